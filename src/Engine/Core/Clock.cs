@@ -1,0 +1,62 @@
+namespace Engine;
+
+/// <summary>
+/// The scene's two clocks: game time, scaled by <see cref="TimeScale"/> (0 pauses), and real time,
+/// which is not. Physics and fixed-update hooks advance in steps of <see cref="FixedDeltaTime"/>
+/// of game time.
+/// </summary>
+public sealed class Clock
+{
+    /// <summary>Longest frame the game clock accepts, so one hitch does not explode the simulation.</summary>
+    public const float MaximumDeltaTime = 0.1f;
+
+    private float timeScale = 1f;
+
+    public float TimeScale
+    {
+        get => timeScale;
+        set
+        {
+            if (value < 0f || float.IsNaN(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "time scale must be 0 or more");
+            timeScale = value;
+        }
+    }
+
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    /// <summary>Game seconds of this frame (0 while paused).</summary>
+    public float DeltaTime { get; private set; }
+    /// <summary>Real seconds of this frame.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+    /// <summary>Game seconds since the scene started.</summary>
+    public double Time { get; private set; }
+    /// <summary>Real seconds since the scene started.</summary>
+    public double RealTime { get; private set; }
+    /// <summary>Game time of the last fixed step.</summary>
+    public double FixedTime { get; private set; }
+    public long FrameCount { get; private set; }
+    /// <summary>True while fixed-step hooks run.</summary>
+    public bool InFixedStep { get; internal set; }
+
+    private double fixedAccumulator;
+
+    internal void BeginFrame(float realDelta)
+    {
+        if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
+        UnscaledDeltaTime = realDelta;
+        RealTime += realDelta;
+        DeltaTime = MathF.Min(realDelta, MaximumDeltaTime) * timeScale;
+        Time += DeltaTime;
+        fixedAccumulator += DeltaTime;
+        FrameCount++;
+    }
+
+    /// <summary>Takes one fixed step from the accumulator if a whole step is due.</summary>
+    internal bool TryTakeFixedStep()
+    {
+        if (timeScale <= 0f || fixedAccumulator < FixedDeltaTime - 1e-7) return false;
+        fixedAccumulator -= FixedDeltaTime;
+        FixedTime += FixedDeltaTime;
+        return true;
+    }
+}

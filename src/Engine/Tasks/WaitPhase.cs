@@ -1,0 +1,3 @@
+namespace Engine.Tasks;
+
+public enum WaitPhase { Frame, FixedStep, EndOfFrame }
