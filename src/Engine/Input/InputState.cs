@@ -1,0 +1,85 @@
+namespace Engine.Input;
+
+/// <summary>
+/// The input of one frame. A back end (the window, or a scripted test host) calls
+/// <see cref="BeginFrame"/>, then reports every pointer that is down and every key, and the state
+/// works out the phases: a new finger begins, a moved one moves, a finger no longer reported ends
+/// and is gone the frame after.
+/// </summary>
+public sealed class InputState
+{
+    private const int KeyCount = (int)Key.F12 + 1;
+    private readonly List<Touch> touches = new();
+    private readonly List<Touch> previous = new();
+    private readonly HashSet<int> reported = new();
+    private readonly bool[] down = new bool[KeyCount];
+    private readonly bool[] wasDown = new bool[KeyCount];
+
+    public IReadOnlyList<Touch> Touches => touches;
+    public int TouchCount => touches.Count;
+    /// <summary>Mouse position in screen pixels, lower-left origin; also reported without a button.</summary>
+    public Vector2 MousePosition { get; set; }
+    /// <summary>Wheel movement this frame; positive away from the user.</summary>
+    public float ScrollDelta { get; private set; }
+
+    public Touch GetTouch(int index) => touches[index];
+
+    public bool TryGetTouch(int fingerId, out Touch touch)
+    {
+        foreach (var t in touches)
+            if (t.FingerId == fingerId) { touch = t; return true; }
+        touch = default;
+        return false;
+    }
+
+    public void BeginFrame()
+    {
+        previous.Clear();
+        foreach (var t in touches)
+            if (t.Phase is not (TouchPhase.Ended or TouchPhase.Canceled)) previous.Add(t);
+        touches.Clear();
+        reported.Clear();
+        Array.Copy(down, wasDown, KeyCount);
+        ScrollDelta = 0f;
+    }
+
+    /// <summary>Reports a finger (or the mouse's left button as finger 0) that is down this frame.</summary>
+    public void ReportPointer(int fingerId, Vector2 position)
+    {
+        if (!reported.Add(fingerId)) return;
+        foreach (var p in previous)
+        {
+            if (p.FingerId != fingerId) continue;
+            var delta = position - p.Position;
+            touches.Add(new Touch(fingerId, position, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+            return;
+        }
+        touches.Add(new Touch(fingerId, position, Vector2.Zero, TouchPhase.Began));
+    }
+
+    /// <summary>Ends the fingers that were down last frame and were not reported this frame.</summary>
+    public void EndFrameReports(bool canceled = false)
+    {
+        foreach (var p in previous)
+            if (!reported.Contains(p.FingerId))
+                touches.Add(new Touch(p.FingerId, p.Position, Vector2.Zero, canceled ? TouchPhase.Canceled : TouchPhase.Ended));
+    }
+
+    public void ReportKey(Key key, bool isDown) => down[(int)key] = isDown;
+    public void AddScroll(float amount) => ScrollDelta += amount;
+
+    public bool GetKey(Key key) => down[(int)key];
+    public bool GetKeyDown(Key key) => down[(int)key] && !wasDown[(int)key];
+    public bool GetKeyUp(Key key) => !down[(int)key] && wasDown[(int)key];
+
+    /// <summary>Forgets every finger and key (focus lost, host reset).</summary>
+    public void Clear()
+    {
+        touches.Clear();
+        previous.Clear();
+        reported.Clear();
+        Array.Clear(down);
+        Array.Clear(wasDown);
+        ScrollDelta = 0f;
+    }
+}

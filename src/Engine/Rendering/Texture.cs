@@ -1,0 +1,119 @@
+namespace Engine.Rendering;
+
+/// <summary>
+/// RGBA pixels kept on the CPU, so the game can paint without a window. Writes change the working
+/// pixels only; <see cref="Apply"/> publishes them and the back end uploads what was applied.
+/// Row 0 is the bottom row.
+/// </summary>
+public sealed class Texture
+{
+    private readonly Color32[] pixels;
+    private readonly Color32[] applied;
+
+    public string Name { get; set; }
+    public int Width { get; }
+    public int Height { get; }
+    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
+    public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Clamp;
+
+    /// <summary>Bumped by every <see cref="Apply"/>; the back end re-uploads when it changes.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Free slot for the back end's GPU handle.</summary>
+    public object? BackendHandle { get; set; }
+
+    public Texture(int width, int height, string name = "texture")
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"texture size {width}x{height} must be positive");
+        Name = name;
+        Width = width;
+        Height = height;
+        pixels = new Color32[width * height];
+        applied = new Color32[width * height];
+    }
+
+    public Texture(int width, int height, Color32[] source, string name = "texture") : this(width, height, name)
+    {
+        if (source.Length != width * height) throw new ArgumentException($"expected {width * height} pixels, got {source.Length}", nameof(source));
+        source.CopyTo(pixels, 0);
+        Apply();
+    }
+
+    /// <summary>The pixels as last applied; what the screen shows.</summary>
+    public ReadOnlySpan<Color32> AppliedPixels => applied;
+
+    /// <summary>The working pixels, for fast bulk painting.</summary>
+    public Span<Color32> Pixels => pixels;
+
+    public bool InBounds(int x, int y) => (uint)x < (uint)Width && (uint)y < (uint)Height;
+
+    public Color32 GetPixel(int x, int y)
+    {
+        if (WrapMode == TextureWrapMode.Repeat)
+        {
+            x = ((x % Width) + Width) % Width;
+            y = ((y % Height) + Height) % Height;
+        }
+        else
+        {
+            x = Math.Clamp(x, 0, Width - 1);
+            y = Math.Clamp(y, 0, Height - 1);
+        }
+        return pixels[y * Width + x];
+    }
+
+    /// <summary>Writes one pixel; writes outside the texture are ignored.</summary>
+    public void SetPixel(int x, int y, Color32 c)
+    {
+        if (InBounds(x, y)) pixels[y * Width + x] = c;
+    }
+
+    public Color32[] GetPixels32() => (Color32[])pixels.Clone();
+
+    public void SetPixels32(ReadOnlySpan<Color32> source)
+    {
+        if (source.Length != pixels.Length) throw new ArgumentException($"expected {pixels.Length} pixels, got {source.Length}", nameof(source));
+        source.CopyTo(pixels);
+    }
+
+    /// <summary>A block of pixels, row by row from (x, y) upwards.</summary>
+    public Color32[] GetPixels(int x, int y, int width, int height)
+    {
+        CheckBlock(x, y, width, height);
+        var block = new Color32[width * height];
+        for (int row = 0; row < height; row++)
+            pixels.AsSpan((y + row) * Width + x, width).CopyTo(block.AsSpan(row * width, width));
+        return block;
+    }
+
+    public void SetPixels(int x, int y, int width, int height, ReadOnlySpan<Color32> block)
+    {
+        CheckBlock(x, y, width, height);
+        if (block.Length != width * height) throw new ArgumentException($"expected {width * height} pixels, got {block.Length}", nameof(block));
+        for (int row = 0; row < height; row++)
+            block.Slice(row * width, width).CopyTo(pixels.AsSpan((y + row) * Width + x, width));
+    }
+
+    public void Fill(Color32 c) => Array.Fill(pixels, c);
+
+    public void Apply()
+    {
+        pixels.AsSpan().CopyTo(applied);
+        Version++;
+    }
+
+    /// <summary>A readable copy with its own pixels (painting one copy leaves the other untouched).</summary>
+    public Texture Clone(string? name = null)
+    {
+        var copy = new Texture(Width, Height, name ?? Name) { FilterMode = FilterMode, WrapMode = WrapMode };
+        pixels.CopyTo(copy.pixels, 0);
+        copy.Apply();
+        return copy;
+    }
+
+    private void CheckBlock(int x, int y, int width, int height)
+    {
+        if (x < 0 || y < 0 || width < 0 || height < 0 || x + width > Width || y + height > Height)
+            throw new ArgumentOutOfRangeException(nameof(x), $"block {x},{y} {width}x{height} lies outside {Width}x{Height}");
+    }
+}
