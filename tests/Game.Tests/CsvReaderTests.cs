@@ -55,7 +55,7 @@ public class CsvReaderTests
         public string[] tags = [];
         public int[] nums = [];
         public ObjectID[] ids = [];
-        private float hidden;
+        private float hidden = 0f; // only the reader writes it
 
         public Row() { }
         public readonly float Hidden => hidden;
