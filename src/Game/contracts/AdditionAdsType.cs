@@ -1,0 +1,5 @@
+/// <summary>Placement variant of an ad format.</summary>
+public enum AdditionAdsType
+{
+    General = 0,
+}

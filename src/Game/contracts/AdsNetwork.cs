@@ -1,0 +1,6 @@
+/// <summary>Ad network implementations.</summary>
+public enum AdsNetwork
+{
+    Admob = 0,
+    Applovin = 1,
+}

@@ -1,0 +1,7 @@
+/// <summary>Ad formats.</summary>
+public enum AdsType
+{
+    Banner = 0,
+    Interstitial = 1,
+    RewardVideo = 2,
+}

@@ -1,0 +1,6 @@
+/// <summary>Keys of the stored currency balances.</summary>
+public enum CurrencyType
+{
+    Gold = 0,
+    Gem = 1,
+}

@@ -1,0 +1,4 @@
+/// <summary>Marks bodies that blades can pierce.</summary>
+public interface ICanPierce
+{
+}

@@ -1,0 +1,7 @@
+using System.Numerics;
+
+/// <summary>Something that loses health from a hit at a world point.</summary>
+public interface IDamage
+{
+    void TakeDamage(float _damage, Vector2 _posTrigger);
+}

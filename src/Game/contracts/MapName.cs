@@ -1,0 +1,7 @@
+/// <summary>The maps; keys of the map templates.</summary>
+public enum MapName
+{
+    Map1 = 0,
+    Map2 = 1,
+    Map3 = 2,
+}

@@ -1,0 +1,5 @@
+/// <summary>Render materials loaded by name.</summary>
+public enum MaterialName
+{
+    GrayScale = 0,
+}

@@ -1,0 +1,7 @@
+/// <summary>Screens and popups known to the screen manager.</summary>
+public enum UIName
+{
+    UIGameplay = 0,
+    UIHome = 1,
+    PopupSettingGameplay = 2,
+}

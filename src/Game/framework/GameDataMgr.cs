@@ -1,0 +1,154 @@
+using Engine;
+
+namespace LumoFramework;
+
+/// <summary>
+/// The game's tuning data: body parts of the three kinds of human, the items and the actions. Read
+/// once, in the constructor; read-only afterwards. Bad data fails the constructor with a
+/// <see cref="DataTableException"/>.
+/// </summary>
+public class GameDataMgr
+{
+    public const string PathCharTomato = "Characters/tomato";
+    public const string PathCharPlastic = "Characters/plasticMan";
+    public const string PathCharMetal = "Characters/robocom";
+    public const string PathWeapons = "dataWeapons";
+    public const string PathActions = "dataAction";
+
+    public GameMgr? gameMgr;
+    public DataCharacter[] dataCharTomato = [];
+    public DataCharacter[] dataCharPlastic = [];
+    public DataCharacter[] dataCharMetal = [];
+    public DataWeapon[] dataWeapons = [];
+    public Dictionary<CharacterType, Dictionary<BodyType, DataCharacter>> dictDataCharacters;
+    public Dictionary<ObjectID, DataWeapon> dictDataWeapons;
+    public DataAction[] dataActions = [];
+    public Dictionary<ActionObjectType, DataAction> dictDataActions;
+    public Dictionary<CategoryItemType, List<ActionObjectType>> dictActionOfCategoryItem;
+
+    private readonly ResourceLibrary resources;
+
+    /// <summary>Reads the tables from the current scene's resources.</summary>
+    public GameDataMgr(GameMgr? gameMgr) : this(gameMgr, Scene.Current.Resources) { }
+
+    public GameDataMgr(GameMgr? gameMgr, ResourceLibrary resources)
+    {
+        dictDataCharacters = new();
+        dictDataWeapons = new();
+        dictDataActions = new();
+        dictActionOfCategoryItem = new();
+        this.gameMgr = gameMgr;
+        this.resources = resources;
+        LoadData();
+    }
+
+    private void LoadData()
+    {
+        dataCharTomato = Read<DataCharacter>(PathCharTomato);
+        dataCharPlastic = Read<DataCharacter>(PathCharPlastic);
+        dataCharMetal = Read<DataCharacter>(PathCharMetal);
+        dataWeapons = Read<DataWeapon>(PathWeapons);
+        dataActions = Read<DataAction>(PathActions);
+
+        dictDataCharacters[CharacterType.Tomato] = IndexRows(dataCharTomato, PathCharTomato, nameof(DataCharacter.bodyType), r => r.bodyType);
+        dictDataCharacters[CharacterType.Plastic] = IndexRows(dataCharPlastic, PathCharPlastic, nameof(DataCharacter.bodyType), r => r.bodyType);
+        dictDataCharacters[CharacterType.Metal] = IndexRows(dataCharMetal, PathCharMetal, nameof(DataCharacter.bodyType), r => r.bodyType);
+        dictDataWeapons = IndexRows(dataWeapons, PathWeapons, nameof(DataWeapon.id), r => r.id);
+        dictDataActions = IndexRows(dataActions, PathActions, nameof(DataAction.actionId), r => r.actionId);
+
+        // The shared lists themselves, so the menus and the data always agree.
+        dictActionOfCategoryItem[CategoryItemType.Living] = GameConfig.actionLiving;
+        dictActionOfCategoryItem[CategoryItemType.Stabbing] = GameConfig.actionStabbing;
+        dictActionOfCategoryItem[CategoryItemType.FireArm] = GameConfig.actionFireArm;
+        dictActionOfCategoryItem[CategoryItemType.Explosive] = GameConfig.actionExplosive;
+        dictActionOfCategoryItem[CategoryItemType.Material] = GameConfig.actionMaterial;
+    }
+
+    private T[] Read<T>(string path) =>
+        CSVSerializer.Deserialize<T>(resources.Load<TextAsset>(path)?.Text ?? "", path);
+
+    private static Dictionary<TKey, TRow> IndexRows<TKey, TRow>(TRow[] rows, string table, string column, Func<TRow, TKey> key)
+        where TKey : notnull
+    {
+        var map = new Dictionary<TKey, TRow>();
+        var rowOf = new Dictionary<TKey, int>();
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var k = key(rows[i]);
+            // Row numbers count the header as row 0, as the reader reports them.
+            if (!rowOf.TryAdd(k, i + 1)) throw new DataTableException(table, i + 1, column, $"{k} is already given in row {rowOf[k]}");
+            map[k] = rows[i];
+        }
+        return map;
+    }
+
+    // ---- lookups ------------------------------------------------------------------------------
+
+    public DataCharacter GetDataPartCharacter(CharacterType characterType, BodyType bodyType)
+    {
+        if (dictDataCharacters.TryGetValue(characterType, out var parts) && parts.TryGetValue(bodyType, out var row)) return row;
+        throw new KeyNotFoundException($"the character table of {characterType} has no row for {bodyType}");
+    }
+
+    public float GetMassCharacter(CharacterType characterType)
+    {
+        float sum = 0f;
+        foreach (var row in RowsOf(characterType)) sum += row.mass;
+        return sum;
+    }
+
+    public float GetTotalHealthCharacter(CharacterType characterType)
+    {
+        float sum = 0f;
+        foreach (var row in RowsOf(characterType)) sum += row.health;
+        return sum;
+    }
+
+    public float GetTotalMassLeg(CharacterType characterType) =>
+        GetDataPartCharacter(characterType, BodyType.UpperLeg).mass
+        + GetDataPartCharacter(characterType, BodyType.LowerLeg).mass
+        + GetDataPartCharacter(characterType, BodyType.Foot).mass;
+
+    public float GetTotalMassHand(CharacterType characterType) =>
+        GetDataPartCharacter(characterType, BodyType.Arm).mass + GetDataPartCharacter(characterType, BodyType.Hand).mass;
+
+    private DataCharacter[] RowsOf(CharacterType characterType) => characterType switch
+    {
+        CharacterType.Tomato => dataCharTomato,
+        CharacterType.Plastic => dataCharPlastic,
+        CharacterType.Metal => dataCharMetal,
+        _ => throw new ArgumentOutOfRangeException(nameof(characterType), characterType, "not a kind of human"),
+    };
+
+    public DataWeapon GetDataWeapon(ObjectID weaponID) =>
+        dictDataWeapons.TryGetValue(weaponID, out var row) ? row : throw new KeyNotFoundException($"the item table has no row for {weaponID}");
+
+    /// <summary>The items of one menu tab, in table order.</summary>
+    public List<ObjectID> GetWeaponsGroup(CategoryItemType groupId)
+    {
+        var ids = new List<ObjectID>();
+        foreach (var row in dataWeapons)
+            if (row.groupType == groupId) ids.Add(row.id);
+        return ids;
+    }
+
+    /// <summary>The category of an item; FireArm for an item the table does not hold.</summary>
+    public CategoryItemType GetCategoryWeapon(ObjectID id)
+    {
+        foreach (var row in dataWeapons)
+            if (row.id == id) return row.groupType;
+        return CategoryItemType.FireArm;
+    }
+
+    public List<DataAction> GetActionsCategoryItem(CategoryItemType category)
+    {
+        if (!dictActionOfCategoryItem.TryGetValue(category, out var actions))
+            throw new KeyNotFoundException($"{category} items have no action menu");
+        var list = new List<DataAction>(actions.Count);
+        foreach (var a in actions) list.Add(GetDataActionItem(a));
+        return list;
+    }
+
+    public DataAction GetDataActionItem(ActionObjectType actiontype) =>
+        dictDataActions.TryGetValue(actiontype, out var row) ? row : throw new KeyNotFoundException($"the action table has no row for {actiontype}");
+}

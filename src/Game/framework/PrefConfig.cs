@@ -1,0 +1,21 @@
+namespace LumoFramework;
+
+/// <summary>
+/// Stored preferences by enumeration key (its type is part of the key): the stored key text and the
+/// default, whose type is the type the value is read and written with.
+/// </summary>
+public static class PrefConfig
+{
+    public static readonly Dictionary<Enum, (string key, object defaultValue)> KeyPrefs = new()
+    {
+        [CurrencyType.Gold] = ("gold", 5),
+        [CurrencyType.Gem] = ("gem", 3),
+        [PrefKeyDeclare.FirstPlay] = ("firstplay", true),
+        [PrefKeyDeclare.SessionPlay] = ("sessionPlay", 0),
+        [PrefKeyDeclare.IOSConfig] = ("IOSConfig", ""),
+        [PrefKeyDeclare.AndroidConfig] = ("AndroidConfig", ""),
+        [PrefKeyDeclare.DailyReward] = ("LastTimeClaimDailyReward", DateTime.MinValue),
+        [PrefKeyDeclare.CountDayClaimDailyReward] = ("CountDayClaimDailyReward", 0),
+        [PrefKeyDeclare.FreeGoldWathReward] = ("FreeGoldWathReward", DateTime.MinValue),
+    };
+}

@@ -1,0 +1,12 @@
+using Engine;
+
+namespace LumoFramework;
+
+/// <summary>A registered template: its path, and the template once it has been loaded.</summary>
+public class PrefabInfo
+{
+    public Template? _prefab;
+    public string resoucePath;
+
+    public PrefabInfo(string resoucePath) => this.resoucePath = resoucePath;
+}

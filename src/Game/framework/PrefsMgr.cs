@@ -1,0 +1,56 @@
+using System.Globalization;
+using Engine.Storage;
+
+namespace LumoFramework;
+
+/// <summary>
+/// The one gateway to the stored preferences. Integers and floats use the store's numbers, booleans
+/// the texts "True"/"False", everything else (texts, dates) its text form in the current culture.
+/// </summary>
+public static class PrefsMgr
+{
+    private static CultureInfo Culture => CultureInfo.CurrentCulture;
+
+    public static T GetValue<T>(Enum key, params object[] paras)
+    {
+        var (name, def) = Entry(key, paras);
+        if (typeof(T) == typeof(int))
+            return (T)(object)Preferences.GetInt(name, DefaultAs<int>(key, def));
+        if (typeof(T) == typeof(float))
+            return (T)(object)Preferences.GetFloat(name, DefaultAs<float>(key, def));
+        if (typeof(T) == typeof(bool))
+            return Preferences.HasKey(name) ? (T)(object)bool.Parse(Preferences.GetString(name)) : DefaultAs<T>(key, def);
+
+        var text = Preferences.HasKey(name) ? Preferences.GetString(name) : Convert.ToString(def, Culture) ?? "";
+        return (T)Convert.ChangeType(text, typeof(T), Culture);
+    }
+
+    public static void SetValue<T>(Enum key, T value, params object[] paras)
+    {
+        var (name, _) = Entry(key, paras);
+        var text = Convert.ToString(value, Culture) ?? "";
+        if (typeof(T) == typeof(int)) Preferences.SetInt(name, int.Parse(text, Culture));
+        else if (typeof(T) == typeof(float)) Preferences.SetFloat(name, float.Parse(text, Culture));
+        else if (typeof(T) == typeof(bool)) Preferences.SetString(name, (bool)(object)value! ? "True" : "False");
+        else Preferences.SetString(name, text);
+    }
+
+    /// <summary>Adds to an integer or float value; for any other type it does nothing.</summary>
+    public static void AddValue<T>(Enum key, T value, params object[] paras)
+    {
+        if (typeof(T) == typeof(int)) SetValue(key, GetValue<int>(key, paras) + (int)(object)value!, paras);
+        else if (typeof(T) == typeof(float)) SetValue(key, GetValue<float>(key, paras) + (float)(object)value!, paras);
+    }
+
+    /// <summary>The stored key text (the table's text with its placeholders filled) and the default.</summary>
+    private static (string name, object def) Entry(Enum key, object[] paras)
+    {
+        if (!PrefConfig.KeyPrefs.TryGetValue(key, out var entry))
+            throw new KeyNotFoundException($"{key.GetType().Name}.{key} is not a stored preference");
+        var name = paras.Length == 0 ? entry.key : string.Format(Culture, entry.key, paras);
+        return (name, entry.defaultValue);
+    }
+
+    private static T DefaultAs<T>(Enum key, object def) =>
+        def is T t ? t : throw new InvalidCastException($"{key.GetType().Name}.{key} holds a {def.GetType().Name}, not a {typeof(T).Name}");
+}

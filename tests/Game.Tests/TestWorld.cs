@@ -1,0 +1,44 @@
+using Engine;
+using Engine.Storage;
+using LumoFramework;
+
+namespace Game.Tests;
+
+/// <summary>
+/// A fresh current scene, a private preference file and a fixed local clock for one test; puts the
+/// process-wide state back afterwards.
+/// </summary>
+public sealed class TestWorld : IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "tumblewick-tests-" + Guid.NewGuid().ToString("N"));
+
+    public Scene Scene { get; } = new Scene().MakeCurrent();
+    public string PreferencesFile => Path.Combine(folder, "preferences.json");
+
+    /// <summary>The local time the date timers see; tests move it.</summary>
+    public DateTime Now { get; set; } = new(2025, 3, 14, 12, 0, 0);
+
+    public TestWorld()
+    {
+        Preferences.Store = new PreferenceStore(PreferencesFile);
+        TimeMgr.nowProvider = () => Now;
+    }
+
+    /// <summary>Advances whole frames covering <paramref name="seconds"/> of real time.</summary>
+    public void Run(float seconds)
+    {
+        int frames = (int)MathF.Round(seconds / FrameTime);
+        for (int i = 0; i < frames; i++) Scene.RunFrame(FrameTime);
+    }
+
+    public GameMgr CreateHub() => new SceneObject("GameMgr", Scene).AddComponent<GameMgr>();
+
+    public void Dispose()
+    {
+        TimeMgr.nowProvider = () => DateTime.Now;
+        GameMgr.instance = null!;
+        try { Directory.Delete(folder, recursive: true); } catch (DirectoryNotFoundException) { }
+    }
+}
