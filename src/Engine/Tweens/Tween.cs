@@ -14,6 +14,9 @@ public abstract class Tween
     // Most loops one update may finish, so a tiny loop on a long frame cannot stall the frame.
     private const int MaxLoopsPerUpdate = 1000;
 
+    // Summed float frame times fall a hair short (60 × 1/60 s < 1 s); a loop this close to its end is done.
+    private const float EndTolerance = 1e-5f;
+
     private readonly float givenDuration;
     private float delay;
     private Ease ease = DefaultEase;
@@ -207,8 +210,8 @@ public abstract class Tween
         if (delayLeft > 0f)
         {
             delayLeft -= dt;
-            if (delayLeft > 0f) return;
-            dt = -delayLeft;
+            if (delayLeft > EndTolerance) return;
+            dt = MathF.Max(0f, -delayLeft);
             delayLeft = 0f;
         }
         if (!started && !Begin()) return;
@@ -216,9 +219,9 @@ public abstract class Tween
         Elapsed += dt;
         loopTime += dt;
         int finishedLoops = 0;
-        while (loopTime >= loopDuration)
+        while (loopTime >= loopDuration - EndTolerance)
         {
-            loopTime = loopDuration > 0f ? loopTime - loopDuration : 0f;
+            loopTime = loopDuration > 0f ? MathF.Max(0f, loopTime - loopDuration) : 0f;
             int index = CompletedLoops++;
             bool isLast = loops >= 0 && CompletedLoops >= loops;
             if (!Show(Easing.Evaluate(ease, IsForward(index) ? 1f : 0f))) return;
