@@ -133,13 +133,13 @@ public sealed class PreferenceStore
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
             foreach (var (k, v) in Section(root, IntsSection))
-                ints[k] = v.TryGetInt32(out var i) ? i : throw new FormatException($"'{k}' is not an integer");
+                ints[k] = v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : throw new FormatException($"'{k}' is not an integer");
             foreach (var (k, v) in Section(root, FloatsSection))
                 floats[k] = ReadFloat(k, v);
             foreach (var (k, v) in Section(root, StringsSection))
                 strings[k] = v.ValueKind == JsonValueKind.String ? v.GetString()! : throw new FormatException($"'{k}' is not a text");
         }
-        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             ints.Clear();
             floats.Clear();
