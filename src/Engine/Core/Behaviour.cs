@@ -21,7 +21,9 @@ public abstract class Behaviour : Component
 
     /// <summary>
     /// Starts a frame task on this behaviour. It runs to its first wait at once; it stops when it
-    /// finishes, is stopped by handle, or the object is deactivated or destroyed.
+    /// finishes, is stopped by handle, or the object is deactivated or destroyed. Disabling only the
+    /// behaviour leaves its tasks running. On an inactive object nothing starts and the handle is
+    /// already stopped.
     /// </summary>
     public TaskHandle StartTask(IEnumerator routine) => SceneObject.Scene.Tasks.Start(this, routine);
 

@@ -12,17 +12,29 @@ public sealed class Clock
 
     private float timeScale = 1f;
 
+    /// <summary>Multiplies game time; 0 pauses. Negative, infinite or NaN values are refused.</summary>
     public float TimeScale
     {
         get => timeScale;
         set
         {
-            if (value < 0f || float.IsNaN(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "time scale must be 0 or more");
+            if (!(value >= 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "time scale must be a finite number, 0 or more");
             timeScale = value;
         }
     }
 
-    public float FixedDeltaTime { get; set; } = 0.02f;
+    private float fixedDeltaTime = 0.02f;
+
+    /// <summary>Game seconds per fixed step; must be above 0, or the step loop would never end.</summary>
+    public float FixedDeltaTime
+    {
+        get => fixedDeltaTime;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "fixed step must be above 0");
+            fixedDeltaTime = value;
+        }
+    }
 
     /// <summary>Game seconds of this frame (0 while paused).</summary>
     public float DeltaTime { get; private set; }
@@ -35,6 +47,8 @@ public sealed class Clock
     /// <summary>Game time of the last fixed step.</summary>
     public double FixedTime { get; private set; }
     public long FrameCount { get; private set; }
+    /// <summary>Fixed steps taken since the scene started.</summary>
+    public long FixedStepCount { get; private set; }
     /// <summary>True while fixed-step hooks run.</summary>
     public bool InFixedStep { get; internal set; }
 
@@ -54,9 +68,10 @@ public sealed class Clock
     /// <summary>Takes one fixed step from the accumulator if a whole step is due.</summary>
     internal bool TryTakeFixedStep()
     {
-        if (timeScale <= 0f || fixedAccumulator < FixedDeltaTime - 1e-7) return false;
+        if (timeScale <= 0f || fixedAccumulator < fixedDeltaTime - 1e-7) return false;
         fixedAccumulator -= FixedDeltaTime;
         FixedTime += FixedDeltaTime;
+        FixedStepCount++;
         return true;
     }
 }

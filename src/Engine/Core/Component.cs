@@ -4,6 +4,7 @@ namespace Engine;
 /// A piece of behaviour or data attached to a scene object. Hooks run on the engine's main thread:
 /// creation once, when the object first becomes active in the hierarchy; enable and disable on every
 /// change of the live state (object active in hierarchy and component enabled); destruction last.
+/// An exception thrown by a hook is logged and does not stop the hooks of other components.
 /// </summary>
 public abstract class Component
 {
@@ -16,8 +17,8 @@ public abstract class Component
     public Transform Transform => SceneObject.Transform;
     public string Name => SceneObject.Name;
 
-    /// <summary>False once the component or its object has been destroyed.</summary>
-    public bool Exists => !destroyed && SceneObject.Exists;
+    /// <summary>False once the component or its object has been destroyed (and before it is attached).</summary>
+    public bool Exists => !destroyed && SceneObject is not null && SceneObject.Exists;
 
     /// <summary>Null-safe existence test, for optional references.</summary>
     public static bool IsAlive(Component? c) => c is not null && c.Exists;
@@ -32,7 +33,8 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            SceneObject.RefreshLive(this);
+            // Templates may set the flag in an initializer, before the component is attached.
+            SceneObject?.RefreshLive(this);
         }
     }
 
@@ -47,15 +49,52 @@ public abstract class Component
     protected internal virtual void OnDestroyed() { }
 
     /// <summary>Removes this component at the end of the frame.</summary>
-    public static void Destroy(Component component) => component.SceneObject.Scene.ScheduleDestroy(component);
+    public static void Destroy(Component? component)
+    {
+        if (component is null || component.destroyed || component.SceneObject is null) return;
+        component.SceneObject.Scene.ScheduleDestroy(component);
+    }
+
+    /// <summary>Removes this component at the end of the frame once <paramref name="delaySeconds"/> of game time have passed.</summary>
+    public static void Destroy(Component? component, float delaySeconds)
+    {
+        if (component is null || component.destroyed || component.SceneObject is null) return;
+        component.SceneObject.Scene.ScheduleDestroy(component, delaySeconds);
+    }
 
     internal void SetLive(bool value)
     {
         if (live == value) return;
         live = value;
-        if (value) { OnEnabled(); AfterEnabled(); }
-        else { OnDisabled(); AfterDisabled(); }
+        if (value)
+        {
+            try { OnEnabled(); }
+            catch (Exception e) { ReportHookFailure(e); }
+            AfterEnabled();
+        }
+        else
+        {
+            try { OnDisabled(); }
+            catch (Exception e) { ReportHookFailure(e); }
+            AfterDisabled();
+        }
     }
+
+    internal void RunCreated()
+    {
+        created = true;
+        try { OnCreated(); }
+        catch (Exception e) { ReportHookFailure(e); }
+    }
+
+    internal void RunDestroyed()
+    {
+        try { OnDestroyed(); }
+        catch (Exception e) { ReportHookFailure(e); }
+    }
+
+    internal void ReportHookFailure(Exception e) =>
+        Log.Error($"{GetType().Name} on '{SceneObject?.Name}': {e}");
 
     internal virtual void AfterEnabled() { }
     internal virtual void AfterDisabled() { }

@@ -22,6 +22,7 @@ public sealed class Scene
     private readonly HashSet<SceneObject> destroyObjects = new();
     private readonly List<SceneObject> destroyObjectOrder = new();
     private readonly List<Component> destroyComponents = new();
+    private readonly List<(object Target, double Due)> delayedDestroys = new();
     private bool iterating;
 
     /// <summary>The scene that static conveniences (Time, Resources, new SceneObject) refer to.</summary>
@@ -96,6 +97,7 @@ public sealed class Scene
         try
         {
             Clock.BeginFrame(realDelta);
+            Resources.BeginFrame(Clock.FrameCount);
             while (Clock.TryTakeFixedStep()) FixedStep();
 
             foreach (var s in systems) s.ProcessInput();
@@ -108,6 +110,7 @@ public sealed class Scene
             foreach (var s in systems) s.LateUpdate(Clock.DeltaTime);
             Render?.Invoke();
             Tasks.RunEndOfFrame();
+            ScheduleDueDestroys();
             FlushDestroyed();
         }
         finally
@@ -191,7 +194,6 @@ public sealed class Scene
 
     internal void UnregisterLive(Behaviour b)
     {
-        Tasks.StopAll(b);
         if (b.inUpdateList) { b.inUpdateList = false; Remove(updateList, b); }
         if (b.inFixedList) { b.inFixedList = false; Remove(fixedList, b); }
         if (b.inLateList) { b.inLateList = false; Remove(lateList, b); }
@@ -212,6 +214,32 @@ public sealed class Scene
     }
 
     internal void ScheduleDestroy(Component c) => destroyComponents.Add(c);
+
+    internal void ScheduleDestroy(object target, float delaySeconds)
+    {
+        if (!(delaySeconds > 0f)) ScheduleNow(target);
+        else delayedDestroys.Add((target, Clock.Time + delaySeconds));
+    }
+
+    private void ScheduleNow(object target)
+    {
+        if (target is SceneObject o) { if (o.Exists) ScheduleDestroy(o); }
+        else if (target is Component c && !c.destroyed) ScheduleDestroy(c);
+    }
+
+    private void ScheduleDueDestroys()
+    {
+        if (delayedDestroys.Count == 0) return;
+        double now = Clock.Time + 1e-6;
+        int kept = 0;
+        for (int i = 0; i < delayedDestroys.Count; i++)
+        {
+            var d = delayedDestroys[i];
+            if (d.Due <= now) ScheduleNow(d.Target);
+            else delayedDestroys[kept++] = d;
+        }
+        delayedDestroys.RemoveRange(kept, delayedDestroys.Count - kept);
+    }
 
     internal void NotifyDestroyed(SceneObject obj)
     {
@@ -236,10 +264,12 @@ public sealed class Scene
         }
     }
 
-    /// <summary>Destroys every root object at once (used when a host shuts down).</summary>
+    /// <summary>Destroys every root object at once and drops every tween (used when a host shuts down).</summary>
     public void Clear()
     {
+        delayedDestroys.Clear();
         foreach (var r in roots.ToArray()) SceneObject.Destroy(r);
         FlushDestroyed();
+        Tweens.KillAll();
     }
 }

@@ -76,8 +76,7 @@ public sealed class SceneObject
         components.Add(component);
         if (ActiveInHierarchy)
         {
-            component.created = true;
-            component.OnCreated();
+            component.RunCreated();
             RefreshLive(component);
         }
         return component;
@@ -159,6 +158,16 @@ public sealed class SceneObject
         obj.Scene.ScheduleDestroy(obj);
     }
 
+    /// <summary>
+    /// Destroys the object and its descendants at the end of the first frame by which
+    /// <paramref name="delaySeconds"/> of game time have passed (the delay stands still while paused).
+    /// </summary>
+    public static void Destroy(SceneObject? obj, float delaySeconds)
+    {
+        if (obj is null || obj.destroyed) return;
+        obj.Scene.ScheduleDestroy(obj, delaySeconds);
+    }
+
     public override string ToString() => Name;
 
     internal void Awaken()
@@ -177,20 +186,44 @@ public sealed class SceneObject
     /// </summary>
     internal void RefreshActive()
     {
-        var activated = new List<SceneObject>();
-        var deactivated = new List<SceneObject>();
-        Collect(this, activated, deactivated);
-        foreach (var o in deactivated)
+        // The subtree below can only change if this object's own state does.
+        if (ComputeActive() == ActiveInHierarchy) return;
+        var activated = RentList();
+        var deactivated = RentList();
+        try
         {
-            foreach (var c in o.components.ToArray()) o.RefreshLive(c);
-            Scene.Tasks.StopAllOn(o);
+            Collect(this, activated, deactivated);
+            foreach (var o in deactivated)
+            {
+                for (int i = 0; i < o.components.Count; i++) o.RefreshLive(o.components[i]);
+                Scene.Tasks.StopAllOn(o);
+            }
+            foreach (var o in activated)
+                for (int i = 0; i < o.components.Count; i++)
+                {
+                    var c = o.components[i];
+                    if (!c.created && !c.destroyed && o.ActiveInHierarchy) c.RunCreated();
+                }
+            foreach (var o in activated)
+                for (int i = 0; i < o.components.Count; i++) o.RefreshLive(o.components[i]);
         }
-        foreach (var o in activated)
-            foreach (var c in o.components.ToArray())
-                if (!c.created && !c.destroyed && o.ActiveInHierarchy) { c.created = true; c.OnCreated(); }
-        foreach (var o in activated)
-            foreach (var c in o.components.ToArray())
-                o.RefreshLive(c);
+        finally
+        {
+            ReturnList(activated);
+            ReturnList(deactivated);
+        }
+    }
+
+    // Activation changes nest (hooks activate other objects), so each call takes its own lists.
+    [ThreadStatic] private static Stack<List<SceneObject>>? listPool;
+
+    private static List<SceneObject> RentList() =>
+        listPool is { Count: > 0 } ? listPool.Pop() : new List<SceneObject>();
+
+    private static void ReturnList(List<SceneObject> list)
+    {
+        list.Clear();
+        (listPool ??= new Stack<List<SceneObject>>()).Push(list);
     }
 
     private static void Collect(SceneObject o, List<SceneObject> activated, List<SceneObject> deactivated)
@@ -211,7 +244,8 @@ public sealed class SceneObject
     internal void RemoveComponent(Component c)
     {
         c.SetLive(false);
-        if (c.created) c.OnDestroyed();
+        if (c is Behaviour b) Scene.Tasks.StopAll(b);
+        if (c.created) c.RunDestroyed();
         c.destroyed = true;
         components.Remove(c);
     }
@@ -231,7 +265,7 @@ public sealed class SceneObject
             foreach (var c in o.components)
             {
                 if (c.destroyed) continue;
-                if (c.created) c.OnDestroyed();
+                if (c.created) c.RunDestroyed();
                 c.destroyed = true;
             }
         }

@@ -97,7 +97,11 @@ public sealed class Transform
         set => Position = new Vector3(value, Position.Z);
     }
 
-    /// <summary>World rotation in degrees, read off the up axis so that mirroring keeps the angle.</summary>
+    /// <summary>
+    /// World rotation in degrees, read off the up axis so that a horizontal mirror keeps the angle.
+    /// Setting it turns the local rotation so that the world up axis points that way, whatever the
+    /// parents' mirroring or scale.
+    /// </summary>
     public float Rotation
     {
         get
@@ -107,9 +111,27 @@ public sealed class Transform
         }
         set
         {
-            if (Parent is null) localRotation = value;
-            else if (Parent.IsMirrored) localRotation = Parent.Rotation - value;
-            else localRotation = value - Parent.Rotation;
+            float a;
+            if (Parent is null) a = value;
+            else
+            {
+                // The local up axis that the parent's linear part maps onto the wanted world up axis.
+                var p = Parent.LocalToWorld;
+                p.M31 = 0f;
+                p.M32 = 0f;
+                if (Matrix3x2.Invert(p, out var inv))
+                {
+                    float r = value * Mathf.Deg2Rad;
+                    var up = Vector2.TransformNormal(new Vector2(-MathF.Sin(r), MathF.Cos(r)), inv);
+                    a = MathF.Atan2(-up.X, up.Y) * Mathf.Rad2Deg;
+                }
+                else a = value - Parent.Rotation;
+            }
+            // A negative y scale turns the up axis around.
+            if (localScale.Y < 0f) a += 180f;
+            // Keep the local angle's winding close to what it was, so it changes continuously.
+            if (Parent is not null) a = localRotation + Mathf.DeltaAngle(localRotation, a);
+            localRotation = a;
             Touch();
         }
     }
@@ -143,9 +165,10 @@ public sealed class Transform
         LocalScale = new Vector3(Div(value.X, parentScale.X), Div(value.Y, parentScale.Y), Div(value.Z, parentScale.Z));
     }
 
+    /// <summary>The world x axis of the rotation (a quarter turn clockwise from <see cref="Up"/>); mirroring does not turn it around.</summary>
     public Vector2 Right
     {
-        get { EnsureWorld(); return new Vector2(world.M11, world.M12).Normalized(); }
+        get { var u = Up; return new Vector2(u.Y, -u.X); }
     }
 
     public Vector2 Up
@@ -156,10 +179,17 @@ public sealed class Transform
     /// <summary>The view axis; constant in the plane.</summary>
     public Vector3 Forward => Vector3.UnitZ;
 
+    /// <summary>Local point to world: position, rotation and scale, mirroring included.</summary>
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorld);
     public Vector2 InverseTransformPoint(Vector2 worldPoint) => Vector2.Transform(worldPoint, WorldToLocal);
-    public Vector2 TransformDirection(Vector2 local) => Vector2.TransformNormal(local, LocalToWorld);
-    public Vector2 InverseTransformDirection(Vector2 worldDir) => Vector2.TransformNormal(worldDir, WorldToLocal);
+
+    /// <summary>Local direction to world by the world rotation only; scale and mirroring do not change it.</summary>
+    public Vector2 TransformDirection(Vector2 local) => local.Rotate(Rotation);
+    public Vector2 InverseTransformDirection(Vector2 worldDir) => worldDir.Rotate(-Rotation);
+
+    /// <summary>Local vector to world by rotation and scale, mirroring included (no translation).</summary>
+    public Vector2 TransformVector(Vector2 local) => Vector2.TransformNormal(local, LocalToWorld);
+    public Vector2 InverseTransformVector(Vector2 worldVector) => Vector2.TransformNormal(worldVector, WorldToLocal);
 
     /// <summary>Sets the world pose at once; used by physics to write a body's pose back.</summary>
     public void SetWorldPose(Vector2 position, float rotation)
@@ -185,13 +215,15 @@ public sealed class Transform
 
         Vector3 pos = Position, scale = LossyScale;
         float rot = Rotation;
-        bool mirrored = IsMirrored;
+        bool flippedY = localScale.Y < 0f;
         Detach();
         AttachTo(parent, -1);
         if (worldPositionStays)
         {
-            SetLossyScale(new Vector3(MathF.Abs(scale.X), scale.Y, scale.Z));
-            if (mirrored != IsMirrored) localScale.X = -localScale.X;
+            // The world scale reads a mirror as a negative x; a vertical flip is the same pose as a
+            // mirror turned half round, so keep the object's own way of writing it.
+            SetLossyScale(scale);
+            if (flippedY) localScale = new Vector3(-localScale.X, -localScale.Y, localScale.Z);
             Rotation = rot;
             Position = pos;
         }
@@ -216,8 +248,20 @@ public sealed class Transform
         return false;
     }
 
-    /// <summary>A direct child by exact name, or null.</summary>
+    /// <summary>A direct child by exact name, or a path of names separated by '/'; null when absent.</summary>
     public Transform? Find(string name)
+    {
+        if (!name.Contains('/')) return FindChild(name);
+        var t = this;
+        foreach (var part in name.Split('/'))
+        {
+            t = t.FindChild(part);
+            if (t is null) return null;
+        }
+        return t;
+    }
+
+    private Transform? FindChild(string name)
     {
         foreach (var c in children)
             if (c.Name == name) return c;

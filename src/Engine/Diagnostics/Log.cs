@@ -1,18 +1,31 @@
 namespace Engine;
 
 /// <summary>
-/// The engine log. Lines go to every sink (the desktop build adds the console) and the most recent
-/// ones are kept in memory so tests and the debug overlay can read them.
+/// The engine log, usable from any thread. Lines go to every sink (the desktop build adds the
+/// console) and the most recent ones are kept in memory so tests and the debug overlay can read
+/// them. Sinks are called outside the lock, possibly from several threads at once.
 /// </summary>
 public static class Log
 {
     private const int Keep = 500;
     private static readonly object gate = new();
     private static readonly Queue<string> recent = new();
-    private static readonly List<Action<LogLevel, string>> sinks = new();
+    private static Action<LogLevel, string>[] sinks = [];
 
-    public static void AddSink(Action<LogLevel, string> sink) { lock (gate) sinks.Add(sink); }
-    public static void RemoveSink(Action<LogLevel, string> sink) { lock (gate) sinks.Remove(sink); }
+    public static void AddSink(Action<LogLevel, string> sink)
+    {
+        ArgumentNullException.ThrowIfNull(sink);
+        lock (gate) sinks = [.. sinks, sink];
+    }
+
+    public static void RemoveSink(Action<LogLevel, string> sink)
+    {
+        lock (gate)
+        {
+            int i = Array.IndexOf(sinks, sink);
+            if (i >= 0) sinks = [.. sinks[..i], .. sinks[(i + 1)..]];
+        }
+    }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -25,9 +38,14 @@ public static class Log
         {
             recent.Enqueue($"[{level}] {message}");
             while (recent.Count > Keep) recent.Dequeue();
-            targets = sinks.ToArray();
+            targets = sinks;
         }
-        foreach (var s in targets) s(level, message);
+        foreach (var s in targets)
+        {
+            // A broken sink must not break the code that logs.
+            try { s(level, message); }
+            catch (Exception) { }
+        }
     }
 
     /// <summary>The latest lines, oldest first, each prefixed with its level.</summary>

@@ -1,5 +1,3 @@
-using Engine.Tasks;
-
 namespace Engine;
 
 /// <summary>
@@ -13,19 +11,22 @@ public sealed class ResourceLibrary
     private readonly Dictionary<string, object> loaded = new(StringComparer.Ordinal);
     private readonly List<IResourceRequest> pending = new();
     private readonly List<IResourceRequest> completing = new();
+    private long frame;
 
     public IEnumerable<string> Paths => factories.Keys;
 
     public void Register(string path, object asset)
     {
         ArgumentNullException.ThrowIfNull(asset);
-        factories[Normalize(path)] = () => asset;
-        loaded[Normalize(path)] = asset;
+        var key = Normalize(path);
+        factories[key] = () => asset;
+        loaded[key] = asset;
     }
 
     /// <summary>Registers an asset made on first use (art is drawn only when something needs it).</summary>
     public void Register(string path, Func<object> factory)
     {
+        ArgumentNullException.ThrowIfNull(factory);
         var key = Normalize(path);
         factories[key] = factory;
         loaded.Remove(key);
@@ -33,73 +34,57 @@ public sealed class ResourceLibrary
 
     public bool Contains(string path) => factories.ContainsKey(Normalize(path));
 
-    public T? Load<T>(string path) where T : class
+    public T? Load<T>(string path) where T : class => LoadAsset(path) as T;
+
+    /// <summary>
+    /// Every asset of a type under a path: the elements of a sheet registered as a collection
+    /// (all sprites of a sprite sheet), or the single asset itself. Empty when nothing matches.
+    /// </summary>
+    public T[] LoadAll<T>(string path) where T : class => LoadAsset(path) switch
+    {
+        T[] array => array,
+        T single => [single],
+        IEnumerable<T> many => many.ToArray(),
+        _ => [],
+    };
+
+    private object? LoadAsset(string path)
     {
         var key = Normalize(path);
-        if (!loaded.TryGetValue(key, out var asset))
-        {
-            if (!factories.TryGetValue(key, out var make)) return null;
-            asset = make();
-            loaded[key] = asset;
-        }
-        return asset as T;
+        if (loaded.TryGetValue(key, out var asset)) return asset;
+        if (!factories.TryGetValue(key, out var make)) return null;
+        asset = make();
+        if (asset is null) return null;
+        loaded[key] = asset;
+        return asset;
     }
 
     /// <summary>Starts a load that finishes on a later frame; yield the request from a frame task to wait.</summary>
     public ResourceRequest<T> LoadAsync<T>(string path, Action<T?>? completed = null) where T : class
     {
-        var request = new ResourceRequest<T>(this, path, completed);
+        var request = new ResourceRequest<T>(this, path, completed, frame);
         pending.Add(request);
         return request;
     }
 
+    /// <summary>The frame the scene is running, so requests know when they were made.</summary>
+    internal void BeginFrame(long frameCount) => frame = frameCount;
+
     /// <summary>Finishes the requests made before this frame.</summary>
-    internal void CompletePending(long frame)
+    internal void CompletePending(long frameCount)
     {
         if (pending.Count == 0) return;
         completing.Clear();
         foreach (var r in pending)
-            if (r.StartFrame < frame) completing.Add(r);
+            if (r.StartFrame < frameCount) completing.Add(r);
         foreach (var r in completing) pending.Remove(r);
-        foreach (var r in completing) r.Complete();
+        foreach (var r in completing)
+        {
+            try { r.Complete(); }
+            catch (Exception e) { Log.Error($"loading '{r.Path}' failed: {e}"); }
+        }
         completing.Clear();
     }
 
     private static string Normalize(string path) => path.Replace('\\', '/').Trim('/');
-}
-
-internal interface IResourceRequest
-{
-    long StartFrame { get; }
-    void Complete();
-}
-
-/// <summary>An asynchronous load in progress.</summary>
-public sealed class ResourceRequest<T> : IWait, IResourceRequest where T : class
-{
-    private readonly ResourceLibrary library;
-    private readonly string path;
-    private readonly Action<T?>? completed;
-
-    public long StartFrame { get; }
-    public bool IsDone { get; private set; }
-    public T? Asset { get; private set; }
-
-    internal ResourceRequest(ResourceLibrary library, string path, Action<T?>? completed)
-    {
-        this.library = library;
-        this.path = path;
-        this.completed = completed;
-        StartFrame = Scene.HasCurrent ? Scene.Current.Clock.FrameCount : 0;
-    }
-
-    void IResourceRequest.Complete()
-    {
-        Asset = library.Load<T>(path);
-        IsDone = true;
-        completed?.Invoke(Asset);
-    }
-
-    WaitPhase IWait.Phase => WaitPhase.Frame;
-    bool IWait.IsDone(Clock clock) => IsDone;
 }

@@ -1,23 +1,30 @@
+using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Engine.Storage;
 
 /// <summary>
-/// Integers, floats and texts by key, kept in one JSON file. Writes go to a temporary file that
-/// replaces the old one, so a crash never leaves half a file. A damaged file is logged, set aside
-/// next to the original and replaced by an empty store.
+/// Integers, floats and texts by key, kept in one JSON file with a section per type, so a value
+/// reads back with the type it was written with (reading it as another type gives the default).
+/// Every change is written at once, to a temporary file that then replaces the old one, so a crash
+/// never leaves half a file. A damaged file is logged, set aside next to the original and replaced
+/// by an empty store.
 /// </summary>
 public sealed class PreferenceStore
 {
-    private readonly Dictionary<string, JsonNode> values = new(StringComparer.Ordinal);
+    private const string IntsSection = "ints", FloatsSection = "floats", StringsSection = "strings";
+
+    private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
     private bool dirty;
 
     public string FilePath { get; }
 
     public PreferenceStore(string filePath)
     {
-        FilePath = filePath;
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        FilePath = Path.GetFullPath(filePath);
         LoadFile();
     }
 
@@ -28,79 +35,135 @@ public sealed class PreferenceStore
         return new PreferenceStore(Path.Combine(folder, "preferences.json"));
     }
 
-    public bool HasKey(string key) => values.ContainsKey(key);
+    public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key);
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue(out int i) ? i : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out var v) ? v : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => floats.TryGetValue(key, out var v) ? v : defaultValue;
+    public string GetString(string key, string defaultValue = "") => strings.TryGetValue(key, out var v) ? v : defaultValue;
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue(out float f) ? f : defaultValue;
+    public void SetInt(string key, int value) => Set(ints, key, value);
+    public void SetFloat(string key, float value) => Set(floats, key, value);
 
-    public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue(out string? s) ? s : defaultValue;
-
-    public void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
-    public void SetFloat(string key, float value) => Set(key, JsonValue.Create(value));
-    public void SetString(string key, string value) => Set(key, JsonValue.Create(value));
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(strings, key, value);
+    }
 
     public void DeleteKey(string key)
     {
-        if (values.Remove(key)) Save();
+        if (RemoveEverywhere(key)) Save();
     }
 
     public void DeleteAll()
     {
-        values.Clear();
+        ints.Clear();
+        floats.Clear();
+        strings.Clear();
         Save();
     }
 
-    private void Set(string key, JsonNode value)
+    /// <summary>True when the last write failed; the values are kept in memory and written with the next change.</summary>
+    public bool HasUnsavedChanges => dirty;
+
+    private void Set<T>(Dictionary<string, T> section, string key, T value)
     {
-        values[key] = value;
+        ArgumentNullException.ThrowIfNull(key);
+        if (section.TryGetValue(key, out var old) && EqualityComparer<T>.Default.Equals(old, value) && !dirty) return;
+        // A key holds one value: writing it with another type replaces the old one.
+        RemoveEverywhere(key);
+        section[key] = value;
         dirty = true;
         Save();
     }
 
+    private bool RemoveEverywhere(string key) => ints.Remove(key) | floats.Remove(key) | strings.Remove(key);
+
     /// <summary>Writes the store atomically: temporary file first, then a rename over the old one.</summary>
     public void Save()
     {
+        var tmp = FilePath + ".tmp";
         try
         {
             var dir = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var obj = new JsonObject();
-            foreach (var (k, v) in values) obj[k] = v.DeepClone();
-            var tmp = FilePath + ".tmp";
-            File.WriteAllText(tmp, obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                    Write(writer);
+                stream.Flush(flushToDisk: true);
+            }
             File.Move(tmp, FilePath, overwrite: true);
             dirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            dirty = true;
             Log.Error($"preferences could not be written to {FilePath}: {e.Message}");
+            try { File.Delete(tmp); } catch (Exception) { /* nothing more to do */ }
         }
     }
 
-    public bool HasUnsavedChanges => dirty;
+    private void Write(Utf8JsonWriter w)
+    {
+        w.WriteStartObject();
+        w.WriteStartObject(IntsSection);
+        foreach (var (k, v) in ints) w.WriteNumber(k, v);
+        w.WriteEndObject();
+        w.WriteStartObject(FloatsSection);
+        foreach (var (k, v) in floats)
+        {
+            // JSON numbers cannot hold NaN or the infinities; those are written as their names.
+            if (float.IsFinite(v)) w.WriteNumber(k, v);
+            else w.WriteString(k, v.ToString(CultureInfo.InvariantCulture));
+        }
+        w.WriteEndObject();
+        w.WriteStartObject(StringsSection);
+        foreach (var (k, v) in strings) w.WriteString(k, v);
+        w.WriteEndObject();
+        w.WriteEndObject();
+    }
 
     private void LoadFile()
     {
         if (!File.Exists(FilePath)) return;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject
-                       ?? throw new JsonException("the top level is not an object");
-            foreach (var (k, v) in root)
-                if (v is JsonValue) values[k] = v.DeepClone();
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
+            foreach (var (k, v) in Section(root, IntsSection))
+                ints[k] = v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : throw new FormatException($"'{k}' is not an integer");
+            foreach (var (k, v) in Section(root, FloatsSection))
+                floats[k] = ReadFloat(k, v);
+            foreach (var (k, v) in Section(root, StringsSection))
+                strings[k] = v.ValueKind == JsonValueKind.String ? v.GetString()! : throw new FormatException($"'{k}' is not a text");
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or FormatException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
-            values.Clear();
-            var aside = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
+            ints.Clear();
+            floats.Clear();
+            strings.Clear();
+            var aside = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
             try { File.Move(FilePath, aside, overwrite: true); }
-            catch (IOException) { aside = "(could not be moved)"; }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { aside = "(could not be moved aside)"; }
             Log.Error($"preferences file {FilePath} is damaged ({e.Message}); kept as {aside}, starting empty");
             Save();
         }
+    }
+
+    private static IEnumerable<(string Key, JsonElement Value)> Section(JsonElement root, string name)
+    {
+        if (!root.TryGetProperty(name, out var section)) yield break;
+        if (section.ValueKind != JsonValueKind.Object) throw new FormatException($"'{name}' is not an object");
+        foreach (var p in section.EnumerateObject()) yield return (p.Name, p.Value);
+    }
+
+    private static float ReadFloat(string key, JsonElement v)
+    {
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out var f)) return f;
+        if (v.ValueKind == JsonValueKind.String
+            && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f) && !float.IsFinite(f)) return f;
+        throw new FormatException($"'{key}' is not a float");
     }
 }

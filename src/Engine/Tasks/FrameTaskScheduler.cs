@@ -3,8 +3,11 @@ using System.Collections;
 namespace Engine.Tasks;
 
 /// <summary>
-/// Runs frame tasks: C# iterators that yield null (next frame), an <see cref="IWait"/>, a nested
-/// iterator (run to its end first) or another task's handle (wait for it to end).
+/// Runs frame tasks: C# iterators that yield null (next frame), <see cref="WaitForSeconds"/>,
+/// <see cref="WaitForSecondsRealtime"/>, an <see cref="IWait"/> (end of frame, fixed step, a
+/// condition, a resource load), a nested iterator (run to its end first) or another task's handle
+/// (wait for it to end). Whatever a task yields, it resumes on a later frame at the earliest,
+/// except an end-of-frame wait, which resumes at the end of the same frame.
 /// </summary>
 public sealed class FrameTaskScheduler
 {
@@ -17,18 +20,20 @@ public sealed class FrameTaskScheduler
 
     public FrameTaskScheduler(Clock clock) => this.clock = clock;
 
+    /// <summary>Tasks running now.</summary>
     public int Count { get; private set; }
 
+    /// <summary>Starts a task and runs it to its first wait; on an inactive or destroyed object nothing runs.</summary>
     public TaskHandle Start(Behaviour owner, IEnumerator routine)
     {
+        ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(routine);
-        var handle = new TaskHandle(this, owner, routine);
-        if (!owner.IsActiveAndEnabled || !owner.Exists)
+        if (!owner.Exists || !owner.SceneObject.ActiveInHierarchy)
         {
-            Log.Warning($"task not started: '{owner.Name}' is inactive");
-            handle.IsRunning = false;
-            return handle;
+            Log.Warning($"task not started: '{owner.SceneObject?.Name}' is inactive or destroyed");
+            return new TaskHandle(null, owner, routine, running: false);
         }
+        var handle = new TaskHandle(this, owner, routine, running: true);
         if (!byOwner.TryGetValue(owner, out var list)) byOwner[owner] = list = new List<TaskHandle>();
         list.Add(handle);
         Count++;
@@ -39,11 +44,14 @@ public sealed class FrameTaskScheduler
     public void StopAll(Behaviour owner)
     {
         if (!byOwner.TryGetValue(owner, out var list)) return;
-        foreach (var h in list.ToArray()) h.Stop();
+        // Each stop takes the handle out of the list.
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (i < list.Count) list[i].Stop();
     }
 
     public void StopAllOn(SceneObject obj)
     {
+        if (byOwner.Count == 0) return;
         foreach (var c in obj.Components)
             if (c is Behaviour b) StopAll(b);
     }
@@ -68,17 +76,31 @@ public sealed class FrameTaskScheduler
         scratch.AddRange(queue);
         queue.Clear();
         foreach (var h in scratch) h.inQueue = false;
-        long thisFrame = clock.FrameCount;
         foreach (var h in scratch)
         {
             if (!h.IsRunning) continue;
-            // Whatever a task yielded during this frame, it resumes on a later one at the earliest.
-            if (queue == frame && h.readyFrame > thisFrame) { Enqueue(h, frame); continue; }
-            if (h.wait is not null && !h.wait.IsDone(clock)) { Enqueue(h, QueueOf(h.wait.Phase)); continue; }
-            h.wait = null;
+            if (!h.Owner.Exists) { h.Stop(); continue; }
+            if (!IsReady(h, queue)) { Enqueue(h, queue); continue; }
+            h.ClearWait();
             Step(h);
         }
         scratch.Clear();
+    }
+
+    private bool IsReady(TaskHandle h, List<TaskHandle> queue)
+    {
+        if (queue == frame && h.readyFrame > clock.FrameCount) return false;
+        if (queue == fixedStep && h.readyFixedStep > clock.FixedStepCount) return false;
+        if (h.awaited is { IsRunning: true }) return false;
+        if (h.hasDeadline) return (h.deadlineIsRealTime ? clock.RealTime : clock.Time) >= h.deadline - 1e-6;
+        if (h.wait is null) return true;
+        try { return h.wait.IsDone(clock); }
+        catch (Exception e)
+        {
+            Log.Error($"task on '{h.Owner.Name}' failed while waiting: {e}");
+            h.Stop();
+            return false;
+        }
     }
 
     /// <summary>Advances a task to its next wait.</summary>
@@ -100,28 +122,47 @@ public sealed class FrameTaskScheduler
             h.readyFrame = clock.FrameCount + 1;
             switch (top.Current)
             {
-                case null:
-                    Enqueue(h, frame);
-                    return;
                 case IEnumerator nested:
                     h.stack.Push(nested);
                     continue;
                 case TaskHandle other:
-                    if (!other.IsRunning) continue;
-                    h.wait = new WaitUntil(() => !other.IsRunning);
+                    if (!other.IsRunning || other == h) continue;
+                    h.awaited = other;
                     Enqueue(h, frame);
                     return;
+                case WaitForSeconds seconds:
+                    SetDeadline(h, clock.Time + seconds.Seconds, realTime: false);
+                    return;
+                case WaitForSecondsRealtime seconds:
+                    SetDeadline(h, clock.RealTime + seconds.Seconds, realTime: true);
+                    return;
                 case IWait wait:
-                    wait.Begin(clock);
+                    try { wait.Begin(clock); }
+                    catch (Exception e)
+                    {
+                        Log.Error($"task on '{h.Owner.Name}' failed: {e}");
+                        h.Stop();
+                        return;
+                    }
                     h.wait = wait;
+                    if (wait.Phase == WaitPhase.FixedStep) h.readyFixedStep = clock.FixedStepCount + 1;
                     Enqueue(h, QueueOf(wait.Phase));
                     return;
                 default:
+                    // null and anything unknown: the next frame.
                     Enqueue(h, frame);
                     return;
             }
         }
         if (h.IsRunning) { h.IsRunning = false; Forget(h); }
+    }
+
+    private void SetDeadline(TaskHandle h, double deadline, bool realTime)
+    {
+        h.hasDeadline = true;
+        h.deadline = deadline;
+        h.deadlineIsRealTime = realTime;
+        Enqueue(h, frame);
     }
 
     private List<TaskHandle> QueueOf(WaitPhase phase) => phase switch

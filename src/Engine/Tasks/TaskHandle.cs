@@ -6,27 +6,43 @@ namespace Engine.Tasks;
 public sealed class TaskHandle
 {
     internal readonly Stack<IEnumerator> stack = new();
-    internal readonly FrameTaskScheduler scheduler;
+    internal readonly FrameTaskScheduler? scheduler;
+
+    // What the task waits for; the scheduler keeps second deadlines here so wait objects can be shared.
     internal IWait? wait;
+    internal TaskHandle? awaited;
+    internal double deadline;
+    internal bool deadlineIsRealTime;
+    internal bool hasDeadline;
     internal bool inQueue;
     internal long readyFrame;
+    internal long readyFixedStep;
 
     public Behaviour Owner { get; }
-    public bool IsRunning { get; internal set; } = true;
+    public bool IsRunning { get; internal set; }
 
-    internal TaskHandle(FrameTaskScheduler scheduler, Behaviour owner, IEnumerator routine)
+    internal TaskHandle(FrameTaskScheduler? scheduler, Behaviour owner, IEnumerator routine, bool running)
     {
         this.scheduler = scheduler;
         Owner = owner;
-        stack.Push(routine);
+        IsRunning = running;
+        if (running) stack.Push(routine);
     }
 
+    /// <summary>Stops the task where it waits; stopping a finished task does nothing.</summary>
     public void Stop()
     {
         if (!IsRunning) return;
         IsRunning = false;
         stack.Clear();
+        ClearWait();
+        scheduler?.Forget(this);
+    }
+
+    internal void ClearWait()
+    {
         wait = null;
-        scheduler.Forget(this);
+        awaited = null;
+        hasDeadline = false;
     }
 }

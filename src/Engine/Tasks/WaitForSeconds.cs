@@ -1,0 +1,10 @@
+namespace Engine.Tasks;
+
+/// <summary>
+/// Yield from a frame task to wait this many seconds of game time; the wait stands still while the
+/// time scale is 0. The deadline is kept by the task, so one instance may be shared and reused.
+/// </summary>
+public sealed class WaitForSeconds(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}

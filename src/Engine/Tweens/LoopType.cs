@@ -1,0 +1,10 @@
+namespace Engine.Tweens;
+
+/// <summary>How a looping tween begins its next loop.</summary>
+public enum LoopType
+{
+    /// <summary>Every loop runs from the start value to the end value.</summary>
+    Restart,
+    /// <summary>Loops alternate direction: start to end, then end to start.</summary>
+    Yoyo,
+}
