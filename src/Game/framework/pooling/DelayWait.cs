@@ -5,6 +5,6 @@ namespace LumoFramework;
 internal static class DelayWait
 {
     /// <summary>A wait of <paramref name="seconds"/> on the real clock or on the game clock.</summary>
-    public static IWait For(float seconds, bool realTime) =>
+    public static object For(float seconds, bool realTime) =>
         realTime ? new WaitForSecondsRealtime(seconds) : new WaitForSeconds(seconds);
 }
