@@ -1,0 +1,33 @@
+namespace Engine.Particles;
+
+/// <summary>Colours blended over 0..1 between keys, alpha included.</summary>
+public sealed class Gradient
+{
+    private readonly GradientKey[] keys;
+
+    public Gradient(params GradientKey[] keys)
+    {
+        if (keys.Length < 2) throw new ArgumentException("a gradient needs two or more keys", nameof(keys));
+        this.keys = (GradientKey[])keys.Clone();
+        Array.Sort(this.keys, static (a, b) => a.Time.CompareTo(b.Time));
+    }
+
+    /// <summary>From one colour at the start to another at the end.</summary>
+    public static Gradient Between(Color start, Color end) => new(new GradientKey(0f, start), new GradientKey(1f, end));
+
+    public ReadOnlySpan<GradientKey> Keys => keys;
+
+    public Color Evaluate(float t)
+    {
+        if (t <= keys[0].Time) return keys[0].Color;
+        for (int i = 1; i < keys.Length; i++)
+        {
+            var b = keys[i];
+            if (t > b.Time) continue;
+            var a = keys[i - 1];
+            float span = b.Time - a.Time;
+            return span <= 0f ? b.Color : Color.LerpUnclamped(a.Color, b.Color, (t - a.Time) / span);
+        }
+        return keys[^1].Color;
+    }
+}
