@@ -58,7 +58,7 @@ public sealed class AudioSystem : ISceneSystem
     {
         float real = Scene.Clock.UnscaledDeltaTime;
         var device = AudioOutput.Device;
-        for (int i = voices.Count - 1; i >= 0; i--)
+        for (int i = 0; i < voices.Count; i++)
         {
             var v = voices[i];
             if (!v.Paused)
@@ -72,6 +72,7 @@ public sealed class AudioSystem : ISceneSystem
                     {
                         Stop(v);
                         v.Source.VoiceEnded(v);
+                        i--;
                         continue;
                     }
                 }

@@ -108,7 +108,7 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Playing and still within an emission cycle.</summary>
     public bool IsEmitting => emitting;
     /// <summary>Playing or still showing particles.</summary>
-    public bool IsAlive => playing || count > 0;
+    public new bool IsAlive => playing || count > 0;
     public bool IsStopped => !playing && count == 0;
     /// <summary>Seconds into the current cycle.</summary>
     public float Time => cycleTime;
