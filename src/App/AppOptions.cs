@@ -67,30 +67,20 @@ public sealed record AppOptions
                 }
                 case "--screenshot":
                 {
-                    var v = Value();
-                    if (string.IsNullOrWhiteSpace(v))
-                    {
-                        error = "--screenshot needs a file name";
-                        return null;
-                    }
-                    options = options with { ScreenshotPath = v };
+                    if (FileName(arg, Value(), ref error) is not { } path) return null;
+                    options = options with { ScreenshotPath = path };
                     break;
                 }
                 case "--input":
                 {
-                    var v = Value();
-                    if (string.IsNullOrWhiteSpace(v))
-                    {
-                        error = "--input needs a file name";
-                        return null;
-                    }
+                    if (FileName(arg, Value(), ref error) is not { } path) return null;
                     try
                     {
-                        options = options with { InputPath = v, InputScript = InputScript.Load(v) };
+                        options = options with { InputPath = path, InputScript = InputScript.Load(path) };
                     }
                     catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                     {
-                        error = $"--input: cannot read '{v}': {e.Message}";
+                        error = $"--input: cannot read '{path}': {e.Message}";
                         return null;
                     }
                     catch (InputScriptException e)
@@ -106,5 +96,11 @@ public sealed record AppOptions
             }
         }
         return options;
+    }
+
+    private static string? FileName(string option, string? value, ref string? error)
+    {
+        if (string.IsNullOrWhiteSpace(value)) error = $"{option} needs a file name";
+        return string.IsNullOrWhiteSpace(value) ? null : value;
     }
 }

@@ -31,6 +31,9 @@ public sealed class DesktopHost
     {
         Scene = scene;
         Options = options ?? new DesktopOptions();
+        // Made up front, so that no system is added while the scene walks its systems.
+        Rendering.RenderWorld.Of(scene);
+        AudioSystem.Of(scene);
         if (Options.InputScript is not null) ScriptedInput.Load(Options.InputScript);
     }
 
@@ -44,6 +47,7 @@ public sealed class DesktopHost
         if (!OpenWindow()) return 1;
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         int targetFps = Application.TargetFrameRate;
+        bool fullScreenAsked = false;
         Raylib.SetTargetFPS(Math.Max(0, targetFps));
 
         var audio = Options.Audio ? RaylibAudioDevice.TryOpen() : null;
@@ -56,8 +60,17 @@ public sealed class DesktopHost
             while (!Raylib.WindowShouldClose())
             {
                 FrameCount++;
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Application.FullScreen = !Raylib.IsWindowFullscreen();
-                if (!Options.Windowed && Application.FullScreen != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                {
+                    Raylib.ToggleFullscreen();
+                    Application.FullScreen = fullScreenAsked = Raylib.IsWindowFullscreen();
+                }
+                else if (Application.FullScreen != fullScreenAsked)
+                {
+                    // The game's request; --windowed keeps the window, F11 still works.
+                    fullScreenAsked = Application.FullScreen;
+                    if (!Options.Windowed && fullScreenAsked != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+                }
                 if (Application.TargetFrameRate != targetFps)
                 {
                     targetFps = Application.TargetFrameRate;
@@ -68,7 +81,7 @@ public sealed class DesktopHost
 
                 ScriptedInput.RunCommands(FrameCount, pendingShots.Add);
                 input.BeginFrame();
-                if (Raylib.IsWindowFocused() || Options.InputScript is not null) InputPoller.Poll(input);
+                InputPoller.Poll(input);
                 ScriptedInput.Apply(input);
                 input.EndFrameReports();
 

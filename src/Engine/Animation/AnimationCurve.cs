@@ -26,15 +26,8 @@ public sealed class AnimationCurve
 
     public float Evaluate(float time)
     {
-        if (time <= keys[0].Time) return keys[0].Value;
-        for (int i = 1; i < keys.Length; i++)
-        {
-            var b = keys[i];
-            if (time > b.Time) continue;
-            var a = keys[i - 1];
-            float span = b.Time - a.Time;
-            return span <= 0f ? b.Value : a.Value + (b.Value - a.Value) * ((time - a.Time) / span);
-        }
-        return keys[^1].Value;
+        var (upper, f) = KeySegment.Locate<Keyframe>(keys, time);
+        if (upper == 0) return keys[0].Value;
+        return keys[upper - 1].Value + (keys[upper].Value - keys[upper - 1].Value) * f;
     }
 }

@@ -1,4 +1,6 @@
+using Engine.Audio;
 using Engine.Input;
+using Engine.Rendering;
 using Engine.Platform;
 
 namespace Engine.Hosting;
@@ -31,6 +33,9 @@ public sealed class HeadlessHost : IDisposable
         FrameTime = frameTime;
         Engine.Input.Input.State = InputState;
         Scene = (scene ?? new Scene()).MakeCurrent();
+        // Made up front, so that no system is added while the scene walks its systems.
+        RenderWorld.Of(Scene);
+        AudioSystem.Of(Scene);
     }
 
     public void SetScreenSize(int width, int height, float dpi = 96f) => Screen.Set(width, height, dpi);

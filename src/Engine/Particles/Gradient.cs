@@ -1,3 +1,5 @@
+using Engine.Animation;
+
 namespace Engine.Particles;
 
 /// <summary>Colours blended over 0..1 between keys, alpha included.</summary>
@@ -19,15 +21,7 @@ public sealed class Gradient
 
     public Color Evaluate(float t)
     {
-        if (t <= keys[0].Time) return keys[0].Color;
-        for (int i = 1; i < keys.Length; i++)
-        {
-            var b = keys[i];
-            if (t > b.Time) continue;
-            var a = keys[i - 1];
-            float span = b.Time - a.Time;
-            return span <= 0f ? b.Color : Color.LerpUnclamped(a.Color, b.Color, (t - a.Time) / span);
-        }
-        return keys[^1].Color;
+        var (upper, f) = KeySegment.Locate<GradientKey>(keys, t);
+        return upper == 0 ? keys[0].Color : Color.LerpUnclamped(keys[upper - 1].Color, keys[upper].Color, f);
     }
 }
