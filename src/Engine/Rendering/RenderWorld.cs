@@ -21,6 +21,7 @@ public sealed class RenderWorld : ISceneSystem
 
     /// <summary>The renderers that are enabled on active objects, in no particular order.</summary>
     public IReadOnlyList<Renderer> Renderers => renderers;
+    internal ReadOnlySpan<Renderer> RendererSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(renderers);
     public IReadOnlyList<Camera> Cameras => cameras;
     public IReadOnlyList<ParticleSystem> ParticleSystems => particleSystems;
 

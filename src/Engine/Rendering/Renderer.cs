@@ -47,8 +47,12 @@ public abstract class Renderer : Component
     /// <summary>Whether the renderer has anything to draw this frame.</summary>
     public abstract bool HasContent { get; }
 
+    /// <summary>
+    /// Layer (3 bits), order (16 bits) and creation order (29 bits) packed so that one integer
+    /// comparison gives the draw order; the low 16 bits are left for the draw list's own use.
+    /// </summary>
     internal ulong SortKey =>
-        ((ulong)(uint)sortingLayerIndex << 56) | ((ulong)(uint)(sortingOrder - short.MinValue) << 40) | ((ulong)sequence & 0xFF_FFFF_FFFF);
+        ((ulong)(uint)sortingLayerIndex << 61) | ((ulong)(uint)(sortingOrder - short.MinValue) << 45) | (((ulong)sequence & 0x1FFF_FFFF) << 16);
 
     internal override void AfterEnabled() => RenderWorld.Of(SceneObject.Scene).Add(this);
     internal override void AfterDisabled() => RenderWorld.Of(SceneObject.Scene).Remove(this);

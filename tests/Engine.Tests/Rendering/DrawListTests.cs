@@ -15,9 +15,11 @@ public class DrawListTests
         return obj.AddComponent(new SpriteRenderer { Sprite = Square, SortingLayerName = layer, SortingOrder = order });
     }
 
-    private static string[] Order(HeadlessHost host)
+    // One list per test, reused across builds the way the renderer reuses it from frame to frame.
+    private readonly DrawList list = new();
+
+    private string[] Order(HeadlessHost host)
     {
-        var list = new DrawList();
         list.Build(RenderWorld.Of(host.Scene));
         var names = new string[list.Count];
         for (int i = 0; i < list.Count; i++) names[i] = list[i].Name;
@@ -55,6 +57,13 @@ public class DrawListTests
         b.Enabled = true;
         a.SortingOrder = 10;
         Assert.Equal(["b", "a"], Order(host));
+        Assert.Equal(["b", "a"], Order(host));
+
+        b.SortingLayerName = SortingLayers.Effect;
+        Assert.Equal(["a", "b"], Order(host));
+        SceneObject.Destroy(a.SceneObject);
+        host.Scene.FlushDestroyed();
+        Assert.Equal(["b"], Order(host));
     }
 
     [Fact]
