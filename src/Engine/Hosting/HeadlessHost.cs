@@ -25,12 +25,15 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Frames run so far; the next frame is number <c>FrameCount + 1</c>.</summary>
     public long FrameCount => Scene.Clock.FrameCount;
 
+    private readonly Action<string> requestScreenshot;
+
     public HeadlessHost(int screenWidth = 1280, int screenHeight = 720, float frameTime = DefaultFrameTime, Scene? scene = null)
     {
         if (!(frameTime > 0f)) throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "frame time must be positive");
         Application.ResetForHost();
         Screen.Set(screenWidth, screenHeight, 96f);
         FrameTime = frameTime;
+        requestScreenshot = path => ScreenshotRequested?.Invoke(path);
         Engine.Input.Input.State = InputState;
         Scene = (scene ?? new Scene()).MakeCurrent();
         // Made up front, so that no system is added while the scene walks its systems.
@@ -47,7 +50,7 @@ public sealed class HeadlessHost : IDisposable
     {
         Scene.MakeCurrent();
         Engine.Input.Input.State = InputState;
-        Input.RunCommands(FrameCount + 1, path => ScreenshotRequested?.Invoke(path));
+        Input.RunCommands(FrameCount + 1, requestScreenshot);
         InputState.BeginFrame();
         Input.Apply(InputState);
         InputState.EndFrameReports();

@@ -10,7 +10,8 @@ namespace Engine.Hosting;
 /// </summary>
 public sealed class ScriptedInput
 {
-    private readonly SortedDictionary<int, Vector2> fingers = new();
+    // Few fingers, kept in id order; a list walks without allocating.
+    private readonly List<(int Finger, Vector2 Position)> fingers = new();
     private readonly HashSet<Key> heldKeys = new();
     private readonly List<Key> releaseNow = new();
     private readonly List<Key> tapped = new();
@@ -18,20 +19,39 @@ public sealed class ScriptedInput
     private int nextCommand;
     private float wheel;
 
-    public bool HasFinger(int finger) => fingers.ContainsKey(finger);
+    public bool HasFinger(int finger) => IndexOf(finger) >= 0;
     public int FingerCount => fingers.Count;
 
     /// <summary>Commands not yet run.</summary>
     public int PendingCommands => queued.Count - nextCommand;
 
-    public void Press(int finger, Vector2 screenPosition) => fingers[finger] = screenPosition;
+    public void Press(int finger, Vector2 screenPosition)
+    {
+        int i = IndexOf(finger);
+        if (i >= 0) { fingers[i] = (finger, screenPosition); return; }
+        int at = 0;
+        while (at < fingers.Count && fingers[at].Finger < finger) at++;
+        fingers.Insert(at, (finger, screenPosition));
+    }
 
     public void Move(int finger, Vector2 screenPosition)
     {
-        if (fingers.ContainsKey(finger)) fingers[finger] = screenPosition;
+        int i = IndexOf(finger);
+        if (i >= 0) fingers[i] = (finger, screenPosition);
     }
 
-    public void Release(int finger) => fingers.Remove(finger);
+    public void Release(int finger)
+    {
+        int i = IndexOf(finger);
+        if (i >= 0) fingers.RemoveAt(i);
+    }
+
+    private int IndexOf(int finger)
+    {
+        for (int i = 0; i < fingers.Count; i++)
+            if (fingers[i].Finger == finger) return i;
+        return -1;
+    }
 
     public void KeyDown(Key key) => heldKeys.Add(key);
 
