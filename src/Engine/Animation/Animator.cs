@@ -69,7 +69,12 @@ public sealed class Animator : Behaviour
         if (current is not null) Apply(current, time);
     }
 
-    protected internal override void OnEnabled()
+    protected internal override void OnEnabled() => PlayDefault();
+
+    // States are often added after the component is attached, so the first frame tries again.
+    protected internal override void OnFirstFrame() => PlayDefault();
+
+    private void PlayDefault()
     {
         if (!playing && DefaultState is not null && states.ContainsKey(DefaultState)) Play(DefaultState);
     }

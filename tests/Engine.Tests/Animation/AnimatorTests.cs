@@ -98,6 +98,17 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void The_default_state_starts_even_when_its_clip_is_added_after_attaching()
+    {
+        using var host = new HeadlessHost(frameTime: 0.1f);
+        var obj = new SceneObject("star", host.Scene);
+        var spin = new AnimationClip("Spin", loop: true).AddCurve("", AnimatedProperty.LocalRotation, new Keyframe(0, 0), new Keyframe(4, -360));
+        obj.AddComponent(new Animator { DefaultState = "Spin" }).AddClip(spin);
+        host.RunFrames(10);
+        Assert.Equal(-90f, obj.Transform.LocalRotation, 3);
+    }
+
+    [Fact]
     public void Unknown_states_are_ignored_and_enabling_plays_the_default_state()
     {
         using var host = new HeadlessHost();
