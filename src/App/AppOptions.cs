@@ -1,0 +1,106 @@
+using System.Globalization;
+using Engine.Hosting;
+
+namespace App;
+
+/// <summary>The executable's command line.</summary>
+public sealed record AppOptions
+{
+    public const string Usage =
+        "usage: Tumblewick [--windowed] [--frames N] [--screenshot FILE] [--input FILE] [--seed N]\n" +
+        "  --windowed         keep a window even where the game asks for full screen\n" +
+        "  --frames N         quit after N frames\n" +
+        "  --screenshot FILE  save the last frame as a PNG\n" +
+        "  --input FILE       replay scripted touches and keys by frame number\n" +
+        "  --seed N           fixed random seed";
+
+    public bool Windowed { get; init; }
+    public int Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public string? InputPath { get; init; }
+    public InputScript? InputScript { get; init; }
+    public int? Seed { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>Parses the arguments; on a bad one returns null and a message that names it.</summary>
+    public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new AppOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--windowed":
+                    options = options with { Windowed = true };
+                    break;
+                case "--help" or "-h":
+                    options = options with { Help = true };
+                    break;
+                case "--frames":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                    {
+                        error = $"--frames needs a whole number of 1 or more, got '{v ?? "nothing"}'";
+                        return null;
+                    }
+                    options = options with { Frames = frames };
+                    break;
+                }
+                case "--seed":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                    {
+                        error = $"--seed needs a whole number, got '{v ?? "nothing"}'";
+                        return null;
+                    }
+                    options = options with { Seed = seed };
+                    break;
+                }
+                case "--screenshot":
+                {
+                    if (FileName(arg, Value(), ref error) is not { } path) return null;
+                    options = options with { ScreenshotPath = path };
+                    break;
+                }
+                case "--input":
+                {
+                    if (FileName(arg, Value(), ref error) is not { } path) return null;
+                    try
+                    {
+                        options = options with { InputPath = path, InputScript = InputScript.Load(path) };
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                    {
+                        error = $"--input: cannot read '{path}': {e.Message}";
+                        return null;
+                    }
+                    catch (InputScriptException e)
+                    {
+                        error = $"--input: {e.Message}";
+                        return null;
+                    }
+                    break;
+                }
+                default:
+                    error = $"unknown option '{arg}'";
+                    return null;
+            }
+        }
+        return options;
+    }
+
+    private static string? FileName(string option, string? value, ref string? error)
+    {
+        if (string.IsNullOrWhiteSpace(value)) error = $"{option} needs a file name";
+        return string.IsNullOrWhiteSpace(value) ? null : value;
+    }
+}

@@ -1,0 +1,108 @@
+namespace Engine.Audio;
+
+/// <summary>
+/// Plays clips on its object: one main playback (play, pause, stop, loop, time) and any number of
+/// overlapping one-shots. Switching the source or its object off silences it.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    private AudioVoice? main;
+    private float volume = 1f;
+    private float pausedTime;
+
+    public AudioClip? Clip { get; set; }
+    public bool Loop { get; set; }
+    public bool Mute { get; set; }
+    /// <summary>Plays the clip whenever the source becomes live.</summary>
+    public bool PlayOnAwake { get; set; }
+    public AudioMixerGroup? OutputGroup { get; set; }
+
+    /// <summary>Linear volume, 0..1.</summary>
+    public float Volume
+    {
+        get => volume;
+        set => volume = Mathf.Clamp01(value);
+    }
+
+    /// <summary>Sounding: the main clip (not paused) or a one-shot.</summary>
+    public bool IsPlaying =>
+        (main is { Finished: false, Paused: false }) || (SceneObject is not null && AudioSystem.Of(SceneObject.Scene).HasOneShots(this));
+
+    /// <summary>Seconds into the main clip.</summary>
+    public float Time
+    {
+        get => main is { Finished: false } m ? m.Time : pausedTime;
+        set
+        {
+            float t = Clip is null ? 0f : Math.Clamp(value, 0f, Clip.Length);
+            if (main is { Finished: false } m)
+            {
+                // Restart the device voice at the new position.
+                bool paused = m.Paused;
+                StartMain(t);
+                if (paused) Voices.SetPaused(main!, true);
+            }
+            else pausedTime = t;
+        }
+    }
+
+    private AudioSystem Voices => AudioSystem.Of(SceneObject.Scene);
+
+    /// <summary>Plays the clip from its start (restarting it if it sounds).</summary>
+    public void Play()
+    {
+        if (Clip is null || !IsActiveAndEnabled) return;
+        StartMain(0f);
+    }
+
+    public void Stop()
+    {
+        if (main is not null) Voices.Stop(main);
+        main = null;
+        pausedTime = 0f;
+    }
+
+    public void Pause()
+    {
+        if (main is { Finished: false }) Voices.SetPaused(main, true);
+    }
+
+    public void UnPause()
+    {
+        if (main is { Finished: false }) Voices.SetPaused(main, false);
+    }
+
+    /// <summary>Plays a clip over whatever sounds, at <paramref name="volumeScale"/> of the source's volume.</summary>
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    {
+        if (!IsActiveAndEnabled) return;
+        Voices.Start(this, clip, false, Mathf.Clamp01(volumeScale), false, 0f);
+    }
+
+    private void StartMain(float time)
+    {
+        if (main is not null) Voices.Stop(main);
+        main = Voices.Start(this, Clip!, Loop, 1f, true, time);
+    }
+
+    internal void VoiceEnded(AudioVoice voice)
+    {
+        if (voice == main)
+        {
+            main = null;
+            pausedTime = 0f;
+        }
+    }
+
+    internal override void AfterEnabled()
+    {
+        if (PlayOnAwake) Play();
+    }
+
+    internal override void AfterDisabled()
+    {
+        Voices.StopAll(this);
+        main = null;
+        pausedTime = 0f;
+    }
+}

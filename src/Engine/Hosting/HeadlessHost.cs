@@ -1,0 +1,123 @@
+using Engine.Audio;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.Platform;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// Runs a scene without a window at a fixed frame time (real and game delta alike), with scripted
+/// touches and keys, for tests and benchmarks. Creating a host resets the application settings,
+/// sets the screen size, and installs its own input state.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const float DefaultFrameTime = 1f / 60f;
+
+    public Scene Scene { get; }
+    public float FrameTime { get; set; }
+    public InputState InputState { get; } = new();
+    public ScriptedInput Input { get; } = new();
+
+    /// <summary>Raised by a script's screenshot command; nothing is drawn headless, so it is the caller's to handle.</summary>
+    public event Action<string>? ScreenshotRequested;
+
+    /// <summary>Frames run so far; the next frame is number <c>FrameCount + 1</c>.</summary>
+    public long FrameCount => Scene.Clock.FrameCount;
+
+    private readonly Action<string> requestScreenshot;
+
+    public HeadlessHost(int screenWidth = 1280, int screenHeight = 720, float frameTime = DefaultFrameTime, Scene? scene = null)
+    {
+        if (!(frameTime > 0f)) throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "frame time must be positive");
+        Application.ResetForHost();
+        Screen.Set(screenWidth, screenHeight, 96f);
+        FrameTime = frameTime;
+        requestScreenshot = path => ScreenshotRequested?.Invoke(path);
+        Engine.Input.Input.State = InputState;
+        Scene = (scene ?? new Scene()).MakeCurrent();
+        // Made up front, so that no system is added while the scene walks its systems.
+        RenderWorld.Of(Scene);
+        AudioSystem.Of(Scene);
+    }
+
+    public void SetScreenSize(int width, int height, float dpi = 96f) => Screen.Set(width, height, dpi);
+
+    public void LoadScript(InputScript script) => Input.Load(script);
+    public void LoadScript(string text, string source = "<script>") => Input.Load(InputScript.Parse(text, source));
+
+    public void RunFrame()
+    {
+        Scene.MakeCurrent();
+        Engine.Input.Input.State = InputState;
+        Input.RunCommands(FrameCount + 1, requestScreenshot);
+        InputState.BeginFrame();
+        Input.Apply(InputState);
+        InputState.EndFrameReports();
+        Scene.RunFrame(FrameTime);
+    }
+
+    public void RunFrames(int count)
+    {
+        for (int i = 0; i < count; i++) RunFrame();
+    }
+
+    /// <summary>Runs whole frames until at least <paramref name="seconds"/> have passed.</summary>
+    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / FrameTime - 1e-3f));
+
+    /// <summary>Runs frames until the condition holds (checked before each frame); false if it never did.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 600)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            RunFrame();
+        }
+        return condition();
+    }
+
+    // ---- fingers and keys (screen pixels, lower-left origin) ----
+
+    public void Press(Vector2 position, int finger = 0) => Input.Press(finger, position);
+    public void Move(Vector2 position, int finger = 0) => Input.Move(finger, position);
+    public void Release(int finger = 0) => Input.Release(finger);
+    public void KeyDown(Key key) => Input.KeyDown(key);
+    public void KeyUp(Key key) => Input.KeyUp(key);
+    public void PressKey(Key key) => Input.PressKey(key);
+    public void Wheel(float amount) => Input.Wheel(amount);
+
+    /// <summary>Presses for one frame and lifts on the next (two frames run).</summary>
+    public void Tap(Vector2 position, int finger = 0)
+    {
+        Press(position, finger);
+        RunFrame();
+        Release(finger);
+        RunFrame();
+    }
+
+    /// <summary>
+    /// Presses at <paramref name="from"/> (one frame), moves in equal steps to <paramref name="to"/>
+    /// over <paramref name="frames"/> frames, and lifts on the frame after.
+    /// </summary>
+    public void Drag(Vector2 from, Vector2 to, int frames, int finger = 0)
+    {
+        frames = Math.Max(1, frames);
+        Press(from, finger);
+        RunFrame();
+        for (int i = 1; i <= frames; i++)
+        {
+            Move(Vector2.Lerp(from, to, i / (float)frames), finger);
+            RunFrame();
+        }
+        Release(finger);
+        RunFrame();
+    }
+
+    public void Dispose()
+    {
+        Scene.Clear();
+        Input.Clear();
+        InputState.Clear();
+        if (Engine.Input.Input.State == InputState) Engine.Input.Input.State = new InputState();
+    }
+}

@@ -1,0 +1,148 @@
+using System.Globalization;
+using Engine.Input;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// Scripted touches and keys by frame number, one command a line:
+/// <code>
+/// # frame command arguments       (frames count from 1, the first frame a host runs)
+/// 30 down 0 640 360               finger 0 presses at pixel (640, 360)
+/// 31 move 0 650 360               finger 0 moves
+/// 40 up 0                         finger 0 lifts
+/// 50 key Escape                   Escape down for one frame
+/// 51 keydown LeftShift            held until keyup
+/// 52 keyup LeftShift
+/// 60 wheel 1                      wheel turned away from the user by one notch
+/// 70 screenshot shots/a.png       saves the frame (where the host can draw)
+/// 80 quit                         asks the application to quit
+/// </code>
+/// Positions are pixels from the top-left corner, as a screen ruler reads them; hosts turn them to
+/// the engine's lower-left origin. Blank lines and text after '#' are ignored.
+/// </summary>
+public sealed class InputScript
+{
+    private readonly List<InputCommand> commands;
+
+    public string Source { get; }
+    /// <summary>In frame order; lines of one frame keep their order.</summary>
+    public IReadOnlyList<InputCommand> Commands => commands;
+
+    private InputScript(string source, List<InputCommand> commands)
+    {
+        Source = source;
+        this.commands = commands;
+    }
+
+    public static InputScript Load(string path) => Parse(File.ReadAllText(path), path);
+
+    public static InputScript Parse(string text, string source = "<script>")
+    {
+        var list = new List<InputCommand>();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].TrimEnd('\r');
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            var tokens = Tokenize(line);
+            if (tokens.Count == 0) continue;
+            list.Add(ParseLine(source, i + 1, line, tokens));
+        }
+        // Stable: commands of one frame run in the order written.
+        var ordered = list.Select((c, index) => (c, index)).OrderBy(p => p.c.Frame).ThenBy(p => p.index).Select(p => p.c).ToList();
+        return new InputScript(source, ordered);
+    }
+
+    private static InputCommand ParseLine(string source, int lineNo, string line, List<(string Text, int Column)> tokens)
+    {
+        InputScriptException Error(int column, string problem) => new(source, lineNo, column, problem);
+
+        var frameToken = tokens[0];
+        if (!long.TryParse(frameToken.Text, NumberStyles.None, CultureInfo.InvariantCulture, out long frame) || frame < 1)
+            throw Error(frameToken.Column, $"expected a frame number of 1 or more, found '{frameToken.Text}'");
+        if (tokens.Count < 2) throw Error(line.Length + 1, "expected a command after the frame number");
+
+        var (verb, verbColumn) = tokens[1];
+        int expected;
+        InputCommandKind kind;
+        switch (verb.ToLowerInvariant())
+        {
+            case "down": kind = InputCommandKind.Down; expected = 3; break;
+            case "move": kind = InputCommandKind.Move; expected = 3; break;
+            case "up": kind = InputCommandKind.Up; expected = 1; break;
+            case "key": kind = InputCommandKind.Key; expected = 1; break;
+            case "keydown": kind = InputCommandKind.KeyDown; expected = 1; break;
+            case "keyup": kind = InputCommandKind.KeyUp; expected = 1; break;
+            case "wheel": kind = InputCommandKind.Wheel; expected = 1; break;
+            case "screenshot": kind = InputCommandKind.Screenshot; expected = 1; break;
+            case "quit": kind = InputCommandKind.Quit; expected = 0; break;
+            default:
+                throw Error(verbColumn, $"unknown command '{verb}' (expected down, move, up, key, keydown, keyup, wheel, screenshot or quit)");
+        }
+        int given = tokens.Count - 2;
+        if (given < expected)
+            throw Error(line.Length + 1, $"'{verb}' needs {expected} argument{(expected == 1 ? "" : "s")}, found {given}");
+        if (given > expected)
+            throw Error(tokens[2 + expected].Column, $"unexpected '{tokens[2 + expected].Text}' after the arguments of '{verb}'");
+
+        int finger = 0;
+        var position = Vector2.Zero;
+        Key key = Key.None;
+        float amount = 0f;
+        string? path = null;
+        switch (kind)
+        {
+            case InputCommandKind.Down:
+            case InputCommandKind.Move:
+                finger = ParseFinger(tokens[2]);
+                position = new Vector2(ParseNumber(tokens[3]), ParseNumber(tokens[4]));
+                break;
+            case InputCommandKind.Up:
+                finger = ParseFinger(tokens[2]);
+                break;
+            case InputCommandKind.Key:
+            case InputCommandKind.KeyDown:
+            case InputCommandKind.KeyUp:
+                if (!Enum.TryParse(tokens[2].Text, ignoreCase: true, out key) || key == Key.None || !Enum.IsDefined(key))
+                    throw Error(tokens[2].Column, $"unknown key '{tokens[2].Text}'");
+                break;
+            case InputCommandKind.Wheel:
+                amount = ParseNumber(tokens[2]);
+                break;
+            case InputCommandKind.Screenshot:
+                path = tokens[2].Text;
+                break;
+        }
+        return new InputCommand(frame, kind, finger, position, key, amount, path, lineNo);
+
+        int ParseFinger((string Text, int Column) t)
+        {
+            if (!int.TryParse(t.Text, NumberStyles.None, CultureInfo.InvariantCulture, out int f) || f > 9)
+                throw Error(t.Column, $"expected a finger number 0..9, found '{t.Text}'");
+            return f;
+        }
+
+        float ParseNumber((string Text, int Column) t)
+        {
+            if (!float.TryParse(t.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
+                throw Error(t.Column, $"expected a number, found '{t.Text}'");
+            return v;
+        }
+    }
+
+    private static List<(string Text, int Column)> Tokenize(string line)
+    {
+        var tokens = new List<(string, int)>();
+        int i = 0;
+        while (i < line.Length)
+        {
+            while (i < line.Length && char.IsWhiteSpace(line[i])) i++;
+            if (i >= line.Length) break;
+            int start = i;
+            while (i < line.Length && !char.IsWhiteSpace(line[i])) i++;
+            tokens.Add((line[start..i], start + 1));
+        }
+        return tokens;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Engine.Particles;
+
+public enum ParticleSimulationSpace
+{
+    /// <summary>Particles move with the emitter's transform.</summary>
+    Local,
+    /// <summary>Particles stay where they were emitted when the emitter moves.</summary>
+    World,
+}

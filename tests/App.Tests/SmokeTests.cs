@@ -1,0 +1,62 @@
+using Xunit;
+
+namespace App.Tests;
+
+public class SmokeTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+
+    [VirtualScreenFact]
+    public void Runs_sixty_frames_and_saves_a_screenshot_with_a_picture_in_it()
+    {
+        var shot = Path.Combine(Path.GetTempPath(), $"tumblewick-smoke-{Guid.NewGuid():N}", "shot.png");
+        try
+        {
+            var (exit, output) = ExecutableRun.Run("xvfb-run",
+                ["-a", "-s", "-screen 0 1280x720x24", "dotnet", ExecutableRun.AppDll, "--windowed", "--frames", "60", "--screenshot", shot, "--seed", "7"],
+                Timeout);
+
+            Assert.True(exit == 0, $"exit code {exit}:\n{output}");
+            Assert.True(File.Exists(shot), $"no screenshot at {shot}:\n{output}");
+            var (width, height, rgba) = PngReader.Read(shot);
+            Assert.Equal((1280, 720), (width, height));
+
+            var colours = new HashSet<int>();
+            for (int i = 0; i < rgba.Length; i += 4) colours.Add(rgba[i] << 16 | rgba[i + 1] << 8 | rgba[i + 2]);
+            Assert.True(colours.Count > 100, $"the screenshot has only {colours.Count} colours");
+        }
+        finally
+        {
+            var folder = Path.GetDirectoryName(shot)!;
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("--frames", "x", "--frames needs a whole number")]
+    [InlineData("--seed", "", "--seed needs a whole number")]
+    [InlineData("--fast", null, "unknown option '--fast'")]
+    public void A_bad_option_exits_with_code_2_and_says_what_is_wrong(string option, string? value, string message)
+    {
+        var args = new List<string> { ExecutableRun.AppDll, option };
+        if (!string.IsNullOrEmpty(value)) args.Add(value);
+        var (exit, output) = ExecutableRun.Run("dotnet", args, Timeout);
+        Assert.Equal(2, exit);
+        Assert.Contains(message, output);
+        Assert.Contains("usage:", output);
+    }
+
+    [Fact]
+    public void A_broken_input_script_is_reported_with_its_line_and_column()
+    {
+        var script = Path.Combine(Path.GetTempPath(), $"tumblewick-script-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(script, "10 down 0 5 5\n20 jump 0\n");
+        try
+        {
+            var (exit, output) = ExecutableRun.Run("dotnet", [ExecutableRun.AppDll, "--input", script], Timeout);
+            Assert.Equal(2, exit);
+            Assert.Contains($"{script}:2:4: unknown command 'jump'", output);
+        }
+        finally { File.Delete(script); }
+    }
+}

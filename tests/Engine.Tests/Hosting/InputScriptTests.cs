@@ -1,0 +1,117 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Input;
+using Xunit;
+
+namespace Engine.Tests.Hosting;
+
+public class InputScriptTests
+{
+    [Fact]
+    public void Parses_every_command_in_frame_order()
+    {
+        var script = InputScript.Parse("""
+            # a tap and a key
+            40 up 0
+            30 down 0 640 360   # press
+            31 move 0 650.5 360
+            50 key Escape
+            51 keydown leftshift
+            52 keyup LeftShift
+            60 wheel -1.5
+            70 screenshot shots/a.png
+            80 quit
+            """, "tap.txt");
+
+        var c = script.Commands;
+        Assert.Equal([30L, 31, 40, 50, 51, 52, 60, 70, 80], c.Select(x => x.Frame));
+        Assert.Equal(new InputCommand(30, InputCommandKind.Down, 0, new Vector2(640, 360), Key.None, 0, null, 3), c[0]);
+        Assert.Equal(650.5f, c[1].Position.X);
+        Assert.Equal(Key.Escape, c[3].Key);
+        Assert.Equal(Key.LeftShift, c[4].Key);
+        Assert.Equal(-1.5f, c[6].Amount);
+        Assert.Equal("shots/a.png", c[7].Path);
+        Assert.Equal(InputCommandKind.Quit, c[8].Kind);
+    }
+
+    [Theory]
+    [InlineData("x down 0 1 2", 1, 1, "frame number")]
+    [InlineData("0 down 0 1 2", 1, 1, "frame number")]
+    [InlineData("10 press 0 1 2", 1, 4, "unknown command 'press'")]
+    [InlineData("10 down 0 1", 1, 12, "needs 3 arguments, found 2")]
+    [InlineData("10 down 0 1 y", 1, 13, "expected a number, found 'y'")]
+    [InlineData("10 up 12", 1, 7, "finger number")]
+    [InlineData("10 up 0 0", 1, 9, "unexpected '0'")]
+    [InlineData("10 key Bogus", 1, 8, "unknown key 'Bogus'")]
+    [InlineData("5 quit\n\n   7  wheel  many", 3, 14, "expected a number, found 'many'")]
+    public void A_bad_line_is_reported_with_file_line_and_column(string text, int line, int column, string problem)
+    {
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "bad.txt"));
+        Assert.Equal(line, e.Line);
+        Assert.Equal(column, e.Column);
+        Assert.Contains(problem, e.Problem);
+        Assert.StartsWith($"bad.txt:{line}:{column}: ", e.Message);
+    }
+
+    [Fact]
+    public void A_host_replays_a_script_with_positions_turned_to_the_lower_left_origin()
+    {
+        using var host = new HeadlessHost(800, 600);
+        var shots = new List<string>();
+        host.ScreenshotRequested += shots.Add;
+        host.LoadScript("""
+            2 down 0 100 50
+            3 move 0 120 50
+            4 up 0
+            4 key Escape
+            5 wheel 2
+            6 screenshot a.png
+            """);
+        var seen = new List<string>();
+        void Record()
+        {
+            var s = Engine.Input.Input.State;
+            seen.Add($"{s.TouchCount}:{(s.TouchCount > 0 ? s.GetTouch(0).Phase + "@" + s.GetTouch(0).Position : "")}:{s.GetKeyDown(Key.Escape)}:{s.ScrollDelta}");
+        }
+        for (int i = 0; i < 6; i++) { host.RunFrame(); Record(); }
+
+        Assert.Equal([
+            "0::False:0",
+            "1:Began@<100, 550>:False:0",
+            "1:Moved@<120, 550>:False:0",
+            "1:Ended@<120, 550>:True:0",
+            "0::False:2",
+            "0::False:0",
+        ], seen);
+        Assert.Equal(["a.png"], shots);
+    }
+
+    [Fact]
+    public void Tap_and_drag_helpers_run_whole_gestures()
+    {
+        using var host = new HeadlessHost();
+        var phases = new List<TouchPhase>();
+        var probe = new SceneObject("probe", host.Scene).AddComponent(new PhaseProbe(phases));
+
+        host.Tap(new Vector2(10, 10));
+        Assert.Equal([TouchPhase.Began, TouchPhase.Ended], phases);
+
+        phases.Clear();
+        host.Drag(new Vector2(0, 0), new Vector2(30, 0), frames: 3);
+        Assert.Equal([TouchPhase.Began, TouchPhase.Moved, TouchPhase.Moved, TouchPhase.Moved, TouchPhase.Ended], phases);
+        Assert.Equal(new Vector2(30, 0), probe.Last);
+        Assert.Equal(7, host.FrameCount);
+    }
+
+    private sealed class PhaseProbe(List<TouchPhase> phases) : Behaviour
+    {
+        public Vector2 Last;
+        protected internal override void OnUpdate()
+        {
+            if (Engine.Input.Input.touchCount == 0) return;
+            var t = Engine.Input.Input.GetTouch(0);
+            phases.Add(t.Phase);
+            Last = t.Position;
+        }
+    }
+}
