@@ -100,14 +100,14 @@ public sealed class Scene
             Resources.BeginFrame(Clock.FrameCount);
             while (Clock.TryTakeFixedStep()) FixedStep();
 
-            foreach (var s in systems) s.ProcessInput();
+            for (int i = 0; i < systems.Count; i++) systems[i].ProcessInput();
             RunPendingStarts();
             RunHooks(updateList, static b => b.OnUpdate());
             Resources.CompletePending(Clock.FrameCount);
             Tasks.RunFrame();
             Tweens.Update();
             RunHooks(lateList, static b => b.OnLateUpdate());
-            foreach (var s in systems) s.LateUpdate(Clock.DeltaTime);
+            for (int i = 0; i < systems.Count; i++) systems[i].LateUpdate(Clock.DeltaTime);
             Render?.Invoke();
             Tasks.RunEndOfFrame();
             ScheduleDueDestroys();
@@ -126,7 +126,7 @@ public sealed class Scene
         {
             RunPendingStarts();
             RunHooks(fixedList, static b => b.OnFixedUpdate());
-            foreach (var s in systems) s.FixedStep(Clock.FixedDeltaTime);
+            for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(Clock.FixedDeltaTime);
             Tasks.RunFixedStep();
         }
         finally { Clock.InFixedStep = false; }
@@ -243,7 +243,7 @@ public sealed class Scene
 
     internal void NotifyDestroyed(SceneObject obj)
     {
-        foreach (var s in systems) s.ObjectDestroyed(obj);
+        for (int i = 0; i < systems.Count; i++) systems[i].ObjectDestroyed(obj);
         Tweens.KillLinked(obj);
     }
 

@@ -22,7 +22,7 @@ public class MyParticle : Behaviour
 
     protected override void OnEnabled()
     {
-        float lifetime = m_particle?.StartLifetime ?? 0f;
+        float lifetime = m_particle?.StartLifetime.Max ?? 0f;
         StartTask(ieDespawn(lifetime));
         float speed = minSpeed + (maxSpeed - minSpeed) * RandomRange.Inclusive01(random);
         StartTask(ieMove(Transform.Position + 10f * Transform.Forward, speed));
