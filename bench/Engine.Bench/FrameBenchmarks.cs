@@ -4,13 +4,14 @@ using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
+using Engine.Tweens;
 
 namespace Engine.Bench;
 
 /// <summary>
-/// One headless frame of a busy scene: 2000 sprite renderers on all sorting layers, 500 behaviours
-/// moving transforms (standing in for tweens until the tween library lands), 200 frame tasks, and
-/// the draw list built and sorted as the desktop renderer does before drawing.
+/// One headless frame of a busy scene: 2000 sprite renderers on all sorting layers, 500 endless
+/// tweens moving transforms, 200 frame tasks, and the draw list built and sorted as the desktop
+/// renderer does before drawing.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameBenchmarks
@@ -44,7 +45,11 @@ public class FrameBenchmarks
             }));
         }
         for (int i = 0; i < 500; i++)
-            renderers[i * 4].SceneObject.AddComponent(new Mover { Speed = 0.5f + i % 7 });
+        {
+            var t = renderers[i * 4].Transform;
+            t.MoveTo(t.Position + new Vector3(0.5f + i % 7 * 0.1f, 0, 0), 1f + i % 5 * 0.3f)
+                .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        }
         var taskOwner = new SceneObject("tasks", scene).AddComponent(new TaskOwner());
         for (int i = 0; i < 200; i++) taskOwner.StartTask(Ticker(renderers[i * 10 + 1].Transform));
 
@@ -56,7 +61,7 @@ public class FrameBenchmarks
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
 
-    [Benchmark(Description = "headless frame: 2000 sprites, 500 movers, 200 tasks, draw list")]
+    [Benchmark(Description = "headless frame: 2000 sprites, 500 tweens, 200 tasks, draw list")]
     public void Frame() => host.RunFrame();
 
     [Benchmark(Description = "draw list build and sort of 2000 sprites")]
@@ -72,19 +77,6 @@ public class FrameBenchmarks
         {
             target.LocalRotation += 1f;
             yield return null;
-        }
-    }
-
-    private sealed class Mover : Behaviour
-    {
-        public float Speed;
-        private float phase;
-
-        protected override void OnUpdate()
-        {
-            phase += Time.deltaTime * Speed;
-            var p = Transform.LocalPosition;
-            Transform.LocalPosition = new Vector3(p.X + MathF.Sin(phase) * 0.01f, p.Y, p.Z);
         }
     }
 

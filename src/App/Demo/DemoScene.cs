@@ -1,3 +1,4 @@
+using Engine.Tweens;
 using Engine;
 using Engine.Animation;
 using Engine.Particles;
@@ -78,7 +79,8 @@ public static class DemoScene
         mirrored.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
 
         var shuttle = Sprite(scene, "Shuttle", ShapeArt.Circle(64), new Vector2(-5f, 1f), new Color(1f, 0.95f, 0.9f), SortingLayers.Object, 5);
-        shuttle.SceneObject.AddComponent(new EasedShuttle { From = new Vector2(-5.5f, 0.6f), To = new Vector2(1.5f, 1.4f), Duration = 2.2f });
+        shuttle.Transform.LocalPosition = new Vector3(-5.5f, 0.6f, 0f);
+        shuttle.Transform.MoveTo(new Vector3(1.5f, 1.4f, 0f), 2.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 
     private static void BuildEffects(Scene scene)
