@@ -69,16 +69,19 @@ public sealed class Painter
     /// Fills every column from <paramref name="bottom"/> up to the height <paramref name="topAt"/>(x): terrain,
     /// hills and skylines. The top edge is anti-aliased.
     /// </summary>
-    public void FillBelow(Func<float, float> topAt, Brush brush, float bottom = 0f)
+    public void FillBelow(Func<float, float> topAt, Brush brush, float bottom = 0f) => FillBetween(_ => bottom, topAt, brush);
+
+    /// <summary>Fills every column between two heights, both edges anti-aliased (bands, turf, strata).</summary>
+    public void FillBetween(Func<float, float> bottomAt, Func<float, float> topAt, Brush brush)
     {
         var pixels = Texture.Pixels;
         var solid = brush.Solid;
-        int y0 = Math.Max(0, (int)MathF.Floor(bottom));
         for (int x = 0; x < Width; x++)
         {
-            // Average the top over the column's width so steep silhouettes (buildings) stay smooth.
+            // Average over the column's width so steep silhouettes (buildings) stay smooth.
             float top = (topAt(x + 0.25f) + topAt(x + 0.75f)) * 0.5f;
-            int y1 = Math.Min(Height, (int)MathF.Ceiling(top) + 1);
+            float bottom = (bottomAt(x + 0.25f) + bottomAt(x + 0.75f)) * 0.5f;
+            int y0 = Math.Max(0, (int)MathF.Floor(bottom)), y1 = Math.Min(Height, (int)MathF.Ceiling(top) + 1);
             for (int y = y0; y < y1; y++)
             {
                 float cov = Mathf.Clamp01(top - y) * Mathf.Clamp01(y + 1 - bottom);

@@ -1,0 +1,8 @@
+using Engine.Rendering;
+
+namespace Content.Art;
+
+public static class UiArt
+{
+    internal static IEnumerable<(string name, Func<Sprite> make)> Entries() { yield break; }
+}
