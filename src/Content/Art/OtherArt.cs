@@ -43,8 +43,8 @@ public static class OtherArt
             }
             else
             {
-                p.FillRect(new Rect(0, mid - 4f, LineLength, 8f), Palette.Ink.WithAlpha(0.6f));
-                p.FillRect(new Rect(0, mid - 2.5f, LineLength, 5f), Color.White);
+                p.FillRect(new Rect(0, mid - 3f, LineLength, 6f), Palette.Ink.WithAlpha(0.6f));
+                p.FillRect(new Rect(0, mid - 1.75f, LineLength, 3.5f), Color.White);
             }
         });
         texture.WrapMode = TextureWrapMode.Repeat;
