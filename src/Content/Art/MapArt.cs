@@ -213,7 +213,9 @@ public static class MapArt
         p.FillRect(new Rect(0, 0, w, h), Brush.From((x, y) =>
         {
             float n = Tile(x, y);
-            var c = withCap ? Color.Lerp(t.Soil, t.SoilTop, y / h) : Color.Lerp(t.Soil, t.SoilTop, 0.35f);
+            // The cap row's bottom edge matches the fill's tone, so a fill row can sit under it.
+            var fill = Color.Lerp(t.Soil, t.SoilTop, 0.35f);
+            var c = withCap ? Color.Lerp(fill, t.SoilTop, y / h) : fill;
             return n > 0.5f ? c.Lighten((n - 0.5f) * 0.3f) : c.Darken((0.5f - n) * 0.5f);
         }));
         // Stones and pebbles; each is drawn at ±one tile so the texture wraps.
