@@ -37,11 +37,11 @@ public static class BlockArt
 
     internal static IEnumerable<(string name, Func<Sprite> make)> Entries()
     {
-        yield return ("Blocks/Wall", () => ArtCanvas.Centered("Blocks/Wall", WallWidth, WallHeight, p => PaintWall(p, 0)));
+        yield return ("Blocks/Wall", () => ArtCanvas.Centered("Blocks/Wall", WallWidth, WallHeight, PaintWall));
         for (int stage = 1; stage <= WallDamageStages; stage++)
         {
             int s = stage;
-            yield return ($"Blocks/Wall/Damage{s}", () => ArtCanvas.Centered($"Blocks/Wall/Damage{s}", WallWidth, WallHeight, p => PaintWall(p, s)));
+            yield return ($"Blocks/Wall/Damage{s}", () => DamagedWall(s));
         }
         for (int i = 0; i < wallCuts.Length; i++)
         {
@@ -73,39 +73,36 @@ public static class BlockArt
 
     // ---- Brick wall --------------------------------------------------------------------------------
 
-    private static void PaintWall(Painter p, int damage)
+    private static void PaintWall(Painter p)
     {
         var body = Shape.RoundedRect(new(50, 100), new(100, 200), 5f);
         Masonry(p, 50f, 25f, Palette.Brick, Palette.Mortar, 11, 3.2f);
         p.InMode(BlendMode.Erase, () => p.Fill(Shape.RoundedRect(new(50, 100), new(140, 240), 0f).Subtract(body), Color.White));
-        if (damage > 0)
-        {
-            foreach (var crack in WallCracks(damage)) DrawCrack(p, crack);
-            // Chipped corners grow with damage.
-            p.InMode(BlendMode.Erase, () =>
-            {
-                if (damage >= 2) p.FillPolygon([new(100, 200), new(78, 200), new(88, 190), new(100, 184)], Color.White);
-                if (damage >= 3)
-                {
-                    p.FillPolygon([new(0, 0), new(26, 0), new(14, 9), new(0, 16)], Color.White);
-                    p.FillPolygon([new(0, 118), new(7, 112), new(9, 125), new(0, 130)], Color.White);
-                }
-            });
-        }
         p.Stroke(body, Edge, Palette.Ink, StrokeAlign.Inside);
-        if (damage >= 2)
+    }
+
+    /// <summary>The intact wall with cracks and chipped corners that grow with <paramref name="damage"/>.</summary>
+    private static Sprite DamagedWall(int damage)
+    {
+        string name = $"Blocks/Wall/Damage{damage}";
+        var texture = ArtLibrary.GetTexture("Blocks/Wall").Clone(name);
+        var p = new Painter(texture);
+        foreach (var crack in WallCracks(damage)) DrawCrack(p, crack);
+        // Each chip is its new edge, from the wall's border back to it, and the corner points that close it.
+        var chips = new List<(Vector2[] edge, Vector2[] closing)>();
+        if (damage >= 2) chips.Add(([new(78, 200), new(88, 190), new(100, 184)], [new(100, 200)]));
+        if (damage >= 3)
         {
-            // Re-ink the chipped edges so the outline stays closed.
-            p.InMode(BlendMode.Atop, () =>
-            {
-                p.StrokePolyline([new(78, 200), new(88, 190), new(100, 184)], Edge, Palette.Ink);
-                if (damage >= 3)
-                {
-                    p.StrokePolyline([new(26, 0), new(14, 9), new(0, 16)], Edge, Palette.Ink);
-                    p.StrokePolyline([new(0, 112), new(7, 112), new(9, 125), new(0, 130)], Edge, Palette.Ink);
-                }
-            });
+            chips.Add(([new(26, 0), new(14, 9), new(0, 16)], [new(0, 0)]));
+            chips.Add(([new(0, 112), new(7, 112), new(9, 125), new(0, 130)], []));
         }
+        foreach (var (edge, closing) in chips)
+        {
+            p.InMode(BlendMode.Erase, () => p.FillPolygon(edge.Concat(closing).ToArray(), Color.White));
+            p.InMode(BlendMode.Atop, () => p.StrokePolyline(edge, Edge, Palette.Ink));
+        }
+        texture.Apply();
+        return Sprite.Create(texture, 100f, null, name);
     }
 
     /// <summary>

@@ -13,6 +13,9 @@ public abstract class Brush
     /// <summary>Non-null when the brush is one flat colour, so painters can skip per-pixel sampling.</summary>
     internal virtual Color? Solid => null;
 
+    /// <summary>True when the colour depends on y only (vertical gradients), so a row can share one sample.</summary>
+    internal virtual bool VariesOnlyWithY => false;
+
     public static implicit operator Brush(Color c) => new SolidBrush(c);
 
     public static Brush Of(Color c) => new SolidBrush(c);
@@ -68,6 +71,7 @@ public abstract class Brush
     {
         public override Color At(float x, float y) => color;
         internal override Color? Solid => color;
+        internal override bool VariesOnlyWithY => true;
     }
 
     private sealed class LinearBrush : Brush
@@ -85,6 +89,8 @@ public abstract class Brush
         }
 
         public override Color At(float x, float y) => Evaluate(stops, Vector2.Dot(new Vector2(x, y) - from, axis));
+
+        internal override bool VariesOnlyWithY => axis.X == 0f;
     }
 
     private sealed class RadialBrush(Vector2 center, Vector2 radii, (float t, Color color)[] stops) : Brush

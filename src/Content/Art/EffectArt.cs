@@ -95,12 +95,13 @@ public static class EffectArt
         float s = FrostSize;
         p.FillRect(new Rect(0, 0, s, s), Brush.From((x, y) =>
             Color.FromHex("#dff4ff").WithAlpha(0.12f + 0.22f * rng.Fractal(x / s * period, y / s * period, 3, period, period))));
-        var lines = new List<(Vector2 a, Vector2 b, float width)>();
+        var crystals = new List<(Vector2 center, float reach, List<(Vector2 a, Vector2 b, float width)> lines)>();
         for (int i = 0; i < 9; i++)
         {
             var center = new Vector2(rng.Hash(i, 1), rng.Hash(i, 2)) * s;
             float spin = rng.Hash(i, 3) * 60f;
             float len = 22f + rng.Hash(i, 4) * 34f;
+            var lines = new List<(Vector2, Vector2, float)>();
             for (int arm = 0; arm < 6; arm++)
             {
                 float a = (spin + arm * 60f) * Mathf.Deg2Rad;
@@ -117,16 +118,21 @@ public static class EffectArt
                     }
                 }
             }
+            crystals.Add((center, len + 6f, lines));
         }
         var ice = Color.FromHex("#f4fbff").WithAlpha(0.85f);
         var glow = Color.FromHex("#9fd8ff").WithAlpha(0.35f);
-        for (int ox = -1; ox <= 1; ox++)
-            for (int oy = -1; oy <= 1; oy++)
-            {
-                var shift = new Vector2(ox, oy) * s;
-                foreach (var (a, b, w) in lines) p.Line(a + shift, b + shift, w + 2.5f, glow);
-                foreach (var (a, b, w) in lines) p.Line(a + shift, b + shift, w, ice);
-            }
+        foreach (var (center, reach, lines) in crystals)
+            for (int ox = -1; ox <= 1; ox++)
+                for (int oy = -1; oy <= 1; oy++)
+                {
+                    // Copies one tile over only matter for crystals that cross an edge.
+                    var shift = new Vector2(ox, oy) * s;
+                    var c = center + shift;
+                    if (c.X + reach < 0 || c.X - reach > s || c.Y + reach < 0 || c.Y - reach > s) continue;
+                    foreach (var (a, b, w) in lines) p.Line(a + shift, b + shift, w + 2.5f, glow);
+                    foreach (var (a, b, w) in lines) p.Line(a + shift, b + shift, w, ice);
+                }
     }
 
     private static void FireBlob(Painter p)

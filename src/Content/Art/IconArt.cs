@@ -332,15 +332,19 @@ public static class IconArt
         _ => [V(64, 108), V(64, 92), V(64, 56), V(58, 34), V(56, 10), V(70, 34), V(72, 10), V(56, 74), V(50, 54), V(72, 74), V(78, 54)],
     };
 
-    /// <summary>A thick-limbed stick figure in a pose, centred on <paramref name="center"/> and scaled.</summary>
-    internal static void StickFigure(Painter p, Pose pose, Vector2 center, float scale, Color color)
+    /// <summary>A thick-limbed stick figure in a pose, centred on <paramref name="center"/>, scaled and turned.</summary>
+    internal static void StickFigure(Painter p, Pose pose, Vector2 center, float scale, Color color, float rotation = 0f) =>
+        p.Fill(StickFigureShape(pose, center, scale, rotation), color);
+
+    internal static Shape StickFigureShape(Pose pose, Vector2 center, float scale, float rotation = 0f)
     {
-        var j = Joints(pose).Select(q => center + (q - new Vector2(64, 64)) * scale).ToArray();
+        var turn = Matrix3x2.CreateRotation(rotation * Mathf.Deg2Rad);
+        var j = Joints(pose).Select(q => center + Vector2.Transform((q - new Vector2(64, 64)) * scale, turn)).ToArray();
         float limb = 11f * scale;
         var body = Shape.Capsule(j[1], j[2], limb * 0.62f)
             .Union(Shape.Polyline([j[2], j[3], j[4]], limb / 2f)).Union(Shape.Polyline([j[2], j[5], j[6]], limb / 2f))
             .Union(Shape.Polyline([j[1], j[7], j[8]], limb / 2f)).Union(Shape.Polyline([j[1], j[9], j[10]], limb / 2f))
             .Union(Shape.Circle(j[0], 12.5f * scale));
-        p.Fill(body, color);
+        return body;
     }
 }

@@ -53,14 +53,15 @@ public sealed class Painter
         int x0 = Math.Max(0, (int)MathF.Floor(rect.XMin)), x1 = Math.Min(Width, (int)MathF.Ceiling(rect.XMax));
         int y0 = Math.Max(0, (int)MathF.Floor(rect.YMin)), y1 = Math.Min(Height, (int)MathF.Ceiling(rect.YMax));
         var pixels = Texture.Pixels;
-        var solid = brush.Solid;
+        bool rowColor = brush.VariesOnlyWithY;
         for (int y = y0; y < y1; y++)
         {
             float cy = MathF.Min(y + 1, rect.YMax) - MathF.Max(y, rect.YMin);
+            var row = brush.At(x0 + 0.5f, y + 0.5f);
             for (int x = x0; x < x1; x++)
             {
                 float cx = MathF.Min(x + 1, rect.XMax) - MathF.Max(x, rect.XMin);
-                Compose(ref pixels[y * Width + x], solid ?? brush.At(x + 0.5f, y + 0.5f), cx * cy, Mode);
+                Compose(ref pixels[y * Width + x], rowColor ? row : brush.At(x + 0.5f, y + 0.5f), cx * cy, Mode);
             }
         }
     }
@@ -75,7 +76,12 @@ public sealed class Painter
     public void FillBetween(Func<float, float> bottomAt, Func<float, float> topAt, Brush brush)
     {
         var pixels = Texture.Pixels;
-        var solid = brush.Solid;
+        Color[]? rows = null;
+        if (brush.VariesOnlyWithY)
+        {
+            rows = new Color[Height];
+            for (int y = 0; y < Height; y++) rows[y] = brush.At(0.5f, y + 0.5f);
+        }
         for (int x = 0; x < Width; x++)
         {
             // Average over the column's width so steep silhouettes (buildings) stay smooth.
@@ -85,7 +91,7 @@ public sealed class Painter
             for (int y = y0; y < y1; y++)
             {
                 float cov = Mathf.Clamp01(top - y) * Mathf.Clamp01(y + 1 - bottom);
-                if (cov > 0f) Compose(ref pixels[y * Width + x], solid ?? brush.At(x + 0.5f, y + 0.5f), cov, Mode);
+                if (cov > 0f) Compose(ref pixels[y * Width + x], rows?[y] ?? brush.At(x + 0.5f, y + 0.5f), cov, Mode);
             }
         }
     }
@@ -305,6 +311,12 @@ public sealed class Painter
     {
         float sa = Mathf.Clamp01(src.A) * coverage;
         if (sa <= 0f) return;
+        if (sa >= 0.999f && mode == BlendMode.Normal)
+        {
+            // Opaque paint replaces what is there: the common case of big fills.
+            dst = new Color32(ToByte(src.R), ToByte(src.G), ToByte(src.B), 255);
+            return;
+        }
         float sr = Mathf.Clamp01(src.R), sg = Mathf.Clamp01(src.G), sb = Mathf.Clamp01(src.B);
         float da = dst.A / 255f, dr = dst.R / 255f, dg = dst.G / 255f, db = dst.B / 255f;
         float oa, or, og, ob;

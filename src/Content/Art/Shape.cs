@@ -124,14 +124,21 @@ public sealed class Shape
     /// <summary>An arc of a circle as a thick line, from <paramref name="startDeg"/> sweeping <paramref name="sweepDeg"/> counter-clockwise.</summary>
     public static Shape Arc(Vector2 center, float radius, float startDeg, float sweepDeg, float halfWidth)
     {
-        int steps = Math.Max(4, (int)(MathF.Abs(sweepDeg) / 6f));
-        var pts = new Vector2[steps + 1];
-        for (int i = 0; i <= steps; i++)
+        if (sweepDeg < 0f) { startDeg += sweepDeg; sweepDeg = -sweepDeg; }
+        sweepDeg = MathF.Min(sweepDeg, 360f);
+        float start = startDeg * Mathf.Deg2Rad, sweep = sweepDeg * Mathf.Deg2Rad;
+        var a = center + new Vector2(MathF.Cos(start), MathF.Sin(start)) * radius;
+        var b = center + new Vector2(MathF.Cos(start + sweep), MathF.Sin(start + sweep)) * radius;
+        float reach = radius + halfWidth;
+        return new(p =>
         {
-            float a = (startDeg + sweepDeg * i / steps) * Mathf.Deg2Rad;
-            pts[i] = center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
-        }
-        return Polyline(pts, halfWidth);
+            var d = p - center;
+            float angle = MathF.Atan2(d.Y, d.X) - start;
+            angle -= MathF.Floor(angle / MathF.Tau) * MathF.Tau;
+            // On the swept side the nearest point is on the circle; elsewhere it is an end.
+            float dist = angle <= sweep ? MathF.Abs(d.Length() - radius) : MathF.Min(Vector2.Distance(p, a), Vector2.Distance(p, b));
+            return dist - halfWidth;
+        }, Box(center, reach, reach));
     }
 
     /// <summary>A regular star or polygon: <paramref name="points"/> tips alternating between two radii.</summary>

@@ -89,11 +89,9 @@ public static class UiArt
         // Motion arcs trail the spin.
         foreach (var (r, start, sweep) in new[] { (150f, 110f, 80f), (128f, 120f, 60f), (150f, 290f, 80f), (128f, 300f, 60f) })
             p.Fill(Shape.Arc(c, r, start, sweep, 7f), Color.White.WithAlpha(0.85f));
-        var figure = new Texture(300, 300);
-        var fp = new Painter(figure);
-        IconArt.StickFigure(fp, IconArt.Pose.Tumble, new Vector2(150, 150), 2.1f, Color.White);
-        fp.Outline(9f, Palette.Ink);
-        p.DrawTexture(figure, new Rect(0, 0, 300, 300), new Vector2(150, 150), c + new Vector2(0, 6), -28f, Vector2.One, Color.White);
+        var figure = IconArt.StickFigureShape(IconArt.Pose.Tumble, c + new Vector2(0, 6), 2.1f, -28f);
+        p.Fill(figure.Inflate(9f), Palette.Ink);
+        p.Fill(figure, Color.White);
         foreach (var at in new[] { new Vector2(120, 140), new Vector2(395, 200), new Vector2(340, 405) })
         {
             p.Fill(Shape.Star(at, 4, 16f, 5f).Inflate(3f), Palette.Ink);
