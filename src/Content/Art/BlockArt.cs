@@ -6,7 +6,9 @@ namespace Content.Art;
 
 /// <summary>
 /// The breakable blocks: the brick <c>Wall</c> (1 × 2 units) with its damage stages and pieces, the
-/// wooden box <c>Wood</c> (1 × 1) with its pieces and <c>Steel</c> (1 × 1). Pivots are at the centre.
+/// wooden box <c>Wood</c> (1 × 1) with its pieces and a loose plank (1 × 0.26), <c>Steel</c> (1 × 1),
+/// and the flame sheet "Effects/Flame" (six 64 × 96 px frames, pivot near the bottom). Pivots are at
+/// the centre unless said otherwise.
 /// </summary>
 public static class BlockArt
 {
@@ -54,6 +56,7 @@ public static class BlockArt
             int k = i;
             yield return ($"Blocks/Wood/Piece{k}", () => WoodPieces[k].Sprite);
         }
+        yield return ("Blocks/Wood/Plank", () => ArtCanvas.Centered("Blocks/Wood/Plank", 100, 26, PaintPlank));
         yield return ("Blocks/Steel", () => ArtCanvas.Centered("Blocks/Steel", BoxSize, BoxSize, PaintSteel));
     }
 
@@ -224,6 +227,20 @@ public static class BlockArt
             p.Fill(Shape.Circle(n + new Vector2(-0.6f, 0.6f), 1f), Color.FromHex("#c9cdd6"));
         }
         p.Stroke(body, Edge, Palette.Ink, StrokeAlign.Inside);
+    }
+
+    /// <summary>A single loose plank of the box, for splinters and debris.</summary>
+    private static void PaintPlank(Painter p)
+    {
+        var plank = Shape.RoundedRect(new(50, 13), new(96, 22), 3f);
+        p.Fill(plank, Grain(Palette.WoodLight, Palette.WoodDark, 41, false));
+        p.InMode(BlendMode.Atop, () => p.FillRect(new Rect(0, 19, 100, 3), Palette.WoodLight.Lighten(0.25f).WithAlpha(0.6f)));
+        foreach (var x in new[] { 10f, 90f })
+        {
+            p.Fill(Shape.Circle(new(x, 13), 2.2f), Color.FromHex("#4a4a52"));
+            p.Fill(Shape.Circle(new(x - 0.6f, 13.6f), 1f), Color.FromHex("#c9cdd6"));
+        }
+        p.Stroke(plank, 2.5f, Palette.Ink, StrokeAlign.Inside);
     }
 
     // ---- Steel block --------------------------------------------------------------------------------

@@ -34,6 +34,9 @@ public static class HumanArt
     /// <summary>Height of the head's centre above the soles when standing, in units.</summary>
     public const float HeadHeight = 1.55f;
 
+    /// <summary>The head's centre relative to the middle of the soles when standing, in units.</summary>
+    public static readonly Vector2 HeadAboveSoles = new(0.02f, HeadHeight);
+
     /// <summary>Standing height from the soles to the top of the head, in units.</summary>
     public const float StandingHeight = 1.78f;
 
@@ -96,7 +99,7 @@ public static class HumanArt
     /// </summary>
     public static void DrawFigure(Painter painter, CharacterType material, Vector2 feet, float scale)
     {
-        var head = feet + new Vector2(-0.02f, HeadHeight) * 100f * scale;
+        var head = feet + HeadAboveSoles * 100f * scale;
         foreach (var l in Layout.OrderBy(l => l.SortingOrder))
         {
             var sprite = Segment(material, l.Name);
