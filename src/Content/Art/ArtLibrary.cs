@@ -1,0 +1,87 @@
+using Engine;
+using Engine.Rendering;
+
+namespace Content.Art;
+
+/// <summary>
+/// Every sprite the game draws, by name, made on first use and then shared. Names are paths such as
+/// "Blocks/Wall", "Humans/Tomato/Head", "UI/Icons/Pause", "Other/goRangeAttack". Sheets (several
+/// frames on one texture) are found by <see cref="GetSheet"/>; each frame is also a sprite "Sheet/0", "Sheet/1", ….
+/// Shared textures must not be painted on: ask <see cref="HumanArt.CreateSegmentTexture"/> for a private copy.
+/// </summary>
+public static class ArtLibrary
+{
+    private static readonly Dictionary<string, Lazy<Sprite>> sprites = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Lazy<Sprite[]>> sheets = new(StringComparer.Ordinal);
+
+    static ArtLibrary()
+    {
+        foreach (var (name, frames, make) in BlockArt.Sheets()) AddSheet(name, frames, make);
+        foreach (var (name, make) in BlockArt.Entries().Concat(MapArt.Entries()).Concat(EffectArt.Entries()).Concat(UiArt.Entries()).Concat(IconArt.Entries()).Concat(OtherArt.Entries()).Concat(ItemIcons.Entries()).Concat(HumanEntries()))
+            Add(name, make);
+    }
+
+    /// <summary>Names of all single sprites, including sheet frames.</summary>
+    public static IReadOnlyCollection<string> Names => sprites.Keys;
+
+    public static IReadOnlyCollection<string> SheetNames => sheets.Keys;
+
+    public static bool Contains(string name) => sprites.ContainsKey(name);
+
+    public static Sprite Get(string name) =>
+        sprites.TryGetValue(name, out var lazy) ? lazy.Value : throw new KeyNotFoundException($"no art named '{name}'");
+
+    public static bool TryGet(string name, out Sprite? sprite)
+    {
+        sprite = sprites.TryGetValue(name, out var lazy) ? lazy.Value : null;
+        return sprite is not null;
+    }
+
+    public static Texture GetTexture(string name) => Get(name).Texture;
+
+    public static IReadOnlyList<Sprite> GetSheet(string name) =>
+        sheets.TryGetValue(name, out var lazy) ? lazy.Value : throw new KeyNotFoundException($"no sprite sheet named '{name}'");
+
+    /// <summary>
+    /// Registers every sprite (as <see cref="Sprite"/>) and every sheet (as <see cref="Sprite"/>[]) in
+    /// <paramref name="library"/> under <paramref name="prefix"/> + name. Drawing waits until the first load.
+    /// </summary>
+    public static void Register(ResourceLibrary library, string prefix = "")
+    {
+        foreach (var name in sprites.Keys)
+        {
+            var n = name;
+            library.Register(prefix + n, () => Get(n));
+        }
+        foreach (var name in sheets.Keys)
+        {
+            var n = name;
+            library.Register(prefix + n, () => sheets[n].Value);
+        }
+    }
+
+    private static IEnumerable<(string, Func<Sprite>)> HumanEntries()
+    {
+        foreach (var material in Enum.GetValues<CharacterType>())
+            foreach (var segment in HumanArt.SegmentNames)
+                yield return ($"Humans/{material}/{segment}", () => HumanArt.Segment(material, segment));
+        foreach (var segment in HumanArt.SegmentNames)
+            yield return ($"Humans/Bone/{segment}", () => HumanArt.Bone(segment));
+    }
+
+    private static void Add(string name, Func<Sprite> make)
+    {
+        if (!sprites.TryAdd(name, new Lazy<Sprite>(make))) throw new InvalidOperationException($"art '{name}' is defined twice");
+    }
+
+    private static void AddSheet(string name, int frames, Func<Sprite[]> make)
+    {
+        var lazy = new Lazy<Sprite[]>(make);
+        if (!sheets.TryAdd(name, lazy)) throw new InvalidOperationException($"sprite sheet '{name}' is defined twice");
+        for (int i = 0; i < frames; i++)
+        {
+            int k = i;
+            Add($"{name}/{k}", () => lazy.Value[k]);
+        }
+    }
+}
