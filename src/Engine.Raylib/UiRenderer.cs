@@ -1,0 +1,198 @@
+using System.Numerics;
+using Engine.Platform;
+using Engine.UI;
+using Raylib_cs;
+using EngineTexture = Engine.Rendering.Texture;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Draws a scene's canvases over the world, in screen space. Call it between BeginDrawing and
+/// EndDrawing after the world has been drawn. The first call loads the interface font and
+/// installs its metrics for text layout. Textures are uploaded on first use and again whenever
+/// their <see cref="EngineTexture.Version"/> changes.
+/// </summary>
+public static class UiRenderer
+{
+    private static readonly UiDrawList drawList = new();
+    private static readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version)> textures = new(ReferenceEqualityComparer.Instance);
+    private static Color32[] flipBuffer = [];
+    private static FontAtlas? font;
+
+    /// <summary>The loaded interface font (after the first draw).</summary>
+    public static FontAtlas? Font => font;
+
+    public static void Draw(Scene scene)
+    {
+        var system = scene.GetSystem<EventSystem>();
+        if (system is null) return;
+        EnsureFont();
+        system.UpdateLayout();
+        drawList.Build(system);
+        Execute(drawList.Commands);
+    }
+
+    /// <summary>Loads the interface font now (a window must be open) so that layout uses its metrics from the start.</summary>
+    public static void EnsureFont()
+    {
+        if (font is not null) return;
+        font = FontAtlas.Load();
+        UiFont.Metrics = font;
+    }
+
+    /// <summary>Frees the GPU copies; call before the window closes.</summary>
+    public static void Unload()
+    {
+        foreach (var entry in textures.Values) Raylib.UnloadTexture(entry.Gpu);
+        textures.Clear();
+        font?.Dispose();
+        font = null;
+        UiFont.Metrics = FallbackFontMetrics.Instance;
+    }
+
+    private static void Execute(ReadOnlySpan<UiDrawCommand> commands)
+    {
+        bool clipping = false;
+        foreach (ref readonly var c in commands)
+        {
+            switch (c.Kind)
+            {
+                case UiDrawKind.Quad:
+                    DrawImageQuad(in c);
+                    break;
+                case UiDrawKind.Text:
+                    DrawTextLine(in c);
+                    break;
+                case UiDrawKind.Clip:
+                    var r = c.Rect;
+                    int x = (int)MathF.Floor(r.XMin), top = (int)MathF.Floor(Screen.Height - r.YMax);
+                    int w = (int)MathF.Ceiling(r.XMax) - x, h = (int)MathF.Ceiling(Screen.Height - r.YMin) - top;
+                    Raylib.BeginScissorMode(x, top, Math.Max(0, w), Math.Max(0, h));
+                    clipping = true;
+                    break;
+                case UiDrawKind.Unclip:
+                    Raylib.EndScissorMode();
+                    clipping = false;
+                    break;
+            }
+        }
+        if (clipping) Raylib.EndScissorMode();
+    }
+
+    private static void DrawImageQuad(in UiDrawCommand c)
+    {
+        var color = c.Color.ToColor32();
+        if (c.Texture is null)
+        {
+            Quad(Rlgl.GetTextureIdDefault(), c.ToScreen, c.Rect, 0f, 1f, 1f, 0f, color);
+            return;
+        }
+        var gpu = Upload(c.Texture);
+        float w = c.Texture.Width, h = c.Texture.Height;
+        // Uploaded with the bottom row last, so texture v runs downwards from the top row.
+        Quad(gpu.Id, c.ToScreen, c.Rect, c.Uv.XMin / w, 1f - c.Uv.YMin / h, c.Uv.XMax / w, 1f - c.Uv.YMax / h, color);
+    }
+
+    private static void DrawTextLine(in UiDrawCommand c)
+    {
+        var atlas = font!;
+        var color = c.Color.ToColor32();
+        float scale = c.FontSize / atlas.BaseSize;
+        float spacing = c.FontSize * atlas.SpacingRatio;
+        float pad = atlas.Padding;
+        float aw = atlas.AtlasWidth, ah = atlas.AtlasHeight;
+        // The glyph box (one font size tall) sits in the middle of the line box.
+        float glyphTop = c.Rect.YMax - (c.Rect.Height - c.FontSize) / 2f;
+        float pen = c.Rect.XMin;
+        foreach (char ch in c.Characters)
+        {
+            atlas.Glyph(ch, out var rec, out float offsetX, out float offsetY, out float advance);
+            if (ch != ' ' && rec.Width > 0 && rec.Height > 0)
+            {
+                float gw = (rec.Width + 2f * pad) * scale, gh = (rec.Height + 2f * pad) * scale;
+                float x = pen + (offsetX - pad) * scale;
+                float top = glyphTop - (offsetY - pad) * scale;
+                var local = new Rect(x, top - gh, gw, gh);
+                float u0 = (rec.X - pad) / aw, u1 = (rec.X + rec.Width + pad) / aw;
+                float vTop = (rec.Y - pad) / ah, vBottom = (rec.Y + rec.Height + pad) / ah;
+                Quad(atlas.TextureId, c.ToScreen, local, u0, vBottom, u1, vTop, color);
+            }
+            pen += advance * scale + spacing;
+        }
+    }
+
+    /// <summary>
+    /// One textured quad: a local rectangle carried to the screen by a matrix. vBottom and vTop are
+    /// the texture coordinates of the rectangle's lower and upper edges.
+    /// </summary>
+    private static void Quad(uint textureId, Matrix3x2 toScreen, Rect r, float u0, float vBottom, float u1, float vTop, Color32 c)
+    {
+        float height = Screen.Height;
+        var bl = ToRaylib(new Vector2(r.XMin, r.YMin), toScreen, height);
+        var tl = ToRaylib(new Vector2(r.XMin, r.YMax), toScreen, height);
+        var tr = ToRaylib(new Vector2(r.XMax, r.YMax), toScreen, height);
+        var br = ToRaylib(new Vector2(r.XMax, r.YMin), toScreen, height);
+
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        // Faces are culled by winding; a mirrored element must be wound the other way to show.
+        bool mirrored = Cross(tl, bl, br) > 0f;
+        if (!mirrored)
+        {
+            Vertex(tl, u0, vTop); Vertex(bl, u0, vBottom); Vertex(br, u1, vBottom); Vertex(tr, u1, vTop);
+        }
+        else
+        {
+            Vertex(tr, u1, vTop); Vertex(br, u1, vBottom); Vertex(bl, u0, vBottom); Vertex(tl, u0, vTop);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static float Cross(Vector2 a, Vector2 b, Vector2 c) => (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+
+    private static void Vertex(Vector2 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private static Vector2 ToRaylib(Vector2 local, Matrix3x2 toScreen, float screenHeight)
+    {
+        var p = Vector2.Transform(local, toScreen);
+        return new Vector2(p.X, screenHeight - p.Y);
+    }
+
+    private static unsafe Texture2D Upload(EngineTexture texture)
+    {
+        if (textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version) return entry.Gpu;
+
+        int w = texture.Width, h = texture.Height;
+        if (flipBuffer.Length < w * h) flipBuffer = new Color32[w * h];
+        var source = texture.AppliedPixels;
+        for (int row = 0; row < h; row++)
+            source.Slice((h - 1 - row) * w, w).CopyTo(flipBuffer.AsSpan(row * w, w));
+
+        Texture2D gpu;
+        if (textures.ContainsKey(texture))
+        {
+            gpu = entry.Gpu;
+            fixed (Color32* data = flipBuffer) Raylib.UpdateTexture(gpu, data);
+        }
+        else
+        {
+            fixed (Color32* data = flipBuffer)
+            {
+                var image = new Raylib_cs.Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                gpu = Raylib.LoadTextureFromImage(image);
+            }
+            Raylib.SetTextureFilter(gpu, texture.FilterMode == Rendering.FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(gpu, texture.WrapMode == Rendering.TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        }
+        textures[texture] = (gpu, texture.Version);
+        return gpu;
+    }
+}

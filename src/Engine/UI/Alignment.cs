@@ -1,0 +1,9 @@
+namespace Engine.UI;
+
+/// <summary>Nine-way placement of text in its rectangle or of children in a layout group.</summary>
+public enum Alignment
+{
+    UpperLeft, UpperCenter, UpperRight,
+    MiddleLeft, MiddleCenter, MiddleRight,
+    LowerLeft, LowerCenter, LowerRight,
+}

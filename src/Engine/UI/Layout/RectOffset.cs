@@ -1,0 +1,28 @@
+namespace Engine.UI;
+
+/// <summary>Padding inside a layout group, in canvas units.</summary>
+public sealed class RectOffset
+{
+    public RectOffset() { }
+
+    public RectOffset(float left, float right, float top, float bottom)
+    {
+        Left = left;
+        Right = right;
+        Top = top;
+        Bottom = bottom;
+    }
+
+    public float Left { get; set; }
+    public float Right { get; set; }
+    public float Top { get; set; }
+    public float Bottom { get; set; }
+
+    public float Horizontal => Left + Right;
+    public float Vertical => Top + Bottom;
+
+    internal float Along(int axis) => axis == 0 ? Horizontal : Vertical;
+
+    /// <summary>The padding at the side a layout starts from: the left, or the top.</summary>
+    internal float Start(int axis) => axis == 0 ? Left : Top;
+}
