@@ -9,7 +9,7 @@ namespace Engine.UI;
 /// the lower-left corner, so the world positions of elements are screen positions, like touches.
 /// A canvas below another canvas is an ordinary element of that one.
 /// </summary>
-public sealed class Canvas : Component
+public sealed class Canvas : UiComponent
 {
     public const float ReferenceHeight = 600f;
 
@@ -36,7 +36,6 @@ public sealed class Canvas : Component
 
     public bool IsRoot => RectTransform.rootCanvas == this;
 
-    public RectTransform RectTransform => UiComponents.RectOf(this);
 
     protected internal override void OnEnabled()
     {

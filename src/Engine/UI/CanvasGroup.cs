@@ -5,7 +5,7 @@ namespace Engine.UI;
 /// the hierarchy, and interactable and blocks-raycasts hold only while every group above allows
 /// them (up to a group that ignores its parents).
 /// </summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : UiComponent
 {
     private float alpha = 1f;
 

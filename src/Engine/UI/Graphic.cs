@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>Something drawn on a canvas (an image or a text); hit-testable unless told otherwise.</summary>
-public abstract class Graphic : Component
+public abstract class Graphic : UiComponent
 {
     internal Selectable? tinter;
 
@@ -10,7 +10,6 @@ public abstract class Graphic : Component
     /// <summary>Whether pointers find this element (and its handlers) when it is the topmost one.</summary>
     public bool RaycastTarget { get; set; } = true;
 
-    public RectTransform RectTransform => UiComponents.RectOf(this);
 
     /// <summary>The colour drawn: own colour times the tint of a control that uses this as its target.</summary>
     public Color DrawColor => tinter is null ? Color : Color * tinter.CurrentTint;

@@ -6,7 +6,7 @@ namespace Engine.UI;
 /// the viewport rests where its pivot puts it. Give the viewport a <see cref="RectMask"/> to clip.
 /// A drag that starts on a button in the content scrolls and does not click.
 /// </summary>
-public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public sealed class ScrollRect : UiComponent, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     private Vector2 pointerStart, contentStart;
 
@@ -26,7 +26,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     public bool IsDragging { get; private set; }
 
-    public RectTransform ViewRect => Viewport ?? UiComponents.RectOf(this);
+    public RectTransform ViewRect => Viewport ?? RectTransform;
 
     /// <summary>0 shows the content's left (bottom) end, 1 its right (top) end.</summary>
     public Vector2 NormalizedPosition

@@ -5,7 +5,7 @@ namespace Engine.UI;
 /// hovered, normal) without touching the graphic's own colour, and can be made non-interactable
 /// by itself or by a canvas group above it.
 /// </summary>
-public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
+public abstract class Selectable : UiComponent, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     private Graphic? targetGraphic;
     private int presses;
@@ -30,7 +30,6 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         }
     }
 
-    public RectTransform RectTransform => UiComponents.RectOf(this);
 
     public bool IsPressed => presses > 0;
     public bool IsHighlighted => hovered;

@@ -4,14 +4,14 @@ namespace Engine.UI;
 /// Sizes the element to its own content (a layout group's children, a text, a sprite) along the
 /// chosen axes, keeping its anchors; a scroll view's content usually fits vertically.
 /// </summary>
-public sealed class ContentSizeFitter : Component
+public sealed class ContentSizeFitter : UiComponent
 {
     public FitMode HorizontalFit { get; set; }
     public FitMode VerticalFit { get; set; }
 
     internal void Fit()
     {
-        var rect = UiComponents.RectOf(this);
+        var rect = RectTransform;
         FitAxis(rect, 0, HorizontalFit);
         FitAxis(rect, 1, VerticalFit);
     }

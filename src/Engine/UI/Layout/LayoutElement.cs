@@ -4,7 +4,7 @@ namespace Engine.UI;
 /// Overrides the sizes a layout group or fitter reads from an element; a negative value leaves
 /// that size to the element's own content.
 /// </summary>
-public sealed class LayoutElement : Component
+public sealed class LayoutElement : UiComponent
 {
     /// <summary>Layout groups leave this element alone.</summary>
     public bool IgnoreLayout { get; set; }

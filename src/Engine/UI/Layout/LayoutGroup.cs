@@ -5,12 +5,11 @@ namespace Engine.UI;
 /// so. Children it places are anchored at its upper-left corner. Layout runs every frame before
 /// events and before drawing, so a group follows the window and its content at once.
 /// </summary>
-public abstract class LayoutGroup : Component
+public abstract class LayoutGroup : UiComponent
 {
     public RectOffset Padding { get; set; } = new();
     public Alignment ChildAlignment { get; set; } = Alignment.UpperLeft;
 
-    public RectTransform RectTransform => UiComponents.RectOf(this);
 
     internal abstract float MinSize(int axis);
     internal abstract float PreferredSize(int axis);
