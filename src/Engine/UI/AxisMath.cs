@@ -27,6 +27,11 @@ internal static class AxisMath
     }
 
     /// <summary>Scale, then rotation about the view axis, then translation, as transforms compose.</summary>
-    public static Matrix3x2 Compose(Vector2 position, float rotationDegrees, Vector3 scale) =>
-        Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(rotationDegrees * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(position);
+    public static Matrix3x2 Compose(Vector2 position, float rotationDegrees, Vector3 scale)
+    {
+        // Most elements are neither turned nor scaled; skip the trigonometry for them.
+        if (rotationDegrees == 0f)
+            return new Matrix3x2(scale.X, 0f, 0f, scale.Y, position.X, position.Y);
+        return Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(rotationDegrees * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(position);
+    }
 }

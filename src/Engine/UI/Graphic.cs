@@ -14,7 +14,7 @@ public abstract class Graphic : UiComponent
     /// <summary>The colour drawn: own colour times the tint of a control that uses this as its target.</summary>
     public Color DrawColor => tinter is null ? Color : Color * tinter.CurrentTint;
 
-    /// <summary>Smallest and preferred size along an axis when a layout group or a fitter sizes it.</summary>
+    /// <summary>The size the content asks for along an axis when a layout group or a fitter sizes it.</summary>
     internal virtual float PreferredSize(int axis) => 0f;
 
     /// <summary>Adds what to draw for a rectangle of the given local bounds.</summary>

@@ -229,9 +229,8 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Used by layout groups: anchors one axis at the parent's upper-left corner with a size and position from there.</summary>
-    internal void SetLayoutAxis(int axis, float positionFromCorner, float size)
+    internal void SetLayoutAxis(int axis, float positionFromCorner, float size, Vector2 parentSize, Vector2 parentPivot)
     {
-        var (parentSize, parentPivot) = ParentGeometry();
         Sync(parentSize, parentPivot);
         float corner = axis == 0 ? 0f : 1f;
         anchorMin = anchorMin.With(axis, corner);

@@ -17,9 +17,16 @@ public sealed class GridLayoutGroup : LayoutGroup
         set => constraintCount = Math.Max(1, value);
     }
 
-    internal override float MinSize(int axis) => axis == 0 ? Extent(0, MinColumns()) : PreferredSize(1);
-
-    internal override float PreferredSize(int axis) => axis == 0 ? Extent(0, PreferredColumns()) : Extent(1, Rows());
+    internal override void Sizes(int axis, out float min, out float preferred, out float flexible)
+    {
+        flexible = 0f;
+        if (axis == 0)
+        {
+            min = Extent(0, MinColumns());
+            preferred = Extent(0, PreferredColumns());
+        }
+        else min = preferred = Extent(1, Rows());
+    }
 
     private float Extent(int axis, int cells) =>
         Padding.Along(axis) + (CellSize.Get(axis) + Spacing.Get(axis)) * cells - Spacing.Get(axis);
@@ -58,11 +65,11 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     private static int CeilDiv(int a, int b) => b <= 0 ? a : (a + b - 1) / b;
 
-    internal override void Arrange()
+    internal override void Arrange(Vector2 size)
     {
         int n = LayoutChildCount();
         if (n == 0) return;
-        var size = RectTransform.Size;
+        var pivot = RectTransform.Pivot;
         int columns, rows;
         switch (Constraint)
         {
@@ -110,8 +117,8 @@ public sealed class GridLayoutGroup : LayoutGroup
             int y = StartAxis == GridAxis.Horizontal ? index / perLine : index % perLine;
             if (fromRight) x = usedColumns - 1 - x;
             if (fromBottom) y = usedRows - 1 - y;
-            child.SetLayoutAxis(0, startX + (cell.X + Spacing.X) * x, cell.X);
-            child.SetLayoutAxis(1, startY + (cell.Y + Spacing.Y) * y, cell.Y);
+            child.SetLayoutAxis(0, startX + (cell.X + Spacing.X) * x, cell.X, size, pivot);
+            child.SetLayoutAxis(1, startY + (cell.Y + Spacing.Y) * y, cell.Y, size, pivot);
             index++;
         }
     }

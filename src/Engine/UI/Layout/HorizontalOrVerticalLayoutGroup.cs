@@ -16,14 +16,13 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
     protected abstract bool IsVertical { get; }
 
-    internal override float MinSize(int axis) { Totals(axis, out float min, out _, out _); return min; }
-    internal override float PreferredSize(int axis) { Totals(axis, out _, out float preferred, out _); return preferred; }
-    internal override float FlexibleSize(int axis) { Totals(axis, out _, out _, out float flexible); return flexible; }
+    internal override void Sizes(int axis, out float min, out float preferred, out float flexible) =>
+        Totals(axis, out min, out preferred, out flexible);
 
-    internal override void Arrange()
+    internal override void Arrange(Vector2 size)
     {
-        ArrangeAxis(0);
-        ArrangeAxis(1);
+        ArrangeAxis(0, size);
+        ArrangeAxis(1, size);
     }
 
     private bool Controls(int axis) => axis == 0 ? ChildControlWidth : ChildControlHeight;
@@ -78,9 +77,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         preferred = MathF.Max(min, preferred);
     }
 
-    private void ArrangeAxis(int axis)
+    private void ArrangeAxis(int axis, Vector2 size)
     {
-        float available = RectTransform.Size.Get(axis);
+        float available = size.Get(axis);
         float alignment = AlignmentOn(axis);
         bool control = Controls(axis);
         var t = Transform;
@@ -94,7 +93,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
                 if (child is null) continue;
                 ChildSizes(child, axis, out float cMin, out float cPreferred, out float cFlexible);
                 float required = Mathf.Clamp(inner, cMin, cFlexible > 0f ? available : cPreferred);
-                Place(child, axis, control, StartOffset(axis, required, available), required, alignment);
+                Place(child, axis, control, StartOffset(axis, required, available), required, alignment, size);
             }
             return;
         }
@@ -114,20 +113,21 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             var child = LayoutSizes.LayoutChild(t.GetChild(i));
             if (child is null) continue;
             ChildSizes(child, axis, out float cMin, out float cPreferred, out float cFlexible);
-            float size = Mathf.Lerp(cMin, cPreferred, shortfall) + cFlexible * perFlexible;
-            Place(child, axis, control, pos, size, alignment);
-            pos += size + Spacing;
+            float childSize = Mathf.Lerp(cMin, cPreferred, shortfall) + cFlexible * perFlexible;
+            Place(child, axis, control, pos, childSize, alignment, size);
+            pos += childSize + Spacing;
         }
     }
 
     /// <summary>Sizes the child to its slot, or keeps its size and aligns it in the slot.</summary>
-    private static void Place(RectTransform child, int axis, bool control, float pos, float slot, float alignment)
+    private void Place(RectTransform child, int axis, bool control, float pos, float slot, float alignment, Vector2 parentSize)
     {
-        if (control) child.SetLayoutAxis(axis, pos, slot);
+        var parentPivot = RectTransform.Pivot;
+        if (control) child.SetLayoutAxis(axis, pos, slot, parentSize, parentPivot);
         else
         {
-            float own = child.Size.Get(axis);
-            child.SetLayoutAxis(axis, pos + (slot - own) * alignment, own);
+            float own = child.SizeIn(parentSize).Get(axis);
+            child.SetLayoutAxis(axis, pos + (slot - own) * alignment, own, parentSize, parentPivot);
         }
     }
 }

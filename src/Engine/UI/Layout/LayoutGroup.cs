@@ -11,10 +11,11 @@ public abstract class LayoutGroup : UiComponent
     public Alignment ChildAlignment { get; set; } = Alignment.UpperLeft;
 
 
-    internal abstract float MinSize(int axis);
-    internal abstract float PreferredSize(int axis);
-    internal virtual float FlexibleSize(int axis) => 0f;
-    internal abstract void Arrange();
+    /// <summary>The group's smallest, preferred and flexible size along an axis, from its children.</summary>
+    internal abstract void Sizes(int axis, out float min, out float preferred, out float flexible);
+
+    /// <summary>Places the children in a rectangle of the given size.</summary>
+    internal abstract void Arrange(Vector2 size);
 
     /// <summary>Where content of the given size (padding excluded) starts along an axis, from the left or the top.</summary>
     protected float StartOffset(int axis, float requiredWithoutPadding, float available)

@@ -26,7 +26,7 @@ internal static class LayoutPass
     private static void Arrange(Transform t, Vector2 size, Vector2 pivot)
     {
         var obj = t.SceneObject;
-        UiComponents.Live<LayoutGroup>(obj)?.Arrange();
+        UiComponents.Live<LayoutGroup>(obj)?.Arrange(size);
         UiComponents.Live<ScrollRect>(obj)?.KeepContentInBounds();
         for (int i = 0; i < t.ChildCount; i++)
         {

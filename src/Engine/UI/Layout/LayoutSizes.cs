@@ -12,12 +12,7 @@ internal static class LayoutSizes
         min = 0f;
         preferred = 0f;
         flexible = 0f;
-        if (UiComponents.Live<LayoutGroup>(obj) is { } group)
-        {
-            min = group.MinSize(axis);
-            preferred = group.PreferredSize(axis);
-            flexible = group.FlexibleSize(axis);
-        }
+        UiComponents.Live<LayoutGroup>(obj)?.Sizes(axis, out min, out preferred, out flexible);
         if (UiComponents.Live<Graphic>(obj) is { } graphic)
             preferred = MathF.Max(preferred, graphic.PreferredSize(axis));
         if (UiComponents.Live<LayoutElement>(obj) is { } element)
