@@ -59,10 +59,12 @@ public sealed unsafe class FontAtlas : IFontMetrics, IDisposable
     }
 
     /// <summary>Loads the system font, or the built-in one; needs an open window.</summary>
-    public static FontAtlas Load()
+    public static FontAtlas Load() => Load(FontFinder.Find());
+
+    /// <summary>Loads a TrueType file, or the built-in font when the path is null or the file will not load.</summary>
+    public static FontAtlas Load(string? path)
     {
-        var path = FontFinder.Find();
-        if (path is not null)
+        if (path is not null && File.Exists(path))
         {
             var codepoints = Codepoints();
             var loaded = Raylib.LoadFontEx(path, RasterSize, codepoints, codepoints.Length);
@@ -75,7 +77,7 @@ public sealed unsafe class FontAtlas : IFontMetrics, IDisposable
             }
             Log.Warning($"interface font {path} could not be loaded; using the built-in font");
         }
-        else Log.Warning("no TrueType font found on this machine; using the built-in font");
+        else Log.Warning(path is null ? "no TrueType font found on this machine; using the built-in font" : $"interface font {path} does not exist; using the built-in font");
         return new FontAtlas(Raylib.GetFontDefault(), false, null, 0.1f, TrueTypeLineHeight);
     }
 

@@ -35,9 +35,15 @@ public static class UiRenderer
     /// <summary>Loads the interface font now (a window must be open) so that layout uses its metrics from the start.</summary>
     public static void EnsureFont()
     {
-        if (font is not null) return;
-        font = FontAtlas.Load();
-        UiFont.Metrics = font;
+        if (font is null) UseFont(FontAtlas.Load());
+    }
+
+    /// <summary>Draws with this font from now on (and lays texts out with its metrics).</summary>
+    public static void UseFont(FontAtlas atlas)
+    {
+        if (font is not null && !ReferenceEquals(font, atlas)) font.Dispose();
+        font = atlas;
+        UiFont.Metrics = atlas;
     }
 
     /// <summary>Frees the GPU copies; call before the window closes.</summary>

@@ -247,6 +247,23 @@ public class PointerEventTests
     }
 
     [Fact]
+    public void An_element_destroyed_while_pressed_is_let_go_quietly()
+    {
+        var (ui, a, _) = TwoButtons();
+        using var __ = ui;
+        int clicks = 0;
+        a.OnClick.AddListener(() => clicks++);
+        ui.Frame((0, OnA));
+        SceneObject.Destroy(a.SceneObject);
+        ui.Frame((0, OnA));
+        Log.ClearRecent();
+        ui.Frame();
+        Assert.Equal(0, clicks);
+        Assert.Null(ui.Events.GetPointer(0)!.PressedElement);
+        Assert.Empty(Log.Recent);
+    }
+
+    [Fact]
     public void A_failing_handler_is_logged_and_the_others_still_run()
     {
         using var ui = new UiScene();

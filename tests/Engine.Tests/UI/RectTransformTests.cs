@@ -69,10 +69,16 @@ public class RectTransformTests
         ui.Frame();
         AssertRect(new Rect(700f, 400f, 10f, 10f), item.CanvasRect);
 
-        // A re-parent that keeps the world pose keeps the element where it was on screen.
+        // A re-parent that keeps the world pose keeps the element where it was on screen;
+        // one that keeps local values keeps the anchored position in the new parent.
         item.Transform.SetParent(canvas.Transform);
         ui.Frame();
         AssertRect(new Rect(700f, 400f, 10f, 10f), item.CanvasRect);
+        var placed = item.AnchoredPosition;
+        item.Transform.SetParent(panel.Transform, worldPositionStays: false);
+        ui.Frame();
+        Assert.Equal(placed, item.AnchoredPosition);
+        AssertRect(new Rect(560f + placed.X, 250f + placed.Y, 10f, 10f), item.CanvasRect);
     }
 
     [Fact]
