@@ -1,22 +1,17 @@
-using System.Numerics;
 using Engine.Platform;
 using Engine.UI;
 using Raylib_cs;
-using EngineTexture = Engine.Rendering.Texture;
 
 namespace Engine.Desktop;
 
 /// <summary>
 /// Draws a scene's canvases over the world, in screen space. Call it between BeginDrawing and
 /// EndDrawing after the world has been drawn. The first call loads the interface font and
-/// installs its metrics for text layout. Textures are uploaded on first use and again whenever
-/// their <see cref="EngineTexture.Version"/> changes.
+/// installs its metrics for text layout. Sprites reach the GPU through <see cref="GpuTextures"/>.
 /// </summary>
 public static class UiRenderer
 {
     private static readonly UiDrawList drawList = new();
-    private static readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version)> textures = new(ReferenceEqualityComparer.Instance);
-    private static Color32[] flipBuffer = [];
     private static FontAtlas? font;
 
     /// <summary>The loaded interface font (after the first draw).</summary>
@@ -46,11 +41,9 @@ public static class UiRenderer
         UiFont.Metrics = atlas;
     }
 
-    /// <summary>Frees the GPU copies; call before the window closes.</summary>
+    /// <summary>Frees the font; call before the window closes.</summary>
     public static void Unload()
     {
-        foreach (var entry in textures.Values) Raylib.UnloadTexture(entry.Gpu);
-        textures.Clear();
         font?.Dispose();
         font = null;
         UiFont.Metrics = FallbackFontMetrics.Instance;
@@ -93,7 +86,7 @@ public static class UiRenderer
             Quad(Rlgl.GetTextureIdDefault(), c.ToScreen, c.Rect, 0f, 1f, 1f, 0f, color);
             return;
         }
-        var gpu = Upload(c.Texture);
+        var gpu = GpuTextures.Get(c.Texture);
         float w = c.Texture.Width, h = c.Texture.Height;
         // Uploaded with the bottom row last, so texture v runs downwards from the top row.
         Quad(gpu.Id, c.ToScreen, c.Rect, c.Uv.XMin / w, 1f - c.Uv.YMin / h, c.Uv.XMax / w, 1f - c.Uv.YMax / h, color);
@@ -170,35 +163,5 @@ public static class UiRenderer
     {
         var p = Vector2.Transform(local, toScreen);
         return new Vector2(p.X, screenHeight - p.Y);
-    }
-
-    private static unsafe Texture2D Upload(EngineTexture texture)
-    {
-        if (textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version) return entry.Gpu;
-
-        int w = texture.Width, h = texture.Height;
-        if (flipBuffer.Length < w * h) flipBuffer = new Color32[w * h];
-        var source = texture.AppliedPixels;
-        for (int row = 0; row < h; row++)
-            source.Slice((h - 1 - row) * w, w).CopyTo(flipBuffer.AsSpan(row * w, w));
-
-        Texture2D gpu;
-        if (textures.ContainsKey(texture))
-        {
-            gpu = entry.Gpu;
-            fixed (Color32* data = flipBuffer) Raylib.UpdateTexture(gpu, data);
-        }
-        else
-        {
-            fixed (Color32* data = flipBuffer)
-            {
-                var image = new Raylib_cs.Image { Data = data, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                gpu = Raylib.LoadTextureFromImage(image);
-            }
-            Raylib.SetTextureFilter(gpu, texture.FilterMode == Rendering.FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(gpu, texture.WrapMode == Rendering.TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        }
-        textures[texture] = (gpu, texture.Version);
-        return gpu;
     }
 }

@@ -12,13 +12,13 @@ namespace Engine.Tests.UI;
 /// </summary>
 internal sealed class UiScene : IDisposable
 {
-    private readonly InputState previousInput = Input.Input.State;
+    private readonly InputState previousInput = global::Engine.Input.Input.State;
     private readonly (int W, int H, float Dpi) previousScreen = (Screen.Width, Screen.Height, Screen.Dpi);
 
     public UiScene(int width = 1200, int height = 600)
     {
         Screen.Set(width, height, 96f);
-        Input.Input.State = InputState;
+        global::Engine.Input.Input.State = InputState;
         UiFont.Metrics = FallbackFontMetrics.Instance;
         Scene = new Scene().MakeCurrent();
     }
@@ -63,6 +63,6 @@ internal sealed class UiScene : IDisposable
     public void Dispose()
     {
         Screen.Set(previousScreen.W, previousScreen.H, previousScreen.Dpi);
-        Input.Input.State = previousInput;
+        global::Engine.Input.Input.State = previousInput;
     }
 }
