@@ -7,12 +7,14 @@ namespace App;
 public sealed record AppOptions
 {
     public const string Usage =
-        "usage: Tumblewick [--windowed] [--frames N] [--screenshot FILE] [--input FILE] [--seed N]\n" +
+        "usage: Tumblewick [--windowed] [--size WxH] [--frames N] [--screenshot FILE] [--input FILE] [--seed N] [--demo]\n" +
         "  --windowed         keep a window even where the game asks for full screen\n" +
+        "  --size WxH         window size in pixels (default 1280x720)\n" +
         "  --frames N         quit after N frames\n" +
         "  --screenshot FILE  save the last frame as a PNG\n" +
         "  --input FILE       replay scripted touches and keys by frame number\n" +
-        "  --seed N           fixed random seed";
+        "  --seed N           fixed random seed\n" +
+        "  --demo             show the engine's own demo scene instead of the game";
 
     public bool Windowed { get; init; }
     public int Frames { get; init; }
@@ -21,6 +23,9 @@ public sealed record AppOptions
     public InputScript? InputScript { get; init; }
     public int? Seed { get; init; }
     public bool Help { get; init; }
+    public bool Demo { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
 
     /// <summary>Parses the arguments; on a bad one returns null and a message that names it.</summary>
     public static AppOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -40,6 +45,24 @@ public sealed record AppOptions
                 case "--windowed":
                     options = options with { Windowed = true };
                     break;
+                case "--demo":
+                    options = options with { Demo = true };
+                    break;
+                case "--size":
+                {
+                    var v = Value();
+                    var parts = v?.Split('x', 'X');
+                    if (parts is not { Length: 2 }
+                        || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+                        || w < 320 || h < 240 || w > 8192 || h > 8192)
+                    {
+                        error = $"--size needs WIDTHxHEIGHT in pixels (at least 320x240), got '{v ?? "nothing"}'";
+                        return null;
+                    }
+                    options = options with { Width = w, Height = h };
+                    break;
+                }
                 case "--help" or "-h":
                     options = options with { Help = true };
                     break;

@@ -3,6 +3,7 @@ using App.Demo;
 using Engine;
 using Engine.Desktop;
 using Engine.Particles;
+using Engine.UI;
 
 Log.AddSink(static (level, message) => Console.Error.WriteLine($"[{level}] {message}"));
 
@@ -23,7 +24,10 @@ int seed = options.Seed ?? Environment.TickCount;
 ParticleSystem.SetGlobalSeed(seed);
 
 var scene = new Scene().MakeCurrent();
+// The interface delivers its events before the game's hooks; made up front so no system is added mid-frame.
+EventSystem.For(scene);
 DemoScene.Build(scene, new Random(seed));
+DemoPanel.Build(scene);
 
 var host = new DesktopHost(scene, new DesktopOptions
 {
@@ -31,5 +35,8 @@ var host = new DesktopHost(scene, new DesktopOptions
     MaxFrames = options.Frames,
     ScreenshotPath = options.ScreenshotPath,
     InputScript = options.InputScript,
+    Width = options.Width,
+    Height = options.Height,
 });
+host.AddOverlay(() => UiRenderer.Draw(scene));
 return host.Run();
