@@ -33,7 +33,7 @@ public sealed class TestWorld : IDisposable
         for (int i = 0; i < frames; i++) Scene.RunFrame(FrameTime);
     }
 
-    public GameMgr CreateHub() => new SceneObject("GameMgr", Scene).AddComponent<GameMgr>();
+    public GameMgr CreateHub() => new SceneObject("GameMgr", Scene).AddComponent(new GameMgr { runStartUp = false });
 
     public void Dispose()
     {

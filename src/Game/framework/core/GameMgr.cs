@@ -1,36 +1,194 @@
 using System.Collections;
 using Engine;
+using Engine.Platform;
+using Engine.Rendering;
 using Engine.Tasks;
+using Tumblewick;
 
-namespace LumoFramework;
-
-/// <summary>
-/// The application hub: the process-wide owner of the managers and the host of the timing tasks
-/// that must outlive screen changes.
-/// </summary>
-public class GameMgr : Behaviour
+namespace LumoFramework
 {
-    public static GameMgr instance = null!;
-
-    public GameDataMgr gameDataMgr = null!;
-    public PrefabsMgr prefabMgr = null!;
-
-    protected override void OnCreated() => instance = this;
-
-    /// <summary>Counts <paramref name="interval"/> seconds of game time down in steps of <paramref name="deltatime"/>.</summary>
-    public TaskHandle StartCountDownt(float interval, float deltatime, Action<float>? callbackStep = null, Action? callbackDone = null) =>
-        StartTask(ieCountDown(interval, deltatime, callbackStep, callbackDone));
-
-    /// <summary>Each step reports the time left after its wait, so the last one can be 0 or below.</summary>
-    public IEnumerator ieCountDown(float interval, float deltatime, Action<float>? callbackStep = null, Action? callbackDone = null)
+    /// <summary>
+    /// The application hub: creates and owns every manager, and offers delayed calls, countdowns and
+    /// asynchronous loads that keep running across screen changes.
+    /// </summary>
+    public class GameMgr : Behaviour
     {
-        float remaining = interval;
-        while (remaining > 0f)
+        public static GameMgr instance = null!;
+
+        public SceneObject gameplayObject = null!;
+        public GeneralVariables generalVariables = null!;
+        public AdsMgr adsMgr = null!;
+        public AudioMgr audioMgr = null!;
+        public PopupMgr popupMgr = null!;
+        public SceneMgr sceneMgr = null!;
+        public GameEvents gameEvents = null!;
+        public TutorialMgr? tutorialMgr;
+        public GameDataMgr gameDataMgr = null!;
+        public UIMgr uiMgr = null!;
+        public PrefabsMgr prefabMgr = null!;
+        public NotificationMgr? notificationMgr;
+        public object? serverMgr;
+        public RemoteConfigMgr remoteConfigMgr = null!;
+        public object? spriteMgr;
+        public object? materialMgr;
+        public GameplayMgr gameplayMgr = null!;
+        public Camera mainCamera = null!;
+        private int _totalLoadAsync;
+
+        /// <summary>False for a hub that only serves its timing operations (tests); the start-up is skipped.</summary>
+        internal bool runStartUp = true;
+
+        /// <summary>Start-up loads still outstanding; writing 0 runs the completion step.</summary>
+        public int ReportLoadAsyncDone
         {
-            remaining -= deltatime;
-            yield return new WaitForSeconds(deltatime);
-            callbackStep?.Invoke(remaining);
+            get => _totalLoadAsync;
+            set
+            {
+                _totalLoadAsync = value;
+                if (value == 0) OnStartupComplete();
+            }
         }
-        callbackDone?.Invoke();
+
+        protected override void OnCreated()
+        {
+            instance = this;
+            if (!runStartUp) return;
+            generalVariables = new GeneralVariables(this);
+            popupMgr = new PopupMgr(this);
+            audioMgr = new AudioMgr(this);
+            prefabMgr = new PrefabsMgr(this);
+            sceneMgr = new SceneMgr(this);
+            gameEvents = new GameEvents(this);
+            adsMgr = new AdsMgr(this);
+            gameDataMgr = new GameDataMgr(this);
+            uiMgr = new UIMgr(this);
+            remoteConfigMgr = new RemoteConfigMgr(this);
+
+            TimeMgr.markTimeEnterGame = Time.time;
+            Setresolution(1f);
+            StartTask(ieCheckInitAds());
+            _totalLoadAsync = 1;
+            PrefsMgr.AddValue(PrefKeyDeclare.SessionPlay, 1);
+            DelayActionUseCoroutine(GameConfig.DelayEnterGame, () => ReportLoadAsyncDone = 0);
+            prefabMgr.Init();
+            gameplayObject.SetActive(true);
+        }
+
+        private void OnStartupComplete()
+        {
+            gameplayObject.SetActive(true);
+            SetGameConfig();
+            if (PrefsMgr.GetValue<bool>(PrefKeyDeclare.FirstPlay)) PrefsMgr.SetValue(PrefKeyDeclare.FirstPlay, false);
+            sceneMgr.LoadSceneHome();
+        }
+
+        public void SetGameConfig()
+        {
+            generalVariables.screenHeight = 2f * mainCamera.OrthographicSize;
+            generalVariables.screenWidth = generalVariables.screenHeight * Screen.Width / Screen.Height;
+        }
+
+        public void Setresolution(float percentDefResolution)
+        {
+            Application.TargetFrameRate = 90;
+            Application.FullScreen = true;
+        }
+
+        // ---- timing ---------------------------------------------------------------------------
+
+        public async void DelayAction(float timedelay, Action? callback)
+        {
+            try { await taskDelayAction(timedelay, callback); }
+            catch (Exception e) { Mylog.Log($"DelayAction callback failed: {e}"); }
+        }
+
+        /// <summary>
+        /// Waits in real time, then runs the callback on the main thread. A delay of 0 runs it before
+        /// returning. The continuation is posted to the scene's main-thread queue.
+        /// </summary>
+        public Task taskDelayAction(float timedelay, Action? callback)
+        {
+            if (timedelay <= 0f)
+            {
+                callback?.Invoke();
+                return Task.CompletedTask;
+            }
+            var done = new TaskCompletionSource();
+            DelayRealtime(timedelay, () =>
+            {
+                try { callback?.Invoke(); done.SetResult(); }
+                catch (Exception e) { done.SetException(e); }
+            });
+            return done.Task;
+        }
+
+        // The real-time clock of the scene stands for the system timer, so headless runs stay exact.
+        private void DelayRealtime(float seconds, Action then) => StartTask(ieRealtime(seconds, then));
+
+        private static IEnumerator ieRealtime(float seconds, Action then)
+        {
+            yield return new WaitForSecondsRealtime(seconds);
+            then();
+        }
+
+        public TaskHandle DelayActionUseCoroutine(float timedelay, Action? callback) => StartTask(ieDelayAction(timedelay, callback));
+
+        public IEnumerator ieDelayAction(float timedelay, Action? callback)
+        {
+            yield return new WaitForSeconds(timedelay);
+            callback?.Invoke();
+        }
+
+        public void WaitEndOfFrame(Action? callback) => StartTask(ieWaitEndFrame(callback));
+
+        public IEnumerator ieWaitEndFrame(Action? callback)
+        {
+            yield return WaitForEndOfFrame.Instance;
+            callback?.Invoke();
+        }
+
+        public TaskHandle StartCountDownt(float interval, float deltatime, Action<float>? callbackStep = null, Action? callbackDone = null) =>
+            StartTask(ieCountDown(interval, deltatime, callbackStep, callbackDone));
+
+        public IEnumerator ieCountDown(float interval, float deltatime, Action<float>? callbackStep, Action? callbackDone)
+        {
+            float remaining = interval;
+            while (remaining > 0f)
+            {
+                remaining -= deltatime;
+                yield return new WaitForSeconds(deltatime);
+                callbackStep?.Invoke(remaining);
+            }
+            callbackDone?.Invoke();
+        }
+
+        public void LoadObjectAsync<T>(string path, Action<ResourceRequest<T>>? callbackLoadDone) where T : class =>
+            StartTask(ieLoadObjectAsync(path, callbackLoadDone));
+
+        public IEnumerator ieLoadObjectAsync<T>(string path, Action<ResourceRequest<T>>? callbackLoadDone) where T : class
+        {
+            var request = SceneObject.Scene.Resources.LoadAsync<T>(path);
+            while (!request.IsDone) yield return null;
+            callbackLoadDone?.Invoke(request);
+        }
+
+        public void GameStopCoroutine(TaskHandle? corou) => StopTask(corou);
+
+        public void GameStopAllCoroutine(TaskHandle? corou) => StopAllTasks();
+
+        public IEnumerator ieCheckInitAds()
+        {
+            while (Application.InternetReachability == NetworkReachability.NotReachable) yield return null;
+            adsMgr.InitAds(AdsNetwork.Applovin);
+        }
+
+        public IEnumerator ieAutoReloadBannerIOS()
+        {
+            while (true)
+            {
+                yield return new WaitForSeconds(remoteConfigMgr.Android_config.banner_reload);
+                adsMgr.ReloadBanner(AdsNetwork.Applovin, AdditionAdsType.General);
+            }
+        }
     }
 }

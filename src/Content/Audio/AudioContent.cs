@@ -1,0 +1,32 @@
+using Engine;
+using Engine.Audio;
+
+namespace Content.Audio;
+
+/// <summary>
+/// Registers the mixer "MainMixed" (music and sound groups with their exposed volumes) and one
+/// template per music and sound path, each an object with an audio source routed to its group.
+/// </summary>
+public static class AudioContent
+{
+    public const string MixerPath = "MainMixed";
+
+    public static void Register(ResourceLibrary library)
+    {
+        var mixer = new AudioMixer(MixerPath);
+        var music = mixer.AddGroup("Music");
+        var sound = mixer.AddGroup("Sound");
+        mixer.ExposeVolume("MusicVolume", music);
+        mixer.ExposeVolume("SoundVolume", sound);
+        library.Register(MixerPath, mixer);
+
+        foreach (var path in AudioConfig.AllPaths)
+        {
+            bool isMusic = path.Contains("/Musics/", StringComparison.Ordinal);
+            var clip = new Lazy<AudioClip>(() => GameSounds.Create(path));
+            var group = isMusic ? music : sound;
+            library.Register(path, new Template(path[(path.LastIndexOf('/') + 1)..], root =>
+                root.AddComponent(new AudioSource { Clip = clip.Value, Loop = isMusic, OutputGroup = group })));
+        }
+    }
+}

@@ -1,0 +1,5 @@
+namespace LumoFramework
+{
+    /// <summary>The second network: keeps the base behaviour.</summary>
+    public class Admob : BaseAds { }
+}

@@ -1,0 +1,40 @@
+using Engine;
+
+namespace LumoFramework
+{
+    /// <summary>The four application events; callbacks run in the order they were added.</summary>
+    public class GameEvents
+    {
+        public GameMgr gameMgr;
+        public OnEventNoPara? onRestart;
+        public OnEventNoPara? onPauseGame;
+        public OnEventNoPara? onResumeGame;
+        public OnEventNoPara? onResetGame;
+
+        public GameEvents(GameMgr gameMgr)
+        {
+            this.gameMgr = gameMgr;
+            AddDefaulEvent();
+        }
+
+        public void AddDefaulEvent()
+        {
+            onPauseGame += () =>
+            {
+                gameMgr.generalVariables.isPauseGame = true;
+                Time.timeScale = 0f;
+            };
+            onResumeGame += () =>
+            {
+                gameMgr.generalVariables.isPauseGame = false;
+                Time.timeScale = 1f;
+            };
+            onRestart += () =>
+            {
+                gameMgr.generalVariables.isPauseGame = false;
+                Time.timeScale = 1f;
+                gameMgr.adsMgr.ShowAds(AdsNetwork.Applovin, AdsType.Banner);
+            };
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace LumoFramework
+{
+    public class NotificationMgr
+    {
+        public GameMgr gameMgr;
+        public NotificationMgr(GameMgr gameMgr) => this.gameMgr = gameMgr;
+    }
+}

@@ -1,0 +1,5 @@
+namespace LumoFramework
+{
+    /// <summary>Announces that a scene object is being destroyed.</summary>
+    public delegate void OnDestroyGameobjet(Engine.SceneObject obj);
+}

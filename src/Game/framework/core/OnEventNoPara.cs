@@ -1,0 +1,4 @@
+namespace LumoFramework
+{
+    public delegate void OnEventNoPara();
+}

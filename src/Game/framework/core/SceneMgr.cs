@@ -1,0 +1,74 @@
+using System.Collections;
+using Engine;
+using Engine.Input;
+using Engine.Platform;
+using Engine.Tasks;
+
+namespace LumoFramework
+{
+    /// <summary>
+    /// Switches between the home screen and a map. Both live in one scene: the switch swaps canvases
+    /// and screens and enters or clears the play scene. One back-key task runs per screen.
+    /// </summary>
+    public class SceneMgr
+    {
+        /// <summary>The back key is ignored this long after a switch, so a held key does not quit at once.</summary>
+        private const float BackKeyGrace = 0.2f;
+
+        public GameMgr gameMgr;
+        public TaskHandle? corouCheckInputHome;
+        public TaskHandle? corouCheckInputGameplay;
+
+        public SceneMgr(GameMgr gameMgr) => this.gameMgr = gameMgr;
+
+        public void LoadSceneHome()
+        {
+            Time.timeScale = 1f;
+            var popupMgr = gameMgr.popupMgr;
+            popupMgr.ActiveCanvasHome();
+            popupMgr.DeactiveCanvasGameplay();
+            popupMgr.ShowPopup(UIName.UIHome, CanvasType.CanvasMainHome);
+            popupMgr.HidePopUp(UIName.UIGameplay);
+            StopBackKeyTasks();
+            corouCheckInputHome = gameMgr.StartTask(ieCheckInputHome());
+            gameMgr.gameplayMgr.ResetGame();
+        }
+
+        public void LoadGameplay()
+        {
+            Time.timeScale = 1f;
+            TimeMgr.lastTimeShowInter = Time.time;
+            var popupMgr = gameMgr.popupMgr;
+            popupMgr.ActiveCanvasGameplay();
+            popupMgr.DeactiveCanvasHome();
+            popupMgr.HidePopUp(UIName.UIHome);
+            popupMgr.ShowPopup(UIName.UIGameplay, CanvasType.CanvasGameplay);
+            gameMgr.generalVariables.isLockGameplay = false;
+            StopBackKeyTasks();
+            corouCheckInputGameplay = gameMgr.StartTask(ieCheckInputGameplay());
+            gameMgr.gameplayMgr.EnterGame(gameMgr.generalVariables.mapSelected);
+        }
+
+        private void StopBackKeyTasks()
+        {
+            if (corouCheckInputGameplay is not null) gameMgr.GameStopCoroutine(corouCheckInputGameplay);
+            if (corouCheckInputHome is not null) gameMgr.GameStopCoroutine(corouCheckInputHome);
+        }
+
+        public IEnumerator ieCheckInputHome()
+        {
+            yield return new WaitForSeconds(BackKeyGrace);
+            while (true)
+            {
+                if (Input.GetKeyDown(Key.Escape)) Application.Quit();
+                yield return null;
+            }
+        }
+
+        public IEnumerator ieCheckInputGameplay()
+        {
+            yield return new WaitForSeconds(BackKeyGrace);
+            while (true) yield return null;
+        }
+    }
+}

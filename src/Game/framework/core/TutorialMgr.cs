@@ -1,0 +1,8 @@
+namespace LumoFramework
+{
+    public class TutorialMgr
+    {
+        public GameMgr gameMgr;
+        public TutorialMgr(GameMgr gameMgr) => this.gameMgr = gameMgr;
+    }
+}
