@@ -129,6 +129,9 @@ public abstract class Joint2D : Component
             }
         }
 
+        // Placement may have changed by code since the last step; anchors and angles are taken from it.
+        PhysicsWorld.SyncBody(own.Handle);
+        if (other is not null) PhysicsWorld.SyncBody(other.Handle!);
         var ownNative = own.Handle.Native;
         var otherNative = other?.Handle!.Native ?? world.Ground;
         Vector2 worldAnchor = Transform.TransformPoint(anchor);

@@ -41,8 +41,9 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
         Array.Fill(layerCollisionMasks, PhysicsLayers.AllLayers);
         iterations = new SolverIterations
         {
-            VelocityIterations = 8,
-            PositionIterations = 3,
+            // Per sub-step: two sub-steps of four make the usual eight per step, and converge better.
+            VelocityIterations = 4,
+            PositionIterations = 2,
             TOIVelocityIterations = 8,
             TOIPositionIterations = 20,
             // Forces must last through every sub-step; they are cleared after the whole step.
@@ -67,12 +68,14 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
         set => subSteps = Math.Clamp(value, 1, 8);
     }
 
+    /// <summary>Velocity solver iterations per sub-step.</summary>
     public int VelocityIterations
     {
         get => iterations.VelocityIterations;
         set => iterations.VelocityIterations = Math.Max(1, value);
     }
 
+    /// <summary>Position solver iterations per sub-step.</summary>
     public int PositionIterations
     {
         get => iterations.PositionIterations;
@@ -92,6 +95,9 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
     public long StepCount { get; private set; }
 
     public int BodyCount => bodies.Count;
+
+    /// <summary>Native shape-pair contacts (touching or merely close), for diagnostics.</summary>
+    public int ContactCount => Native.ContactCount;
     public IReadOnlyList<Collider> Colliders => colliders;
     public IReadOnlyList<Joint2D> Joints => joints;
 
@@ -195,6 +201,12 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
             var frame = AetherMath.RelativeFrame(c.Transform, c.Body.Transform);
             if (!AetherMath.NearlyEqual(frame, c.BuiltFrame)) RebuildCollider(c, keepContacts: true);
         }
+    }
+
+    /// <summary>Brings one body up to date with its transform, before something reads its pose.</summary>
+    internal static void SyncBody(PhysicsBody b)
+    {
+        if (b.TransformMovedSinceSync()) Teleport(b);
     }
 
     private static void Teleport(PhysicsBody b)
@@ -359,6 +371,9 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
     private PhysicsBody CreateBody(Transform t, Rigidbody? rb, ABodyType type)
     {
         var native = Native.CreateBody(t.Position2D.ToAether(), t.Rotation * Mathf.Deg2Rad, type);
+        // Continuous collision is only for bodies that ask for it; sweeping every resting body
+        // against the ground each step would cost more than the rest of the step.
+        native.IgnoreCCD = true;
         var body = new PhysicsBody(native, t, rb) { Index = bodies.Count };
         bodies.Add(body);
         body.RecordSynced();

@@ -95,11 +95,21 @@ public sealed class Rigidbody : Component
         set { simulated = value; if (Handle is not null) Handle.Native.Enabled = value; }
     }
 
-    /// <summary>Sweep against other moving bodies too, so fast projectiles do not tunnel.</summary>
+    /// <summary>
+    /// Sweep the body's motion against everything during a step, so that a fast body (a
+    /// projectile) cannot pass through thin colliders. Off by default: other bodies are tested
+    /// only where they end up after each sub-step.
+    /// </summary>
     public bool ContinuousCollision
     {
         get => continuousCollision;
-        set { continuousCollision = value; if (Handle is not null) Handle.Native.IsBullet = value; }
+        set
+        {
+            continuousCollision = value;
+            if (Handle is null) return;
+            Handle.Native.IsBullet = value;
+            Handle.Native.IgnoreCCD = !value;
+        }
     }
 
     public bool SleepingAllowed
@@ -283,6 +293,7 @@ public sealed class Rigidbody : Component
         n.AngularDamping = angularDrag;
         n.IgnoreGravity = gravityScale != 1f;
         n.IsBullet = continuousCollision;
+        n.IgnoreCCD = !continuousCollision;
         n.SleepingAllowed = sleepingAllowed;
         n.FixedRotation = FreezeRotation;
         n.Enabled = simulated;
