@@ -27,15 +27,12 @@ internal sealed class ShapeBuilder
         axisScale = AetherMath.AxisScale(toBody);
     }
 
-    /// <summary>How much a length along the local x or y axis grows in the body frame.</summary>
-    public Vector2 AxisScale => new(MathF.Abs(axisScale.X), axisScale.Y);
-
     public Vector2 ToBody(Vector2 local) => Vector2.Transform(local, frame);
 
-    /// <summary>A circle whose radius grows with the larger axis scale, or with <paramref name="scale"/> when given.</summary>
-    public void AddCircle(Vector2 center, float radius, float? scale = null)
+    /// <summary>A circle whose radius grows with the larger axis scale.</summary>
+    public void AddCircle(Vector2 center, float radius)
     {
-        float r = radius * (scale ?? MathF.Max(MathF.Abs(axisScale.X), axisScale.Y));
+        float r = radius * MathF.Max(MathF.Abs(axisScale.X), axisScale.Y);
         if (!(r > 1e-5f)) return;
         var circle = new CircleShape(r, density) { Position = ToBody(center).ToAether() };
         Shapes.Add(circle);
@@ -81,6 +78,40 @@ internal sealed class ShapeBuilder
         var polygon = new PolygonShape(vertices, density);
         if (edgeRadius > 0f) polygon.Radius += edgeRadius * MathF.Max(MathF.Abs(axisScale.X), axisScale.Y);
         Shapes.Add(polygon);
+    }
+
+    /// <summary>
+    /// A capsule of the given local size, long along local y (or x). Scale stretches the capsule
+    /// itself, so its ends stay round: the radius is half the scaled width.
+    /// </summary>
+    public void AddCapsule(Vector2 center, Vector2 size, bool vertical)
+    {
+        var scaled = new Vector2(MathF.Abs(size.X) * MathF.Abs(axisScale.X), MathF.Abs(size.Y) * axisScale.Y);
+        float along = vertical ? scaled.Y : scaled.X;
+        float across = vertical ? scaled.X : scaled.Y;
+        var c = ToBody(center);
+        var axis = Vector2.TransformNormal(vertical ? Vector2.UnitY : Vector2.UnitX, frame).Normalized();
+        var side = new Vector2(-axis.Y, axis.X);
+        float radius = across * 0.5f;
+        if (!(radius > 1e-5f) || axis == Vector2.Zero) return;
+        float half = (along - across) * 0.5f;
+        if (half <= 1e-5f)
+        {
+            // Shorter than it is wide: a circle as wide as the capsule.
+            Shapes.Add(new CircleShape(radius, density) { Position = c.ToAether() });
+            return;
+        }
+        var vertices = new Vertices(4)
+        {
+            (c - axis * half - side * radius).ToAether(),
+            (c + axis * half - side * radius).ToAether(),
+            (c + axis * half + side * radius).ToAether(),
+            (c - axis * half + side * radius).ToAether(),
+        };
+        vertices.ForceCounterClockWise();
+        Shapes.Add(new PolygonShape(vertices, density));
+        Shapes.Add(new CircleShape(radius, density) { Position = (c + axis * half).ToAether() });
+        Shapes.Add(new CircleShape(radius, density) { Position = (c - axis * half).ToAether() });
     }
 
     /// <summary>A chain of segments through the points (open).</summary>
