@@ -18,8 +18,7 @@ internal sealed class PhysicsBody
     public int Depth;
 
     public int SyncedStamp;
-    public Vector2 SyncedPosition;
-    public float SyncedRotation;
+    public Matrix3x2 SyncedMatrix;
 
     // Velocities to restore after a step that carried the body to a move target.
     public AVector2 SavedVelocity;
@@ -37,12 +36,15 @@ internal sealed class PhysicsBody
     public void RecordSynced()
     {
         SyncedStamp = Transform.ChangeStamp;
-        SyncedPosition = Transform.Position2D;
-        SyncedRotation = Transform.Rotation;
+        SyncedMatrix = Transform.LocalToWorld;
     }
 
+    /// <summary>
+    /// Moved by code: its own values were written, or the world matrix changed under it (a parent
+    /// moved). The cached world matrix is cheap to compare, so queries can ask this of every body.
+    /// </summary>
     public bool TransformMovedSinceSync() =>
-        Transform.ChangeStamp != SyncedStamp || Transform.Position2D != SyncedPosition || Transform.Rotation != SyncedRotation;
+        Transform.ChangeStamp != SyncedStamp || Transform.LocalToWorld != SyncedMatrix;
 
     public int ComputeDepth()
     {
