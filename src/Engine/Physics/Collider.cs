@@ -9,7 +9,7 @@ namespace Engine.Physics;
 /// mirroring included. It moves with the nearest rigidbody on its object or above it
 /// (<see cref="AttachedRigidbody"/>); without one it is static and follows its transform.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, IWorldListed
 {
     private static int nextId;
 
@@ -19,7 +19,7 @@ public abstract class Collider : Component
     internal PhysicsBody? Body;
     internal bool OwnsBody;
     internal Matrix3x2 BuiltFrame;
-    internal int WorldIndex = -1;
+    int IWorldListed.WorldIndex { get; set; } = -1;
 
     private Vector2 offset;
     private bool isTrigger;
@@ -148,7 +148,7 @@ public abstract class Collider : Component
             var comps = t.SceneObject.Components;
             for (int i = 0; i < comps.Count; i++)
             {
-                if (comps[i] is not Rigidbody rb || rb.destroyed) continue;
+                if (comps[i] is not Rigidbody rb || rb.destroyed || rb.Leaving) continue;
                 if (requireLive ? rb.IsActiveAndEnabled : rb.Enabled && t.SceneObject.ActiveInHierarchy) return rb;
             }
         }

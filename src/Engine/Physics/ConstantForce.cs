@@ -1,10 +1,10 @@
 namespace Engine.Physics;
 
 /// <summary>Pushes the rigidbody of its object every physics step.</summary>
-public sealed class ConstantForce : Component
+public sealed class ConstantForce : Component, IWorldListed
 {
     internal PhysicsWorld? World;
-    internal int WorldIndex = -1;
+    int IWorldListed.WorldIndex { get; set; } = -1;
 
     /// <summary>World-space force, newtons.</summary>
     public Vector2 Force { get; set; }

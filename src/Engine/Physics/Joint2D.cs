@@ -11,7 +11,7 @@ namespace Engine.Physics;
 /// <see cref="BreakTorque"/> after a step breaks: it is reported once to
 /// <see cref="IJointBreakHandler"/>s on its object and destroyed.
 /// </summary>
-public abstract class Joint2D : Component
+public abstract class Joint2D : Component, IWorldListed
 {
     private Rigidbody? connectedBody;
     private Vector2 anchor;
@@ -25,7 +25,7 @@ public abstract class Joint2D : Component
     internal Rigidbody? BuiltConnected;
     internal bool BuiltMirrored;
     internal bool Broken;
-    internal int WorldIndex = -1;
+    int IWorldListed.WorldIndex { get; set; } = -1;
     internal Matrix3x2 OwnFrame;
     internal Matrix3x2 ConnectedFrame;
 

@@ -8,13 +8,13 @@ namespace Engine.Physics;
 /// body of a collider that has no rigidbody above it. Remembers the pose last exchanged with the
 /// transform so that a move by code can be told from a move by physics.
 /// </summary>
-internal sealed class PhysicsBody
+internal sealed class PhysicsBody : IWorldListed
 {
     public readonly ABody Native;
     public readonly Transform Transform;
     public readonly Rigidbody? Rigidbody;
     public readonly List<Collider> Colliders = new();
-    public int Index = -1;
+    public int WorldIndex { get; set; } = -1;
     public int Depth;
 
     public int SyncedStamp;

@@ -242,21 +242,12 @@ public sealed partial class PhysicsWorld
         if (bodyObject is not null && bodyObject != target) SendCollision(bodyObject, view, enter);
     }
 
-    private static void SendCollision(SceneObject target, Collision view, bool enter)
-    {
-        if (!target.Exists) return;
-        var comps = target.Components;
-        for (int i = 0; i < comps.Count; i++)
+    private static void SendCollision(SceneObject target, Collision view, bool enter) =>
+        Send<ICollisionHandler, Collision>(target, view, enter, static (h, c, e) =>
         {
-            if (comps[i] is not ICollisionHandler h || comps[i].destroyed) continue;
-            try
-            {
-                if (enter) h.OnCollisionEnter(view);
-                else h.OnCollisionExit(view);
-            }
-            catch (Exception e) { Log.Error($"{comps[i].GetType().Name} on '{target.Name}': {e}"); }
-        }
-    }
+            if (e) h.OnCollisionEnter(c);
+            else h.OnCollisionExit(c);
+        });
 
     private static void DeliverTrigger(Collider own, Collider other, bool enter)
     {
@@ -266,18 +257,23 @@ public sealed partial class PhysicsWorld
         if (bodyObject is not null && bodyObject != target) SendTrigger(bodyObject, other, enter);
     }
 
-    private static void SendTrigger(SceneObject target, Collider other, bool enter)
+    private static void SendTrigger(SceneObject target, Collider other, bool enter) =>
+        Send<ITriggerHandler, Collider>(target, other, enter, static (h, c, e) =>
+        {
+            if (e) h.OnTriggerEnter(c);
+            else h.OnTriggerExit(c);
+        });
+
+    /// <summary>Calls every handler among the object's components; one that throws is logged and skipped.</summary>
+    internal static void Send<THandler, TArg>(SceneObject target, TArg arg, bool flag, Action<THandler, TArg, bool> call)
+        where THandler : class
     {
         if (!target.Exists) return;
         var comps = target.Components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is not ITriggerHandler h || comps[i].destroyed) continue;
-            try
-            {
-                if (enter) h.OnTriggerEnter(other);
-                else h.OnTriggerExit(other);
-            }
+            if (comps[i] is not THandler h || comps[i].destroyed) continue;
+            try { call(h, arg, flag); }
             catch (Exception e) { Log.Error($"{comps[i].GetType().Name} on '{target.Name}': {e}"); }
         }
     }

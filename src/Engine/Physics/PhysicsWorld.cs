@@ -319,11 +319,11 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
             while (j >= 0 && bodies[j].Depth > b.Depth)
             {
                 bodies[j + 1] = bodies[j];
-                bodies[j + 1].Index = j + 1;
+                bodies[j + 1].WorldIndex = j + 1;
                 j--;
             }
             bodies[j + 1] = b;
-            b.Index = j + 1;
+            b.WorldIndex = j + 1;
         }
     }
 
@@ -350,18 +350,9 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
         if (brokenJoints.Count == 0) return;
         foreach (var j in brokenJoints)
         {
-            var obj = j.SceneObject;
-            if (obj.Exists)
-            {
-                var comps = obj.Components;
-                for (int i = 0; i < comps.Count; i++)
-                {
-                    if (comps[i] is not IJointBreakHandler h || comps[i].destroyed) continue;
-                    try { h.OnJointBreak(j); }
-                    catch (Exception e) { Log.Error($"{comps[i].GetType().Name} on '{obj.Name}': {e}"); }
-                }
-                if (j.Exists) Component.Destroy(j);
-            }
+            if (!j.SceneObject.Exists) continue;
+            Send<IJointBreakHandler, Joint2D>(j.SceneObject, j, false, static (h, joint, _) => h.OnJointBreak(joint));
+            if (j.Exists) Component.Destroy(j);
         }
         brokenJoints.Clear();
     }
@@ -374,8 +365,8 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
         // Continuous collision is only for bodies that ask for it; sweeping every resting body
         // against the ground each step would cost more than the rest of the step.
         native.IgnoreCCD = true;
-        var body = new PhysicsBody(native, t, rb) { Index = bodies.Count };
-        bodies.Add(body);
+        var body = new PhysicsBody(native, t, rb);
+        WorldList.Add(bodies, body);
         body.RecordSynced();
         return body;
     }
@@ -383,15 +374,7 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
     private void DestroyBody(PhysicsBody body)
     {
         Native.Remove(body.Native);
-        int i = body.Index;
-        int last = bodies.Count - 1;
-        if (i >= 0 && i <= last && bodies[i] == body)
-        {
-            bodies[i] = bodies[last];
-            bodies[i].Index = i;
-            bodies.RemoveAt(last);
-        }
-        body.Index = -1;
+        WorldList.Remove(bodies, body);
     }
 
     internal void AddRigidbody(Rigidbody rb)
@@ -443,22 +426,13 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
 
     internal void AddCollider(Collider c)
     {
-        if (c.WorldIndex >= 0) return;
-        c.WorldIndex = colliders.Count;
-        colliders.Add(c);
-        AttachCollider(c);
+        if (WorldList.Add(colliders, c)) AttachCollider(c);
     }
 
     internal void RemoveCollider(Collider c)
     {
         DetachCollider(c, keepContacts: false);
-        int i = c.WorldIndex;
-        if (i < 0) return;
-        int last = colliders.Count - 1;
-        colliders[i] = colliders[last];
-        colliders[i].WorldIndex = i;
-        colliders.RemoveAt(last);
-        c.WorldIndex = -1;
+        WorldList.Remove(colliders, c);
     }
 
     private void AttachCollider(Collider c)
@@ -549,28 +523,19 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
 
     internal void AddJoint(Joint2D j)
     {
-        if (j.WorldIndex >= 0) return;
-        j.WorldIndex = joints.Count;
-        joints.Add(j);
-        if (!j.TryBuild(this)) pendingJoints.Add(j);
+        if (WorldList.Add(joints, j) && !j.TryBuild(this)) pendingJoints.Add(j);
     }
 
     internal void RemoveJoint(Joint2D j)
     {
         j.Unbuild(this);
         pendingJoints.Remove(j);
-        int i = j.WorldIndex;
-        if (i < 0) return;
-        int last = joints.Count - 1;
-        joints[i] = joints[last];
-        joints[i].WorldIndex = i;
-        joints.RemoveAt(last);
-        j.WorldIndex = -1;
+        WorldList.Remove(joints, j);
     }
 
     internal void RebuildJoint(Joint2D j)
     {
-        if (j.WorldIndex < 0) return;
+        if (j.World != this) return;
         j.Unbuild(this);
         if (!j.TryBuild(this) && !j.Broken && !pendingJoints.Contains(j)) pendingJoints.Add(j);
     }
@@ -584,21 +549,7 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
         }
     }
 
-    internal void AddConstantForce(ConstantForce cf)
-    {
-        if (cf.WorldIndex >= 0) return;
-        cf.WorldIndex = constantForces.Count;
-        constantForces.Add(cf);
-    }
+    internal void AddConstantForce(ConstantForce cf) => WorldList.Add(constantForces, cf);
 
-    internal void RemoveConstantForce(ConstantForce cf)
-    {
-        int i = cf.WorldIndex;
-        if (i < 0) return;
-        int last = constantForces.Count - 1;
-        constantForces[i] = constantForces[last];
-        constantForces[i].WorldIndex = i;
-        constantForces.RemoveAt(last);
-        cf.WorldIndex = -1;
-    }
+    internal void RemoveConstantForce(ConstantForce cf) => WorldList.Remove(constantForces, cf);
 }

@@ -27,6 +27,8 @@ public sealed class Rigidbody : Component
     internal PhysicsBody? Handle;
     internal readonly List<Joint2D> Joints = new();
     internal Vector2? MoveTarget;
+    /// <summary>Set while the body leaves the world, so its colliders do not wait for it to come back.</summary>
+    internal bool Leaving;
     internal float? RotateTarget;
 
     public BodyType BodyType
@@ -267,6 +269,7 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnEnabled()
     {
+        Leaving = false;
         World = SceneObject.Scene.GetSystem<PhysicsWorld>();
         if (World is null) Log.Warning($"Rigidbody on '{Name}': the scene has no physics world");
         World?.AddRigidbody(this);
@@ -274,6 +277,7 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnDisabled()
     {
+        Leaving = true;
         World?.RemoveRigidbody(this);
         World = null;
     }

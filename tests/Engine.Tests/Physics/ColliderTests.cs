@@ -99,6 +99,24 @@ public class ColliderTests
     }
 
     [Fact]
+    public void A_collider_whose_rigidbody_is_destroyed_becomes_static()
+    {
+        var f = new PhysicsFixture();
+        var body = f.Box(new Vector2(0f, 5f));
+        var collider = body.GetComponent<Collider>()!;
+
+        Component.Destroy(body);
+        f.Steps(1);
+        float y = collider.Bounds.Center.Y;
+        f.Steps(10);
+
+        Assert.False(body.Exists);
+        Assert.True(collider.IsInWorld);
+        Assert.Null(collider.AttachedRigidbody);
+        Assert.Equal(y, collider.Bounds.Center.Y, 4);
+    }
+
+    [Fact]
     public void Deactivated_and_destroyed_objects_leave_the_world()
     {
         var f = new PhysicsFixture();
