@@ -235,34 +235,32 @@ public sealed partial class PhysicsWorld
         view.ContactList.Clear();
         foreach (var p in r.Points)
             view.ContactList.Add(receiverIsA ? p with { Normal = -p.Normal } : p);
-        bool enter = r.Kind == ReportKind.CollisionEnter;
-        var target = own.SceneObject;
-        SendCollision(target, view, enter);
-        var bodyObject = view.OtherRigidbody?.SceneObject;
-        if (bodyObject is not null && bodyObject != target) SendCollision(bodyObject, view, enter);
+        SendToOwners(own, view, r.Kind == ReportKind.CollisionEnter, collisionCall);
     }
 
-    private static void SendCollision(SceneObject target, Collision view, bool enter) =>
-        Send<ICollisionHandler, Collision>(target, view, enter, static (h, c, e) =>
-        {
-            if (e) h.OnCollisionEnter(c);
-            else h.OnCollisionExit(c);
-        });
+    private static readonly Action<ICollisionHandler, Collision, bool> collisionCall = static (h, c, enter) =>
+    {
+        if (enter) h.OnCollisionEnter(c);
+        else h.OnCollisionExit(c);
+    };
 
-    private static void DeliverTrigger(Collider own, Collider other, bool enter)
+    private static readonly Action<ITriggerHandler, Collider, bool> triggerCall = static (h, other, enter) =>
+    {
+        if (enter) h.OnTriggerEnter(other);
+        else h.OnTriggerExit(other);
+    };
+
+    private static void DeliverTrigger(Collider own, Collider other, bool enter) => SendToOwners(own, other, enter, triggerCall);
+
+    /// <summary>Reports go to the collider's object and, when it is another one, to its body's object.</summary>
+    private static void SendToOwners<THandler, TArg>(Collider own, TArg arg, bool flag, Action<THandler, TArg, bool> call)
+        where THandler : class
     {
         var target = own.SceneObject;
-        SendTrigger(target, other, enter);
+        Send(target, arg, flag, call);
         var bodyObject = own.AttachedRigidbody?.SceneObject;
-        if (bodyObject is not null && bodyObject != target) SendTrigger(bodyObject, other, enter);
+        if (bodyObject is not null && bodyObject != target) Send(bodyObject, arg, flag, call);
     }
-
-    private static void SendTrigger(SceneObject target, Collider other, bool enter) =>
-        Send<ITriggerHandler, Collider>(target, other, enter, static (h, c, e) =>
-        {
-            if (e) h.OnTriggerEnter(c);
-            else h.OnTriggerExit(c);
-        });
 
     /// <summary>Calls every handler among the object's components; one that throws is logged and skipped.</summary>
     internal static void Send<THandler, TArg>(SceneObject target, TArg arg, bool flag, Action<THandler, TArg, bool> call)
