@@ -19,6 +19,7 @@ public abstract class Collider : Component, IWorldListed
     internal PhysicsBody? Body;
     internal bool OwnsBody;
     internal Matrix3x2 BuiltFrame;
+    internal int CheckedStamp;
     int IWorldListed.WorldIndex { get; set; } = -1;
 
     private Vector2 offset;

@@ -198,9 +198,23 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
         {
             var c = colliders[i];
             if (c.Body is null) continue;
+            bool touched = c.Transform.ChangeStamp != c.CheckedStamp;
+            c.CheckedStamp = c.Transform.ChangeStamp;
+            // Written by code or moved to another parent: it may belong to another body now.
+            if (touched && c.FindRigidbody(requireLive: true) != c.Body.Rigidbody)
+            {
+                Reattach(c);
+                continue;
+            }
             var frame = AetherMath.RelativeFrame(c.Transform, c.Body.Transform);
             if (!AetherMath.NearlyEqual(frame, c.BuiltFrame)) RebuildCollider(c, keepContacts: true);
         }
+    }
+
+    private void Reattach(Collider c)
+    {
+        DetachCollider(c, keepContacts: false);
+        AttachCollider(c);
     }
 
     /// <summary>Brings one body up to date with its transform, before something reads its pose.</summary>

@@ -99,6 +99,31 @@ public class ColliderTests
     }
 
     [Fact]
+    public void A_collider_moved_into_or_out_of_a_body_hierarchy_follows_its_new_body()
+    {
+        var f = new PhysicsFixture(gravity: false);
+        var body = f.Box(Vector2.Zero);
+        var item = new SceneObject("item", f.Scene);
+        item.Transform.Position2D = new Vector2(3f, 0f);
+        var collider = item.AddComponent(new CircleCollider { Radius = 0.2f });
+        Assert.Null(collider.AttachedRigidbody);
+
+        item.Transform.SetParent(body.Transform);
+        f.Steps(1);
+        Assert.Same(body, collider.AttachedRigidbody);
+        body.Velocity = new Vector2(0f, 1f);
+        f.Steps(50);
+        Assert.InRange(collider.Bounds.Center.Y, 0.95f, 1.05f);
+
+        item.Transform.SetParent(null);
+        f.Steps(1);
+        Assert.Null(collider.AttachedRigidbody);
+        float y = collider.Bounds.Center.Y;
+        f.Steps(10);
+        Assert.Equal(y, collider.Bounds.Center.Y, 4);
+    }
+
+    [Fact]
     public void A_collider_whose_rigidbody_is_destroyed_becomes_static()
     {
         var f = new PhysicsFixture();
