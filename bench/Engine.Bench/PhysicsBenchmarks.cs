@@ -19,6 +19,7 @@ public class PhysicsBenchmarks
 
     private Scene scene = null!;
 
+    /// <summary>2 is the world's default (4 + 2 iterations per sub-step); 1 runs one step of 8 + 3, for comparison.</summary>
     [Params(1, 2)]
     public int SubSteps { get; set; }
 
@@ -45,7 +46,12 @@ public class PhysicsBenchmarks
     internal static Scene Build(int subSteps, bool allowSleep)
     {
         var s = new Scene().MakeCurrent();
-        s.AddSystem(new PhysicsWorld { SubSteps = subSteps });
+        var world = s.AddSystem(new PhysicsWorld { SubSteps = subSteps });
+        if (subSteps == 1)
+        {
+            world.VelocityIterations = 8;
+            world.PositionIterations = 3;
+        }
         var ground = new SceneObject("ground", s);
         ground.Transform.Position2D = new Vector2(0f, -0.5f);
         ground.AddComponent(new BoxCollider { Size = new Vector2(120f, 1f) });

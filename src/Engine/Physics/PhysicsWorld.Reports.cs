@@ -76,6 +76,9 @@ public sealed partial class PhysicsWorld
                     (suppressBody is not null && (contact.FixtureA.Body == suppressBody || contact.FixtureB.Body == suppressBody));
         if (keep)
         {
+            // Both must be awake for the rebuilt shapes to be found touching again next step.
+            WakeIfMoving(contact.FixtureA.Body);
+            WakeIfMoving(contact.FixtureB.Body);
             if (!pair.Suspended)
             {
                 pair.Suspended = true;
@@ -84,6 +87,11 @@ public sealed partial class PhysicsWorld
             return;
         }
         EndPair(key, pair);
+    }
+
+    private static void WakeIfMoving(ABody body)
+    {
+        if (body.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static) body.Awake = true;
     }
 
     private void EndPair(long key, ContactPair pair)

@@ -156,6 +156,26 @@ public class CollisionReportTests
     }
 
     [Fact]
+    public void Resizing_a_trigger_around_a_sleeping_body_does_not_report_it_leaving()
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        var zone = new SceneObject("zone", f.Scene);
+        var trigger = zone.AddComponent(new BoxCollider { Size = new Vector2(2f, 2f), IsTrigger = true });
+        var recorder = zone.AddComponent(new ReportRecorder());
+        var box = f.Box(new Vector2(0f, 0.25f));
+        f.Steps(100);
+        Assert.True(box.IsSleeping);
+        Assert.Single(recorder.TriggerEnters);
+
+        trigger.Size = new Vector2(3f, 3f);
+        f.Steps(5);
+
+        Assert.Single(recorder.TriggerEnters);
+        Assert.Empty(recorder.TriggerExits);
+    }
+
+    [Fact]
     public void Disabling_a_touching_collider_reports_the_end()
     {
         var f = new PhysicsFixture();
