@@ -83,6 +83,11 @@ public abstract class Collider : Component, IWorldListed
     /// <summary>The rigidbody this collider moves with, or null when it is static.</summary>
     public Rigidbody? AttachedRigidbody => Body is not null ? Body.Rigidbody : FindRigidbody(requireLive: false);
 
+    /// <summary>The object's tag, for telling what was hit.</summary>
+    public string Tag => SceneObject.Tag;
+
+    public bool CompareTag(string tag) => string.Equals(SceneObject.Tag, tag, StringComparison.Ordinal);
+
     /// <summary>True while the collider has shapes in a physics world.</summary>
     public bool IsInWorld => Fixtures.Count > 0;
 

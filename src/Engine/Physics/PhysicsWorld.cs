@@ -60,7 +60,8 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
 
     /// <summary>
     /// Solver sub-steps per fixed step. Two halve the integration error of a single 0.02 s step
-    /// (a free fall over a second is then within 1 % of the exact drop).
+    /// (a free fall over a second then drops about 1 % more than the exact 4.905 m, not 2 %) and
+    /// keep springs near their set frequency.
     /// </summary>
     public int SubSteps
     {
@@ -98,6 +99,7 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
 
     /// <summary>Native shape-pair contacts (touching or merely close), for diagnostics.</summary>
     public int ContactCount => Native.ContactCount;
+
     public IReadOnlyList<Collider> Colliders => colliders;
     public IReadOnlyList<Joint2D> Joints => joints;
 
