@@ -11,7 +11,7 @@ public readonly struct RaycastHit
     public Vector2 Point { get; init; }
     public Vector2 Normal { get; init; }
     public float Distance { get; init; }
-    /// <summary>Distance as a fraction of the query's length (0 for unbounded queries).</summary>
+    /// <summary>Distance as a fraction of the length cast (an unbounded query casts <see cref="PhysicsWorld.UnboundedDistance"/>).</summary>
     public float Fraction { get; init; }
     public Vector2 Centroid { get; init; }
 
