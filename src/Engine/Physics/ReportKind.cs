@@ -1,0 +1,9 @@
+namespace Engine.Physics;
+
+internal enum ReportKind
+{
+    CollisionEnter,
+    CollisionExit,
+    TriggerEnter,
+    TriggerExit,
+}

@@ -1,0 +1,135 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vertices = nkast.Aether.Physics2D.Common.Vertices;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// Turns a collider's geometry, given in the local space of its transform, into physics shapes in
+/// the frame of the body it is attached to. The frame carries scale and mirroring; mirrored
+/// polygons are rewound so that they stay counter-clockwise.
+/// </summary>
+internal sealed class ShapeBuilder
+{
+    private const float MinimumArea = 1e-7f;
+    private const int MaxPolygonVertices = 8;
+
+    public readonly List<Shape> Shapes = new();
+    private Matrix3x2 frame;
+    private float density;
+    private Vector2 axisScale;
+
+    public void Begin(in Matrix3x2 toBody, float shapeDensity)
+    {
+        Shapes.Clear();
+        frame = toBody;
+        density = MathF.Max(0f, shapeDensity);
+        axisScale = AetherMath.AxisScale(toBody);
+    }
+
+    public Vector2 ToBody(Vector2 local) => Vector2.Transform(local, frame);
+
+    /// <summary>A circle whose radius grows with the larger axis scale.</summary>
+    public void AddCircle(Vector2 center, float radius)
+    {
+        float r = radius * MathF.Max(MathF.Abs(axisScale.X), axisScale.Y);
+        if (!(r > 1e-5f)) return;
+        var circle = new CircleShape(r, density) { Position = ToBody(center).ToAether() };
+        Shapes.Add(circle);
+    }
+
+    public void AddBox(Vector2 center, Vector2 size, float edgeRadius = 0f)
+    {
+        Vector2 h = size * 0.5f;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        corners[0] = center + new Vector2(-h.X, -h.Y);
+        corners[1] = center + new Vector2(h.X, -h.Y);
+        corners[2] = center + new Vector2(h.X, h.Y);
+        corners[3] = center + new Vector2(-h.X, h.Y);
+        AddConvex(corners, edgeRadius);
+    }
+
+    /// <summary>Adds a convex polygon; more than eight points are split into fans.</summary>
+    public void AddConvex(ReadOnlySpan<Vector2> points, float edgeRadius = 0f)
+    {
+        if (points.Length < 3) return;
+        if (points.Length <= MaxPolygonVertices)
+        {
+            AddPolygonPiece(points, edgeRadius);
+            return;
+        }
+        Span<Vector2> piece = stackalloc Vector2[MaxPolygonVertices];
+        for (int start = 1; start < points.Length - 1; start += MaxPolygonVertices - 2)
+        {
+            int count = Math.Min(MaxPolygonVertices - 1, points.Length - start);
+            if (count < 2) break;
+            piece[0] = points[0];
+            points.Slice(start, count).CopyTo(piece[1..]);
+            AddPolygonPiece(piece[..(count + 1)], edgeRadius);
+        }
+    }
+
+    private void AddPolygonPiece(ReadOnlySpan<Vector2> localPoints, float edgeRadius)
+    {
+        var vertices = new Vertices(localPoints.Length);
+        foreach (var p in localPoints) vertices.Add(ToBody(p).ToAether());
+        if (vertices.GetArea() < MinimumArea) return;
+        vertices.ForceCounterClockWise();
+        var polygon = new PolygonShape(vertices, density);
+        if (edgeRadius > 0f) polygon.Radius += edgeRadius * MathF.Max(MathF.Abs(axisScale.X), axisScale.Y);
+        Shapes.Add(polygon);
+    }
+
+    /// <summary>
+    /// A capsule of the given local size, long along local y (or x). Scale stretches the capsule
+    /// itself, so its ends stay round: the radius is half the scaled width.
+    /// </summary>
+    public void AddCapsule(Vector2 center, Vector2 size, bool vertical)
+    {
+        var scaled = new Vector2(MathF.Abs(size.X) * MathF.Abs(axisScale.X), MathF.Abs(size.Y) * axisScale.Y);
+        float along = vertical ? scaled.Y : scaled.X;
+        float across = vertical ? scaled.X : scaled.Y;
+        var c = ToBody(center);
+        var axis = Vector2.TransformNormal(vertical ? Vector2.UnitY : Vector2.UnitX, frame).Normalized();
+        var side = new Vector2(-axis.Y, axis.X);
+        float radius = across * 0.5f;
+        if (!(radius > 1e-5f) || axis == Vector2.Zero) return;
+        float half = (along - across) * 0.5f;
+        if (half <= 1e-5f)
+        {
+            // Shorter than it is wide: a circle as wide as the capsule.
+            Shapes.Add(new CircleShape(radius, density) { Position = c.ToAether() });
+            return;
+        }
+        var vertices = new Vertices(4)
+        {
+            (c - axis * half - side * radius).ToAether(),
+            (c + axis * half - side * radius).ToAether(),
+            (c + axis * half + side * radius).ToAether(),
+            (c - axis * half + side * radius).ToAether(),
+        };
+        vertices.ForceCounterClockWise();
+        Shapes.Add(new PolygonShape(vertices, density));
+        Shapes.Add(new CircleShape(radius, density) { Position = (c + axis * half).ToAether() });
+        Shapes.Add(new CircleShape(radius, density) { Position = (c - axis * half).ToAether() });
+    }
+
+    /// <summary>A chain of segments through the points (open).</summary>
+    public void AddChain(ReadOnlySpan<Vector2> points)
+    {
+        if (points.Length < 2) return;
+        var vertices = new Vertices(points.Length);
+        AVector2 last = default;
+        foreach (var p in points)
+        {
+            var v = ToBody(p).ToAether();
+            // Coincident neighbours make degenerate edges.
+            if (vertices.Count > 0 && (v - last).LengthSquared() < 1e-8f) continue;
+            vertices.Add(v);
+            last = v;
+        }
+        if (vertices.Count < 2) return;
+        if (vertices.Count == 2) Shapes.Add(new EdgeShape(vertices[0], vertices[1]));
+        else Shapes.Add(new ChainShape(vertices, false));
+    }
+}
