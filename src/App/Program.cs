@@ -27,6 +27,7 @@ var scene = new Scene().MakeCurrent();
 // The interface delivers its events before the game's hooks; made up front so no system is added mid-frame.
 EventSystem.For(scene);
 DemoScene.Build(scene, new Random(seed));
+DemoPhysics.Build(scene, new Random(seed));
 DemoPanel.Build(scene);
 
 var host = new DesktopHost(scene, new DesktopOptions
@@ -38,5 +39,16 @@ var host = new DesktopHost(scene, new DesktopOptions
     Width = options.Width,
     Height = options.Height,
 });
+// F3 shows the physics debug view: colliders, joints and contacts over the world.
+bool physicsDebug = false;
+host.AddOverlay(() =>
+{
+    if (Engine.Input.Input.GetKeyDown(Engine.Input.Key.F3)) physicsDebug = !physicsDebug;
+    if (physicsDebug && scene.GetSystem<Engine.Physics.PhysicsWorld>() is { } world && Engine.Rendering.Camera.Main is { } camera)
+        PhysicsDebugDraw.Draw(world, p => TopLeft(camera.WorldToScreenPoint(p)), Engine.Platform.Screen.Height / (2f * camera.OrthographicSize));
+});
 host.AddOverlay(() => UiRenderer.Draw(scene));
 return host.Run();
+
+// Overlays draw in top-left pixels; cameras answer in lower-left ones.
+static System.Numerics.Vector2 TopLeft(System.Numerics.Vector2 p) => new(p.X, Engine.Platform.Screen.Height - p.Y);
