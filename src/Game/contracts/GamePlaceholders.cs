@@ -3,5 +3,9 @@ namespace Tumblewick
 {
     public class HumanController : Engine.Behaviour { }
 
-    public class BaseBodyPartController : Engine.Behaviour { }
+    public class BaseBodyPartController : Engine.Behaviour
+    {
+        /// <summary>The root object of the human this part belongs to.</summary>
+        public Engine.SceneObject GetParentObject() => Transform.Root.SceneObject;
+    }
 }
