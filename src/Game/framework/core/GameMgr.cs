@@ -49,10 +49,31 @@ namespace LumoFramework
             }
         }
 
+        /// <summary>
+        /// Raised when the start-up cannot go on (broken data tables, a missing resource), with a
+        /// message that says what is wrong; the content shows it so the loading screen never freezes.
+        /// </summary>
+        public static event Action<string>? onStartupFailed;
+
         protected override void OnCreated()
         {
             instance = this;
             if (!runStartUp) return;
+            try
+            {
+                StartUp();
+            }
+            catch (Exception e)
+            {
+                string message = e is DataTableException ? e.Message : $"{e.GetType().Name}: {e.Message}";
+                Engine.Log.Error($"The game could not start: {message}");
+                Application.SetFailureExitCode(1);
+                onStartupFailed?.Invoke(message);
+            }
+        }
+
+        private void StartUp()
+        {
             generalVariables = new GeneralVariables(this);
             popupMgr = new PopupMgr(this);
             audioMgr = new AudioMgr(this);
