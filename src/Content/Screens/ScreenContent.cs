@@ -1,0 +1,19 @@
+using Engine;
+using LumoFramework;
+
+namespace Content.Screens;
+
+/// <summary>Registers the screen templates under the resource paths the screen manager loads them from.</summary>
+public static class ScreenContent
+{
+    public static void Register(ResourceLibrary library)
+    {
+        Add(library, UIConfig.UIPrefabPath[UIName.UIHome], "UIHome", HomeScreen.Build);
+        Add(library, UIConfig.UIPrefabPath[UIName.PopupSettingGameplay], "PopupSettingGameplay", SettingsPopup.Build);
+        Add(library, UIConfig.UIPrefabPath[UIName.UIGameplay], "UIGameplay", HudScreen.Build);
+        Add(library, PopupMgr.PopupTextPath, "PopupText", PopupTextScreen.Build);
+    }
+
+    private static void Add(ResourceLibrary library, string path, string name, Action<SceneObject> build) =>
+        library.Register(path, new Template(name, build));
+}

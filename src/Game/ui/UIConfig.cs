@@ -1,0 +1,10 @@
+/// <summary>Resource paths of the screens the screen manager shows.</summary>
+public static class UIConfig
+{
+    public static readonly Dictionary<UIName, string> UIPrefabPath = new()
+    {
+        [UIName.UIGameplay] = "UI/UIGameplay",
+        [UIName.UIHome] = "UI/UIHome",
+        [UIName.PopupSettingGameplay] = "UI/PopupSettingGameplay",
+    };
+}
