@@ -26,9 +26,17 @@ ParticleSystem.SetGlobalSeed(seed);
 var scene = new Scene().MakeCurrent();
 // The interface delivers its events before the game's hooks; made up front so no system is added mid-frame.
 EventSystem.For(scene);
-DemoScene.Build(scene, new Random(seed));
-DemoPhysics.Build(scene, new Random(seed));
-DemoPanel.Build(scene);
+if (options.Demo)
+{
+    DemoScene.Build(scene, new Random(seed));
+    DemoPhysics.Build(scene, new Random(seed));
+    DemoPanel.Build(scene);
+}
+else
+{
+    Content.GameContent.Register(scene.Resources);
+    Content.Scenes.MainScene.Build(scene);
+}
 
 var host = new DesktopHost(scene, new DesktopOptions
 {

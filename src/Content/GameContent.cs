@@ -1,0 +1,21 @@
+using Content.Art;
+using Content.Audio;
+using Content.Data;
+using Content.Maps;
+using Content.Screens;
+using Engine;
+
+namespace Content;
+
+/// <summary>Everything the game loads by resource path, registered in one place.</summary>
+public static class GameContent
+{
+    public static void Register(ResourceLibrary library)
+    {
+        DataTables.Register(library);
+        AudioContent.Register(library);
+        MapContent.Register(library);
+        ScreenContent.Register(library);
+        ArtLibrary.Register(library);
+    }
+}

@@ -1,0 +1,88 @@
+using Content;
+using Content.Scenes;
+using Engine;
+using Engine.Hosting;
+using Engine.Platform;
+using Engine.Storage;
+using LumoFramework;
+
+namespace Game.Tests.Flow;
+
+/// <summary>
+/// The whole game headless: the real content, the real scene and hub, a private preference file
+/// and no network (so no ad start-up). Puts the process-wide state back afterwards.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    private static readonly Func<NetworkReachability> realProbe = Application.ReachabilityProbe;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "tumblewick-game-" + Guid.NewGuid().ToString("N"));
+
+    public HeadlessHost Host { get; }
+    public Scene Scene => Host.Scene;
+    public GameMgr Hub { get; private set; } = null!;
+
+    /// <param name="prepare">Runs on the resource library before the game starts (to break a table, say).</param>
+    public GameHost(Action<ResourceLibrary>? prepare = null, bool start = true)
+    {
+        Preferences.Store = new PreferenceStore(Path.Combine(folder, "preferences.json"));
+        SimplePool.pools = null;
+        Host = new HeadlessHost();
+        Application.ReachabilityProbe = static () => NetworkReachability.NotReachable;
+        GameContent.Register(Scene.Resources);
+        prepare?.Invoke(Scene.Resources);
+        if (start) Start();
+    }
+
+    public void Start() => Hub = MainScene.Build(Scene);
+
+    public void RunSeconds(float seconds) => Host.RunSeconds(seconds);
+
+    public SceneObject? Shown(UIName screen) =>
+        Hub.popupMgr.CheckPopupActive(screen) ? SimplePool.GetLastActiveobj(Hub.popupMgr.uiPrefabs[screen].uiPrefab!) : null;
+
+    /// <summary>Taps the middle of a named element of a shown screen, as a finger would.</summary>
+    public void Tap(SceneObject screen, string elementName)
+    {
+        var element = Find(screen.Transform, elementName) ?? throw new InvalidOperationException($"'{screen.Name}' has no element '{elementName}'");
+        Tap(element);
+    }
+
+    /// <summary>Taps the middle of an element, laid out as it will be drawn.</summary>
+    public void Tap(Transform element)
+    {
+        Engine.UI.EventSystem.For(Scene).UpdateLayout();
+        Host.Tap(element.SceneObject.GetComponent<Engine.UI.RectTransform>()!.ScreenRect.Center);
+    }
+
+    /// <summary>Every object of that name that is active in the hierarchy, anywhere in the scene.</summary>
+    public int CountActive(string name)
+    {
+        int count = 0;
+        void Visit(Transform t)
+        {
+            if (t.Name == name && t.SceneObject.ActiveInHierarchy) count++;
+            for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i));
+        }
+        foreach (var root in Scene.Roots) Visit(root.Transform);
+        return count;
+    }
+
+    public static Transform? Find(Transform parent, string name)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+            if (parent.GetChild(i).Name == name) return parent.GetChild(i);
+        for (int i = 0; i < parent.ChildCount; i++)
+            if (Find(parent.GetChild(i), name) is { } found) return found;
+        return null;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        GameMgr.instance = null!;
+        SimplePool.pools = null;
+        Application.ReachabilityProbe = realProbe;
+        Application.ResetForHost();
+        try { Directory.Delete(folder, recursive: true); } catch (DirectoryNotFoundException) { }
+    }
+}

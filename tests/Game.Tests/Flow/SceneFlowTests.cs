@@ -1,0 +1,114 @@
+using Engine;
+using Engine.Input;
+using Engine.Platform;
+using LumoFramework;
+using Xunit;
+
+namespace Game.Tests.Flow;
+
+public class SceneFlowTests
+{
+    private static GameHost AtHome()
+    {
+        var game = new GameHost();
+        Assert.True(game.Host.RunUntil(() => game.Shown(UIName.UIHome) is not null, 120));
+        return game;
+    }
+
+    [Fact]
+    public void Home_starts_with_the_first_map_and_play_enters_the_chosen_one()
+    {
+        using var game = AtHome();
+        var home = game.Shown(UIName.UIHome)!;
+        Assert.Equal(0, game.Hub.generalVariables.mapSelected);
+
+        var maps = GameHost.Find(home.Transform, "containMap")!;
+        game.Tap(maps.GetChild(2));
+        Assert.Equal(2, game.Hub.generalVariables.mapSelected);
+        Assert.True(GameHost.Find(maps.GetChild(2), "active")!.SceneObject.ActiveSelf);
+        Assert.False(GameHost.Find(maps.GetChild(0), "active")!.SceneObject.ActiveSelf);
+
+        game.Tap(home, "bt_play");
+        game.RunSeconds(0.1f);
+
+        Assert.Null(game.Shown(UIName.UIHome));
+        Assert.NotNull(game.Shown(UIName.UIGameplay));
+        var map = game.Hub.gameplayMgr.goMap;
+        Assert.NotNull(map);
+        Assert.True(map!.ActiveInHierarchy);
+        Assert.Equal("map3", map.Name);
+        Assert.True(game.Hub.gameplayMgr.maxBoundMap.X > 10f && game.Hub.gameplayMgr.minBoundMap.X < -10f);
+    }
+
+    [Fact]
+    public void Settings_popup_stops_time_continue_resumes_and_quit_leads_home_with_time_running()
+    {
+        using var game = AtHome();
+        game.Tap(game.Shown(UIName.UIHome)!, "bt_play");
+        game.RunSeconds(0.1f);
+        var hud = game.Shown(UIName.UIGameplay)!;
+
+        game.Tap(hud, "bt_setting");
+        var popup = game.Shown(UIName.PopupSettingGameplay)!;
+        Assert.Equal(0f, game.Scene.Clock.TimeScale);
+        double before = game.Scene.Clock.Time;
+        game.RunSeconds(0.5f);
+        Assert.Equal(before, game.Scene.Clock.Time);
+
+        game.Tap(popup, "bt_continue");
+        Assert.Equal(1f, game.Scene.Clock.TimeScale);
+        Assert.Null(game.Shown(UIName.PopupSettingGameplay));
+
+        game.Tap(hud, "bt_setting");
+        game.Tap(game.Shown(UIName.PopupSettingGameplay)!, "bt_quit");
+        game.RunSeconds(0.1f);
+        Assert.Equal(1f, game.Scene.Clock.TimeScale);
+        Assert.NotNull(game.Shown(UIName.UIHome));
+        Assert.Null(game.Shown(UIName.UIGameplay));
+        Assert.False(game.Hub.gameplayMgr.goMap!.ActiveSelf);
+        Assert.Equal(0, game.Hub.generalVariables.mapSelected);
+    }
+
+    [Theory]
+    [InlineData(0.1f, false)]
+    [InlineData(0.3f, true)]
+    public void Escape_quits_from_home_only_after_the_grace_time(float after, bool quits)
+    {
+        using var game = AtHome();
+        game.RunSeconds(after);
+        game.Host.PressKey(Key.Escape);
+        game.RunSeconds(0.05f);
+        Assert.Equal(quits, Application.QuitRequested);
+    }
+
+    [Fact]
+    public void Escape_does_nothing_inside_a_map_and_one_back_key_task_runs()
+    {
+        using var game = AtHome();
+        game.Tap(game.Shown(UIName.UIHome)!, "bt_play");
+        game.RunSeconds(0.5f);
+        game.Host.PressKey(Key.Escape);
+        game.RunSeconds(0.1f);
+
+        Assert.False(Application.QuitRequested);
+        Assert.NotNull(game.Shown(UIName.UIGameplay));
+        Assert.True(game.Hub.sceneMgr.corouCheckInputGameplay!.IsRunning);
+        Assert.False(game.Hub.sceneMgr.corouCheckInputHome!.IsRunning);
+    }
+
+    [Fact]
+    public void Entering_a_map_twice_leaves_one_map_and_an_empty_registry()
+    {
+        using var game = AtHome();
+        var gameplay = game.Hub.gameplayMgr;
+        gameplay.EnterGame(0);
+        var first = gameplay.goMap;
+        gameplay.EnterGame(0);
+        game.RunSeconds(0.05f);
+
+        Assert.Same(first, gameplay.goMap);
+        Assert.Equal(1, game.CountActive("map1"));
+        Assert.Empty(gameplay.allObjects);
+        Assert.Equal(13, gameplay.layerHumanAvailables.Count);
+    }
+}

@@ -1,0 +1,88 @@
+using Engine;
+using Engine.Platform;
+using LumoFramework;
+using Xunit;
+
+namespace Game.Tests.Flow;
+
+public class StartUpTests
+{
+    [Fact]
+    public void Hub_creates_its_managers_wakes_the_play_scene_and_shows_home_one_second_later()
+    {
+        using var game = new GameHost();
+        var hub = game.Hub;
+
+        Assert.Same(hub, GameMgr.instance);
+        Assert.All(new object?[] { hub.generalVariables, hub.popupMgr, hub.audioMgr, hub.prefabMgr, hub.sceneMgr, hub.gameEvents, hub.adsMgr, hub.gameDataMgr, hub.uiMgr, hub.remoteConfigMgr }, Assert.NotNull);
+        Assert.All(new object?[] { hub.tutorialMgr, hub.notificationMgr, hub.serverMgr, hub.spriteMgr, hub.materialMgr }, Assert.Null);
+        Assert.NotNull(hub.gameplayMgr);
+        Assert.True(hub.gameplayObject.ActiveSelf);
+        Assert.Equal(90, Application.TargetFrameRate);
+        Assert.Equal(1, hub.ReportLoadAsyncDone);
+        Assert.Equal(1, PrefsMgr.GetValue<int>(PrefKeyDeclare.SessionPlay));
+
+        game.RunSeconds(0.9f);
+        Assert.Null(game.Shown(UIName.UIHome));
+
+        game.RunSeconds(0.2f);
+        Assert.NotNull(game.Shown(UIName.UIHome));
+        Assert.Equal(0, hub.ReportLoadAsyncDone);
+        Assert.False(PrefsMgr.GetValue<bool>(PrefKeyDeclare.FirstPlay));
+        Assert.Equal(12f, hub.generalVariables.screenHeight, 3);
+        Assert.Equal(12f * 1280f / 720f, hub.generalVariables.screenWidth, 3);
+    }
+
+    [Fact]
+    public void Writing_a_non_zero_load_count_only_stores_it()
+    {
+        using var game = new GameHost();
+        game.RunSeconds(1.1f);
+        var home = game.Shown(UIName.UIHome);
+
+        game.Hub.ReportLoadAsyncDone = 5;
+        game.RunSeconds(0.1f);
+
+        Assert.Equal(5, game.Hub.ReportLoadAsyncDone);
+        Assert.Same(home, game.Shown(UIName.UIHome));
+    }
+
+    [Fact]
+    public void Broken_table_ends_the_start_up_with_a_message_naming_table_row_and_column()
+    {
+        using var game = new GameHost(library =>
+        {
+            var good = library.Load<TextAsset>("dataWeapons")!.Text;
+            var lines = good.Split('\n');
+            var header = lines[0].Split(',');
+            int massColumn = Array.FindIndex(header, h => h.Trim().Equals("mass", StringComparison.OrdinalIgnoreCase));
+            var cells = lines[2].Split(',');
+            cells[massColumn] = "heavy";
+            lines[2] = string.Join(',', cells);
+            library.Register("dataWeapons", new TextAsset("dataWeapons", string.Join('\n', lines)));
+        }, start: false);
+        string? shown = null;
+        GameMgr.onStartupFailed += Record;
+        try
+        {
+            Log.ClearRecent();
+            game.Start();
+            game.RunSeconds(2f);
+        }
+        finally { GameMgr.onStartupFailed -= Record; }
+
+        Assert.NotNull(shown);
+        Assert.Contains("dataWeapons", shown);
+        Assert.Contains("row 2", shown);
+        Assert.Contains("mass", shown);
+        Assert.Contains(Log.Recent, line => line.Contains(shown!));
+        Assert.Equal(1, Application.ExitCode);
+        // The managers after the data tables were never made, and home never shows.
+        Assert.Null(game.Hub.uiMgr);
+        Assert.Null(game.Hub.remoteConfigMgr);
+        Assert.NotNull(game.Hub.adsMgr);
+        Assert.Null(game.Shown(UIName.UIHome));
+
+        void Record(string message) => shown = message;
+    }
+}
