@@ -28,7 +28,7 @@ public static class MapContent
 
     private static void BuildHills(SceneObject map)
     {
-        MapBuilder.Backdrop(map, 2, -4.8f);
+        MapBuilder.Backdrop(map, 2, -6.2f);
         HillsGround.Build(map);
         MapBuilder.Bounds(map, 2, -4f);
     }
@@ -41,7 +41,7 @@ public static class MapContent
         MapBuilder.GroundBlock(map, 3, "step2", -1.5f, 0f, -2.8f);
         MapBuilder.GroundBlock(map, 3, "step3", 0f, 1.5f, -2.2f);
         MapBuilder.GroundBlock(map, 3, "terrace", 1.5f, MapBuilder.HalfWidth, -1.6f);
-        MapBuilder.Platform(map, "platform", -10f, 0f, 5f);
+        MapBuilder.Platform(map, "platform", -6.5f, 0.2f, 4.5f);
         MapBuilder.Bounds(map, 3, -4f);
     }
 }
