@@ -1,0 +1,208 @@
+using System.Numerics;
+using Content.Art;
+using Engine;
+using Engine.Animation;
+using Engine.Particles;
+using Engine.Physics;
+using Engine.Rendering;
+using Tumblewick;
+using EngineBodyType = Engine.Physics.BodyType;
+
+namespace Content.Humans;
+
+/// <summary>
+/// The three human templates (flesh, plastic, metal), the blood effect, the frost pattern and the
+/// fire and melt effects their segments carry.
+/// </summary>
+public static class HumanContent
+{
+    public const string TomatoMan = "Humans/TomatoMan";
+    public const string PlasticMan = "Humans/PlasticMan";
+    public const string MetalMan = "Humans/MetalMan";
+    public const string BloodEffect = "Effects/effectBlood";
+    public const string FrostTexture = "Other/freeze";
+
+    /// <summary>Ground-check period of every human, seconds.</summary>
+    public const float DelayChangeState = 0.2f;
+
+    /// <summary>
+    /// Authored hinge limits in degrees: the angle is the parent segment's turn relative to this one,
+    /// so with the figure facing +x a positive angle swings this segment's far end backwards.
+    /// Knees fold backwards only, thighs and arms swing mostly forwards.
+    /// </summary>
+    private static readonly Dictionary<BodyType, (float lower, float upper)> HingeLimits = new()
+    {
+        [BodyType.UpperBody] = (-30f, 30f),
+        [BodyType.MiddleBody] = (-30f, 10f),
+        [BodyType.LowerBody] = (-30f, 10f),
+        [BodyType.UpperLeg] = (-40f, 30f),
+        [BodyType.LowerLeg] = (0f, 70f),
+        [BodyType.Foot] = (-25f, 25f),
+        [BodyType.Arm] = (-160f, 50f),
+        [BodyType.Hand] = (-90f, 10f),
+    };
+
+    public static void Register(ResourceLibrary library)
+    {
+        library.Register(TomatoMan, new Template("TomatoMan", root => BuildHuman(root, CharacterType.Tomato)));
+        library.Register(PlasticMan, new Template("PlasticMan", root => BuildHuman(root, CharacterType.Plastic)));
+        library.Register(MetalMan, new Template("MetalMan", root => BuildHuman(root, CharacterType.Metal)));
+        library.Register(BloodEffect, new Template("effectBlood", BuildBlood));
+        library.Register(FrostTexture, () =>
+        {
+            var frost = ArtLibrary.GetTexture("Effects/Frost").Clone(FrostTexture);
+            frost.WrapMode = TextureWrapMode.Repeat;
+            frost.FilterMode = FilterMode.Point;
+            return frost;
+        });
+    }
+
+    private static void BuildHuman(SceneObject root, CharacterType material)
+    {
+        int layer = LayermaskConfig.NameToLayer(LayermaskConfig.Layer_Human);
+        var bodies = new Dictionary<string, Rigidbody>();
+        foreach (var l in HumanArt.Layout)
+        {
+            var segment = l.Parent is null ? root : new SceneObject(l.Name, root.Transform);
+            if (l.Parent is not null) segment.Transform.LocalPosition = new Vector3(HumanArt.StandingPosition(l.Name), 0f);
+            segment.Layer = layer;
+            segment.Tag = TagConfig.BodyPart;
+            var body = segment.AddComponent(new Rigidbody { BodyType = EngineBodyType.Dynamic });
+            bodies[l.Name] = body;
+            AddCollider(segment, l);
+            segment.AddComponent(new SpriteRenderer
+            {
+                Sprite = HumanArt.Segment(material, l.Name),
+                SortingLayerName = SortingLayerConfig.Layer_Human,
+                SortingOrder = 3 * l.SortingOrder + 1,
+            });
+            if (l.Parent is null)
+            {
+                segment.AddComponent(new HumanController { characterType = material, delayChangeState = DelayChangeState });
+                segment.AddComponent(new Animator());
+            }
+            var part = AddBodyPart(segment, material);
+            part.bodyType = l.BodyType;
+            segment.AddComponent(new ConstantForce());
+            if (l.Parent is not null)
+            {
+                var (lower, upper) = HingeLimits[l.BodyType];
+                segment.AddComponent(new HingeJoint
+                {
+                    ConnectedBody = bodies[l.Parent],
+                    AutoConfigureConnectedAnchor = false,
+                    Anchor = l.Anchor,
+                    ConnectedAnchor = l.ConnectedAnchor,
+                    UseLimits = true,
+                    LowerAngle = lower,
+                    UpperAngle = upper,
+                });
+            }
+            if (l.BodyType == BodyType.Hand)
+                new SceneObject("pointHoldWeapon", segment.Transform).Transform.LocalPosition = new Vector3(0f, -0.05f, 0f);
+            AddMaterialChildren(segment, l, material);
+        }
+    }
+
+    private static BaseBodyPartController AddBodyPart(SceneObject segment, CharacterType material) => material switch
+    {
+        CharacterType.Tomato => segment.AddComponent(new BodyPartTomato()),
+        CharacterType.Plastic => segment.AddComponent(new BodyPartPlastic()),
+        _ => segment.AddComponent(new BodypartMetal()),
+    };
+
+    private static void AddCollider(SceneObject segment, HumanSegmentLayout l)
+    {
+        var size = l.Size;
+        Collider collider = l.BodyType switch
+        {
+            BodyType.Head => new CircleCollider { Radius = MathF.Min(size.X, size.Y) * 0.47f },
+            BodyType.UpperBody or BodyType.MiddleBody or BodyType.LowerBody =>
+                new BoxCollider { Size = size - new Vector2(0.04f, 0.02f), EdgeRadius = 0.01f },
+            BodyType.Foot => new BoxCollider { Size = new Vector2(size.X - 0.02f, size.Y - 0.04f), Offset = new Vector2(0f, -0.01f), EdgeRadius = 0.01f },
+            BodyType.Hand => new CircleCollider { Radius = size.X * 0.45f, Offset = new Vector2(0f, -0.02f) },
+            _ => new CapsuleCollider { Size = size - new Vector2(0.02f, 0.02f), Direction = CapsuleDirection.Vertical },
+        };
+        collider.Friction = l.BodyType == BodyType.Foot ? 1f : 0.5f;
+        segment.AddComponent(collider);
+    }
+
+    private static void AddMaterialChildren(SceneObject segment, HumanSegmentLayout l, CharacterType material)
+    {
+        if (material == CharacterType.Metal) return;
+        var fire = new SceneObject("fireParticle", segment.Transform);
+        fire.AddComponent(FireParticles(l));
+        fire.SetActive(false);
+        if (material == CharacterType.Tomato)
+        {
+            var bone = new SceneObject("bone", segment.Transform);
+            bone.AddComponent(new SpriteRenderer
+            {
+                Sprite = HumanArt.Bone(l.Name),
+                SortingLayerName = SortingLayerConfig.Layer_Human,
+                SortingOrder = 3 * l.SortingOrder,
+            });
+        }
+        else
+        {
+            var melt = new SceneObject("plasticSmeltEffect", segment.Transform);
+            melt.AddComponent(new ParticleSystem
+            {
+                Sprite = ArtLibrary.Get("Effects/MeltDrip"),
+                Shape = ParticleEmitterShape.Circle,
+                ShapeRadius = l.Size.X * 0.4f,
+                SimulationSpace = ParticleSimulationSpace.World,
+                RateOverTime = 3f,
+                StartLifetime = new MinMaxFloat(0.6f, 1.1f),
+                StartSpeed = new MinMaxFloat(0f, 0.2f),
+                StartSize = new MinMaxFloat(0.06f, 0.12f),
+                GravityModifier = 0.6f,
+                StartColor = new Color(0.95f, 0.95f, 0.9f, 0.9f),
+                SortingLayerName = SortingLayerConfig.Layer_Effect,
+            });
+            melt.SetActive(false);
+        }
+    }
+
+    private static ParticleSystem FireParticles(HumanSegmentLayout l) => new()
+    {
+        Sprite = ArtLibrary.Get("Effects/FireParticle"),
+        Shape = ParticleEmitterShape.Circle,
+        ShapeRadius = MathF.Min(l.Size.X, l.Size.Y) * 0.45f,
+        SimulationSpace = ParticleSimulationSpace.World,
+        RateOverTime = 30f,
+        StartLifetime = new MinMaxFloat(0.35f, 0.7f),
+        StartSpeed = new MinMaxFloat(0.1f, 0.4f),
+        StartSize = new MinMaxFloat(0.12f, 0.26f),
+        GravityModifier = -0.25f,
+        MaxParticles = 64,
+        ColorOverLifetime = new Gradient(
+            new GradientKey(0f, new Color(1f, 0.95f, 0.5f, 0.95f)),
+            new GradientKey(0.4f, new Color(1f, 0.55f, 0.1f, 0.8f)),
+            new GradientKey(1f, new Color(0.5f, 0.1f, 0.05f, 0f))),
+        SortingLayerName = SortingLayerConfig.Layer_Effect,
+    };
+
+    /// <summary>A wound that spurts drops at first and then drips while it lasts.</summary>
+    private static void BuildBlood(SceneObject root)
+    {
+        var blood = new ParticleSystem
+        {
+            Sprite = ArtLibrary.Get("Effects/Blood/0"),
+            Shape = ParticleEmitterShape.Circle,
+            ShapeRadius = 0.03f,
+            SimulationSpace = ParticleSimulationSpace.World,
+            Loop = true,
+            RateOverTime = 4f,
+            StartLifetime = new MinMaxFloat(0.5f, 1.0f),
+            StartSpeed = new MinMaxFloat(0.4f, 1.8f),
+            StartSize = new MinMaxFloat(0.05f, 0.11f),
+            GravityModifier = 1f,
+            MaxParticles = 48,
+            StartColor = new Color(0.75f, 0.02f, 0.02f, 1f),
+            SortingLayerName = SortingLayerConfig.Layer_Effect,
+        };
+        blood.Bursts.Add(new ParticleBurst(0f, 10, 16));
+        root.AddComponent(blood);
+    }
+}

@@ -1,0 +1,231 @@
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+using LumoFramework;
+
+namespace Tumblewick
+{
+    /// <summary>
+    /// One segment of a ragdoll human: its health drives its hinge's limits and break thresholds; it
+    /// paints damage into a private copy of its sprite and answers the object contracts, forwarding
+    /// whole-human actions to its <see cref="HumanController"/>.
+    /// </summary>
+    public partial class BaseBodyPartController : Behaviour, IGeneralObject, IBaseActionObject, IDamage, IEffectHuman,
+        IBodyPartSendEvent, ICollisionHandler, IJointBreakHandler
+    {
+        public BodyType bodyType;
+        public HingeJoint? hingeJoint2d;
+        public Rigidbody mRigidbody2D = null!;
+        public float defLowerAngle, defUpperAngle;
+        public float maxLowerAngle, maxUpperAngle;
+        public float currentHealth, maxHealth;
+        public (float min, float max) jointAngleLimitsTemp;
+        public Sprite mSprite = null!;
+        public Sprite spriteOrigin = null!;
+        public Texture textureSprite = null!;
+        public (int x, int y) pivotMatrixTexture;
+        public int texWidth, texHeight;
+        public HumanController humanController = null!;
+        public bool isBurning;
+        public bool isFreeze;
+        public float defHingeJointBreakForce;
+        public float defHingeJointBreakTorque;
+        public List<BaseBodyPartController> partsConnected = new();
+        public CharacterType characterType;
+        public Dictionary<ActionObjectType, bool> dictStatusActions = new();
+        public float defDistaneHingeJointConnected;
+        public FixedJoint? fixedJointPin;
+        public SceneObject goHighlight = null!;
+
+        protected SpriteRenderer spriteRenderer = null!;
+        private OnEventNoPara? onPause, onResume;
+
+        private static readonly ActionObjectType[] StatusKeys =
+        [
+            ActionObjectType.Active, ActionObjectType.AutoAttack, ActionObjectType.Freeze, ActionObjectType.Record,
+            ActionObjectType.CameraFollow, ActionObjectType.Walk, ActionObjectType.Sit, ActionObjectType.Crawl,
+            ActionObjectType.Resize, ActionObjectType.ChangeGravity,
+        ];
+
+        public float Health
+        {
+            get => currentHealth;
+            set
+            {
+                currentHealth = value;
+                if (!Component.IsAlive(hingeJoint2d)) return;
+                float r = Math.Clamp(currentHealth / maxHealth, 0f, 1f);
+                jointAngleLimitsTemp = (maxLowerAngle + (defLowerAngle - maxLowerAngle) * r, maxUpperAngle + (defUpperAngle - maxUpperAngle) * r);
+                hingeJoint2d!.BreakForce = defHingeJointBreakForce * r;
+                hingeJoint2d.BreakTorque = defHingeJointBreakTorque * r;
+                SetHingeLimits(jointAngleLimitsTemp.min, jointAngleLimitsTemp.max);
+            }
+        }
+
+        private void SetHingeLimits(float lower, float upper)
+        {
+            hingeJoint2d!.LowerAngle = lower;
+            hingeJoint2d.UpperAngle = upper;
+        }
+
+        protected override void OnCreated()
+        {
+            foreach (var key in StatusKeys) dictStatusActions[key] = false;
+            hingeJoint2d = GetComponent<HingeJoint>();
+            mRigidbody2D = GetComponent<Rigidbody>()!;
+            mRigidbody2D.LinearDrag = 1.5f;
+            mRigidbody2D.AngularDrag = 2f;
+            if (hingeJoint2d is not null)
+            {
+                defLowerAngle = hingeJoint2d.LowerAngle;
+                defUpperAngle = hingeJoint2d.UpperAngle;
+                defDistaneHingeJointConnected = DistanceToConnected();
+            }
+            float mid = (defLowerAngle + defUpperAngle) / 2f;
+            float spread = bodyType switch
+            {
+                BodyType.UpperBody or BodyType.MiddleBody or BodyType.LowerBody => 90f,
+                BodyType.UpperLeg => 120f,
+                _ => 180f,
+            };
+            maxLowerAngle = mid - spread;
+            maxUpperAngle = mid + spread;
+            if (bodyType is BodyType.UpperLeg or BodyType.LowerLeg or BodyType.Foot)
+            {
+                mRigidbody2D.LinearDrag = 1f;
+                mRigidbody2D.AngularDrag = 1f;
+            }
+
+            spriteRenderer = GetComponent<SpriteRenderer>()!;
+            spriteOrigin = spriteRenderer.Sprite!;
+            textureSprite = UltilsFuntion.ConvertSpriteToTexture(spriteOrigin);
+            texWidth = textureSprite.Width;
+            texHeight = textureSprite.Height;
+            mSprite = WholeTextureSprite(textureSprite, spriteOrigin);
+            var pivot = mSprite.PivotPixels;
+            pivotMatrixTexture = ((int)MathF.Round(pivot.X), (int)MathF.Round(pivot.Y));
+            spriteRenderer.Sprite = mSprite;
+            CreateHighlightObject();
+        }
+
+        /// <summary>A sprite over all of <paramref name="texture"/> with <paramref name="shapeOf"/>'s pivot, at 100 px per unit.</summary>
+        protected static Sprite WholeTextureSprite(Texture texture, Sprite shapeOf) =>
+            new(texture, new Rect(0, 0, texture.Width, texture.Height),
+                shapeOf.PivotPixels / new Vector2(texture.Width, texture.Height), Sprite.DefaultPixelsPerUnit, texture.Name);
+
+        private float DistanceToConnected() =>
+            hingeJoint2d?.ConnectedBody is { } other ? Vector2.Distance(Transform.Position2D, other.Transform.Position2D) : 0f;
+
+        public void CreateHighlightObject()
+        {
+            goHighlight = new SceneObject("highlight", Transform);
+            float s = 100f / spriteRenderer.Sprite!.PixelsPerUnit;
+            goHighlight.Transform.LocalScale = new Vector3(s, s, s);
+            goHighlight.Transform.SetLocalPositionAndRotation(Vector3.Zero, 0f);
+            goHighlight.AddComponent(new SpriteRenderer
+            {
+                Sprite = UltilsFuntion.CreateSpriteOverlay(spriteRenderer.Sprite, Color.White),
+                Color = GameConfig.ColorHighlightYellow,
+                SortingLayerName = SortingLayerConfig.Layer_Effect,
+                SortingOrder = 0,
+            });
+            goHighlight.SetActive(false);
+        }
+
+        protected override void OnEnabled()
+        {
+            var record = GameMgr.instance.gameDataMgr.GetDataPartCharacter(characterType, bodyType);
+            currentHealth = maxHealth = record.health;
+            mRigidbody2D.Mass = record.mass;
+            if (Component.IsAlive(hingeJoint2d))
+            {
+                defHingeJointBreakForce = record.health * 30f;
+                defHingeJointBreakTorque = record.health * 35f;
+                hingeJoint2d!.BreakForce = defHingeJointBreakForce;
+                hingeJoint2d.BreakTorque = defHingeJointBreakTorque;
+            }
+            if (GameMgr.instance.gameEvents is { } events)
+            {
+                events.onPauseGame += onPause ??= OnPauseGame;
+                events.onResumeGame += onResume ??= OnResumeGame;
+            }
+        }
+
+        protected override void OnDisabled()
+        {
+            if (GameMgr.instance?.gameEvents is { } events)
+            {
+                events.onPauseGame -= onPause;
+                events.onResumeGame -= onResume;
+            }
+        }
+
+        public float GetPercentHealth() => currentHealth / maxHealth;
+
+        public void SetStartHealth(float health) => currentHealth = maxHealth = health;
+
+        /// <summary>
+        /// Back to the authored limits, clearing any widening. The physics hinge mirrors its limits on a
+        /// mirrored body by itself, so facing left needs no negation here.
+        /// </summary>
+        public void FlipHingeJointLimit(bool isRight)
+        {
+            if (!Component.IsAlive(hingeJoint2d)) return;
+            SetHingeLimits(defLowerAngle, defUpperAngle);
+        }
+
+        public void SetStatusAction(ActionObjectType type, bool value) => dictStatusActions[type] = value;
+
+        public void OnPauseGame() { }
+
+        public void OnResumeGame()
+        {
+            mRigidbody2D.Position = Transform.Position2D;
+            if (Component.IsAlive(hingeJoint2d) && defDistaneHingeJointConnected > 0f
+                && DistanceToConnected() / defDistaneHingeJointConnected > 1.2f)
+                OnJointBreak2D(hingeJoint2d);
+        }
+
+        /// <summary>The owning human's scene object.</summary>
+        public SceneObject GetParentObject() => humanController.SceneObject;
+
+        void IJointBreakHandler.OnJointBreak(Joint2D joint) => OnJointBreak2D(joint);
+
+        /// <summary>A joint of this segment gave way: the segment comes loose and, unless it is a hand, the human goes limp.</summary>
+        protected virtual void OnJointBreak2D(Joint2D? joint)
+        {
+            Component.Destroy(GetComponent<ConstantForce>());
+            if (joint is not null)
+            {
+                var connected = joint.ConnectedBody;
+                if (joint == hingeJoint2d && connected is not null) Component.Destroy(connected.GetComponent<ConstantForce>());
+                var other = connected?.GetComponent<BaseBodyPartController>();
+                if (other is not null)
+                {
+                    partsConnected.Remove(other);
+                    other.partsConnected.Remove(this);
+                }
+            }
+            if (Component.IsAlive(hingeJoint2d)) Component.Destroy(hingeJoint2d);
+            hingeJoint2d = null;
+            if (bodyType != BodyType.Hand) humanController.Dead();
+        }
+
+        void ICollisionHandler.OnCollisionEnter(Collision collision) => OnCollisionEnter2D(collision);
+
+        void ICollisionHandler.OnCollisionExit(Collision collision) => OnCollisionExit2D(collision);
+
+        protected virtual void OnCollisionEnter2D(Collision collision)
+        {
+            if (bodyType == BodyType.Foot) humanController.totalFootCollision++;
+        }
+
+        protected virtual void OnCollisionExit2D(Collision collision)
+        {
+            if (bodyType == BodyType.Foot) humanController.totalFootCollision--;
+        }
+
+        /// <summary>Table mass of this segment.</summary>
+        protected float TableMass => GameMgr.instance.gameDataMgr.GetDataPartCharacter(characterType, bodyType).mass;
+    }
+}

@@ -1,0 +1,177 @@
+using Engine;
+using Engine.Animation;
+using Engine.Physics;
+using Engine.Tasks;
+using Engine.Tweens;
+using LumoFramework;
+using EngineBodyType = Engine.Physics.BodyType;
+
+namespace Tumblewick
+{
+    /// <summary>
+    /// The root of a ragdoll human: collects its segments, keeps its overall health, decides death,
+    /// drag state and facing, and owns the standing and locomotion forces.
+    /// </summary>
+    public partial class HumanController : Behaviour
+    {
+        public Animator? animator;
+        public bool _isOnGround;
+        public float lastTimeChangeState;
+        public Tween? tweenCheckOnGround;
+        public bool isDied;
+        public bool isCommandWalk;
+        public Transform? trFootFront, trFootBack;
+        public Dictionary<(BodyType, bool), ConstantForce?> dictConstantForceParts = new();
+        /// <summary>Ground-check period in seconds; authored in the template.</summary>
+        public float delayChangeState = 0.2f;
+        public List<BaseBodyPartController> bodyParts = new();
+        public float currentHealth, maxHealth;
+        /// <summary>Physics layer of this human; written by the play scene from its layer pool before <see cref="EndDrag"/>.</summary>
+        public int initLayer = LayermaskConfig.NameToLayer(LayermaskConfig.Layer_Human);
+        public CharacterType characterType;
+        public Tween? tweenUpdateForceHead;
+        public float massLeg;
+        public Tween? tweenAnimation;
+        public bool isWalkLegRight;
+        public Dictionary<BodyType, float> dictDefaultForceParts = new();
+        public Dictionary<BodyType, float> dictTargetForceParts = new();
+        public bool isWalking, isCrawling, isCrawlDown;
+        public int totalFootCollision;
+        public bool isHoldWeapon;
+        public Transform? trLowerBody;
+        public Transform? trHandBackHoldWeapon, trHandFrontHoldWeapon;
+        public Transform? trPointBackHoldWeapon, trPointFrontHoldWeapon;
+        public List<Joint2D> jointConnectWeapons = new();
+        public TaskHandle? corouAutoAttack;
+        public SceneObject? holdingWeapon;
+        public Tween? tweenAttack;
+        public float currentRadiusAttack = 4f;
+        public bool isAddForceBackToHand;
+
+        private static GameDataMgr Data => GameMgr.instance.gameDataMgr;
+
+        public float Health
+        {
+            get => currentHealth;
+            set
+            {
+                currentHealth = value;
+                float r = currentHealth / maxHealth;
+                if (characterType == CharacterType.Plastic && r < 0.75f) Dead();
+                else if (characterType == CharacterType.Metal && r < 0.35f) Dead();
+                ScaleTargetsByHealth();
+            }
+        }
+
+        protected override void OnCreated()
+        {
+            isCommandWalk = true;
+            animator = GetComponent<Animator>();
+            SetupStandingForces();
+            bodyParts = GetComponentsInChildren<BaseBodyPartController>(includeInactive: true);
+            SetupFeetForces();
+            foreach (var part in bodyParts)
+            {
+                part.humanController = this;
+                var hinge = part.GetComponent<HingeJoint>();
+                var other = hinge?.ConnectedBody?.GetComponent<BaseBodyPartController>();
+                if (other is null) continue;
+                part.partsConnected.Add(other);
+                other.partsConnected.Add(part);
+            }
+            massLeg = Data.GetTotalMassLeg(characterType);
+            trLowerBody = Transform.FindTransformRecursive("LowerBody");
+            trHandBackHoldWeapon = Transform.FindTransformRecursive("HandBack");
+            trPointBackHoldWeapon = trHandBackHoldWeapon?.FindTransformRecursive("pointHoldWeapon");
+            trHandFrontHoldWeapon = Transform.FindTransformRecursive("HandFront");
+            trPointFrontHoldWeapon = trHandFrontHoldWeapon?.FindTransformRecursive("pointHoldWeapon");
+        }
+
+        protected override void OnEnabled() => ResetPara();
+
+        protected override void OnDisabled()
+        {
+            // A human torn down with its scene has no data to read any more.
+            if (GameMgr.instance?.gameDataMgr is null) return;
+            ResetPara();
+        }
+
+        public void ResetPara()
+        {
+            StopAllTasks();
+            isDied = false;
+            maxHealth = Data.GetTotalHealthCharacter(characterType);
+            Health = maxHealth;
+        }
+
+        public void SetInitLayer(int layer) => initLayer = layer;
+
+        /// <summary>Makes the human limp, for good: its force components are destroyed.</summary>
+        public void Dead()
+        {
+            if (isDied) return;
+            StopAutoAttack();
+            isDied = true;
+            tweenCheckOnGround.Kill();
+            tweenUpdateForceHead.Kill();
+            foreach (var force in GetComponentsInChildren<ConstantForce>(includeInactive: true))
+                Component.Destroy(force);
+        }
+
+        /// <summary>A human pulled out of the menu follows the finger as one stiff piece.</summary>
+        public void BeginDrag()
+        {
+            Transform.ChangeLayerChilds(LayermaskConfig.NameToLayer(LayermaskConfig.Layer_NoTrigger));
+            UltilsFuntion.SetRigibody2DTypeChilds(Transform, EngineBodyType.Kinematic);
+            DisableAllJoint();
+        }
+
+        /// <summary>Releases the human into the world and starts standing.</summary>
+        public void EndDrag()
+        {
+            Transform.ChangeLayerChilds(initLayer);
+            EnableAllJoint();
+            UltilsFuntion.SetRigibody2DTypeChilds(Transform, EngineBodyType.Dynamic);
+            IsOnGround = false;
+            if (Alive(BodyType.Head, true, out var head)) head.Force = new Vector2(0f, dictDefaultForceParts[BodyType.Head]);
+            dictTargetForceParts[BodyType.Head] = 0f;
+            tweenCheckOnGround.Kill();
+            tweenUpdateForceHead.Kill();
+            tweenCheckOnGround = Tweener.DelayedCall(delayChangeState, checkOnGroundTick ??= CheckOnGroundTick, realTime: true)
+                .SetLoops(-1).SetLink(SceneObject);
+            tweenUpdateForceHead = Tweener.DelayedCall(0.05f, smoothForcesTick ??= SmoothForcesTick, realTime: true)
+                .SetLoops(-1).SetLink(SceneObject);
+        }
+
+        public void DisableAllJoint() => SetJointsEnabled(false);
+
+        public void EnableAllJoint() => SetJointsEnabled(true);
+
+        private void SetJointsEnabled(bool enabled)
+        {
+            foreach (var joint in GetComponentsInChildren<Joint2D>(includeInactive: true)) joint.Enabled = enabled;
+        }
+
+        /// <summary>Faces the human right (true) or left (false).</summary>
+        public void FlipAllPart(bool isRight)
+        {
+            foreach (var part in bodyParts) part.FlipHingeJointLimit(isRight);
+            var s = Transform.LocalScale;
+            Transform.LocalScale = s with { X = isRight ? MathF.Abs(s.X) : -MathF.Abs(s.X) };
+            if (holdingWeapon is not null && holdingWeapon.Exists && holdingWeapon.GetComponent<IGeneralObject>() is { } weapon)
+            {
+                if (weapon.IsVerticleObject()) weapon.FlipVerticle();
+                else holdingWeapon.GetComponent<IBaseActionObject>()?.Flip();
+            }
+        }
+
+        public void DespawnThis() => SimplePool.Despawn(SceneObject);
+
+        protected override void OnDestroyed()
+        {
+            if (jointConnectWeapons.Count > 0) StopAutoAttack();
+            foreach (var joint in jointConnectWeapons) Component.Destroy(joint);
+            jointConnectWeapons.Clear();
+        }
+    }
+}
