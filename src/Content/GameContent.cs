@@ -1,6 +1,7 @@
 using Content.Art;
 using Content.Audio;
 using Content.Data;
+using Content.Humans;
 using Content.Maps;
 using Content.Screens;
 using Engine;
@@ -15,6 +16,7 @@ public static class GameContent
         DataTables.Register(library);
         AudioContent.Register(library);
         MapContent.Register(library);
+        HumanContent.Register(library);
         ScreenContent.Register(library);
         ArtLibrary.Register(library);
     }
