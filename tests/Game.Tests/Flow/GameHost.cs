@@ -54,13 +54,13 @@ public sealed class GameHost : IDisposable
         Host.Tap(element.SceneObject.GetComponent<Engine.UI.RectTransform>()!.ScreenRect.Center);
     }
 
-    /// <summary>Every object of that name that is active in the hierarchy, anywhere in the scene.</summary>
-    public int CountActive(string name)
+    /// <summary>Objects instantiated from a template that are active in the hierarchy, anywhere in the scene.</summary>
+    public int CountActive(Template template)
     {
         int count = 0;
         void Visit(Transform t)
         {
-            if (t.Name == name && t.SceneObject.ActiveInHierarchy) count++;
+            if (t.SceneObject.SourceTemplate == template && t.SceneObject.ActiveInHierarchy) count++;
             for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i));
         }
         foreach (var root in Scene.Roots) Visit(root.Transform);

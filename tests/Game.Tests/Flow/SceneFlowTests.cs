@@ -12,6 +12,7 @@ public class SceneFlowTests
     {
         var game = new GameHost();
         Assert.True(game.Host.RunUntil(() => game.Shown(UIName.UIHome) is not null, 120));
+        game.Host.RunFrames(2); // let the screen settle its layout, as a player's first look would
         return game;
     }
 
@@ -36,7 +37,7 @@ public class SceneFlowTests
         var map = game.Hub.gameplayMgr.goMap;
         Assert.NotNull(map);
         Assert.True(map!.ActiveInHierarchy);
-        Assert.Equal("map3", map.Name);
+        Assert.Same(game.Hub.prefabMgr.GetPrefab(MapName.Map3), map.SourceTemplate);
         Assert.True(game.Hub.gameplayMgr.maxBoundMap.X > 10f && game.Hub.gameplayMgr.minBoundMap.X < -10f);
     }
 
@@ -107,7 +108,7 @@ public class SceneFlowTests
         game.RunSeconds(0.05f);
 
         Assert.Same(first, gameplay.goMap);
-        Assert.Equal(1, game.CountActive("map1"));
+        Assert.Equal(1, game.CountActive(game.Hub.prefabMgr.GetPrefab(MapName.Map1)!));
         Assert.Empty(gameplay.allObjects);
         Assert.Equal(13, gameplay.layerHumanAvailables.Count);
     }
