@@ -67,6 +67,15 @@ public sealed class PopupMgrTests : IDisposable
         AssertNear(canvas.ScreenRect, rect.ScreenRect);
     }
 
+    /// <summary>The text stays until just before the hiding time and is gone just after it.</summary>
+    private void AssertShownForItsFullTime(string text)
+    {
+        world.Host.RunSeconds(PopupMgr.TIME_HIDE_POPUP_TEXT - 0.1f);
+        Assert.Equal([text], ShownTexts());
+        world.Host.RunSeconds(0.2f);
+        Assert.Empty(ShownTexts());
+    }
+
     private static void AssertNear(Rect expected, Rect actual)
     {
         Assert.Equal(expected.X, actual.X, 2);
@@ -123,11 +132,7 @@ public sealed class PopupMgrTests : IDisposable
 
         // Once gone, the same text may show again, for its own full time.
         world.Popups.ShowPopupText("Limit Human", CanvasType.CanvasPopupGeneral);
-        Assert.Equal(["Limit Human"], ShownTexts());
-        world.Host.RunSeconds(PopupMgr.TIME_HIDE_POPUP_TEXT - 0.1f);
-        Assert.Equal(["Limit Human"], ShownTexts());
-        world.Host.RunSeconds(0.2f);
-        Assert.Empty(ShownTexts());
+        AssertShownForItsFullTime("Limit Human");
     }
 
     [Fact]
@@ -136,10 +141,7 @@ public sealed class PopupMgrTests : IDisposable
         world.Scene.Clock.TimeScale = 0f;
         world.Popups.ShowPopupText("Limit Human", CanvasType.CanvasPopupGeneral);
 
-        world.Host.RunSeconds(PopupMgr.TIME_HIDE_POPUP_TEXT - 0.1f);
-        Assert.Equal(["Limit Human"], ShownTexts());
-        world.Host.RunSeconds(0.2f);
-        Assert.Empty(ShownTexts());
+        AssertShownForItsFullTime("Limit Human");
         Assert.Equal(0f, world.Scene.Clock.TimeScale);
     }
 
