@@ -46,7 +46,10 @@ public static class StartupErrorScreen
         title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -96f), new Vector2(PanelSize.X - 48f, 48f));
 
         var text = ScreenStyle.Label(panel.Transform, "txt_message", message, 22f, ScreenStyle.Ink.WithAlpha(0.85f), Alignment.UpperCenter);
-        text.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -152f), new Vector2(PanelSize.X - 64f, 130f));
+        text.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -152f), new Vector2(PanelSize.X - 64f, 110f));
+
+        var hint = ScreenStyle.Label(panel.Transform, "txt_hint", "Put the named data right, then start the game again.", 18f, ScreenStyle.Ink.WithAlpha(0.55f));
+        hint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 108f), new Vector2(PanelSize.X - 64f, 30f));
 
         var close = ScreenStyle.Button(panel.Transform, "bt_close", "Close", null, new Vector2(220f, 70f), 30f, dark: true);
         close.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 26f), new Vector2(220f, 70f));
