@@ -61,4 +61,18 @@ public class HubTimingTests
         Assert.Equal(1f, world.Scene.Clock.TimeScale);
         Assert.False(hub.generalVariables.isPauseGame);
     }
+
+    [Fact]
+    public void Stopping_every_hub_task_leaves_real_time_delays_running()
+    {
+        using var world = new TestWorld();
+        var hub = world.CreateHub();
+        bool fired = false;
+
+        hub.DelayAction(0.5f, () => fired = true);
+        hub.GameStopAllCoroutine(null);
+        world.Run(0.6f);
+
+        Assert.True(fired);
+    }
 }

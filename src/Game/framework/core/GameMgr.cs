@@ -38,6 +38,8 @@ namespace LumoFramework
         /// <summary>False for a hub that only serves its timing operations (tests); the start-up is skipped.</summary>
         internal bool runStartUp = true;
 
+        private RealtimeDelayCarrier? delayCarrier;
+
         /// <summary>Start-up loads still outstanding; writing 0 runs the completion step.</summary>
         public int ReportLoadAsyncDone
         {
@@ -117,34 +119,35 @@ namespace LumoFramework
 
         // ---- timing ---------------------------------------------------------------------------
 
-        public async void DelayAction(float timedelay, Action? callback)
-        {
-            try { await taskDelayAction(timedelay, callback); }
-            catch (Exception e) { Mylog.Log($"DelayAction callback failed: {e}"); }
-        }
+        /// <summary>Runs the callback after <paramref name="timedelay"/> seconds of real time; 0 runs it at once.</summary>
+        public void DelayAction(float timedelay, Action? callback) => _ = taskDelayAction(timedelay, callback);
 
         /// <summary>
-        /// Waits in real time, then runs the callback on the main thread. A delay of 0 runs it before
-        /// returning. The continuation is posted to the scene's main-thread queue.
+        /// Waits in real time, then runs the callback on the main thread; the task completes after it.
+        /// The wait runs on a carrier of its own, so stopping the hub's frame tasks never cancels it.
         /// </summary>
         public Task taskDelayAction(float timedelay, Action? callback)
         {
             if (timedelay <= 0f)
             {
-                callback?.Invoke();
+                Run(callback);
                 return Task.CompletedTask;
             }
             var done = new TaskCompletionSource();
-            DelayRealtime(timedelay, () =>
+            delayCarrier ??= SceneObject.AddComponent(new RealtimeDelayCarrier());
+            delayCarrier.StartTask(ieRealtime(timedelay, () =>
             {
-                try { callback?.Invoke(); done.SetResult(); }
-                catch (Exception e) { done.SetException(e); }
-            });
+                Run(callback);
+                done.SetResult();
+            }));
             return done.Task;
         }
 
-        // The real-time clock of the scene stands for the system timer, so headless runs stay exact.
-        private void DelayRealtime(float seconds, Action then) => StartTask(ieRealtime(seconds, then));
+        private static void Run(Action? callback)
+        {
+            try { callback?.Invoke(); }
+            catch (Exception e) { Engine.Log.Error($"delayed callback failed: {e}"); }
+        }
 
         private static IEnumerator ieRealtime(float seconds, Action then)
         {

@@ -1,0 +1,7 @@
+using Engine;
+
+namespace LumoFramework
+{
+    /// <summary>Carries the hub's real-time delays, apart from the frame tasks the hub can stop all at once.</summary>
+    internal sealed class RealtimeDelayCarrier : Behaviour { }
+}
