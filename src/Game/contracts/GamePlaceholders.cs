@@ -1,7 +1,13 @@
 // TEMPORARY: stands in for the human classes the contracts name until they are built; delete this file then.
 namespace Tumblewick
 {
-    public class HumanController : Engine.Behaviour { }
+    public class HumanController : Engine.Behaviour
+    {
+        public bool isDied;
+        public int initLayer;
+        public void BeginDrag() { }
+        public void EndDrag() { }
+    }
 
     public class BaseBodyPartController : Engine.Behaviour
     {
