@@ -1,7 +1,9 @@
 using Content.Art;
 using Content.Audio;
+using Content.Blocks;
 using Content.Data;
 using Content.Maps;
+using Content.Other;
 using Content.Screens;
 using Engine;
 
@@ -17,5 +19,8 @@ public static class GameContent
         MapContent.Register(library);
         ScreenContent.Register(library);
         ArtLibrary.Register(library);
+        BlockContent.Register(library);
+        OtherContent.Register(library);
+        HudParts.Register(library);
     }
 }

@@ -8,7 +8,6 @@ namespace Tumblewick
     /// <summary>What the brick wall and the wooden box share: the saw timer and breaking into their prepared pieces.</summary>
     internal static class BlockBreaking
     {
-        public const string ContainBreakName = "containPartBreak";
         private const float SawPeriod = 0.2f;
         private const float SawDamage = 15f;
 

@@ -13,6 +13,7 @@ namespace Tumblewick
     /// </summary>
     public class BrickwallController : BaseObjectController, IDamage, ICollisionHandler
     {
+        public const string ContainBreakName = "containPartBreak";
         public const float DamageThreshold = 50f;
         public const float BreakThreshold = 1200f;
         public const int MinPieceImpulse = 80, MaxPieceImpulse = 120;
@@ -49,7 +50,7 @@ namespace Tumblewick
         protected override void OnCreated()
         {
             base.OnCreated();
-            trContainBreak = Transform.Find(BlockBreaking.ContainBreakName);
+            trContainBreak = Transform.Find(ContainBreakName);
         }
 
         protected override void OnEnabled()

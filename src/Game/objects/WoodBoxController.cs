@@ -31,7 +31,7 @@ namespace Tumblewick
         protected override void OnCreated()
         {
             base.OnCreated();
-            trContainBreak = Transform.Find(BlockBreaking.ContainBreakName);
+            trContainBreak = Transform.Find(BrickwallController.ContainBreakName);
             fireParticle = Transform.Find(FireParticleName)?.SceneObject;
         }
 
