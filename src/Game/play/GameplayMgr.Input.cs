@@ -85,8 +85,15 @@ namespace Tumblewick
         }
 
         /// <summary>The pick query: a circle of radius 0.12 at the point against everything selectable.</summary>
-        public RaycastHit CheckCastObject(Vector3 posCast) =>
-            Physics.CircleCast(new Vector2(posCast.X, posCast.Y), PickRadius, Vector2.UnitX, 0f, LayermaskConfig.maskCanSelect);
+        public RaycastHit CheckCastObject(Vector3 posCast)
+        {
+            // A cast of length zero is an overlap test: it must report what already lies under the finger.
+            var physics = Physics;
+            bool startInside = physics.QueriesStartInColliders;
+            physics.QueriesStartInColliders = true;
+            try { return physics.CircleCast(new Vector2(posCast.X, posCast.Y), PickRadius, Vector2.UnitX, 0f, LayermaskConfig.maskCanSelect); }
+            finally { physics.QueriesStartInColliders = startInside; }
+        }
 
         private PhysicsWorld Physics => SceneObject.Scene.GetSystem<PhysicsWorld>()!;
 
