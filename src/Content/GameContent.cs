@@ -1,8 +1,10 @@
 using Content.Art;
 using Content.Audio;
+using Content.Blocks;
 using Content.Data;
 using Content.Humans;
 using Content.Maps;
+using Content.Other;
 using Content.Screens;
 using Engine;
 
@@ -19,5 +21,8 @@ public static class GameContent
         HumanContent.Register(library);
         ScreenContent.Register(library);
         ArtLibrary.Register(library);
+        BlockContent.Register(library);
+        OtherContent.Register(library);
+        HudParts.Register(library);
     }
 }

@@ -1,28 +1,166 @@
 using System.Numerics;
 using Engine;
+using Engine.Animation;
 using Engine.UI;
 using Tumblewick;
 
 namespace Content.Screens;
 
-/// <summary>The in-game screen for now: a thin top bar with the settings button "bt_setting".</summary>
+/// <summary>
+/// The HUD over the play scene. Left: the five category tabs "containTabItem" (with the slide
+/// arrow "bt_ShowHideMenuItem") and the sliding item menus "containMenuItem", which the action
+/// menu "containMenuAction" replaces while something is selected. Bottom left: the toolbar
+/// "bottomLeft" (settings, delete, clear all, undo). Bottom right: the Power and Tool tabs
+/// "bottomRight" under their menu "containMenuTool". Top right: hide-all and pause. Also the
+/// toast "Toast" and the three parameter panels, hidden.
+/// </summary>
 internal static class HudScreen
 {
-    private const float BarHeight = 64f;
+    public const float TabSize = 62f;
+    public const float ToolbarButton = 58f;
+    private const float Gap = 8f;
+    private static readonly Vector2 MenuSize = new(204f, 446f);
 
     public static void Build(SceneObject root)
     {
         var screen = ScreenStyle.ScreenRoot(root).Transform;
-        var bar = UiFactory.CreateImage(screen, "topBar", ScreenStyle.NightDeep.WithAlpha(0.82f));
-        bar.RectTransform.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, BarHeight));
-        bar.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f));
-
-        var settings = ScreenStyle.IconButton(bar.Transform, "bt_setting", "UI/Icons/Settings", 50f);
-        settings.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(50f, 50f));
-
-        var title = ScreenStyle.Label(bar.Transform, "txt_title", "Tumblewick", 28f, ScreenStyle.SoftWhite);
-        title.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, BarHeight));
-
+        BuildTabs(screen);
+        BuildLeftMenus(screen);
+        BuildToolbar(screen);
+        BuildRightSide(screen);
+        BuildTopRight(screen);
+        BuildPanels(screen);
+        BuildToast(screen);
         root.AddComponent(new UIGameplay());
+    }
+
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+
+    private static void BuildTabs(Transform screen)
+    {
+        var tabs = UiFactory.CreateRect(screen, "containTabItem");
+        int count = UIGameplay.LeftTabNames.Length + 1;
+        tabs.Place(TopLeft, new Vector2(Gap, -Gap), new Vector2(TabSize, count * TabSize + (count - 1) * 6f));
+        tabs.SceneObject.AddComponent(new VerticalLayoutGroup
+        {
+            Spacing = 6f, ChildControlWidth = false, ChildControlHeight = false, ChildForceExpandWidth = false, ChildForceExpandHeight = false,
+        });
+        for (int i = 0; i < UIGameplay.LeftTabNames.Length; i++)
+            ScreenStyle.IconButton(tabs.Transform, UIGameplay.LeftTabNames[i], $"UI/Icons/Category/{(CategoryItemType)i}", TabSize);
+        // The arrow points up while the menus are in (turned to 90°) and down while they are out.
+        ScreenStyle.IconButton(tabs.Transform, "bt_ShowHideMenuItem", "UI/Icons/Play", TabSize, dark: false);
+    }
+
+    private static void BuildLeftMenus(Transform screen)
+    {
+        var menus = ScreenStyle.Card(screen, "containMenuItem", "UI/PanelDark", borderScale: 0.5f);
+        menus.Color = Color.White.WithAlpha(0.92f);
+        menus.RectTransform.Place(TopLeft, new Vector2(Gap + TabSize + Gap, -2f), MenuSize);
+
+        var actions = ScreenStyle.Card(screen, "containMenuAction", "UI/PanelDark", borderScale: 0.5f);
+        actions.Color = Color.White.WithAlpha(0.92f);
+        actions.RectTransform.Place(TopLeft, new Vector2(Gap + TabSize + Gap, -2f), MenuSize);
+        actions.SceneObject.SetActive(false);
+    }
+
+    private static void BuildToolbar(Transform screen)
+    {
+        var bar = UiFactory.CreateRect(screen, "bottomLeft");
+        (string name, string icon)[] buttons =
+        [
+            ("bt_setting", "UI/Icons/Settings"), ("bt_clearLiving", "UI/Icons/Delete"),
+            ("bt_clearAll", "UI/Icons/ClearAll"), ("bt_undo", "UI/Icons/Undo"),
+        ];
+        bar.Place(Vector2.Zero, new Vector2(Gap, Gap), new Vector2(buttons.Length * (ToolbarButton + Gap), ToolbarButton));
+        Row(bar);
+        foreach (var (name, icon) in buttons) ScreenStyle.IconButton(bar.Transform, name, icon, ToolbarButton);
+    }
+
+    private static void BuildRightSide(Transform screen)
+    {
+        var tabs = UiFactory.CreateRect(screen, "bottomRight");
+        tabs.Place(new Vector2(1f, 0f), new Vector2(-Gap, Gap), new Vector2(2 * ToolbarButton + Gap, ToolbarButton));
+        Row(tabs);
+        ScreenStyle.IconButton(tabs.Transform, "bt_power", "UI/Icons/Category/Power", ToolbarButton);
+        ScreenStyle.IconButton(tabs.Transform, "bt_tool", "UI/Icons/Category/Tool", ToolbarButton);
+
+        var menus = ScreenStyle.Card(screen, "containMenuTool", "UI/PanelDark", borderScale: 0.5f);
+        menus.Color = Color.White.WithAlpha(0.92f);
+        menus.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-Gap, Gap + ToolbarButton + Gap), new Vector2(300f, 112f));
+    }
+
+    private static void BuildTopRight(Transform screen)
+    {
+        var group = UiFactory.CreateRect(screen, "topRight");
+        group.Place(new Vector2(1f, 1f), new Vector2(-Gap, -Gap), new Vector2(2 * ToolbarButton + Gap, ToolbarButton));
+        Row(group);
+        TwoIconButton(group.Transform, "bt_ShowHideAll", ("icon_show", "UI/Icons/Show"), ("icon_hide", "UI/Icons/Hide"));
+        TwoIconButton(group.Transform, "bt_PauseResume", ("icon_pause", "UI/Icons/Pause"), ("icon_resume", "UI/Icons/Play"));
+    }
+
+    private static void Row(RectTransform rect) =>
+        rect.SceneObject.AddComponent(new HorizontalLayoutGroup
+        {
+            Spacing = Gap, ChildAlignment = Alignment.MiddleCenter,
+            ChildControlWidth = false, ChildControlHeight = false, ChildForceExpandWidth = false, ChildForceExpandHeight = false,
+        });
+
+    /// <summary>A dark square button with two named icons on top of each other; the screen shows one at a time.</summary>
+    private static void TwoIconButton(Transform parent, string name, params (string name, string art)[] icons)
+    {
+        var face = ScreenStyle.Card(parent, name, "UI/ButtonDark", borderScale: ToolbarButton / 96f);
+        face.RectTransform.SizeDelta = new Vector2(ToolbarButton, ToolbarButton);
+        face.SceneObject.AddComponent(new Button { TargetGraphic = face });
+        foreach (var (iconName, art) in icons)
+        {
+            var picture = ScreenStyle.Picture(face.Transform, iconName, ScreenStyle.Art(art), ScreenStyle.Cream);
+            picture.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 2f), new Vector2(ToolbarButton * 0.6f, ToolbarButton * 0.6f));
+        }
+    }
+
+    private static void BuildPanels(Transform screen)
+    {
+        Panel(screen, "panelResizeObject", "Resize", 0f);
+        var gravity = Panel(screen, "panelChangeGravity", "Gravity", 0f);
+        Slider(gravity, "SliderGravity", "txt_gravityScale", -1f, 3f, 1f);
+        var range = Panel(screen, "panelChangeRangeAttack", "Attack radius", 84f);
+        Slider(range, "SliderRangeAttack", "txt_radiusAttack", 1f, 12f, 4f);
+    }
+
+    private static Transform Panel(Transform screen, string name, string title, float raise)
+    {
+        var panel = ScreenStyle.Card(screen, name, "UI/PanelDark", borderScale: 0.5f);
+        panel.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, Gap + raise), new Vector2(360f, 76f));
+        var label = ScreenStyle.Label(panel.Transform, "txt_title", title, 20f, ScreenStyle.SoftWhite, Alignment.MiddleLeft);
+        label.RectTransform.Place(new Vector2(0f, 1f), new Vector2(16f, -4f), new Vector2(200f, 28f));
+        panel.SceneObject.SetActive(false);
+        return panel.Transform;
+    }
+
+    private static void Slider(Transform panel, string name, string valueName, float min, float max, float value)
+    {
+        var slider = UiFactory.CreateSlider(panel, name, min, max, value, size: new Vector2(250f, 28f));
+        slider.RectTransform.Place(new Vector2(0f, 0f), new Vector2(16f, 10f), new Vector2(250f, 28f));
+        var text = ScreenStyle.Label(slider.Transform, valueName, value.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture), 20f, ScreenStyle.Accent);
+        text.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(48f, 0f), new Vector2(70f, 28f));
+    }
+
+    /// <summary>The toast: a pill under the top edge that pops in, stays, fades out and switches itself off ("Show").</summary>
+    private static void BuildToast(Transform screen)
+    {
+        var toast = ScreenStyle.Card(screen, "Toast", "UI/PanelDark", raycastTarget: false, borderScale: 0.5f);
+        toast.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(280f, 52f));
+        var text = ScreenStyle.Label(toast.Transform, "txt_toast", "", 26f, ScreenStyle.Accent);
+        text.RectTransform.Stretch(12f, 2f, 12f, 0f);
+        toast.SceneObject.AddComponent(new CanvasGroup { BlocksRaycasts = false });
+        toast.SceneObject.AddComponent(new GroupFade());
+        var show = new AnimationClip(UIGameplay.ToastState)
+            .AddCurve("", AnimatedProperty.LocalScaleX, new Keyframe(0f, 0.7f), new Keyframe(0.12f, 1.06f), new Keyframe(0.2f, 1f))
+            .AddCurve("", AnimatedProperty.LocalScaleY, new Keyframe(0f, 0.7f), new Keyframe(0.12f, 1.06f), new Keyframe(0.2f, 1f))
+            .AddCurve("", AnimatedProperty.Alpha, new Keyframe(0f, 0f), new Keyframe(0.15f, 1f), new Keyframe(1.5f, 1f), new Keyframe(2f, 0f))
+            .AddCurve("", AnimatedProperty.Active, new Keyframe(0f, 1f), new Keyframe(1.99f, 1f), new Keyframe(2f, 0f));
+        var animator = toast.SceneObject.AddComponent(new Animator { UseUnscaledTime = true });
+        animator.AddState(UIGameplay.ToastState, show);
+        toast.SceneObject.SetActive(false);
     }
 }

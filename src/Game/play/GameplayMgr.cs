@@ -10,9 +10,10 @@ namespace Tumblewick
 {
     /// <summary>
     /// Drives the play scene: enters and leaves maps, keeps the registry of spawned things and the
-    /// pool of human layers, and lets go of a held object when the game pauses.
+    /// pool of human layers, and lets go of a held object when the game pauses. The input loop,
+    /// spawning, the camera and the searches live in the other parts of this class.
     /// </summary>
-    public class GameplayMgr : Behaviour
+    public partial class GameplayMgr : Behaviour
     {
         public Rigidbody rigiTarget = null!;
         public Camera mainCam = null!;
@@ -160,20 +161,6 @@ namespace Tumblewick
 
         public void AddObjectToList(SceneObject _gameObject) => allObjects.Add(_gameObject);
 
-        public void ClickItem(CategoryItemType categoryItem, ObjectID id)
-        {
-            categorySelected = categoryItem;
-            itemSelected = id;
-        }
-
-        public void OnPointerDownItem(ObjectID id)
-        {
-            resultPointerDown = HandPointerDownResult.ItemUI;
-            objectID = id;
-        }
-
-        public void OnPointerUpItem(ObjectID id) { }
-
         public void PauseGame()
         {
             if (relativeJointTemp is not null)
@@ -184,11 +171,5 @@ namespace Tumblewick
         }
 
         public void ResumeGame() { }
-
-        /// <summary>The pointer input loop; it runs once per frame while a map is entered.</summary>
-        public IEnumerator ieInputAction()
-        {
-            while (true) yield return null;
-        }
     }
 }

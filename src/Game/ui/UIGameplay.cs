@@ -1,21 +1,399 @@
-// TEMPORARY: the in-game HUD lands with its own issue; this stand-in only opens the settings popup.
+using Engine;
+using Engine.Animation;
+using Engine.Tweens;
+using Engine.UI;
 using LumoFramework;
 
 namespace Tumblewick
 {
+    /// <summary>
+    /// The HUD over the play scene: the item menus built from the item table (five tabs on the left,
+    /// two on the right), the toolbar, show/hide and pause, the toast naming the chosen item, and
+    /// the parameter panels of the action menu.
+    /// </summary>
     public class UIGameplay : BaseUI
     {
+        public const string PathItemPrefab = "UI/ItemPrefab";
+        public const string PathMenuItemPrefab = "UI/menuItemPrefab";
+        public const string PathItemToolPrefab = "UI/ItemToolPrefab";
+        public const string PathMenuToolPrefab = "UI/menuToolPrefab";
+        public const string PathMenuActionPrefab = "UI/menuActionPrefab";
+        public const string PathGroupItem = "UI/GroupItem";
+        public const string PathItemActionPrefab = "UI/ItemActionPrefab";
+        public const string PathGroupActionItem = "UI/GroupActionItem";
+        public const string ToastState = "Show";
+        private const float SlideSeconds = 0.3f;
+
+        /// <summary>Tab button names of the left categories, in category order.</summary>
+        public static readonly string[] LeftTabNames = ["tabLive", "tabStabbing", "tabGun", "tabExplosive", "tabMaterial"];
+
+        public SceneObject? goContainTabItem;
+        public RectTransform? rectContainMenuItem;
+        public RectTransform? rectContainMenuAction;
+        public SceneObject? goBottomLeft;
+        public SceneObject? goBottomRight;
+        public SceneObject? goTopRight;
+        public SceneObject? panelResizeObject;
+        public SceneObject? panelChangeGravity;
+        public SceneObject? panelChangeRangeAttack;
+        public Slider? sliderGravity;
+        public Slider? sliderRangeAttack;
+        public Text? txt_Gravity;
+        public Text? txt_radiusAttack;
+        public RectTransform? rectContainMenuTool;
+        public Button? bt_ShowHideMenuItem;
+        public Button? bt_ShowHideAll;
+        public Button? bt_PauseResume;
+        public bool isPause;
+        public bool isShowingAllMenu;
+        public bool isShowingItemMenu;
+        public Dictionary<CategoryItemType, (Button? tab, SceneObject menu, RectTransform container)> dictMenuGroupItems = new();
+        public Template? itemPrefab;
+        public Template? menuItemPrefab;
+        public Template? itemToolPrefab;
+        public Template? menuToolPrefab;
+        public Template? menuActionPrefab;
+        public Template? groupItemPrefab;
+        public Template? itemActionPrefab;
+        public Template? groupItemAction;
+        public CategoryItemType activedMenuLeft;
+        public CategoryItemType activedMenuRight;
+        public List<CategoryItemType> menuSideRight = [CategoryItemType.Power, CategoryItemType.Tool];
+        public int targetYHideMenuItem = 550;
+        public int targetYShowMenuItem = -2;
+        public Dictionary<CategoryItemType, SceneObject> dictMenuActionBars = new();
+        public Dictionary<(CategoryItemType, ActionObjectType), Transform> dictButtonsActionUI = new();
+        public Dictionary<ObjectID, Transform> dictButtonWeapons = new();
+        public ObjectID lastWeaponSelected = ObjectID.None;
+        public bool cacheStatusMenuItem;
+        public Animator? animatorToastText;
+        public Text? txt_contentToast;
+
+        private static GameMgr Hub => GameMgr.instance;
+
         protected override void OnCreated()
         {
             // The play scene reaches the HUD through the hub.
-            if (GameMgr.instance?.uiMgr is { } uiMgr) uiMgr.uiGameplay = this;
+            if (Hub?.uiMgr is { } uiMgr) uiMgr.uiGameplay = this;
             base.OnCreated();
         }
+
+        protected override void OnEnabled()
+        {
+            base.OnEnabled();
+            ResetUI();
+        }
+
+        public override void LoadPrefab()
+        {
+            base.LoadPrefab();
+            var resources = SceneObject.Scene.Resources;
+            itemPrefab = resources.Load<Template>(PathItemPrefab);
+            menuItemPrefab = resources.Load<Template>(PathMenuItemPrefab);
+            itemToolPrefab = resources.Load<Template>(PathItemToolPrefab);
+            menuToolPrefab = resources.Load<Template>(PathMenuToolPrefab);
+            menuActionPrefab = resources.Load<Template>(PathMenuActionPrefab);
+            groupItemPrefab = resources.Load<Template>(PathGroupItem);
+            itemActionPrefab = resources.Load<Template>(PathItemActionPrefab);
+            groupItemAction = resources.Load<Template>(PathGroupActionItem);
+        }
+
+        public override void GetAllComponents()
+        {
+            base.GetAllComponents();
+            goContainTabItem = FindElement("containTabItem")?.SceneObject;
+            rectContainMenuItem = Rect("containMenuItem");
+            rectContainMenuAction = Rect("containMenuAction");
+            goBottomLeft = FindElement("bottomLeft")?.SceneObject;
+            goBottomRight = FindElement("bottomRight")?.SceneObject;
+            goTopRight = FindElement("topRight")?.SceneObject;
+            rectContainMenuTool = Rect("containMenuTool");
+            bt_ShowHideMenuItem = FindElement("bt_ShowHideMenuItem")?.SceneObject.GetComponent<Button>();
+            bt_ShowHideAll = FindElement("bt_ShowHideAll")?.SceneObject.GetComponent<Button>();
+            bt_PauseResume = FindElement("bt_PauseResume")?.SceneObject.GetComponent<Button>();
+            panelResizeObject = FindElement("panelResizeObject")?.SceneObject;
+            panelChangeGravity = FindElement("panelChangeGravity")?.SceneObject;
+            if (panelChangeGravity is not null)
+            {
+                var slider = UILookup.FindDescendant(panelChangeGravity.Transform, "SliderGravity");
+                sliderGravity = slider?.SceneObject.GetComponent<Slider>();
+                if (slider is not null) txt_Gravity = UILookup.FindDescendant(slider, "txt_gravityScale")?.SceneObject.GetComponent<Text>();
+            }
+            panelChangeRangeAttack = FindElement("panelChangeRangeAttack")?.SceneObject;
+            if (panelChangeRangeAttack is not null)
+            {
+                sliderRangeAttack = UILookup.FindDescendant(panelChangeRangeAttack.Transform, "SliderRangeAttack")?.SceneObject.GetComponent<Slider>();
+                txt_radiusAttack = UILookup.FindDescendant(panelChangeRangeAttack.Transform, "txt_radiusAttack")?.SceneObject.GetComponent<Text>();
+            }
+            var toast = FindElement("Toast");
+            animatorToastText = toast?.SceneObject.GetComponent<Animator>();
+            if (toast is not null) txt_contentToast = UILookup.FindDescendant(toast, "txt_toast")?.SceneObject.GetComponent<Text>();
+        }
+
+        private RectTransform? Rect(string name) => FindElement(name)?.SceneObject.GetComponent<RectTransform>();
 
         public override void SetUIEvents()
         {
             base.SetUIEvents();
-            OnClick("bt_setting", () => GameMgr.instance.popupMgr.ShowPopup(UIName.PopupSettingGameplay, CanvasType.CanvasPopupGameplay));
+            foreach (var category in Enum.GetValues<CategoryItemType>()) BuildItemMenu(category);
+
+            OnClick("bt_setting", () => Hub.popupMgr.ShowPopup(UIName.PopupSettingGameplay, CanvasType.CanvasPopupGameplay));
+            OnClick("bt_clearLiving", () =>
+            {
+                RequestAd();
+                Hub.gameplayMgr.DestroyObjectSelected();
+            });
+            OnClick("bt_clearAll", () =>
+            {
+                RequestAd();
+                Hub.gameplayMgr.ClearEverything();
+                ResetUI();
+            });
+            OnClick("bt_undo", () => Hub.gameplayMgr.Undo());
+            bt_ShowHideMenuItem?.OnClick.AddListener(() => ShowMenuItem(!isShowingItemMenu));
+            bt_ShowHideAll?.OnClick.AddListener(OnClickShowHideAll);
+            bt_PauseResume?.OnClick.AddListener(OnClickPauseResume);
+            sliderGravity?.OnValueChanged.AddListener(OnSliderChange);
+            sliderRangeAttack?.OnValueChanged.AddListener(OnSliderRangeAttackChange);
+        }
+
+        /// <summary>One category's tab, its menu, and one button per item of the table that has a menu icon.</summary>
+        private void BuildItemMenu(CategoryItemType category)
+        {
+            bool right = menuSideRight.Contains(category);
+            var tab = TabButton(category);
+            tab?.OnClick.AddListener(() => OnClickTab(category));
+
+            var holder = right ? rectContainMenuTool : rectContainMenuItem;
+            var menuTemplate = right ? menuToolPrefab : menuItemPrefab;
+            if (holder is null || menuTemplate is null) return;
+            var menu = menuTemplate.InstantiateLocal(holder.Transform);
+            if (UILookup.FindDescendant(menu.Transform, "txt_group")?.SceneObject.GetComponent<Text>() is { } title) title.Value = category.ToString();
+            var rect = menu.GetComponent<RectTransform>();
+            if (rect is not null) rect.OffsetMin = rect.OffsetMax = Vector2.Zero;
+            var container = UILookup.FindDescendant(menu.Transform, "GroupItem")!.SceneObject.GetComponent<RectTransform>()!;
+
+            var buttonTemplate = right ? itemToolPrefab : itemPrefab;
+            var data = Hub.gameDataMgr;
+            foreach (var id in data.GetWeaponsGroup(category))
+            {
+                var row = data.GetDataWeapon(id);
+                if (string.IsNullOrEmpty(row.spriteUIPath) || buttonTemplate is null) continue;
+                var button = buttonTemplate.InstantiateLocal(container.Transform);
+                if (UILookup.FindDescendant(button.Transform, "icon")?.SceneObject.GetComponent<Image>() is { } icon)
+                    icon.Sprite = UltilsFuntion.LoadSpriteFromPath(row.spriteUIPath);
+                // One button template serves every item, so the button learns which item it pulls out here.
+                if (button.GetComponent<ItemUIEventController>() is { } pull) pull.idItem = id;
+                var item = id;
+                button.GetComponent<Button>()?.OnClick.AddListener(() => OnClickItem(category, item));
+                dictButtonWeapons[id] = button.Transform;
+            }
+            dictMenuGroupItems[category] = (tab, menu, container);
+        }
+
+        private Button? TabButton(CategoryItemType category)
+        {
+            var (parent, name) = category switch
+            {
+                CategoryItemType.Power => (goBottomRight, "bt_power"),
+                CategoryItemType.Tool => (goBottomRight, "bt_tool"),
+                _ => (goContainTabItem, LeftTabNames[(int)category]),
+            };
+            return parent is null ? null : UILookup.FindDescendant(parent.Transform, name)?.SceneObject.GetComponent<Button>();
+        }
+
+        private static void RequestAd() => Hub.adsMgr.ShowAds(AdsNetwork.Applovin, AdsType.Interstitial, AdditionAdsType.General);
+
+        /// <summary>Back to the start state: Living and Tool tabs open, action menu and panels closed, menus shown, time running.</summary>
+        public void ResetUI()
+        {
+            OnClickTab(CategoryItemType.Living, true);
+            OnClickTab(CategoryItemType.Tool, true);
+            HidePanelChangeGravity();
+            HidePanelChangeRangeAttack();
+            HidePanelScale();
+            rectContainMenuAction?.SceneObject.SetActive(false);
+            isShowingAllMenu = true;
+            SetChildActive(bt_ShowHideAll, "icon_show", false);
+            SetChildActive(bt_ShowHideAll, "icon_hide", true);
+            SetChildActive(bt_PauseResume, "icon_pause", true);
+            SetChildActive(bt_PauseResume, "icon_resume", false);
+            lastWeaponSelected = ObjectID.None;
+            goBottomLeft?.SetActive(true);
+            goBottomRight?.SetActive(true);
+            goTopRight?.SetActive(true);
+            cacheStatusMenuItem = false;
+            SceneObject.Scene.Clock.TimeScale = 1f;
+            animatorToastText?.SceneObject.SetActive(false);
+        }
+
+        private static void SetChildActive(Component? parent, string childName, bool active) =>
+            parent?.Transform.Find(childName)?.SceneObject.SetActive(active);
+
+        public void OnClickTab(CategoryItemType groupID, bool forceActive = false)
+        {
+            if (!forceActive) RequestAd();
+            if (menuSideRight.Contains(groupID))
+            {
+                DeactivateChildren(rectContainMenuTool);
+                activedMenuRight = groupID;
+            }
+            else
+            {
+                rectContainMenuItem?.SceneObject.SetActive(true);
+                rectContainMenuAction?.SceneObject.SetActive(false);
+                DeactivateChildren(rectContainMenuItem);
+                activedMenuLeft = groupID;
+            }
+            if (dictMenuGroupItems.TryGetValue(groupID, out var group)) group.menu.SetActive(true);
+            ShowMenuItem(true);
+        }
+
+        private static void DeactivateChildren(RectTransform? holder)
+        {
+            if (holder is null) return;
+            foreach (var child in holder.Transform.Children)
+                if (child.SceneObject.ActiveSelf) child.SceneObject.SetActive(false);
+        }
+
+        /// <summary>Slides the left item menus in (<paramref name="isShow"/>) or out, turning the arrow with them.</summary>
+        public void ShowMenuItem(bool isShow)
+        {
+            var icon = bt_ShowHideMenuItem?.Transform.Find("icon");
+            icon?.KillTweens();
+            if (rectContainMenuItem is { } rect)
+            {
+                Tweener.KillAll(rect);
+                float y = isShow ? targetYShowMenuItem : targetYHideMenuItem;
+                Tweener.To(() => rect.AnchoredPosition.Y, v => rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, v), y, SlideSeconds)
+                    .SetEase(Ease.Linear).SetTarget(rect);
+            }
+            icon?.LocalRotateTo(isShow ? 90f : -90f, SlideSeconds).SetEase(Ease.Linear);
+            isShowingItemMenu = isShow;
+        }
+
+        public void OnClickItem(CategoryItemType categoryItem, ObjectID id)
+        {
+            RequestAd();
+            var gameplay = Hub.gameplayMgr;
+            if (id == lastWeaponSelected)
+            {
+                var marker = Marker(id);
+                bool on = marker?.ActiveSelf ?? false;
+                if (on) gameplay.ClickItem(CategoryItemType.Living, ObjectID.None);
+                else gameplay.ClickItem(categoryItem, id);
+                marker?.SetActive(!on);
+                return;
+            }
+            ShowToast(Hub.gameDataMgr.GetDataWeapon(id).name);
+            if (lastWeaponSelected != ObjectID.None) Marker(lastWeaponSelected)?.SetActive(false);
+            Marker(id)?.SetActive(true);
+            gameplay.ClickItem(categoryItem, id);
+            lastWeaponSelected = id;
+        }
+
+        /// <summary>The chosen-item marker ("active") of an item's button.</summary>
+        public SceneObject? Marker(ObjectID id) =>
+            dictButtonWeapons.TryGetValue(id, out var button) ? button.Find("active")?.SceneObject : null;
+
+        public void ShowToast(string content)
+        {
+            if (animatorToastText is null) return;
+            animatorToastText.SceneObject.SetActive(true);
+            animatorToastText.Play(ToastState, 0, 0f);
+            if (txt_contentToast is not null) txt_contentToast.Value = content;
+        }
+
+        /// <summary>Hides every menu but the top-right group, or brings back what was open before.</summary>
+        public void OnClickShowHideAll()
+        {
+            RequestAd();
+            if (isShowingAllMenu)
+            {
+                cacheStatusMenuItem = rectContainMenuItem?.SceneObject.ActiveSelf ?? false;
+                goContainTabItem?.SetActive(false);
+                goBottomLeft?.SetActive(false);
+                goBottomRight?.SetActive(false);
+                rectContainMenuAction?.SceneObject.SetActive(false);
+                rectContainMenuItem?.SceneObject.SetActive(false);
+                rectContainMenuTool?.SceneObject.SetActive(false);
+                isShowingAllMenu = false;
+                SetChildActive(bt_ShowHideAll, "icon_hide", false);
+                SetChildActive(bt_ShowHideAll, "icon_show", true);
+                return;
+            }
+            goContainTabItem?.SetActive(true);
+            goBottomLeft?.SetActive(true);
+            goBottomRight?.SetActive(true);
+            rectContainMenuTool?.SceneObject.SetActive(true);
+            rectContainMenuAction?.SceneObject.SetActive(!cacheStatusMenuItem);
+            rectContainMenuItem?.SceneObject.SetActive(cacheStatusMenuItem);
+            isShowingAllMenu = true;
+            SetChildActive(bt_ShowHideAll, "icon_hide", true);
+            SetChildActive(bt_ShowHideAll, "icon_show", false);
+        }
+
+        /// <summary>Pauses a running game or resumes a paused one; the icons show what the next press does.</summary>
+        public void OnClickPauseResume()
+        {
+            var events = Hub.gameEvents;
+            bool running = !Hub.generalVariables.isPauseGame;
+            if (running) events.onPauseGame?.Invoke();
+            else events.onResumeGame?.Invoke();
+            SetChildActive(bt_PauseResume, "icon_pause", !running);
+            SetChildActive(bt_PauseResume, "icon_resume", running);
+        }
+
+        /// <summary>True while the action menu is open or all menus are hidden: a tap then spawns nothing.</summary>
+        public bool IsShowingMenuAction() =>
+            (rectContainMenuAction?.SceneObject.ActiveSelf ?? false) || !isShowingAllMenu;
+
+        // ---- action menu ------------------------------------------------------------------------
+
+        /// <summary>Opens the action bar of <paramref name="categoryItem"/> in place of the item menu, with the selected object's states.</summary>
+        public void ShowMenuAction(CategoryItemType categoryItem)
+        {
+            rectContainMenuItem?.SceneObject.SetActive(false);
+            rectContainMenuAction?.SceneObject.SetActive(true);
+            foreach (var bar in dictMenuActionBars.Values) bar.SetActive(false);
+            if (dictMenuActionBars.TryGetValue(categoryItem, out var shown)) shown.SetActive(true);
+            var selected = Hub.gameplayMgr.objectSelected?.GetComponent<IBaseActionObject>();
+            if (selected is null) return;
+            foreach (var (action, state) in selected.GetStateAllAction())
+            {
+                if (dictButtonsActionUI.TryGetValue((categoryItem, action), out var button)) button.Find("active")?.SceneObject.SetActive(state);
+                if (action == ActionObjectType.AutoAttack) ShowPanel(panelChangeRangeAttack, state);
+                else if (action == ActionObjectType.ChangeGravity) ShowPanel(panelChangeGravity, state);
+                else if (action == ActionObjectType.Resize) ShowPanel(panelResizeObject, state);
+            }
+        }
+
+        private static void ShowPanel(SceneObject? panel, bool show) => panel?.SetActive(show);
+
+        public void OnSliderChange(float _value)
+        {
+            if (txt_Gravity is not null) txt_Gravity.Value = _value.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+            Hub.gameplayMgr.objectSelected?.GetComponent<IBaseActionObject>()?.ChangeGravity(_value);
+        }
+
+        public void OnSliderRangeAttackChange(float _value)
+        {
+            if (txt_radiusAttack is not null) txt_radiusAttack.Value = _value.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+            Hub.gameplayMgr.objectSelected?.GetComponent<IBaseActionObject>()?.ChangeRangeAttack(_value);
+        }
+
+        public void ShowPanelChangeGravity() => ShowPanel(panelChangeGravity, true);
+        public void HidePanelChangeGravity() => ShowPanel(panelChangeGravity, false);
+        public void ShowPanelChangeRangeAttack() => ShowPanel(panelChangeRangeAttack, true);
+        public void HidePanelChangeRangeAttack() => ShowPanel(panelChangeRangeAttack, false);
+        public void ShowPanelScale() => ShowPanel(panelResizeObject, true);
+        public void HidePanelScale() => ShowPanel(panelResizeObject, false);
+
+        /// <summary>Closes the resize and gravity panels (a selected block broke).</summary>
+        public void ResetMenuAction()
+        {
+            HidePanelScale();
+            HidePanelChangeGravity();
         }
     }
 }

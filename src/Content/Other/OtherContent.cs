@@ -1,0 +1,24 @@
+using Content.Art;
+using Engine;
+using Engine.Rendering;
+using LumoFramework;
+
+namespace Content.Other;
+
+/// <summary>
+/// Play-scene overlays: the attack-range ring (1 unit across at unit scale, so its scale is the
+/// radius value) and the dashed preview line of a tool connection.
+/// </summary>
+public static class OtherContent
+{
+    public const string RangeAttackPath = "Other/goRangeAttack";
+
+    public static void Register(ResourceLibrary library)
+    {
+        library.Register(RangeAttackPath, new Template("goRangeAttack", root => Overlay(root, "Other/goRangeAttack")));
+        library.Register(PrefabConfig.PrefabPath[PrefabName.LineConnectPreview], new Template("LineConnectPreview", root => Overlay(root, "Other/LineConnectPreview")));
+    }
+
+    private static void Overlay(SceneObject root, string art) =>
+        root.AddComponent(new SpriteRenderer { Sprite = ArtLibrary.Get(art), SortingLayerName = SortingLayerConfig.Layer_Effect });
+}

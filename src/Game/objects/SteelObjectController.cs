@@ -1,0 +1,8 @@
+namespace Tumblewick
+{
+    /// <summary>The steel block: unbreakable, and always metal.</summary>
+    public class SteelObjectController : BaseObjectController
+    {
+        public override MaterialType GetMaterialObject() => MaterialType.Metal;
+    }
+}

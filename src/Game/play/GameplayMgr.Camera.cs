@@ -1,0 +1,102 @@
+using Engine;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.UI;
+using LumoFramework;
+
+namespace Tumblewick
+{
+    public partial class GameplayMgr
+    {
+        /// <summary>Largest orthographic size the zoom allows.</summary>
+        public const float MaxZoomSize = 5f;
+        private const float PinchDivisor = -1.5f;
+        /// <summary>Each wheel notch toward the screen shrinks the view by this factor.</summary>
+        public const float WheelZoomFactor = 0.85f;
+
+        private void PanStart(Touch touch)
+        {
+            posTouchDownCamStatic = camStatic.ScreenToWorldPoint(touch.Position);
+            startPosCam = mainCam.Transform.Position2D;
+            camStatic.OrthographicSize = mainCam.OrthographicSize;
+        }
+
+        /// <summary>Moves the view with the finger, never past the map's bounds while the map is larger than the view.</summary>
+        private void Pan(Touch touch)
+        {
+            worldTouchPos = camStatic.ScreenToWorldPoint(touch.Position);
+            var target = ClampToMap(startPosCam - worldTouchPos + posTouchDownCamStatic, mainCam.OrthographicSize);
+            var p = mainCam.Transform.Position;
+            var goal = new Vector3(target, Camera.DefaultDepth);
+            mainCam.Transform.Position = p + (goal - p) * FollowFactor;
+        }
+
+        /// <summary>The nearest camera position whose view of half-height <paramref name="size"/> stays inside the map.</summary>
+        public Vector2 ClampToMap(Vector2 target, float size) => new(
+            LowerFirst(target.X, minBoundMap.X + size * screenRatio, maxBoundMap.X - size * screenRatio),
+            LowerFirst(target.Y, minBoundMap.Y + size, maxBoundMap.Y - size));
+
+        // The lower end wins when the range is empty (a map narrower than the view).
+        private static float LowerFirst(float value, float min, float max) => value < min ? min : value > max ? max : value;
+
+        private void TwoFingers(Touch first, Touch second)
+        {
+            if (first.Phase == TouchPhase.Ended)
+            {
+                if (resultPointerDown == HandPointerDownResult.Object && categorySelected != CategoryItemType.Tool)
+                {
+                    ReleaseHoldJoint();
+                    DropTouchedObject();
+                }
+                isStartScale = false;
+            }
+            else if (first.Phase == TouchPhase.Moved)
+            {
+                if (isStartScale && UltilsFuntion.isClickOverUITouch(1)) Zoom(first, second);
+                worldTouchPos = ToWorld(first);
+                if (resultPointerDown == HandPointerDownResult.Object && categorySelected != CategoryItemType.Tool && rigiTarget.Exists) DragStep();
+            }
+
+            if (second.Phase == TouchPhase.Ended) isStartScale = false;
+            else if (second.Phase == TouchPhase.Moved)
+            {
+                if (isStartScale && UltilsFuntion.isClickOverUITouch(1)) Zoom(first, second);
+            }
+            else if (second.Phase == TouchPhase.Began && UltilsFuntion.isClickOverUITouch(1))
+            {
+                startDistane2Touch = StaticDistance(first, second);
+                startCameraSize = mainCam.OrthographicSize;
+                isStartScale = true;
+            }
+        }
+
+        private float StaticDistance(Touch a, Touch b) =>
+            Vector2.Distance(camStatic.ScreenToWorldPoint(a.Position), camStatic.ScreenToWorldPoint(b.Position));
+
+        private void Zoom(Touch first, Touch second) =>
+            mainCam.OrthographicSize = ClampZoom(startCameraSize + (StaticDistance(first, second) - startDistane2Touch) / PinchDivisor);
+
+        public static float ClampZoom(float size) => Math.Clamp(size, GameConfig.MinZoomCamera, MaxZoomSize);
+
+        // ---- desktop ---------------------------------------------------------------------------
+
+        /// <summary>
+        /// Mouse wheel zooms like a pinch (within the same limits) unless the pointer is over the
+        /// menus, which scroll instead; Space pauses and resumes like the pause button; Ctrl+Z undoes;
+        /// Delete deletes the selected object. Nothing reacts while the settings popup is open.
+        /// </summary>
+        private void DesktopControls()
+        {
+            var hub = GameMgr.instance;
+            if (hub.popupMgr.CheckPopupActive(UIName.PopupSettingGameplay)) return;
+            float wheel = Input.mouseScrollDelta;
+            var events = SceneObject.Scene.GetSystem<EventSystem>();
+            if (wheel != 0f && !(events?.IsPointerOverUI() ?? false))
+                mainCam.OrthographicSize = ClampZoom(mainCam.OrthographicSize * MathF.Pow(WheelZoomFactor, wheel));
+            if (Input.GetKeyDown(Key.Space)) hub.uiMgr.uiGameplay?.OnClickPauseResume();
+            bool ctrl = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
+            if (ctrl && Input.GetKeyDown(Key.Z)) Undo();
+            if (Input.GetKeyDown(Key.Delete)) DestroyObjectSelected();
+        }
+    }
+}

@@ -1,0 +1,224 @@
+using System.Collections;
+using Engine;
+using Engine.Input;
+using Engine.Physics;
+using LumoFramework;
+
+namespace Tumblewick
+{
+    public partial class GameplayMgr
+    {
+        /// <summary>Radius of the pick query around the finger, world units.</summary>
+        public const float PickRadius = 0.12f;
+        /// <summary>The drag anchor (and a dragged-out item) only moves when the finger is farther away than this.</summary>
+        public const float MinFollowDistance = 0.03f;
+        /// <summary>Share of the way to the finger covered each frame.</summary>
+        public const float FollowFactor = 0.8f;
+        /// <summary>Real seconds an item-button press waits before deciding whether it pulls an item out.</summary>
+        public const float DragOutDecisionDelay = 0.1f;
+
+        private const float HoldCorrectionScale = 0.2f;
+        private const float HoldMaxForce = 100000f;
+
+        // State of the running input loop; reset whenever the loop starts.
+        private RaycastHit hitResult;
+        private RaycastHit hitTargetConnect;
+        private Vector2 worldTouchPos;
+        private SceneObject? objectDrag;
+        private Vector2 startPosCam;
+        private Vector2 posTouchDownCamStatic;
+        private float startDistane2Touch;
+        private float startCameraSize;
+        private bool isStartScale;
+        private float timeTouchDown;
+        private bool isTouchNoMove = true;
+
+        private static bool IsPaused => GameMgr.instance.generalVariables.isPauseGame;
+        private float GameTime => (float)SceneObject.Scene.Clock.Time;
+
+        /// <summary>The pointer input loop; it runs once per frame while a map is entered.</summary>
+        public IEnumerator ieInputAction()
+        {
+            hitResult = default;
+            hitTargetConnect = default;
+            worldTouchPos = Vector2.Zero;
+            objectDrag = null;
+            startPosCam = posTouchDownCamStatic = Vector2.Zero;
+            startDistane2Touch = startCameraSize = 0f;
+            isStartScale = false;
+            timeTouchDown = 0f;
+            isTouchNoMove = true;
+            while (true)
+            {
+                int n = Input.touchCount;
+                if (n == 0)
+                {
+                    hitResult = default;
+                    hitTargetConnect = default;
+                    resultPointerDown = HandPointerDownResult.None;
+                    objectDrag = null;
+                }
+                else if (n == 1)
+                {
+                    var touch = Input.GetTouch(0);
+                    switch (touch.Phase)
+                    {
+                        case TouchPhase.Began:
+                            var wait = OnTouchBegan(touch);
+                            if (wait is not null) yield return wait;
+                            break;
+                        case TouchPhase.Moved:
+                            OnTouchMoved(touch);
+                            break;
+                        case TouchPhase.Ended:
+                            OnTouchEnded(touch);
+                            break;
+                    }
+                }
+                else if (n == 2)
+                {
+                    TwoFingers(Input.GetTouch(0), Input.GetTouch(1));
+                }
+                DesktopControls();
+                yield return null;
+            }
+        }
+
+        /// <summary>The pick query: a circle of radius 0.12 at the point against everything selectable.</summary>
+        public RaycastHit CheckCastObject(Vector3 posCast)
+        {
+            // A cast of length zero is an overlap test: it must report what already lies under the finger.
+            var physics = Physics;
+            bool startInside = physics.QueriesStartInColliders;
+            physics.QueriesStartInColliders = true;
+            try { return physics.CircleCast(new Vector2(posCast.X, posCast.Y), PickRadius, Vector2.UnitX, 0f, LayermaskConfig.maskCanSelect); }
+            finally { physics.QueriesStartInColliders = startInside; }
+        }
+
+        private PhysicsWorld Physics => SceneObject.Scene.GetSystem<PhysicsWorld>()!;
+
+        private Vector2 ToWorld(Touch touch) => mainCam.ScreenToWorldPoint(touch.Position);
+
+        /// <summary>Returns the drag-out wait when the press lands on an item button, else null.</summary>
+        private IEnumerator? OnTouchBegan(Touch touch)
+        {
+            hitResult = default;
+            hitTargetConnect = default;
+            timeTouchDown = GameTime;
+            isTouchNoMove = true;
+            if (UltilsFuntion.isClickOverUI())
+            {
+                worldTouchPos = ToWorld(touch);
+                var hit = CheckCastObject(new Vector3(worldTouchPos, 0f));
+                if (hit) PressObject(hit);
+                else
+                {
+                    resultPointerDown = HandPointerDownResult.Move;
+                    PanStart(touch);
+                }
+                return null;
+            }
+            if (resultPointerDown == HandPointerDownResult.ItemUI) return ieDragOutPress(touch);
+            resultPointerDown = HandPointerDownResult.None;
+            return null;
+        }
+
+        private void PressObject(RaycastHit hit)
+        {
+            resultPointerDown = HandPointerDownResult.Object;
+            hitResult = hit;
+            var touched = hit.Collider!.SceneObject;
+            rigiTarget.Transform.Position = new Vector3(worldTouchPos, 0f);
+            rigiTarget.Position = worldTouchPos;
+            if (!IsPaused)
+            {
+                // The joint goes where the body is: a collider without a body of its own moves its parent's.
+                var holder = hit.Rigidbody?.SceneObject ?? touched;
+                Component.Destroy(relativeJointTemp);
+                relativeJointTemp = holder.AddComponent(new RelativeJoint
+                {
+                    AutoConfigureOffset = true, CorrectionScale = HoldCorrectionScale, ConnectedBody = rigiTarget,
+                    MaxForce = HoldMaxForce, MaxTorque = 0f,
+                });
+            }
+            touched.GetComponent<IGeneralObject>()?.HoldObject();
+
+            float now = GameTime;
+            if (IsPaused || (touched == lastObjectSelected && now - lastTimeObjectSelected < GameConfig.deltaTimeDoubleClick))
+                SelectObject(touched);
+            lastObjectSelected = touched;
+            lastTimeObjectSelected = now;
+        }
+
+        private void SelectObject(SceneObject o)
+        {
+            if (objectSelected is not null && objectSelected.Exists) objectSelected.GetComponent<IGeneralObject>()?.HideHighLight();
+            objectSelected = o;
+            ShowMenuSelectedObject();
+        }
+
+        private void OnTouchMoved(Touch touch)
+        {
+            isTouchNoMove = false;
+            switch (resultPointerDown)
+            {
+                case HandPointerDownResult.ItemUI:
+                    DragOutFollow(touch);
+                    break;
+                case HandPointerDownResult.Object:
+                    worldTouchPos = ToWorld(touch);
+                    // With a connection tool chosen, the held object stays where it is.
+                    if (categorySelected != CategoryItemType.Tool) DragStep();
+                    break;
+                case HandPointerDownResult.Move:
+                    if (!isCamFollowingObject) Pan(touch);
+                    break;
+            }
+        }
+
+        /// <summary>Moves the drag anchor toward the finger; while paused, carries the touched object directly.</summary>
+        private void DragStep()
+        {
+            var anchor = rigiTarget.Position;
+            if (Vector2.Distance(anchor, worldTouchPos) > MinFollowDistance)
+                rigiTarget.Position = anchor + (worldTouchPos - anchor) * FollowFactor;
+            if (IsPaused && hitResult.Transform is { } touched && touched.SceneObject.Exists)
+            {
+                var p = touched.Position2D;
+                touched.Position = new Vector3(p + (worldTouchPos - p) * FollowFactor, 0f);
+            }
+        }
+
+        private void OnTouchEnded(Touch touch)
+        {
+            ReleaseHoldJoint();
+            switch (resultPointerDown)
+            {
+                case HandPointerDownResult.Move:
+                    if (isTouchNoMove && GameTime - timeTouchDown < GameConfig.MaxDeltaTimeTouchSpawnItem)
+                        SpawnItemAtPos(ToWorld(touch));
+                    break;
+                case HandPointerDownResult.ItemUI:
+                    DragOutDrop(touch);
+                    break;
+                case HandPointerDownResult.Object:
+                    DropTouchedObject();
+                    break;
+            }
+            resultPointerDown = HandPointerDownResult.None;
+        }
+
+        /// <summary>Lets go of the held body; it keeps the velocity the joint gave it, which is the throw.</summary>
+        private void ReleaseHoldJoint()
+        {
+            if (relativeJointTemp is null) return;
+            Component.Destroy(relativeJointTemp);
+            relativeJointTemp = null;
+        }
+
+        private void DropTouchedObject()
+        {
+            if (hitResult.Collider is { } collider && collider.Exists) collider.SceneObject.GetComponent<IGeneralObject>()?.DropObject();
+        }
+    }
+}

@@ -1,0 +1,20 @@
+using Engine;
+using Engine.UI;
+using LumoFramework;
+
+namespace Tumblewick
+{
+    /// <summary>On an item button: a press tells the play scene which item may be pulled out of the menu.</summary>
+    public class ItemUIEventController : Behaviour, IPointerDownHandler, IPointerUpHandler
+    {
+        public ObjectID idItem = ObjectID.None;
+
+        public void OnPointerDown(PointerEventData eventData) => GameMgr.instance.gameplayMgr.OnPointerDownItem(idItem);
+
+        public void OnPointerUp(PointerEventData eventData)
+        {
+            GameMgr.instance.gameplayMgr.OnPointerUpItem(idItem);
+            GameMgr.instance.adsMgr.ShowAds(AdsNetwork.Applovin, AdsType.Interstitial, AdditionAdsType.General);
+        }
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Tumblewick;
+using Xunit;
+
+namespace Game.Tests.Play;
+
+public class BlockTests
+{
+    [Fact]
+    public void A_brick_wall_shows_one_damage_stage_per_loss_and_breaks_into_registered_pieces()
+    {
+        using var play = new PlayHost();
+        var wall = play.Spawn(ObjectID.Wall, new Vector2(0f, 2f))!;
+        var brick = wall.GetComponent<BrickwallController>()!;
+        var renderer = wall.GetComponent<SpriteRenderer>()!;
+        Assert.Equal(400f, brick.maxHealth);
+
+        brick.TakeDamage(40f, Vector2.Zero); // 90 %: still whole
+        Assert.Equal(3, brick.currentState);
+        brick.TakeDamage(320f, Vector2.Zero); // 10 % at once: only the first stage
+        Assert.Same(brick.spriteState[3], renderer.Sprite);
+        brick.TakeDamage(1f, Vector2.Zero);
+        Assert.Same(brick.spriteState[2], renderer.Sprite);
+
+        int before = play.Play.allObjects.Count;
+        brick.TakeDamage(100f, Vector2.Zero);
+        play.Frames(1);
+        Assert.False(wall.Exists);
+        var pieces = play.Play.allObjects.Skip(before).ToList();
+        Assert.Equal(5, pieces.Count);
+        Assert.All(pieces, p => Assert.True(p.Exists && p.ActiveInHierarchy && p.Transform.Parent is null));
+
+        play.Play.Undo();
+        play.Frames(1);
+        Assert.False(pieces[^1].Exists);
+        Assert.True(pieces[0].Exists);
+    }
+
+    [Theory]
+    [InlineData(ObjectID.Wall, 40f, 400f, false)]
+    [InlineData(ObjectID.Wall, 60f, 340f, false)]
+    [InlineData(ObjectID.Wall, 1500f, 0f, true)]
+    [InlineData(ObjectID.Wood, 25f, 150f, false)]
+    [InlineData(ObjectID.Wood, 40f, 110f, false)]
+    [InlineData(ObjectID.Wood, 700f, 0f, true)]
+    public void Impacts_damage_above_one_threshold_and_break_above_the_other(ObjectID id, float impulse, float health, bool breaks)
+    {
+        using var play = new PlayHost();
+        var block = play.Spawn(id, new Vector2(0f, 2f))!;
+        if (id == ObjectID.Wall) block.GetComponent<BrickwallController>()!.ApplyImpact(impulse);
+        else block.GetComponent<WoodBoxController>()!.ApplyImpact(impulse, null);
+        play.Frames(1);
+        Assert.Equal(breaks, !block.Exists);
+        if (breaks) return;
+        float left = id == ObjectID.Wall ? block.GetComponent<BrickwallController>()!.currentHealth : block.GetComponent<WoodBoxController>()!.currentHealth;
+        Assert.Equal(health, left);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_burning_box_loses_40_health_a_second_even_while_paused_and_breaks_at_0(bool paused)
+    {
+        using var play = new PlayHost();
+        var box = play.Spawn(ObjectID.Wood, new Vector2(0f, 2f))!;
+        var wood = box.GetComponent<WoodBoxController>()!;
+        if (paused) play.Hud.OnClickPauseResume();
+        wood.StartBurn();
+        Assert.True(box.Transform.Find(WoodBoxController.FireParticleName)!.SceneObject.ActiveSelf);
+        play.Game.RunSeconds(1.01f);
+        Assert.Equal(110f, wood.currentHealth);
+        play.Game.RunSeconds(3f);
+        Assert.False(box.Exists);
+    }
+
+    [Fact]
+    public void A_box_hit_by_a_burning_thing_catches_fire_and_freezing_puts_it_out()
+    {
+        using var play = new PlayHost();
+        var a = play.Spawn(ObjectID.Wood, new Vector2(-2f, 2f))!.GetComponent<WoodBoxController>()!;
+        var b = play.Spawn(ObjectID.Wood, new Vector2(2f, 2f))!.GetComponent<WoodBoxController>()!;
+        a.StartBurn();
+        b.ApplyImpact(10f, a);
+        Assert.True(b.IsFiring());
+        b.Freeze();
+        Assert.False(b.IsFiring());
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Game.Tests.Flow;
+using LumoFramework;
+using Tumblewick;
+
+namespace Game.Tests.Play;
+
+/// <summary>
+/// The real game headless, already in map 1 with the HUD shown, plus a stand-in human template
+/// (a root with a human controller and one body part) so the human rules can be checked.
+/// Fingers are placed by world point through the main camera.
+/// </summary>
+public sealed class PlayHost : IDisposable
+{
+    public GameHost Game { get; }
+    public GameplayMgr Play => Game.Hub.gameplayMgr;
+    public UIGameplay Hud => Game.Hub.uiMgr.uiGameplay!;
+
+    public PlayHost()
+    {
+        Game = new GameHost(library => library.Register("Humans/TomatoMan", new Template("TomatoMan", BuildHuman)));
+        Game.Host.RunUntil(() => Game.Shown(UIName.UIHome) is not null, 120);
+        Game.Hub.sceneMgr.LoadGameplay();
+        Game.RunSeconds(0.1f);
+    }
+
+    private static void BuildHuman(SceneObject root)
+    {
+        root.AddComponent(new HumanController());
+        var part = new SceneObject("LowerBody", root.Transform);
+        part.AddComponent(new Rigidbody());
+        part.AddComponent(new BoxCollider { Size = new Vector2(0.4f, 1f) });
+        part.AddComponent(new BaseBodyPartController());
+    }
+
+    public Vector2 Screen(Vector2 world) => Play.mainCam.WorldToScreenPoint(world);
+
+    public void Frames(int n) => Game.Host.RunFrames(n);
+    public void Press(Vector2 world) { Game.Host.Press(Screen(world)); Frames(1); }
+    public void MoveTo(Vector2 world) { Game.Host.Move(Screen(world)); Frames(1); }
+    public void Release() { Game.Host.Release(); Frames(1); }
+
+    public void TapWorld(Vector2 world)
+    {
+        Press(world);
+        Release();
+    }
+
+    /// <summary>Chooses an item as the menu does, and spawns it with a tap at <paramref name="world"/>.</summary>
+    public SceneObject? Spawn(ObjectID id, Vector2 world)
+    {
+        int before = Play.allObjects.Count;
+        Play.ClickItem(Game.Hub.gameDataMgr.GetCategoryWeapon(id), id);
+        TapWorld(world);
+        return Play.allObjects.Count > before ? Play.allObjects[^1] : null;
+    }
+
+    /// <summary>A human stand-in does not apply its layer yet; do what placing it will do.</summary>
+    public static void ApplyHumanLayer(SceneObject human)
+    {
+        int layer = human.GetComponent<HumanController>()!.initLayer;
+        foreach (var t in new[] { human.Transform }.Concat(human.Transform.Children)) t.SceneObject.Layer = layer;
+    }
+
+    /// <summary>Active objects whose name starts with <paramref name="name"/> (the pool numbers its copies).</summary>
+    public int Count(string name)
+    {
+        int count = 0;
+        void Visit(Transform t)
+        {
+            if (t.SceneObject.ActiveInHierarchy && t.Name.StartsWith(name, StringComparison.Ordinal)) count++;
+            for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i));
+        }
+        foreach (var root in Game.Scene.Roots) Visit(root.Transform);
+        return count;
+    }
+
+    public void Dispose() => Game.Dispose();
+}

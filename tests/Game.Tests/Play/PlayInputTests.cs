@@ -1,0 +1,213 @@
+using System.Numerics;
+using Engine;
+using Engine.Input;
+using Engine.UI;
+using LumoFramework;
+using Tumblewick;
+using Xunit;
+
+namespace Game.Tests.Play;
+
+public class PlayInputTests
+{
+    private static readonly Vector2 OnGround = new(0f, -3.5f);
+
+    private static SceneObject SettledBox(PlayHost play, Vector2 at)
+    {
+        var box = play.Spawn(ObjectID.Steel, at)!;
+        play.Frames(90);
+        return box;
+    }
+
+    [Theory]
+    [InlineData(0.3f, true)]
+    [InlineData(0.5f, false)]
+    public void Two_presses_on_one_object_select_it_only_within_the_double_tap_time(float gap, bool selects)
+    {
+        using var play = new PlayHost();
+        var box = SettledBox(play, OnGround);
+        var at = box.Transform.Position2D;
+        play.TapWorld(at);
+        play.Game.RunSeconds(gap - 2f / 60f);
+        play.TapWorld(at);
+        Assert.Equal(selects, play.Play.objectSelected == box);
+        Assert.Equal(selects, box.Transform.Find("highlight")!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Presses_on_two_objects_never_select_but_one_press_selects_while_paused()
+    {
+        using var play = new PlayHost();
+        var a = SettledBox(play, new Vector2(-2f, -3.5f));
+        var b = SettledBox(play, new Vector2(2f, -3.5f));
+        play.TapWorld(a.Transform.Position2D);
+        play.TapWorld(b.Transform.Position2D);
+        Assert.Null(play.Play.objectSelected);
+
+        play.Hud.OnClickPauseResume();
+        play.TapWorld(a.Transform.Position2D);
+        Assert.Equal(a, play.Play.objectSelected);
+    }
+
+    public static TheoryData<string, Action<PlayHost>, Vector2, bool> TapCases => new()
+    {
+        { "empty space", _ => { }, new Vector2(0f, 2f), true },
+        { "Power category", p => p.Play.categorySelected = CategoryItemType.Power, new Vector2(0f, 2f), false },
+        { "Tool category", p => p.Play.categorySelected = CategoryItemType.Tool, new Vector2(0f, 2f), false },
+        { "no item", p => p.Play.itemSelected = ObjectID.None, new Vector2(0f, 2f), false },
+        { "inside the ground", _ => { }, new Vector2(0f, -5.5f), false },
+        { "action menu open", p => p.Hud.ShowMenuAction(CategoryItemType.Material), new Vector2(0f, 2f), false },
+        { "HUD hidden", p => p.Hud.OnClickShowHideAll(), new Vector2(0f, 2f), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(TapCases))]
+    public void A_tap_spawns_the_chosen_item_only_where_and_when_it_may(string situation, Action<PlayHost> arrange, Vector2 at, bool spawns)
+    {
+        using var play = new PlayHost();
+        play.Play.ClickItem(CategoryItemType.Material, ObjectID.Wood);
+        arrange(play);
+        int before = play.Count("Wood");
+        play.TapWorld(at);
+        Assert.True(spawns == (play.Count("Wood") == before + 1), situation);
+    }
+
+    [Fact]
+    public void A_tap_on_an_object_a_long_press_or_a_moving_tap_spawns_nothing()
+    {
+        using var play = new PlayHost();
+        var box = SettledBox(play, OnGround);
+        play.Play.ClickItem(CategoryItemType.Material, ObjectID.Wood);
+
+        play.TapWorld(box.Transform.Position2D);
+        play.Press(new Vector2(0f, 2f));
+        play.Game.RunSeconds(0.35f);
+        play.Release();
+        play.Press(new Vector2(2f, 2f));
+        play.MoveTo(new Vector2(2.2f, 2f));
+        play.Release();
+
+        Assert.Equal(0, play.Count("Wood"));
+    }
+
+    [Theory]
+    [InlineData(0.05f, 0f, 1f, true)]     // right, past 0.018 at size 1
+    [InlineData(0.015f, 0f, 1f, false)]   // not far enough
+    [InlineData(0.05f, 0f, 5f, false)]    // the threshold grows with the zoom: 0.09 at size 5
+    [InlineData(0.05f, 0.3f, 1f, false)]  // mainly upward: a scroll of the menu
+    [InlineData(0.05f, -0.2f, 1f, true)]  // dx / |dy| = 0.25 > 0.2
+    [InlineData(-0.5f, 0f, 1f, false)]    // to the left
+    public void Pulling_out_needs_a_slide_to_the_right_past_the_threshold(float dx, float dy, float size, bool pulls) =>
+        Assert.Equal(pulls, GameplayMgr.IsDragOut(new Vector2(dx, dy), size));
+
+    [Theory]
+    [InlineData(false, 40f, 0f, true)]
+    [InlineData(true, 40f, 0f, true)]
+    [InlineData(false, 4f, 40f, false)]
+    public void A_slide_off_an_item_button_decides_after_a_tenth_of_a_real_second(bool paused, float stepX, float stepY, bool creates)
+    {
+        using var play = new PlayHost();
+        play.Hud.OnClickTab(CategoryItemType.Material, true);
+        play.Frames(30);
+        if (paused) play.Hud.OnClickPauseResume();
+        EventSystem.For(play.Game.Scene).UpdateLayout();
+        var start = play.Hud.dictButtonWeapons[ObjectID.Wall].SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
+
+        play.Game.Host.Press(start);
+        play.Frames(1);
+        Assert.Equal(HandPointerDownResult.ItemUI, play.Play.resultPointerDown);
+        for (int i = 1; i <= 12; i++)
+        {
+            play.Game.Host.Move(start + new Vector2(stepX * i, stepY * i));
+            play.Frames(1);
+        }
+        Assert.Equal(creates, play.Count("Wall") == 1);
+        Assert.Empty(play.Play.allObjects);
+        play.Release();
+        Assert.Equal(creates ? 1 : 0, play.Play.allObjects.Count);
+    }
+
+    [Fact]
+    public void Undo_delete_and_clear_keep_the_registry_and_the_human_layers_right()
+    {
+        using var play = new PlayHost();
+        var humans = new List<SceneObject>();
+        for (int i = 0; i < 13; i++)
+        {
+            play.Play.ClickItem(CategoryItemType.Living, ObjectID.TomatoMan);
+            play.Play.SpawnItemAtPos(new Vector2(-9f + 1.5f * i, 3f));
+            humans.Add(play.Play.allObjects[^1]);
+            PlayHost.ApplyHumanLayer(humans[^1]);
+        }
+        Assert.Empty(play.Play.layerHumanAvailables);
+        play.Play.SpawnItemAtPos(new Vector2(0f, 5f));
+        Assert.Equal(13, play.Play.livingObjects.Count);
+        Assert.True(play.Game.Hub.popupMgr.dictPopupTexts.ContainsKey(GameplayMgr.LimitHumanText));
+        // The message goes by itself (and the test waits for its timer to finish).
+        play.Game.RunSeconds(3.1f);
+        Assert.False(play.Game.Hub.popupMgr.dictPopupTexts.ContainsKey(GameplayMgr.LimitHumanText));
+
+        int lastLayer = humans[^1].Layer;
+        play.Play.Undo();
+        play.Frames(1);
+        Assert.False(humans[^1].Exists);
+        Assert.Equal([lastLayer], play.Play.layerHumanAvailables);
+        play.Play.SpawnItemAtPos(new Vector2(0f, 5f));
+        Assert.Equal(lastLayer, play.Play.allObjects[^1].GetComponent<HumanController>()!.initLayer);
+
+        // Deleting a selected body part removes the whole human and gives its layer back.
+        var part = humans[0].Transform.GetChild(0).SceneObject;
+        play.Play.objectSelected = part;
+        play.Play.DestroyObjectSelected();
+        play.Frames(1);
+        Assert.False(humans[0].Exists);
+        Assert.DoesNotContain(humans[0], play.Play.allObjects);
+        Assert.Equal([humans[0].Layer], play.Play.layerHumanAvailables);
+
+        play.Play.ClearEverything();
+        play.Frames(1);
+        Assert.Equal(play.Play.configLayerHuman, play.Play.layerHumanAvailables);
+        Assert.All(play.Play.allObjects, o => Assert.False(o.Exists));
+        int entries = play.Play.allObjects.Count;
+        play.Play.Undo();
+        Assert.Equal(entries - 1, play.Play.allObjects.Count);
+        play.Play.Undo();
+        Assert.Equal(13, play.Play.layerHumanAvailables.Count);
+    }
+
+    [Fact]
+    public void Ctrl_Z_undoes_and_Delete_deletes_the_selection()
+    {
+        using var play = new PlayHost();
+        var a = play.Spawn(ObjectID.Wood, new Vector2(-2f, 2f))!;
+        var b = play.Spawn(ObjectID.Wood, new Vector2(2f, 2f))!;
+        play.Game.Host.KeyDown(Key.LeftControl);
+        play.Game.Host.PressKey(Key.Z);
+        play.Frames(2);
+        play.Game.Host.KeyUp(Key.LeftControl);
+        Assert.False(b.Exists);
+
+        play.Play.objectSelected = a;
+        play.Game.Host.PressKey(Key.Delete);
+        play.Frames(2);
+        Assert.False(a.Exists);
+        Assert.Empty(play.Play.allObjects);
+    }
+
+    [Fact]
+    public void Space_pauses_and_resumes_like_the_pause_button()
+    {
+        using var play = new PlayHost();
+        var button = play.Hud.bt_PauseResume!.Transform;
+        play.Game.Host.PressKey(Key.Space);
+        play.Frames(2);
+        Assert.True(play.Game.Hub.generalVariables.isPauseGame);
+        Assert.Equal(0f, play.Game.Scene.Clock.TimeScale);
+        Assert.True(button.Find("icon_resume")!.SceneObject.ActiveSelf);
+        Assert.False(button.Find("icon_pause")!.SceneObject.ActiveSelf);
+        play.Game.Host.PressKey(Key.Space);
+        play.Frames(2);
+        Assert.False(play.Game.Hub.generalVariables.isPauseGame);
+        Assert.True(button.Find("icon_pause")!.SceneObject.ActiveSelf);
+    }
+}
