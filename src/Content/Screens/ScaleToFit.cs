@@ -21,6 +21,8 @@ internal sealed class ScaleToFit : Behaviour
         var parent = Transform.Parent?.SceneObject.GetComponent<RectTransform>();
         if (rect is null || parent is null) return;
         var room = parent.Size - 2f * Margin;
+        // A screen just taken from the pool is not yet stretched over its canvas; wait for a real size.
+        if (room.X <= 0f || room.Y <= 0f) return;
         var size = rect.Size;
         if (size.X <= 0f || size.Y <= 0f) return;
         float scale = MathF.Min(1f, MathF.Min(room.X / size.X, room.Y / size.Y));

@@ -12,7 +12,6 @@ public class SceneFlowTests
     {
         var game = new GameHost();
         Assert.True(game.Host.RunUntil(() => game.Shown(UIName.UIHome) is not null, 120));
-        game.Host.RunFrames(2); // let the screen settle its layout, as a player's first look would
         return game;
     }
 
