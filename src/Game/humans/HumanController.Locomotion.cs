@@ -9,6 +9,13 @@ namespace Tumblewick
     public partial class HumanController
     {
         private const float G = 9.81f;
+        /// <summary>
+        /// Leg torques of the walk relative to the step table. At full strength our short, light leg
+        /// segments reach their hip limits within a few hundredths of a second, so each stride happens
+        /// in the brief swing while the planted foot is still pulled down, and the human shuffles
+        /// backwards; a quarter lets the legs move through the hold as the table intends.
+        /// </summary>
+        public const float WalkTorqueScale = 0.25f;
 
         private static readonly (BodyType type, bool front, string name)[] ForceParts =
         [
@@ -171,7 +178,7 @@ namespace Tumblewick
         {
             bool L = isWalkLegRight;
             float m = massLeg, sx = Transform.LocalScale.X;
-            float k = m * sx * G;
+            float k = m * sx * G * WalkTorqueScale;
             float foot = dictTargetForceParts[BodyType.Foot];
             SetForce(BodyType.UpperLeg, false, (L ? 1f : -1f) * k * 2.3f, new Vector2(0f, L ? k * 0.1f : 0f), Vector2.Zero);
             SetForce(BodyType.LowerLeg, false, (L ? -1f : 1f) * k * 0.12f, Vector2.Zero, Vector2.Zero);
@@ -194,7 +201,7 @@ namespace Tumblewick
         {
             walkValue = v;
             bool L = isWalkLegRight;
-            float k = massLeg * Transform.LocalScale.X * G;
+            float k = massLeg * Transform.LocalScale.X * G * WalkTorqueScale;
             SetForce(BodyType.UpperLeg, false, (L ? v : -v) * k * 2.3f, Vector2.Zero, Vector2.Zero);
             SetForce(BodyType.LowerLeg, false, (L ? v : -v) * k * 0.03f, Vector2.Zero, Vector2.Zero);
             SetForce(BodyType.UpperLeg, true, (L ? -v : v) * k * 2.3f, Vector2.Zero, Vector2.Zero);

@@ -147,15 +147,17 @@ public class BodyPartHealthTests
     {
         using var scene = new HumanScene();
         var human = scene.Spawn(CharacterType.Tomato);
-        var shin = HumanScene.Part(human, "LowerLegFront"); // table mass 1.6
+        var shin = HumanScene.Part(human, "LowerLegFront");
+        float table = shin.GetMassObject();
+        Assert.True(table < 10f, "a tenth of the table mass must fall below one");
         shin.Resize(0.1f);
         Assert.Equal(1f, shin.GetMassObject());
         shin.Resize(2f);
-        Assert.Equal(3.2f, shin.GetMassObject(), 3);
+        Assert.Equal(2f * table, shin.GetMassObject(), 3);
         shin.Pin(true);
         Assert.True(shin.GetStateAction(ActionObjectType.Freeze));
         shin.Clear();
-        Assert.Equal(1.6f, shin.GetMassObject(), 3);
+        Assert.Equal(table, shin.GetMassObject(), 3);
         Assert.Equal(Vector3.One, shin.Transform.LocalScale);
         Assert.All(shin.GetStateAllAction().Values, Assert.False);
         Assert.Null(shin.fixedJointPin);

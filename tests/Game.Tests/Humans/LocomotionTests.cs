@@ -18,7 +18,7 @@ public class LocomotionTests
         var human = scene.Spawn(CharacterType.Tomato);
         scene.Run(0.5f);
         human.RunAnimWalk();
-        float k = human.massLeg * G;
+        float k = human.massLeg * G * HumanController.WalkTorqueScale;
         float foot = human.dictTargetForceParts[BodyType.Foot];
 
         Assert.True(human.isWalking);
