@@ -201,6 +201,10 @@ public static class HumanContent
             MaxParticles = 48,
             StartColor = new Color(0.75f, 0.02f, 0.02f, 1f),
             SortingLayerName = SortingLayerConfig.Layer_Effect,
+            // Drops land on the ground and stay there instead of sinking through it.
+            CollisionEnabled = true,
+            CollisionLayerMask = LayermaskConfig.maskGround,
+            Bounce = 0.05f,
         };
         blood.Bursts.Add(new ParticleBurst(0f, 10, 16));
         root.AddComponent(blood);
