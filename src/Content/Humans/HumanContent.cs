@@ -28,14 +28,15 @@ public static class HumanContent
     /// <summary>
     /// Authored hinge limits in degrees: the angle is the parent segment's turn relative to this one,
     /// so with the figure facing +x a positive angle swings this segment's far end backwards.
-    /// Knees fold backwards only, thighs and arms swing mostly forwards.
+    /// Knees fold backwards only, thighs and arms swing mostly forwards; a thigh reaches well forward
+    /// so a stride lands the foot ahead of the hip instead of stopping short under it.
     /// </summary>
     private static readonly Dictionary<BodyType, (float lower, float upper)> HingeLimits = new()
     {
         [BodyType.UpperBody] = (-30f, 30f),
         [BodyType.MiddleBody] = (-30f, 10f),
         [BodyType.LowerBody] = (-30f, 10f),
-        [BodyType.UpperLeg] = (-40f, 30f),
+        [BodyType.UpperLeg] = (-60f, 30f),
         [BodyType.LowerLeg] = (0f, 70f),
         [BodyType.Foot] = (-25f, 25f),
         [BodyType.Arm] = (-160f, 50f),
@@ -123,7 +124,8 @@ public static class HumanContent
             BodyType.Hand => new CircleCollider { Radius = size.X * 0.45f, Offset = new Vector2(0f, -0.02f) },
             _ => new CapsuleCollider { Size = size - new Vector2(0.02f, 0.02f), Direction = CapsuleDirection.Vertical },
         };
-        collider.Friction = l.BodyType == BodyType.Foot ? 1f : 0.5f;
+        // Grippy soles: the planted foot must hold while the stance thigh pushes the body over it.
+        collider.Friction = l.BodyType == BodyType.Foot ? 2f : 0.5f;
         segment.AddComponent(collider);
     }
 

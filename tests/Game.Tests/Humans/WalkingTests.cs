@@ -5,13 +5,12 @@ namespace Game.Tests.Humans;
 
 public class WalkingTests
 {
-    // Open: these walk the right way but too slowly (0.6 to 0.85 units in 4 s), or tumble.
     [Theory]
-    [InlineData(CharacterType.Tomato, true, Skip = "walks forward, under 1 unit in 4 s")]
-    [InlineData(CharacterType.Tomato, false, Skip = "tumbles within 4 s")]
-    [InlineData(CharacterType.Plastic, true, Skip = "walks forward, under 1 unit in 4 s")]
-    [InlineData(CharacterType.Plastic, false, Skip = "walks forward, under 1 unit in 4 s")]
-    [InlineData(CharacterType.Metal, true, Skip = "walks forward, under 1 unit in 4 s")]
+    [InlineData(CharacterType.Tomato, true)]
+    [InlineData(CharacterType.Tomato, false)]
+    [InlineData(CharacterType.Plastic, true)]
+    [InlineData(CharacterType.Plastic, false)]
+    [InlineData(CharacterType.Metal, true)]
     [InlineData(CharacterType.Metal, false)]
     public void Asked_to_walk_a_standing_human_moves_the_way_it_faces_and_stays_on_its_feet(CharacterType material, bool right)
     {
