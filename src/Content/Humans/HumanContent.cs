@@ -125,7 +125,7 @@ public static class HumanContent
             _ => new CapsuleCollider { Size = size - new Vector2(0.02f, 0.02f), Direction = CapsuleDirection.Vertical },
         };
         // Grippy soles: the planted foot must hold while the stance thigh pushes the body over it.
-        collider.Friction = l.BodyType == BodyType.Foot ? 2f : 0.5f;
+        collider.Friction = l.BodyType == BodyType.Foot ? 3f : 0.5f;
         segment.AddComponent(collider);
     }
 

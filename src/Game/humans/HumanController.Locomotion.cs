@@ -13,9 +13,9 @@ namespace Tumblewick
         /// Leg torques of the walk relative to the step table. At full strength our short, light leg
         /// segments reach their hip limits within a few hundredths of a second, so each stride happens
         /// in the brief swing while the planted foot is still pulled down, and the human shuffles
-        /// backwards; a quarter lets the legs move through the hold as the table intends.
+        /// backwards; about a fifth lets the legs move through the hold as the table intends.
         /// </summary>
-        public const float WalkTorqueScale = 0.25f;
+        public const float WalkTorqueScale = 0.22f;
 
         private static readonly (BodyType type, bool front, string name)[] ForceParts =
         [
