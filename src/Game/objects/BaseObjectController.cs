@@ -58,7 +58,7 @@ namespace Tumblewick
         /// <summary>A hidden silhouette of the object's sprite, drawn over it in the effect layer when selected.</summary>
         public virtual void CreateHighlightObject()
         {
-            var parent = GetComponent<SpriteRenderer>() is not null ? Transform : UILookup.FindDescendant(Transform, MainSpriteName);
+            var parent = GetComponent<SpriteRenderer>() is not null ? Transform : TransformExtension.FindTransformRecursive(Transform, MainSpriteName);
             var source = parent?.SceneObject.GetComponent<SpriteRenderer>()?.Sprite;
             if (parent is null || source is null) return;
             goHighlight = new SceneObject(HighlightName, parent);
@@ -128,13 +128,13 @@ namespace Tumblewick
 
         public Vector2 GetOffsetHumanHold()
         {
-            var point = UILookup.FindDescendant(Transform, PointHandHoldName);
+            var point = TransformExtension.FindTransformRecursive(Transform, PointHandHoldName);
             if (point is null) return Vector2.Zero;
             float sx = Transform.LocalScale.X;
             return new Vector2(point.LocalPosition.X * sx, point.LocalPosition.Y * sx);
         }
 
-        public float GetAngleOffsetHumanHold() => UILookup.FindDescendant(Transform, PointHandHoldName)?.LocalRotation ?? 0f;
+        public float GetAngleOffsetHumanHold() => TransformExtension.FindTransformRecursive(Transform, PointHandHoldName)?.LocalRotation ?? 0f;
 
         public virtual void HumanPickup(int layerHuman) => ObjectHierarchy.SetLayer(Transform, layerHuman);
 

@@ -41,7 +41,7 @@ namespace LumoFramework
         public virtual void AlignFooterWithBanner() { }
 
         /// <summary>The screen's descendant of that name (direct children first), or null.</summary>
-        protected Transform? FindElement(string name) => UILookup.FindDescendant(Transform, name);
+        protected Transform? FindElement(string name) => TransformExtension.FindTransformRecursive(Transform, name);
 
         /// <summary>Attaches a click handler to the named button; a screen without it stays silent.</summary>
         protected void OnClick(string buttonName, Action handler) =>

@@ -76,7 +76,7 @@ namespace LumoFramework
             trCanvasPopupGameplay = FindCanvas(CanvasPopupGameplayName);
             trCanvasPopupGeneral = FindCanvas(CanvasPopupGeneralName);
             var loading = FindCanvas(CanvasLoadingName);
-            ObjectLoading = UILookup.FindDescendant(loading, FirstLoadingName)?.SceneObject
+            ObjectLoading = TransformExtension.FindTransformRecursive(loading, FirstLoadingName)?.SceneObject
                 ?? throw new InvalidOperationException($"the canvas '{CanvasLoadingName}' has no '{FirstLoadingName}'");
             ObjectLoading.SetActive(true);
         }

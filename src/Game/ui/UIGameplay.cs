@@ -115,19 +115,19 @@ namespace Tumblewick
             panelChangeGravity = FindElement("panelChangeGravity")?.SceneObject;
             if (panelChangeGravity is not null)
             {
-                var slider = UILookup.FindDescendant(panelChangeGravity.Transform, "SliderGravity");
+                var slider = TransformExtension.FindTransformRecursive(panelChangeGravity.Transform, "SliderGravity");
                 sliderGravity = slider?.SceneObject.GetComponent<Slider>();
-                if (slider is not null) txt_Gravity = UILookup.FindDescendant(slider, "txt_gravityScale")?.SceneObject.GetComponent<Text>();
+                if (slider is not null) txt_Gravity = TransformExtension.FindTransformRecursive(slider, "txt_gravityScale")?.SceneObject.GetComponent<Text>();
             }
             panelChangeRangeAttack = FindElement("panelChangeRangeAttack")?.SceneObject;
             if (panelChangeRangeAttack is not null)
             {
-                sliderRangeAttack = UILookup.FindDescendant(panelChangeRangeAttack.Transform, "SliderRangeAttack")?.SceneObject.GetComponent<Slider>();
-                txt_radiusAttack = UILookup.FindDescendant(panelChangeRangeAttack.Transform, "txt_radiusAttack")?.SceneObject.GetComponent<Text>();
+                sliderRangeAttack = TransformExtension.FindTransformRecursive(panelChangeRangeAttack.Transform, "SliderRangeAttack")?.SceneObject.GetComponent<Slider>();
+                txt_radiusAttack = TransformExtension.FindTransformRecursive(panelChangeRangeAttack.Transform, "txt_radiusAttack")?.SceneObject.GetComponent<Text>();
             }
             var toast = FindElement("Toast");
             animatorToastText = toast?.SceneObject.GetComponent<Animator>();
-            if (toast is not null) txt_contentToast = UILookup.FindDescendant(toast, "txt_toast")?.SceneObject.GetComponent<Text>();
+            if (toast is not null) txt_contentToast = TransformExtension.FindTransformRecursive(toast, "txt_toast")?.SceneObject.GetComponent<Text>();
         }
 
         private RectTransform? Rect(string name) => FindElement(name)?.SceneObject.GetComponent<RectTransform>();
@@ -168,10 +168,10 @@ namespace Tumblewick
             var menuTemplate = right ? menuToolPrefab : menuItemPrefab;
             if (holder is null || menuTemplate is null) return;
             var menu = menuTemplate.InstantiateLocal(holder.Transform);
-            if (UILookup.FindDescendant(menu.Transform, "txt_group")?.SceneObject.GetComponent<Text>() is { } title) title.Value = category.ToString();
+            if (TransformExtension.FindTransformRecursive(menu.Transform, "txt_group")?.SceneObject.GetComponent<Text>() is { } title) title.Value = category.ToString();
             var rect = menu.GetComponent<RectTransform>();
             if (rect is not null) rect.OffsetMin = rect.OffsetMax = Vector2.Zero;
-            var container = UILookup.FindDescendant(menu.Transform, "GroupItem")!.SceneObject.GetComponent<RectTransform>()!;
+            var container = TransformExtension.FindTransformRecursive(menu.Transform, "GroupItem")!.SceneObject.GetComponent<RectTransform>()!;
 
             var buttonTemplate = right ? itemToolPrefab : itemPrefab;
             var data = Hub.gameDataMgr;
@@ -180,7 +180,7 @@ namespace Tumblewick
                 var row = data.GetDataWeapon(id);
                 if (string.IsNullOrEmpty(row.spriteUIPath) || buttonTemplate is null) continue;
                 var button = buttonTemplate.InstantiateLocal(container.Transform);
-                if (UILookup.FindDescendant(button.Transform, "icon")?.SceneObject.GetComponent<Image>() is { } icon)
+                if (TransformExtension.FindTransformRecursive(button.Transform, "icon")?.SceneObject.GetComponent<Image>() is { } icon)
                     icon.Sprite = UltilsFuntion.LoadSpriteFromPath(row.spriteUIPath);
                 // One button template serves every item, so the button learns which item it pulls out here.
                 if (button.GetComponent<ItemUIEventController>() is { } pull) pull.idItem = id;
@@ -199,7 +199,7 @@ namespace Tumblewick
                 CategoryItemType.Tool => (goBottomRight, "bt_tool"),
                 _ => (goContainTabItem, LeftTabNames[(int)category]),
             };
-            return parent is null ? null : UILookup.FindDescendant(parent.Transform, name)?.SceneObject.GetComponent<Button>();
+            return parent is null ? null : TransformExtension.FindTransformRecursive(parent.Transform, name)?.SceneObject.GetComponent<Button>();
         }
 
         private static void RequestAd() => Hub.adsMgr.ShowAds(AdsNetwork.Applovin, AdsType.Interstitial, AdditionAdsType.General);

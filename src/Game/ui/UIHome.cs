@@ -49,6 +49,6 @@ namespace Tumblewick
         }
 
         private SceneObject? Marker(int index) =>
-            UILookup.FindDescendant(trContainMap!.GetChild(index), ActiveMarkerName)?.SceneObject;
+            TransformExtension.FindTransformRecursive(trContainMap!.GetChild(index), ActiveMarkerName)?.SceneObject;
     }
 }

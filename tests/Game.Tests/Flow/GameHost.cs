@@ -67,14 +67,7 @@ public sealed class GameHost : IDisposable
         return count;
     }
 
-    public static Transform? Find(Transform parent, string name)
-    {
-        for (int i = 0; i < parent.ChildCount; i++)
-            if (parent.GetChild(i).Name == name) return parent.GetChild(i);
-        for (int i = 0; i < parent.ChildCount; i++)
-            if (Find(parent.GetChild(i), name) is { } found) return found;
-        return null;
-    }
+    public static Transform? Find(Transform parent, string name) => parent.FindTransformRecursive(name);
 
     public void Dispose()
     {

@@ -44,7 +44,7 @@ public sealed class ScreenWorld : IDisposable
     public Transform Canvas(string name) => Scene.FindRoot(name)!.Transform;
 
     public SceneObject Element(SceneObject screen, string name) =>
-        UILookup.FindDescendant(screen.Transform, name)?.SceneObject ?? throw new InvalidOperationException($"'{screen.Name}' has no '{name}'");
+        TransformExtension.FindTransformRecursive(screen.Transform, name)?.SceneObject ?? throw new InvalidOperationException($"'{screen.Name}' has no '{name}'");
 
     /// <summary>The screen position of an element's centre, after a frame has laid the interface out.</summary>
     public Vector2 CentreOf(SceneObject element)
