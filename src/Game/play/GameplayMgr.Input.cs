@@ -148,6 +148,7 @@ namespace Tumblewick
                 SelectObject(touched);
             lastObjectSelected = touched;
             lastTimeObjectSelected = now;
+            if (categorySelected == CategoryItemType.Tool) ToolPress();
         }
 
         private void SelectObject(SceneObject o)
@@ -169,6 +170,7 @@ namespace Tumblewick
                     worldTouchPos = ToWorld(touch);
                     // With a connection tool chosen, the held object stays where it is.
                     if (categorySelected != CategoryItemType.Tool) DragStep();
+                    else ToolDrag();
                     break;
                 case HandPointerDownResult.Move:
                     if (!isCamFollowingObject) Pan(touch);
@@ -203,6 +205,7 @@ namespace Tumblewick
                     break;
                 case HandPointerDownResult.Object:
                     DropTouchedObject();
+                    if (categorySelected == CategoryItemType.Tool) ToolRelease(touch);
                     break;
             }
             resultPointerDown = HandPointerDownResult.None;
