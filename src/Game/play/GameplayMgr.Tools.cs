@@ -76,6 +76,8 @@ namespace Tumblewick
             if (hitResult.Collider is not { Exists: true } || hitResult.Rigidbody is not { Exists: true } ownBody) return null;
             if (hitTargetConnect.Collider is { } targetCollider && (!targetCollider.Exists || hitTargetConnect.Rigidbody is not { Exists: true }))
                 hitTargetConnect = default;
+            // Two colliders of one body: a joint from a body to itself holds nothing.
+            if (hitTargetConnect.Rigidbody == ownBody) return null;
             var toolName = ToolBody(itemSelected);
             var template = GameMgr.instance.prefabMgr.GetPrefab(toolName);
             if (template is null) return null;

@@ -215,4 +215,29 @@ public class ToolConnectionTests
         Assert.Empty(play.Play.allObjects);
         foreach (var name in new[] { "Rope", "WoodLath", "SteelBar", "SpringSpiral", "Elastic" }) Assert.Equal(0, play.Count(name));
     }
+
+    [Fact]
+    public void Two_colliders_of_one_body_are_not_tied_to_each_other()
+    {
+        using var play = new PlayHost();
+        var body = new SceneObject("two parts", play.Game.Scene);
+        body.Transform.Position = new Vector3(0f, 2f, 0f);
+        body.AddComponent(new Rigidbody { GravityScale = 0f });
+        Collider Part(float x)
+        {
+            var part = new SceneObject("part", body.Transform);
+            part.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+            return part.AddComponent(new BoxCollider { Size = new Vector2(0.4f, 0.4f) });
+        }
+        var left = Part(-0.5f);
+        var right = Part(0.5f);
+        play.Frames(1);
+        play.Play.ClickItem(CategoryItemType.Tool, ObjectID.SteelBar);
+
+        var made = play.Play.MakeConnection2Object(new RaycastHit { Collider = left, Point = new(-0.5f, 2f) },
+            new RaycastHit { Collider = right, Point = new(0.5f, 2f) }, new Vector2(0.5f, 2f));
+        Assert.Null(made);
+        Assert.Empty(body.GetComponentsInChildren<Joint2D>());
+        Assert.Empty(play.Play.allObjects);
+    }
 }
