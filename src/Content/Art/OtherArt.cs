@@ -34,8 +34,8 @@ public static class OtherArt
         var c = new Vector2(half, half);
         var red = Color.FromHex("#ff4a3d");
         p.Fill(Shape.Circle(c, half - 2f), red.WithAlpha(0.06f));
-        p.Stroke(Shape.Circle(c, half - 1f), 9f, Palette.Ink.WithAlpha(0.55f), StrokeAlign.Inside);
-        p.Stroke(Shape.Circle(c, half - 3f), 5f, red.Lighten(0.25f), StrokeAlign.Inside);
+        p.Stroke(Shape.Circle(c, half - 1f), 12f, Palette.Ink.WithAlpha(0.55f), StrokeAlign.Inside);
+        p.Stroke(Shape.Circle(c, half - 3.5f), 7f, red.Lighten(0.2f), StrokeAlign.Inside);
     }
 
     private static Sprite LinePiece(string name, bool dashed)
