@@ -69,6 +69,7 @@ namespace LumoFramework
                 return;
             }
             install(config);
+            Mylog.Log($"Remote config: downloaded {key} document in force");
         }
 
         /// <summary>
