@@ -18,7 +18,7 @@ namespace LumoFramework
         /// <summary>The attribution SDK's ad-revenue record.</summary>
         public static void LogRevenueAttribution(AdInfo adInfo)
         {
-            Mylog.Log($"Analytics: attribution ad revenue {Money(adInfo.Revenue)} {Currency} from {adInfo.NetworkName}, unit {adInfo.AdUnitIdentifier}, placement {adInfo.Placement}");
+            Mylog.Log($"Analytics: attribution ad revenue {Money(adInfo.Revenue)} {Currency} from {adInfo.NetworkName}, unit {(adInfo.AdUnitIdentifier.Length > 0 ? adInfo.AdUnitIdentifier : "(no id set)")}, placement {adInfo.Placement}");
             Append(new Dictionary<string, object?>
             {
                 ["sdk"] = "attribution",
