@@ -144,8 +144,9 @@ namespace LumoFramework
             {
                 request.Fail($"no complete answer within {timeout.TotalSeconds:0.###} s");
             }
-            catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException or InvalidOperationException)
+            catch (Exception e)
             {
+                // Whatever went wrong on the worker, the request ends as an error the caller is told about.
                 request.Fail(e.InnerException is { } inner ? $"{e.Message} ({inner.Message})" : e.Message);
             }
         }
