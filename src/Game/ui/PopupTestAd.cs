@@ -4,7 +4,8 @@ namespace Tumblewick
 {
     /// <summary>
     /// The test network's full-window ad: a card labelled as a test ad over everything, with a close
-    /// button. Game time stands still while it shows and runs on as it was when it closes.
+    /// button (the back key closes it too). Game time stands still while it shows and runs on as it
+    /// was when it closes.
     /// </summary>
     public class PopupTestAd : BaseUI
     {
@@ -44,6 +45,13 @@ namespace Tumblewick
             clock.TimeScale = 0f;
             if (txtFormat is not null) txtFormat.Value = format;
             if (txtNetwork is not null) txtNetwork.Value = $"Served by the {network}. No real ad network is connected.";
+        }
+
+        // The back key belongs to the ad while it covers the game, as on a phone. Late in the frame,
+        // so the game's own back-key check earlier in the frame still saw the ad and left the key alone.
+        protected override void OnLateUpdate()
+        {
+            if (Engine.Input.Input.GetKeyDown(Engine.Input.Key.Escape)) Close();
         }
 
         public void Close()

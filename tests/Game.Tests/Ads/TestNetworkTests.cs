@@ -61,6 +61,27 @@ public class TestNetworkTests
     }
 
     [Fact]
+    public void At_home_the_back_key_closes_the_test_ad_instead_of_quitting()
+    {
+        try
+        {
+            using var game = StartWith(AdSdkChoice.Test);
+            game.Hub.adsMgr.ShowAds(AdsNetwork.Applovin, AdsType.Interstitial);
+            Assert.NotNull(game.Shown(UIName.PopupTestAd));
+
+            game.Host.PressKey(Engine.Input.Key.Escape);
+            game.RunSeconds(0.1f);
+
+            Assert.Null(game.Shown(UIName.PopupTestAd));
+            Assert.False(Engine.Platform.Application.QuitRequested);
+            game.Host.PressKey(Engine.Input.Key.Escape);
+            game.RunSeconds(0.1f);
+            Assert.True(Engine.Platform.Application.QuitRequested);
+        }
+        finally { Reset(); }
+    }
+
+    [Fact]
     public void A_test_network_told_to_fail_never_fills_and_keeps_retrying()
     {
         try

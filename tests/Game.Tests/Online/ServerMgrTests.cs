@@ -67,6 +67,27 @@ public class ServerMgrTests
         Assert.InRange(clock.Elapsed.TotalSeconds, OnlineWorld.Timeout - 0.05, OnlineWorld.Timeout + 2);
     }
 
+    [Fact]
+    public void A_callback_that_throws_is_logged_and_the_frame_goes_on()
+    {
+        using var online = new OnlineWorld();
+        online.Server.Map("/doc", 200, "{}");
+        var errors = new List<string>();
+        void Sink(Engine.LogLevel level, string message) { if (level == Engine.LogLevel.Error) errors.Add(message); }
+        Engine.Log.AddSink(Sink);
+        try
+        {
+            bool second = false;
+            online.Client.DownloadFromURL(online.Server.BaseAddress + "/doc", (_, _) => throw new InvalidOperationException("caller bug"));
+            online.Client.DownloadFromURL(online.Server.BaseAddress + "/doc", (_, _) => second = true);
+            online.RunUntil(() => second && errors.Count > 0);
+
+            Assert.True(second);
+            Assert.Contains(errors, e => e.Contains("caller bug"));
+        }
+        finally { Engine.Log.RemoveSink(Sink); }
+    }
+
     [Theory]
     [InlineData(200, HttpRequestCallback.Success)]
     [InlineData(403, HttpRequestCallback.Error)]
