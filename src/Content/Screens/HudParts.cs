@@ -134,8 +134,9 @@ public static class HudParts
         root.AddComponent(new Button { TargetGraphic = face });
         var icon = ScreenStyle.Picture(root.Transform, "icon", ScreenStyle.Art("UI/Circle"), ScreenStyle.Cream);
         icon.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(44f, 44f));
-        var label = ScreenStyle.Label(root.Transform, "txt_item", "", 15f, ScreenStyle.SoftWhite);
-        label.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(ActionCell - 2f, 40f));
+        var label = ScreenStyle.Label(root.Transform, "txt_item", "", 13f, ScreenStyle.SoftWhite);
+        // Narrower than the button, so the on-marker's frame never covers the text.
+        label.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(ActionCell - 4f, 40f));
         var active = ScreenStyle.Group(root.Transform, "active");
         active.Stretch(-4f, -4f, -4f, -4f);
         ScreenStyle.Picture(active.Transform, "frame", ScreenArt.SelectionRing, preserveAspect: false).RectTransform.Stretch();
