@@ -80,6 +80,7 @@ namespace Tumblewick
                     TwoFingers(Input.GetTouch(0), Input.GetTouch(1));
                 }
                 DesktopControls();
+                SelectionControls();
                 yield return null;
             }
         }
@@ -173,7 +174,7 @@ namespace Tumblewick
                     else ToolDrag();
                     break;
                 case HandPointerDownResult.Move:
-                    if (!isCamFollowingObject) Pan(touch);
+                    if (!IsCamFollowingLiveObject) Pan(touch);
                     break;
             }
         }
