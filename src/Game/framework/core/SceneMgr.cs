@@ -37,6 +37,8 @@ namespace LumoFramework
         public void LoadGameplay()
         {
             Time.timeScale = 1f;
+            // A game left while paused must not enter the next map half paused.
+            gameMgr.generalVariables.isPauseGame = false;
             TimeMgr.lastTimeShowInter = Time.time;
             var popupMgr = gameMgr.popupMgr;
             popupMgr.ActiveCanvasGameplay();
@@ -68,7 +70,26 @@ namespace LumoFramework
         public IEnumerator ieCheckInputGameplay()
         {
             yield return new WaitForSeconds(BackKeyGrace);
-            while (true) yield return null;
+            while (true)
+            {
+                if (Input.GetKeyDown(Key.Escape)) OnBackKeyGameplay();
+                yield return null;
+            }
+        }
+
+        /// <summary>
+        /// The back key in a map: it continues from the settings popup, and otherwise opens it.
+        /// Steps that should take the key first (clearing a selection) go in front of these.
+        /// </summary>
+        public void OnBackKeyGameplay()
+        {
+            var popupMgr = gameMgr.popupMgr;
+            if (popupMgr.CheckPopupActive(UIName.PopupSettingGameplay))
+            {
+                Tumblewick.PopupSettingGameplay.Continue(gameMgr);
+                return;
+            }
+            popupMgr.ShowPopup(UIName.PopupSettingGameplay, CanvasType.CanvasPopupGameplay);
         }
     }
 }
