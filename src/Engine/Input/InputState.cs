@@ -96,6 +96,8 @@ public sealed class InputState
     public bool GetKey(Key key) => down[(int)key] || queuedPresses[(int)key] > 0;
     public bool GetKeyDown(Key key) => queuedPresses[(int)key] > 0 || (down[(int)key] && !wasDown[(int)key]);
     public bool GetKeyUp(Key key) => !GetKey(key) && wasDown[(int)key];
+    /// <summary>Down at some moment of this frame, released by its end included: what a modifier check needs.</summary>
+    public bool WasKeyDownThisFrame(Key key) => GetKey(key) || GetKeyUp(key);
 
     /// <summary>Forgets every finger and key (focus lost, host reset).</summary>
     public void Clear()

@@ -127,7 +127,8 @@ namespace Tumblewick
                 else ZoomAround(Input.mousePosition, MathF.Pow(WheelZoomFactor, wheel));
             }
             if (Input.GetKeyDown(Key.Space)) hub.uiMgr.uiGameplay?.OnClickPauseResume();
-            bool ctrl = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
+            // A quick Ctrl+Z may let go of Ctrl in the very frame Z arrives.
+            bool ctrl = Input.WasKeyDownThisFrame(Key.LeftControl) || Input.WasKeyDownThisFrame(Key.RightControl);
             if (ctrl && Input.GetKeyDown(Key.Z)) Undo();
             if (Input.GetKeyDown(Key.Delete)) DestroyObjectSelected();
         }
