@@ -84,6 +84,8 @@ namespace LumoFramework
         public void OnBackKeyGameplay()
         {
             var popupMgr = gameMgr.popupMgr;
+            // A test ad on top takes the key for itself.
+            if (popupMgr.CheckPopupActive(UIName.PopupTestAd)) return;
             if (popupMgr.CheckPopupActive(UIName.PopupSettingGameplay))
             {
                 Tumblewick.PopupSettingGameplay.Continue(gameMgr);
