@@ -28,6 +28,7 @@ internal sealed class InputPoller : IDisposable
         }
         bool mouseDown = leftButton.Update(sampledDown);
         if (mouseDown) state.ReportPointer(0, state.MousePosition);
+        if (Raylib.IsMouseButtonDown(MouseButton.Right)) state.ReportSecondaryButton();
 
         int touches = Raylib.GetTouchPointCount();
         for (int i = 0; i < touches; i++)

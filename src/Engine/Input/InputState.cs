@@ -19,6 +19,7 @@ public sealed class InputState
     // Presses reported by the system's key queue; one plays per frame, so a tap shorter than a
     // frame is still down for one frame and up the next.
     private readonly int[] queuedPresses = new int[KeyCount];
+    private bool secondaryDown, secondaryWasDown;
 
     public IReadOnlyList<Touch> Touches => touches;
     public int TouchCount => touches.Count;
@@ -50,6 +51,9 @@ public sealed class InputState
             if (queuedPresses[k] > 0) queuedPresses[k]--;
         }
         ScrollDelta = 0f;
+        // Like the fingers, the secondary button is only down while a back end reports it.
+        secondaryWasDown = secondaryDown;
+        secondaryDown = false;
     }
 
     /// <summary>Reports a finger (or the mouse's left button as finger 0) that is down this frame.</summary>
@@ -91,6 +95,11 @@ public sealed class InputState
         queuedPresses[(int)key]++;
     }
 
+    /// <summary>Reports the mouse's secondary (right) button as down this frame; it is not a finger.</summary>
+    public void ReportSecondaryButton() => secondaryDown = true;
+
+    public bool GetSecondaryButton() => secondaryDown;
+    public bool GetSecondaryButtonDown() => secondaryDown && !secondaryWasDown;
     public void AddScroll(float amount) => ScrollDelta += amount;
 
     public bool GetKey(Key key) => down[(int)key] || queuedPresses[(int)key] > 0;
@@ -108,6 +117,7 @@ public sealed class InputState
         Array.Clear(down);
         Array.Clear(wasDown);
         Array.Clear(queuedPresses);
+        secondaryDown = secondaryWasDown = false;
         ScrollDelta = 0f;
     }
 }

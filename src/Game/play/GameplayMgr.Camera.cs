@@ -41,8 +41,9 @@ namespace Tumblewick
         private static float LowerFirst(float value, float min, float max) => value < min ? min : value > max ? max : value;
 
         /// <summary>
-        /// Brings the view back inside the map after anything but a pan changed it: a zoom, a new
-        /// window aspect, or a map smaller than the one the view was left on. Off while following.
+        /// Brings the view back inside the map after something other than a pan changed it: a zoom,
+        /// a new window aspect, or entering a map smaller than the one the view was left on. Off
+        /// while following; a view left outside by a follow stays until one of these happens.
         /// </summary>
         public void KeepViewInMap()
         {
@@ -52,6 +53,14 @@ namespace Tumblewick
             var p = mainCam.Transform.Position;
             var inside = ClampToMap(new Vector2(p.X, p.Y), mainCam.OrthographicSize);
             if (inside.X != p.X || inside.Y != p.Y) mainCam.Transform.Position = new Vector3(inside, p.Z);
+        }
+
+        /// <summary>Keeps the view inside the map when the window's aspect changed since the last frame.</summary>
+        private void KeepViewInMapOnResize()
+        {
+            if (Screen.Height <= 0) return;
+            float ratio = (float)Screen.Width / Screen.Height;
+            if (ratio != screenRatio) KeepViewInMap();
         }
 
         /// <summary>Zooms by <paramref name="factor"/> keeping the world point under <paramref name="screenPoint"/> where it is.</summary>
@@ -102,8 +111,11 @@ namespace Tumblewick
         private float StaticDistance(Touch a, Touch b) =>
             Vector2.Distance(camStatic.ScreenToWorldPoint(a.Position), camStatic.ScreenToWorldPoint(b.Position));
 
-        private void Zoom(Touch first, Touch second) =>
+        private void Zoom(Touch first, Touch second)
+        {
             mainCam.OrthographicSize = ClampZoom(startCameraSize + (StaticDistance(first, second) - startDistane2Touch) / PinchDivisor);
+            KeepViewInMap();
+        }
 
         public static float ClampZoom(float size) => Math.Clamp(size, GameConfig.MinZoomCamera, MaxZoomSize);
 

@@ -82,7 +82,8 @@ namespace Tumblewick
                     TwoFingers(Input.GetTouch(0), Input.GetTouch(1));
                 }
                 DesktopControls();
-                KeepViewInMap();
+                SelectionControls();
+                KeepViewInMapOnResize();
                 yield return null;
             }
         }
@@ -191,7 +192,7 @@ namespace Tumblewick
                     if (categorySelected != CategoryItemType.Tool) DragStep();
                     break;
                 case HandPointerDownResult.Move:
-                    if (!isCamFollowingObject) Pan(touch);
+                    if (!IsCamFollowingLiveObject) Pan(touch);
                     break;
             }
         }

@@ -78,8 +78,8 @@ namespace LumoFramework
         }
 
         /// <summary>
-        /// The back key in a map: it continues from the settings popup, and otherwise opens it.
-        /// Steps that should take the key first (clearing a selection) go in front of these.
+        /// The back key in a map: it continues from the settings popup; otherwise it first lets go
+        /// of a selection, and with nothing selected opens the popup.
         /// </summary>
         public void OnBackKeyGameplay()
         {
@@ -91,6 +91,7 @@ namespace LumoFramework
                 Tumblewick.PopupSettingGameplay.Continue(gameMgr);
                 return;
             }
+            if (gameMgr.gameplayMgr.ClearSelectionByBackKey()) return;
             popupMgr.ShowPopup(UIName.PopupSettingGameplay, CanvasType.CanvasPopupGameplay);
         }
     }
