@@ -152,6 +152,7 @@ namespace Tumblewick
                 SelectObject(touched);
             lastObjectSelected = touched;
             lastTimeObjectSelected = now;
+            if (categorySelected == CategoryItemType.Tool) ToolPress();
         }
 
         /// <summary>
@@ -190,6 +191,7 @@ namespace Tumblewick
                     worldTouchPos = ToWorld(touch);
                     // With a connection tool chosen, the held object stays where it is.
                     if (categorySelected != CategoryItemType.Tool) DragStep();
+                    else ToolDrag();
                     break;
                 case HandPointerDownResult.Move:
                     if (!IsCamFollowingLiveObject) Pan(touch);
@@ -224,6 +226,7 @@ namespace Tumblewick
                     break;
                 case HandPointerDownResult.Object:
                     DropTouchedObject();
+                    if (categorySelected == CategoryItemType.Tool) ToolRelease(touch);
                     break;
             }
             resultPointerDown = HandPointerDownResult.None;
