@@ -6,6 +6,11 @@ using Engine.Particles;
 using Engine.UI;
 
 Log.AddSink(static (level, message) => Console.Error.WriteLine($"[{level}] {message}"));
+// A failure on another thread ends the process whatever happens; leave the details behind first.
+AppDomain.CurrentDomain.UnhandledException += static (_, e) =>
+{
+    if (e.ExceptionObject is Exception error) CrashAftercare(error);
+};
 
 var options = AppOptions.Parse(args, out var error);
 if (options is null)
@@ -34,12 +39,22 @@ if (options.Demo)
 }
 else
 {
-    // Deployment settings, read before the hub starts: the configuration server and the ad SDK.
-    LumoFramework.AdsConfig.LoadProductSettings(Path.Combine(AppContext.BaseDirectory, LumoFramework.AdsConfig.ProductSettingsFile));
-    LumoFramework.ServerConfig.Configure(options.ConfigServer);
-    LumoFramework.AdsSettings.Configure(options.Ads);
-    Content.GameContent.Register(scene.Resources);
-    Content.Scenes.MainScene.Build(scene);
+    try
+    {
+        // Deployment settings, read before the hub starts: the configuration server and the ad SDK.
+        LumoFramework.AdsConfig.LoadProductSettings(Path.Combine(AppContext.BaseDirectory, LumoFramework.AdsConfig.ProductSettingsFile));
+        LumoFramework.ServerConfig.Configure(options.ConfigServer);
+        LumoFramework.AdsSettings.Configure(options.Ads);
+        Content.GameContent.Register(scene.Resources);
+        Content.Scenes.MainScene.Build(scene);
+    }
+    catch (Exception e)
+    {
+        // No window yet: the console and the crash log are all there is.
+        Console.Error.WriteLine($"Tumblewick could not start: {e.Message}");
+        if (CrashAftercare(e) is { } log) Console.Error.WriteLine($"Details were written to {log}");
+        return DesktopHost.CrashExitCode;
+    }
 }
 
 var host = new DesktopHost(scene, new DesktopOptions
@@ -50,6 +65,7 @@ var host = new DesktopHost(scene, new DesktopOptions
     InputScript = options.InputScript,
     Width = options.Width,
     Height = options.Height,
+    Crashed = CrashAftercare,
 });
 // F3 shows the physics debug view: colliders, joints and contacts over the world.
 bool physicsDebug = false;
@@ -61,6 +77,17 @@ host.AddOverlay(() =>
 });
 host.AddOverlay(() => UiRenderer.Draw(scene));
 return host.Run();
+
+// What the player would lose or need after a failure: their settings saved, the details in a log next to them.
+static string? CrashAftercare(Exception error)
+{
+    try { Engine.Storage.Preferences.Save(); }
+    catch (Exception e) { Log.Error($"preferences could not be saved after the failure: {e.Message}"); }
+    var folder = Path.GetDirectoryName(Engine.Storage.Preferences.Store.FilePath) ?? AppContext.BaseDirectory;
+    var path = CrashReport.Write(error, folder);
+    if (path is not null) Log.Error($"crash log written to {path}");
+    return path;
+}
 
 // Overlays draw in top-left pixels; cameras answer in lower-left ones.
 static System.Numerics.Vector2 TopLeft(System.Numerics.Vector2 p) => new(p.X, Engine.Platform.Screen.Height - p.Y);

@@ -37,6 +37,40 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(JsonValueKind.Object, doc.RootElement.ValueKind);
     }
 
+    [VirtualScreenFact]
+    public void An_exception_escaping_a_frame_leaves_a_crash_log_saved_preferences_and_a_failure_screen_and_exits_non_zero()
+    {
+        Directory.CreateDirectory(home);
+        var script = Path.Combine(home, "crash.input");
+        File.WriteAllText(script, "60 crash\n");
+        var shot = Path.Combine(home, "crash.png");
+
+        var (exit, output) = RunGame("--frames", "400", "--input", script, "--screenshot", shot);
+
+        Assert.True(exit == 3, $"exit code {exit}:\n{output}");
+        var log = Assert.Single(Directory.GetFiles(GameFolder, "crash-*.log"));
+        Assert.Contains($"crash log written to {log}", output);
+        string text = File.ReadAllText(log);
+        Assert.Contains("ScriptedCrashException: the input script asked for a crash at frame 60", text);
+        Assert.Contains("at Engine.Hosting.ScriptedInput.RunCommands", text);
+        Assert.Contains("Last log lines:", text);
+        // Start-up had counted the session: the saved file holds it.
+        using (var doc = JsonDocument.Parse(File.ReadAllBytes(PreferencesFile)))
+            Assert.True(doc.RootElement.GetProperty("ints").EnumerateObject().Any(), "no values in the saved preferences");
+
+        // The failure screen, not the game: mostly its dark background, with some light text.
+        var (_, _, rgba) = PngReader.Read(shot);
+        int background = 0, light = 0;
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] == 28 && rgba[i + 1] == 30 && rgba[i + 2] == 38) background++;
+            else if (rgba[i] > 200 && rgba[i + 1] > 200) light++;
+        }
+        int pixels = rgba.Length / 4;
+        Assert.True(background > pixels * 0.9, $"{background} of {pixels} pixels are the failure screen's background");
+        Assert.True(light > 500, $"only {light} light pixels of text");
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(home)) Directory.Delete(home, recursive: true);
