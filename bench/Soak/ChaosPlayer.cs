@@ -77,6 +77,9 @@ public sealed class ChaosPlayer
         {
             Log.RemoveSink(errorSink);
             Summary.Frames = Frame;
+            foreach (var (category, action) in actions)
+                if (items.Any(i => Hub.gameDataMgr.GetCategoryWeapon(i) == category) && !Summary.ActionsUsed.Contains($"{category}.{action}"))
+                    Summary.ActionsMissed.Add($"{category}.{action}");
             Summary.WallSeconds = wall.Elapsed.TotalSeconds;
         }
         return Summary;
@@ -274,18 +277,18 @@ public sealed class ChaosPlayer
         int roll = rng.Next(100);
         switch (roll)
         {
-            case < 18: SpawnByTap(Pick(items), 1 + rng.Next(4)); break;
-            case < 21: HumanFlood(); break;
-            case < 27: DragOutOfMenu(Pick(items)); break;
-            case < 41: Throw(); break;
-            case < 48 when tools.Count > 0: UseTool(Pick(tools)); break;
-            case < 62: SelectAndAct(); break;
-            case < 70: Keys(); break;
-            case < 74: UndoStorm(); break;
+            case < 25: SpawnByTap(Pick(items), 1 + rng.Next(6)); break;
+            case < 28: HumanFlood(); break;
+            case < 34: DragOutOfMenu(Pick(items)); break;
+            case < 46: Throw(); break;
+            case < 53 when tools.Count > 0: UseTool(Pick(tools)); break;
+            case < 65: SelectAndAct(); break;
+            case < 72: Keys(); break;
+            case < 75: UndoStorm(); break;
             case < 79: Toolbar(); break;
-            case < 81: Clear(); break;
-            case < 84: Settings(); break;
-            case < 88: PanAndZoom(); break;
+            case < 80: Clear(); break;
+            case < 82: Settings(); break;
+            case < 86: PanAndZoom(); break;
             default: Steps(30 + rng.Next(270)); break;
         }
     }
@@ -324,6 +327,8 @@ public sealed class ChaosPlayer
     /// <summary>Chooses an item as a player does: its tab, then its button (shortcut when the button is scrolled out of view).</summary>
     private void ChooseItem(ObjectID id)
     {
+        // The action menu of a selection stands where the item menu was: a player lets go first.
+        if (Hud.IsShowingMenuAction()) Key(Engine.Input.Key.Escape);
         var category = Hub.gameDataMgr.GetCategoryWeapon(id);
         if (!Hud.dictMenuGroupItems.TryGetValue(category, out var menu)) return;
         bool right = Hud.menuSideRight.Contains(category);
@@ -505,7 +510,7 @@ public sealed class ChaosPlayer
     private void UndoStorm()
     {
         removing = true;
-        int n = 5 + rng.Next(40);
+        int n = 3 + rng.Next(20);
         bool byKey = rng.Next(2) == 0;
         if (byKey) game.Host.KeyDown(Engine.Input.Key.LeftControl);
         for (int i = 0; i < n; i++)
@@ -560,8 +565,13 @@ public sealed class ChaosPlayer
         GC.WaitForPendingFinalizers();
         GC.Collect();
         long bytes = GC.GetTotalMemory(forceFullCollection: true);
-        Summary.MemoryAtClears.Add(bytes);
-        if (Checks.CheckAfterClear(bytes) is { } breach) throw new Breach(breach);
+
+        // While paused no physics step runs, so the parting reports of what was cleared (and what they
+        // name) wait for the next one: memory is only compared on clears made while time runs.
+        bool paused = Hub.generalVariables.isPauseGame;
+        if (paused) Summary.PausedClears++;
+        else Summary.MemoryAtClears.Add(bytes);
+        if (Checks.CheckAfterClear(paused ? null : bytes) is { } breach) throw new Breach(breach);
     }
 
     private void Settings()
@@ -569,7 +579,7 @@ public sealed class ChaosPlayer
         if (!TapNamed(HudScreen, "bt_setting")) return;
         Steps(10 + rng.Next(60));
         var popup = game.Shown(UIName.PopupSettingGameplay);
-        if (rng.Next(3) == 0)
+        if (rng.Next(5) == 0)
         {
             removing = true;
             TapNamed(popup, "bt_quit");

@@ -91,7 +91,8 @@ public sealed class SoakChecks
     /// After a clear: nothing registered, every human layer free, no live instance of an item or tool
     /// template, and managed memory near its level after the first clear.
     /// </summary>
-    public string? CheckAfterClear(long managedBytes)
+    /// <param name="managedBytes">Managed memory after a full collection; null skips the comparison.</param>
+    public string? CheckAfterClear(long? managedBytes)
     {
         var play = game.Play;
         foreach (var obj in play.allObjects)
@@ -102,9 +103,10 @@ public sealed class SoakChecks
             return $"{play.layerHumanAvailables.Count} of {play.configLayerHuman.Length} human layers are free after the clear";
         if (CheckHumanPool() is { } pool) return pool;
         if (FindLivePlayObject() is { } left) return $"'{Path(left.Transform)}' is still in the scene after the clear";
-        if (BaselineBytes is not { } baseline) BaselineBytes = managedBytes;
-        else if (managedBytes > baseline + MemoryMarginBytes)
-            return $"managed memory is {Mb(managedBytes)} after the clear, {Mb(managedBytes - baseline)} above the {Mb(baseline)} after the first one";
+        if (managedBytes is not { } bytes) return null;
+        if (BaselineBytes is not { } baseline) BaselineBytes = bytes;
+        else if (bytes > baseline + MemoryMarginBytes)
+            return $"managed memory is {Mb(bytes)} after the clear, {Mb(bytes - baseline)} above the {Mb(baseline)} after the first one";
         return null;
     }
 

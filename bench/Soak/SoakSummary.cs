@@ -13,6 +13,7 @@ public sealed class SoakSummary
     public long Connections;
     public long Throws;
     public long Clears;
+    public long PausedClears;
     public long HomeVisits;
     public long Exceptions;
     public double WorstFrameMs;
@@ -23,6 +24,8 @@ public sealed class SoakSummary
     public readonly HashSet<string> ItemsUsed = new();
     public int ItemsInTable;
     public readonly HashSet<string> ActionsUsed = new();
+    /// <summary>Actions of bars whose items exist that no press reached.</summary>
+    public readonly List<string> ActionsMissed = new();
     public int ActionsInBars;
     public string? Breach;
     public long BreachFrame;
@@ -35,9 +38,11 @@ public sealed class SoakSummary
         s.AppendLine($"  maps entered {string.Join(",", MapsEntered.Order().Select(m => m + 1))}; home and back {HomeVisits} times");
         s.AppendLine($"  objects spawned {Spawned} ({ItemsUsed.Count} of {ItemsInTable} items of the table); humans refused at the limit {HumansRefused}");
         s.AppendLine($"  throws {Throws}, connections {Connections}, explosions {Explosions}, clears {Clears}");
-        s.AppendLine($"  actions used {ActionsUsed.Count} of {ActionsInBars} in the action bars");
+        s.AppendLine($"  actions used {ActionsUsed.Count} of {ActionsInBars} in the action bars" +
+                     (ActionsMissed.Count > 0 ? $"; of items present, never pressed: {string.Join(", ", ActionsMissed)}" : ""));
         s.AppendLine($"  exceptions {Exceptions}; worst frame {WorstFrameMs:0.0} ms (frame {WorstFrameAt})");
-        s.Append($"  managed memory at each clear: {string.Join(", ", MemoryAtClears.Select(b => $"{b / (1024.0 * 1024.0):0}"))} MB");
+        s.Append($"  managed memory at each clear: {string.Join(", ", MemoryAtClears.Select(b => $"{b / (1024.0 * 1024.0):0}"))} MB" +
+                 (PausedClears > 0 ? $" ({PausedClears} clears while paused not measured)" : ""));
         return s.ToString();
     }
 }
