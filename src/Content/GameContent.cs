@@ -2,6 +2,7 @@ using Content.Art;
 using Content.Audio;
 using Content.Blocks;
 using Content.Data;
+using Content.Firearms;
 using Content.Humans;
 using Content.Maps;
 using Content.Other;
@@ -24,5 +25,6 @@ public static class GameContent
         BlockContent.Register(library);
         OtherContent.Register(library);
         HudParts.Register(library);
+        FirearmContent.Register(library);
     }
 }
