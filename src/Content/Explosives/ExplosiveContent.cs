@@ -8,5 +8,6 @@ public static class ExplosiveContent
     public static void Register(ResourceLibrary library)
     {
         ExplosionEffects.RegisterAll(library);
+        ExplosiveItems.Register(library);
     }
 }
