@@ -10,13 +10,13 @@ public class BlastTests
 {
     private static readonly Vector2 Centre = new(0f, 3f);
 
-    // Grenade: damage 1000, radius 1.9. Probe offset from the centre; the damage it takes; whether the blast reaches it at all.
+    // Grenade: damage 1000, radius 1.8. Probe offset from the centre; the damage it takes; whether the blast reaches it at all.
     public static TheoryData<Vector2, float, bool> Offsets => new()
     {
         { Vector2.Zero, 1000f, true },            // full damage at the centre, pushed only upwards
-        { new(0.95f, 0f), 500f, true },          // half way out: half the damage
-        { new(-0.475f, 0f), 750f, true },
-        { new(1.97f, 0f), 0f, true },            // collider inside the circle, body beyond it: pushed up only, never hurt
+        { new(0.9f, 0f), 500f, true },           // half way out: half the damage
+        { new(-0.45f, 0f), 750f, true },
+        { new(1.87f, 0f), 0f, true },            // collider inside the circle, body beyond it: pushed up only, never hurt
         { new(2.5f, 0f), 0f, false },            // out of reach
     };
 
@@ -41,7 +41,7 @@ public class BlastTests
         }
         Assert.True(v.Y > 0f, $"pushed up: {v}");
         // Outwards only from inside the radius.
-        Assert.Equal(offset.Length() < 1.9f ? MathF.Sign(offset.X) : 0, MathF.Sign(MathF.Round(v.X, 3)));
+        Assert.Equal(offset.Length() < 1.8f ? MathF.Sign(offset.X) : 0, MathF.Sign(MathF.Round(v.X, 3)));
     }
 
     [Fact]
@@ -53,7 +53,7 @@ public class BlastTests
             var grenade = blast.Hung<GrenadeController>(ObjectID.Grenade, Centre);
             grenade.Resize(scale);
             var atCentre = blast.Probe(Centre);
-            var far = blast.Probe(Centre + new Vector2(2.85f, 0f)); // 1.5 radii at scale 1
+            var far = blast.Probe(Centre + new Vector2(2.7f, 0f)); // 1.5 radii at scale 1
             blast.Play.Frames(1);
             grenade.Explosion();
             var fx = SimplePool.GetLastActiveobj(blast.Play.Game.Hub.prefabMgr.GetPrefab(PrefabName.GrenadeExplosion)!)!;
@@ -66,7 +66,7 @@ public class BlastTests
         Assert.Equal(1000f, one.centreDamage, 1);
         Assert.Equal(1000f, two.centreDamage, 1);
         Assert.Equal(0f, one.farDamage);
-        Assert.Equal(1000f * (1f - 2.85f / 3.8f), two.farDamage, 1);
+        Assert.Equal(1000f * (1f - 2.7f / 3.6f), two.farDamage, 1);
         Assert.Equal(2f * one.lift, two.lift, 1);
         Assert.Equal((1f, 2f), (one.fxScale, two.fxScale));
     }
