@@ -50,7 +50,7 @@ namespace Tumblewick
                     float d = Vector2.Distance(collider.Transform.Position2D, centre);
                     target.TakeDamage(Lerp(damage, 0f, d / radius), centre);
                 }
-                ExplosionPush.Apply(body, maxForceExplosion * scale, centre, radius, new Vector2(0f, upwardForce * scale));
+                body.AddExplosionForce(maxForceExplosion * scale, radius, centre, new Vector2(0f, upwardForce * scale), ForceMode.Force);
             }
             inBlast.Clear();
         }
