@@ -1,5 +1,6 @@
 using Content.Art;
 using Content.Audio;
+using Content.Blades;
 using Content.Blocks;
 using Content.Data;
 using Content.Humans;
@@ -24,5 +25,6 @@ public static class GameContent
         BlockContent.Register(library);
         OtherContent.Register(library);
         HudParts.Register(library);
+        BladeContent.Register(library);
     }
 }
