@@ -3,6 +3,7 @@ using Content.Audio;
 using Content.Blades;
 using Content.Blocks;
 using Content.Data;
+using Content.Explosives;
 using Content.Humans;
 using Content.Maps;
 using Content.Other;
@@ -23,6 +24,7 @@ public static class GameContent
         ScreenContent.Register(library);
         ArtLibrary.Register(library);
         BlockContent.Register(library);
+        ExplosiveContent.Register(library);
         OtherContent.Register(library);
         HudParts.Register(library);
         BladeContent.Register(library);
