@@ -1,5 +1,6 @@
 using Content.Art;
 using Content.Audio;
+using Content.Blades;
 using Content.Blocks;
 using Content.Data;
 using Content.Explosives;
@@ -28,5 +29,6 @@ public static class GameContent
         OtherContent.Register(library);
         HudParts.Register(library);
         FirearmContent.Register(library);
+        BladeContent.Register(library);
     }
 }

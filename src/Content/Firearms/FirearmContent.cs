@@ -94,7 +94,8 @@ public static class FirearmContent
                 root.AddComponent(Sound(item, loop: true));
                 break;
             case BowController:
-                Point(root, BowController.PointSpawnArrowName, muzzle);
+                // Arrows fly along their up axis: turn the point so that axis leaves forwards.
+                Point(root, BowController.PointSpawnArrowName, muzzle).Transform.LocalRotation = -90f;
                 var bolt = Point(root, "boltLoaded", shape.Local(new Vector2(140, 100)));
                 bolt.AddComponent(new SpriteRenderer { Sprite = FirearmArt.LoadedBolt(), SortingLayerName = SortingLayerConfig.Layer_Object, SortingOrder = 1 });
                 root.AddComponent(new Animator().AddState(BowController.AttackState, AttackClip()));

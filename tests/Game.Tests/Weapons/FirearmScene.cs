@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Blades;
 using Content.Blocks;
 using Content.Firearms;
 using Engine;
@@ -11,8 +12,7 @@ namespace Game.Tests.Weapons;
 
 /// <summary>
 /// The human scene with the real firearm, projectile and block templates; stand-in spark effects
-/// (one per material, so a test can see which one a hit chose) and a stand-in crossbow bolt that
-/// records how it was launched. Guns float (no gravity) so shots go where they point.
+/// (one per material, so a test can see which one a hit chose). Guns float (no gravity) so shots go where they point.
 /// </summary>
 public sealed class FirearmScene : IDisposable
 {
@@ -23,9 +23,9 @@ public sealed class FirearmScene : IDisposable
     {
         FirearmContent.Register(Scene.Resources);
         BlockContent.Register(Scene.Resources);
+        BladeContent.Register(Scene.Resources);
         foreach (var spark in new[] { PrefabName.BloodSpark, PrefabName.PlasticSpark, PrefabName.WoodSpark, PrefabName.MetalSpark, PrefabName.BrickSpark })
             Scene.Resources.Register(PrefabConfig.PrefabPath[spark], new Template(spark.ToString(), _ => { }));
-        Scene.Resources.Register(PrefabConfig.PrefabPath[PrefabName.CrossbowArrow], new Template("CrossbowArrow", root => root.AddComponent(new LaunchRecorder())));
     }
 
     public T Gun<T>(ObjectID id, Vector2 at, float rotation = 0f) where T : BaseObjectController
@@ -53,18 +53,4 @@ public sealed class FirearmScene : IDisposable
     public void Run(float seconds) => Humans.Run(seconds);
 
     public void Dispose() => Humans.Dispose();
-}
-
-/// <summary>A stand-in projectile that only remembers how it was launched.</summary>
-public sealed class LaunchRecorder : Behaviour, IBullet
-{
-    public float damage, scale;
-    public int launches;
-
-    public void StartMove(float damageBullet, float scale)
-    {
-        damage = damageBullet;
-        this.scale = scale;
-        launches++;
-    }
 }

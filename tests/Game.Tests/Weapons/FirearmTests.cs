@@ -92,20 +92,20 @@ public class FirearmTests
         crossbow.Flip();
         crossbow.Active();
         Assert.Equal(BowController.AttackState, crossbow.animator!.CurrentState);
-        scene.Run(0.2f);
-        var bolt = Assert.Single(scene.Active<LaunchRecorder>());
-        Assert.Equal((60f, -1f), (bolt.damage, bolt.scale));
+        scene.Run(0.1f);
+        var bolt = Assert.Single(scene.Active<ArrowController>());
+        Assert.Equal(60f, bolt.damage);
         Assert.Equal(LayermaskConfig.Layer_Human3, LayermaskConfig.LayerToName(bolt.SceneObject.Layer));
-        Assert.True(bolt.Transform.Right.X < -0.99f);
+        Assert.True(bolt.mRigidbody2D!.Velocity.X < -5f, $"bolt flies {bolt.mRigidbody2D.Velocity}");
 
         crossbow.HoldActive();
         scene.Run(2.9f);
-        Assert.Single(scene.Active<LaunchRecorder>());
+        Assert.Single(scene.Active<ArrowController>());
         scene.Run(0.3f);
-        Assert.Equal(2, scene.Active<LaunchRecorder>().Count);
+        Assert.Equal(2, scene.Active<ArrowController>().Count);
         crossbow.StopHoldActive();
         scene.Run(3.5f);
-        Assert.Equal(2, scene.Active<LaunchRecorder>().Count);
+        Assert.Equal(2, scene.Active<ArrowController>().Count);
     }
 
     [Theory]
