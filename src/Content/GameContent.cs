@@ -28,5 +28,7 @@ public static class GameContent
         OtherContent.Register(library);
         HudParts.Register(library);
         BladeContent.Register(library);
+        ImpactContent.Register(library);
+        SparkContent.Register(library);
     }
 }
