@@ -30,5 +30,7 @@ public static class GameContent
         HudParts.Register(library);
         FirearmContent.Register(library);
         BladeContent.Register(library);
+        ImpactContent.Register(library);
+        SparkContent.Register(library);
     }
 }

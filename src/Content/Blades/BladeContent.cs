@@ -27,11 +27,8 @@ public static class BladeContent
     /// <summary>Launch speeds (units per second at size 1) of the bow's arrow and the crossbow's bolt.</summary>
     public const float ArrowSpeed = 20f, BoltSpeed = 26f;
 
-    private static AudioMixerGroup? soundGroup;
-
     public static void Register(ResourceLibrary library)
     {
-        soundGroup = library.Load<AudioMixer>(Audio.AudioContent.MixerPath)?.FindGroup("Sound");
         library.Register(KnifePath, new Template("Knife", BuildKnife));
         library.Register(KatanaPath, new Template("Katana", BuildKatana));
         library.Register(SaberBluePath, new Template("LightSaberBlue", root => BuildSaber(root, ObjectID.LightSaberBlue, "Blue")));
@@ -57,7 +54,7 @@ public static class BladeContent
         root.Layer = WeaponLayer;
         root.AddComponent(new SpriteRenderer { Sprite = art, SortingLayerName = SortingLayerConfig.Layer_Object, SortingOrder = order });
         root.AddComponent(new Rigidbody { ContinuousCollision = true, AngularDrag = 0.5f });
-        root.AddComponent(new AudioSource { OutputGroup = soundGroup });
+        root.AddComponent(new AudioSource { OutputGroup = Audio.AudioContent.SoundGroup });
         root.AddComponent(new WeaponSound { clipHit = hit, clipLoop = loop, clipLoopBusy = busy });
     }
 
@@ -75,7 +72,8 @@ public static class BladeContent
         grip.Transform.SetLocalPositionAndRotation(new Vector3(at, 0f), angle);
     }
 
-    private static BoxCollider Box(float x0, float y0, float x1, float y1, float friction = 0.5f) =>
+    /// <summary>A box collider from its corners (units).</summary>
+    internal static BoxCollider Box(float x0, float y0, float x1, float y1, float friction = 0.5f) =>
         new() { Size = new Vector2(x1 - x0, y1 - y0), Offset = new Vector2((x0 + x1) / 2f, (y0 + y1) / 2f), Friction = friction };
 
     private static void BuildKnife(SceneObject root)

@@ -47,11 +47,7 @@ namespace Tumblewick
             ResetConnectJoint();
         }
 
-        public override void FlipVerticle()
-        {
-            var s = Transform.LocalScale;
-            Transform.LocalScale = new Vector3(s.X, -s.Y, s.Z);
-        }
+        public override void FlipVerticle() => VerticalMirror.Flip(Transform);
 
         public override bool IsVerticleObject() => true;
 

@@ -22,6 +22,8 @@ public sealed class WeaponScene : IDisposable
         SimplePool.pools = null;
         Humans = new HumanScene(ground);
         BladeContent.Register(Scene.Resources);
+        ImpactContent.Register(Scene.Resources);
+        SparkContent.Register(Scene.Resources);
         BlockContent.Register(Scene.Resources);
     }
 
@@ -38,6 +40,23 @@ public sealed class WeaponScene : IDisposable
     {
         var template = Humans.Hub.prefabMgr.GetPrefab(name) ?? throw new InvalidOperationException($"no template for {name}");
         return template.Instantiate(new Vector3(at, 0f), rotation).GetComponent<T>()!;
+    }
+
+    /// <summary>
+    /// A recording target: a box of <paramref name="size"/> on the weapon layer, kinematic (it stays where
+    /// it is put) unless <paramref name="dynamic"/>.
+    /// </summary>
+    public Target Target(bool pierceable, Vector2 at, Vector2? size = null, bool dynamic = false, float mass = 1f)
+    {
+        var obj = new SceneObject(pierceable ? "pierceable" : "target", Scene) { Layer = LayermaskConfig.NameToLayer(LayermaskConfig.Layer_Weapon) };
+        obj.Transform.Position = new Vector3(at, 0f);
+        obj.AddComponent(new Engine.Physics.Rigidbody { BodyType = dynamic ? Engine.Physics.BodyType.Dynamic : Engine.Physics.BodyType.Kinematic });
+        obj.AddComponent(new Engine.Physics.BoxCollider { Size = size ?? new Vector2(0.06f, 0.06f) });
+        Target target = pierceable ? new PierceableTarget() : new Target();
+        target.weaponID = ObjectID.Wood;
+        obj.AddComponent(target);
+        obj.GetComponent<Engine.Physics.Rigidbody>()!.Mass = mass;
+        return target;
     }
 
     public HumanController Human(CharacterType material, Vector2 soles = default) => Humans.Spawn(material, soles);
