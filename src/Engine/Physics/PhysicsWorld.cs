@@ -33,6 +33,7 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
     private SolverIterations iterations;
     private float subStepDelta = 0.01f;
     private int subSteps = 2;
+    private int syncedVersion = -1;
 
     public PhysicsWorld()
     {
@@ -189,8 +190,14 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
     /// <summary>Moves bodies whose transforms were moved by code since physics last looked.</summary>
     public void SyncTransforms()
     {
+        // Queries and particle casts ask often; when no transform of the scene was written since
+        // the last look, every body still agrees with its transform and the walk is skipped.
+        if (bodies.Count == 0) return;
+        var scene = bodies[0].Transform.SceneObject.Scene;
+        if (scene.TransformVersion == syncedVersion) return;
         foreach (var b in bodies)
             if (b.TransformMovedSinceSync()) Teleport(b);
+        syncedVersion = scene.TransformVersion;
     }
 
     private void SyncTransformsAndShapes()
@@ -322,6 +329,7 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
             }
             b.RecordSynced();
         }
+        if (bodies.Count > 0) syncedVersion = bodies[0].Transform.SceneObject.Scene.TransformVersion;
     }
 
     private void SortBodiesByDepth()
