@@ -180,6 +180,31 @@ public class ColliderTests
         Assert.True(ball.Transform.Position2D.Y < -0.5f);
     }
 
+    public enum ForbiddenBy { MatrixFromTheStart, MatrixTurnedOffWhileTouching, LayerChangedWhileTouching }
+
+    [Theory]
+    [InlineData(ForbiddenBy.MatrixFromTheStart)]
+    [InlineData(ForbiddenBy.MatrixTurnedOffWhileTouching)]
+    [InlineData(ForbiddenBy.LayerChangedWhileTouching)]
+    public void A_pair_the_layer_matrix_forbids_never_holds_a_contact(ForbiddenBy how)
+    {
+        var f = new PhysicsFixture(gravity: false);
+        f.World.SetLayerCollision(9, 9, false);
+        f.World.SetLayerCollision(8, 9, how != ForbiddenBy.MatrixFromTheStart);
+        var a = f.Ball(Vector2.Zero, layer: 8, name: "a");
+        f.Ball(new Vector2(0.3f, 0f), layer: 9, name: "b");
+        f.Ball(new Vector2(0.15f, 0.2f), layer: 9, name: "c");
+        f.Steps(1);
+        if (how == ForbiddenBy.MatrixTurnedOffWhileTouching) f.World.SetLayerCollision(8, 9, false);
+        if (how == ForbiddenBy.LayerChangedWhileTouching) a.SceneObject.Layer = 9;
+        f.Steps(2);
+
+        var stats = f.World.CountContacts();
+        Assert.Equal(0, stats.Forbidden);
+        Assert.Equal(0, stats.Total);
+        Assert.Equal(0, f.World.TouchingPairCount);
+    }
+
     [Fact]
     public void An_edge_collider_holds_bodies_up()
     {
