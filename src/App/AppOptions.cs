@@ -7,14 +7,15 @@ namespace App;
 public sealed record AppOptions
 {
     public const string Usage =
-        "usage: Tumblewick [--windowed] [--size WxH] [--frames N] [--screenshot FILE] [--input FILE] [--seed N] [--demo]\n" +
+        "usage: Tumblewick [--windowed] [--size WxH] [--frames N] [--screenshot FILE] [--input FILE] [--seed N] [--demo] [--frame-log]\n" +
         "  --windowed         keep a window even where the game asks for full screen\n" +
         "  --size WxH         window size in pixels (default 1280x720)\n" +
         "  --frames N         quit after N frames\n" +
         "  --screenshot FILE  save the last frame as a PNG\n" +
         "  --input FILE       replay scripted touches and keys by frame number\n" +
         "  --seed N           fixed random seed\n" +
-        "  --demo             show the engine's own demo scene instead of the game";
+        "  --demo             show the engine's own demo scene instead of the game\n" +
+        "  --frame-log        log fps, draw calls and contacts every 90 frames";
 
     public bool Windowed { get; init; }
     public int Frames { get; init; }
@@ -24,6 +25,7 @@ public sealed record AppOptions
     public int? Seed { get; init; }
     public bool Help { get; init; }
     public bool Demo { get; init; }
+    public bool FrameLog { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 
@@ -47,6 +49,9 @@ public sealed record AppOptions
                     break;
                 case "--demo":
                     options = options with { Demo = true };
+                    break;
+                case "--frame-log":
+                    options = options with { FrameLog = true };
                     break;
                 case "--size":
                 {

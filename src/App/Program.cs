@@ -56,6 +56,20 @@ host.AddOverlay(() =>
         PhysicsDebugDraw.Draw(world, p => TopLeft(camera.WorldToScreenPoint(p)), Engine.Platform.Screen.Height / (2f * camera.OrthographicSize));
 });
 host.AddOverlay(() => UiRenderer.Draw(scene));
+// The F3 view also shows what a frame costs; --frame-log writes the same line every 90 frames.
+host.AddOverlay(() =>
+{
+    bool log = options.FrameLog && host.FrameCount % 90 == 0;
+    if (!physicsDebug && !log) return;
+    var world = scene.GetSystem<Engine.Physics.PhysicsWorld>();
+    var contacts = world?.CountContacts() ?? default;
+    string line = $"{Raylib_cs.Raylib.GetFPS()} fps  {Raylib_cs.Raylib.GetFrameTime() * 1000f:0.0} ms  draw calls {DrawStats.DrawCalls}  texture switches {DrawStats.TextureSwitches}  " +
+                  $"bodies {world?.BodyCount ?? 0}  contacts {contacts.Total} ({contacts.Touching} touching)";
+    if (log) Engine.Log.Info(line);
+    if (!physicsDebug) return;
+    Raylib_cs.Raylib.DrawRectangle(0, Engine.Platform.Screen.Height - 26, Engine.Platform.Screen.Width, 26, new Raylib_cs.Color(0, 0, 0, 170));
+    Raylib_cs.Raylib.DrawText(line, 8, Engine.Platform.Screen.Height - 21, 16, Raylib_cs.Color.RayWhite);
+});
 return host.Run();
 
 // Overlays draw in top-left pixels; cameras answer in lower-left ones.

@@ -128,6 +128,7 @@ public sealed class DesktopHost
     {
         try
         {
+            DrawStats.BeginFrame();
             worldRenderer.Draw(Scene);
             foreach (var overlay in overlays) overlay();
         }
