@@ -53,7 +53,11 @@ host.AddOverlay(() =>
 {
     if (Engine.Input.Input.GetKeyDown(Engine.Input.Key.F3)) physicsDebug = !physicsDebug;
     if (physicsDebug && scene.GetSystem<Engine.Physics.PhysicsWorld>() is { } world && Engine.Rendering.Camera.Main is { } camera)
-        PhysicsDebugDraw.Draw(world, p => TopLeft(camera.WorldToScreenPoint(p)), Engine.Platform.Screen.Height / (2f * camera.OrthographicSize));
+    {
+        // One matrix for the whole view: asking the camera per point costs more than the drawing.
+        var toScreen = camera.WorldToTopLeftPixelsMatrix;
+        PhysicsDebugDraw.Draw(world, p => System.Numerics.Vector2.Transform(p, toScreen), Engine.Platform.Screen.Height / (2f * camera.OrthographicSize));
+    }
 });
 host.AddOverlay(() => UiRenderer.Draw(scene));
 // The F3 view also shows what a frame costs; --frame-log writes the same line every 90 frames,
@@ -84,5 +88,3 @@ host.AddOverlay(() =>
 });
 return host.Run();
 
-// Overlays draw in top-left pixels; cameras answer in lower-left ones.
-static System.Numerics.Vector2 TopLeft(System.Numerics.Vector2 p) => new(p.X, Engine.Platform.Screen.Height - p.Y);
