@@ -9,7 +9,8 @@ namespace Engine.Desktop;
 /// different textures (every body part has its own paintable one) draw in one call. Each texture
 /// keeps its own CPU pixels; a change (a painted wound) re-uploads only its own rectangle. Edge
 /// pixels are repeated into a margin so that filtering never reads a neighbour. Pages are
-/// shelf-packed; a page whose textures all died is emptied for reuse.
+/// shelf-packed; the rectangle of a dead texture goes to the next texture of its size, and a page
+/// whose textures all died is emptied for reuse.
 /// </summary>
 internal static class TextureAtlas
 {
@@ -39,6 +40,8 @@ internal static class TextureAtlas
     }
 
     private static readonly List<Page> pages = new();
+    // Rectangles of dead textures by size: a respawned human asks for the same sizes again.
+    private static readonly Dictionary<(int W, int H, FilterMode Filter), Stack<(Page Page, int X, int Y)>> freed = new();
 
     public static int PageCount => pages.Count;
 
@@ -48,6 +51,11 @@ internal static class TextureAtlas
     /// <summary>A place for the texture, or null when the pages are full.</summary>
     public static Slot? Allocate(EngineTexture t)
     {
+        if (freed.TryGetValue((t.Width, t.Height, t.FilterMode), out var spare) && spare.Count > 0)
+        {
+            var (page, fx0, fy0) = spare.Pop();
+            return Claim(page, fx0, fy0, t);
+        }
         int w = t.Width + 2 * Margin, h = t.Height + 2 * Margin;
         // Shelf heights in steps of eight let textures of similar height share a shelf.
         int shelfHeight = (h + 7) & ~7;
@@ -135,7 +143,21 @@ internal static class TextureAtlas
         if (slot.Freed) return;
         slot.Freed = true;
         var page = slot.Page;
-        if (--page.Live > 0) return;
+        if (--page.Live > 0)
+        {
+            var key = (slot.Width, slot.Height, page.Filter);
+            if (!freed.TryGetValue(key, out var spare)) freed[key] = spare = new Stack<(Page, int, int)>();
+            spare.Push((page, slot.X - Margin, slot.Y - Margin));
+            return;
+        }
+        // The page is empty: forget its spare rectangles and pack it afresh.
+        foreach (var stack in freed.Values)
+        {
+            if (!stack.Any(e => e.Page == page)) continue;
+            var keep = stack.Where(e => e.Page != page).Reverse().ToArray();
+            stack.Clear();
+            foreach (var e in keep) stack.Push(e);
+        }
         page.Shelves.Clear();
         page.NextY = 0;
     }
@@ -144,5 +166,6 @@ internal static class TextureAtlas
     {
         foreach (var p in pages) Raylib.UnloadTexture(p.Gpu);
         pages.Clear();
+        freed.Clear();
     }
 }
