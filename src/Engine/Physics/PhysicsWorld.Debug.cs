@@ -31,8 +31,9 @@ public sealed partial class PhysicsWorld
     {
         into.Clear();
         foreach (var c in colliders)
-            foreach (var f in c.Fixtures)
-                AddFixture(into, f);
+            for (int i = 0; i < c.Fixtures.Count; i++)
+                // A contact sliver lies inside the outline its companions draw.
+                if (c.FixtureRoles[i] != ShapeRole.ContactsOnly) AddFixture(into, c.Fixtures[i]);
 
         foreach (var j in joints)
         {

@@ -154,10 +154,13 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
         int layer = c.SceneObject.Layer;
         var category = (Category)(1 << layer);
         var collidesWith = (Category)layerCollisionMasks[layer];
-        foreach (var f in c.Fixtures)
+        for (int i = 0; i < c.Fixtures.Count; i++)
         {
-            f.CollisionCategories = category;
-            f.CollidesWith = collidesWith;
+            var f = c.Fixtures[i];
+            // Shapes kept for mass and queries never pair up with anything.
+            bool contacts = c.FixtureRoles[i] != ShapeRole.MassAndQueries;
+            f.CollisionCategories = contacts ? category : Category.None;
+            f.CollidesWith = contacts ? collidesWith : Category.None;
         }
     }
 
@@ -519,6 +522,7 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
         }
         finally { suppressCollider = null; }
         c.Fixtures.Clear();
+        c.FixtureRoles.Clear();
     }
 
     private void BuildFixtures(Collider c)
@@ -527,8 +531,9 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
         c.BuiltFrame = AetherMath.RelativeFrame(c.Transform, body.Transform);
         shapeBuilder.Begin(c.BuiltFrame, c.Density);
         c.BuildShapes(shapeBuilder);
-        foreach (var shape in shapeBuilder.Shapes)
+        for (int i = 0; i < shapeBuilder.Shapes.Count; i++)
         {
+            var shape = shapeBuilder.Shapes[i];
             var f = new AFixture(shape)
             {
                 Tag = c,
@@ -538,8 +543,11 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
             };
             body.Native.Add(f);
             c.Fixtures.Add(f);
+            c.FixtureRoles.Add(shapeBuilder.Roles[i]);
         }
         shapeBuilder.Shapes.Clear();
+        shapeBuilder.Roles.Clear();
+        // Contacts are only made in the next step, so filtering here is still before any of them.
         ApplyFilter(c);
     }
 
