@@ -106,38 +106,30 @@ internal sealed class ShapeBuilder
             Add(new CircleShape(radius, density) { Position = c.ToAether() }, ShapeRole.Solid);
             return;
         }
+        float core = MathF.Min(CapsuleCore, radius * 0.5f);
+        // Too short for a sliver of its own: the box and circles collide themselves. Otherwise
+        // they give the mass and answer queries as they always have, and the contacts come from
+        // one rounded sliver of the same outline: a pair of capsules makes one contact, not nine.
+        var role = half < 2f * core ? ShapeRole.Solid : ShapeRole.MassAndQueries;
+        Add(new PolygonShape(Band(c, axis * half, side * radius), density), role);
+        Add(new CircleShape(radius, density) { Position = (c + axis * half).ToAether() }, role);
+        Add(new CircleShape(radius, density) { Position = (c - axis * half).ToAether() }, role);
+        if (role == ShapeRole.MassAndQueries)
+            Add(new PolygonShape(Band(c, axis * half, side * core), 0f) { Radius = radius - core }, ShapeRole.ContactsOnly);
+    }
+
+    /// <summary>The rectangle centre ± along ± across, counter-clockwise.</summary>
+    private static Vertices Band(Vector2 centre, Vector2 along, Vector2 across)
+    {
         var vertices = new Vertices(4)
         {
-            (c - axis * half - side * radius).ToAether(),
-            (c + axis * half - side * radius).ToAether(),
-            (c + axis * half + side * radius).ToAether(),
-            (c - axis * half + side * radius).ToAether(),
+            (centre - along - across).ToAether(),
+            (centre + along - across).ToAether(),
+            (centre + along + across).ToAether(),
+            (centre - along + across).ToAether(),
         };
         vertices.ForceCounterClockWise();
-        float core = MathF.Min(CapsuleCore, radius * 0.5f);
-        if (half < 2f * core)
-        {
-            // Too short for a sliver of its own: the box and circles collide themselves.
-            Add(new PolygonShape(vertices, density), ShapeRole.Solid);
-            Add(new CircleShape(radius, density) { Position = (c + axis * half).ToAether() }, ShapeRole.Solid);
-            Add(new CircleShape(radius, density) { Position = (c - axis * half).ToAether() }, ShapeRole.Solid);
-            return;
-        }
-        // The box and end circles give the mass and answer queries as they always have; contacts
-        // come from one rounded sliver of the same outline, so a pair of capsules makes one
-        // contact instead of up to nine.
-        Add(new PolygonShape(vertices, density), ShapeRole.MassAndQueries);
-        Add(new CircleShape(radius, density) { Position = (c + axis * half).ToAether() }, ShapeRole.MassAndQueries);
-        Add(new CircleShape(radius, density) { Position = (c - axis * half).ToAether() }, ShapeRole.MassAndQueries);
-        var sliver = new Vertices(4)
-        {
-            (c - axis * half - side * core).ToAether(),
-            (c + axis * half - side * core).ToAether(),
-            (c + axis * half + side * core).ToAether(),
-            (c - axis * half + side * core).ToAether(),
-        };
-        sliver.ForceCounterClockWise();
-        Add(new PolygonShape(sliver, 0f) { Radius = radius - core }, ShapeRole.ContactsOnly);
+        return vertices;
     }
 
     private void Add(Shape shape, ShapeRole role)
