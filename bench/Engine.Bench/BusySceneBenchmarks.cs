@@ -25,16 +25,23 @@ public class BusySceneBenchmarks
     public void Setup()
     {
         folder = Path.Combine(Path.GetTempPath(), "tumblewick-bench-" + Guid.NewGuid().ToString("N"));
+        host = Build(folder, out var play);
+        Console.WriteLine($"// busy scene: {play.livingObjects.Count} humans, {play.allObjects.Count - play.livingObjects.Count} other registered objects");
+    }
+
+    /// <summary>The busy scene, settled, with its preferences in <paramref name="folder"/>.</summary>
+    internal static HeadlessHost Build(string folder, out Tumblewick.GameplayMgr play)
+    {
         Preferences.Store = new PreferenceStore(Path.Combine(folder, "preferences.json"));
         Application.ReachabilityProbe = static () => NetworkReachability.NotReachable;
-        host = new HeadlessHost(frameTime: 1f / 90f);
+        var host = new HeadlessHost(frameTime: 1f / 90f);
         GameContent.Register(host.Scene.Resources);
         var hub = MainScene.Build(host.Scene);
         host.RunSeconds(1.2f);
         hub.sceneMgr.LoadGameplay();
         host.RunSeconds(0.2f);
 
-        var play = hub.gameplayMgr;
+        play = hub.gameplayMgr;
         ObjectID[] humans = [ObjectID.TomatoMan, ObjectID.PlasticMan, ObjectID.MetalMan];
         for (int i = 0; i < 13; i++)
         {
@@ -50,7 +57,7 @@ public class BusySceneBenchmarks
             if (i % 25 == 24) host.RunFrames(20);
         }
         host.RunSeconds(4f); // let the pile settle and the humans stand
-        Console.WriteLine($"// busy scene: {play.livingObjects.Count} humans, {play.allObjects.Count - play.livingObjects.Count} other registered objects");
+        return host;
     }
 
     [GlobalCleanup]

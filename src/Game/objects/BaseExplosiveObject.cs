@@ -38,7 +38,13 @@ namespace Tumblewick
             maxForceExplosion = Number(row.para2, nameof(row.para2));
             upwardForce = Number(row.para3, nameof(row.para3));
             explosionPrefab = GameMgr.instance.prefabMgr.GetPrefab(ExplosionName);
+            // Build one effect now, so the first blast of a kind does not stall on making it.
+            if (explosionPrefab is not null && SimplePool.GetLastActiveobj(explosionPrefab) is null && !HasPooled(explosionPrefab))
+                SimplePool.Preload(explosionPrefab, 1);
         }
+
+        private static bool HasPooled(Template prefab) =>
+            SimplePool.pools is not null && SimplePool.pools.TryGetValue(prefab, out var pool) && pool.inactive.Count > 0;
 
         private float Number(string text, string column) =>
             float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)
