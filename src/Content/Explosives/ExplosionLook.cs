@@ -15,7 +15,7 @@ public sealed record ExplosionLook
     public int Debris { get; init; } = 16;
     public Color FlashColor { get; init; } = Color.FromHex("#fff4c8");
     public Color FireColor { get; init; } = Color.FromHex("#ffb347");
-    public Color SmokeColor { get; init; } = Color.FromHex("#5d5a63");
+    public Color SmokeColor { get; init; } = Color.FromHex("#8d8993");
     /// <summary>Art of the debris particles (chunks, or sparks for a firework).</summary>
     public string DebrisArt { get; init; } = ExplosiveArt.Debris;
     public Color DebrisColor { get; init; } = Color.White;

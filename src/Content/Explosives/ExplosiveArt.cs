@@ -14,6 +14,7 @@ public static class ExplosiveArt
 {
     public const string Flash = "Effects/Explosion/Flash";
     public const string Debris = "Effects/Explosion/Debris";
+    public const string Fireball = "Effects/Explosion/Fireball";
     public const string Grenade = "Explosives/Grenade";
     public const string Bomb = "Explosives/Bomb";
     public const string TimeBomb = "Explosives/TimeBomb";
@@ -41,6 +42,7 @@ public static class ExplosiveArt
     {
         yield return (Flash, () => ArtCanvas.Centered(Flash, FlashPixels, FlashPixels, DrawFlash));
         yield return (Debris, () => ArtCanvas.Centered(Debris, 24, 24, DrawDebris));
+        yield return (Fireball, () => ArtCanvas.Centered(Fireball, 96, 96, DrawFireball));
         yield return (Grenade, () => Item(Grenade, GrenadeSize, DrawGrenade));
         yield return (Bomb, () => Item(Bomb, BombSize, DrawBomb));
         yield return (TimeBomb, () => Item(TimeBomb, TimeBombSize, DrawTimeBomb));
@@ -184,6 +186,25 @@ public static class ExplosiveArt
             (0f, Color.White), (0.25f, Color.FromHex("#fff7d6")), (0.55f, Color.FromHex("#ffd27a").WithAlpha(0.55f)), (1f, Color.FromHex("#ff9a3c").WithAlpha(0f))));
         // Short rays, so the flash reads as a burst rather than a disc.
         p.Fill(Shape.Star(c, 12, r * 0.95f, r * 0.32f, 90f), Brush.Radial(c, r * 0.95f, (0f, Color.White.WithAlpha(0.9f)), (1f, Color.FromHex("#ffe7a0").WithAlpha(0f))));
+    }
+
+    /// <summary>A soft, lumpy ball of flame: overlapping copies read as one billowing fireball.</summary>
+    private static void DrawFireball(Painter p)
+    {
+        var rng = new ValueNoise(91);
+        var c = new Vector2(48, 48);
+        p.Fill(Shape.Circle(c, 46f), Brush.From((x, y) =>
+        {
+            var d = new Vector2(x, y) - c;
+            float a = MathF.Atan2(d.Y, d.X);
+            // A wobbly rim, so the puffs do not look like discs.
+            float rim = 46f * (0.78f + 0.22f * rng.At(a * 2.2f + 5f, 0.5f));
+            float t = d.Length() / rim;
+            if (t >= 1f) return Color.Clear;
+            float n = rng.Fractal(x * 0.09f, y * 0.09f, 3);
+            var col = Brush.Evaluate([(0f, Color.FromHex("#fffbe8")), (0.35f, Color.FromHex("#ffe27a")), (0.7f, Color.FromHex("#ff9a2e")), (1f, Color.FromHex("#e0461c"))], Mathf.Clamp01(t + (n - 0.5f) * 0.25f));
+            return col.WithAlpha(Mathf.Clamp01((1f - t) * 3.5f));
+        }));
     }
 
     private static void DrawDebris(Painter p)
