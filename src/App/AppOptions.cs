@@ -8,13 +8,16 @@ public sealed record AppOptions
 {
     public const string Usage =
         "usage: Tumblewick [--windowed] [--size WxH] [--frames N] [--screenshot FILE] [--input FILE] [--seed N] [--demo]\n" +
+        "                  [--config-server URL] [--ads none|test|test-fail]\n" +
         "  --windowed         keep a window even where the game asks for full screen\n" +
         "  --size WxH         window size in pixels (default 1280x720)\n" +
         "  --frames N         quit after N frames\n" +
         "  --screenshot FILE  save the last frame as a PNG\n" +
         "  --input FILE       replay scripted touches and keys by frame number\n" +
         "  --seed N           fixed random seed\n" +
-        "  --demo             show the engine's own demo scene instead of the game";
+        "  --demo             show the engine's own demo scene instead of the game\n" +
+        "  --config-server URL  download the ad configuration from this https server (http only on loopback)\n" +
+        "  --ads NETWORK      none (default), test (a local test network) or test-fail (one whose loads all fail)";
 
     public bool Windowed { get; init; }
     public int Frames { get; init; }
@@ -24,6 +27,9 @@ public sealed record AppOptions
     public int? Seed { get; init; }
     public bool Help { get; init; }
     public bool Demo { get; init; }
+    /// <summary>The configuration server from the command line; null leaves it to the preferences file.</summary>
+    public string? ConfigServer { get; init; }
+    public LumoFramework.AdSdkChoice Ads { get; init; } = LumoFramework.AdSdkChoice.None;
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 
@@ -61,6 +67,35 @@ public sealed record AppOptions
                         return null;
                     }
                     options = options with { Width = w, Height = h };
+                    break;
+                }
+                case "--config-server":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v))
+                    {
+                        error = "--config-server needs an address, like https://config.example.org";
+                        return null;
+                    }
+                    options = options with { ConfigServer = v };
+                    break;
+                }
+                case "--ads":
+                {
+                    var v = Value();
+                    LumoFramework.AdSdkChoice? choice = v switch
+                    {
+                        "none" => LumoFramework.AdSdkChoice.None,
+                        "test" => LumoFramework.AdSdkChoice.Test,
+                        "test-fail" => LumoFramework.AdSdkChoice.TestFailingLoads,
+                        _ => null,
+                    };
+                    if (choice is null)
+                    {
+                        error = $"--ads needs none, test or test-fail, got '{v ?? "nothing"}'";
+                        return null;
+                    }
+                    options = options with { Ads = choice.Value };
                     break;
                 }
                 case "--help" or "-h":

@@ -34,6 +34,10 @@ if (options.Demo)
 }
 else
 {
+    // Deployment settings, read before the hub starts: the configuration server and the ad SDK.
+    LumoFramework.AdsConfig.LoadProductSettings(Path.Combine(AppContext.BaseDirectory, LumoFramework.AdsConfig.ProductSettingsFile));
+    LumoFramework.ServerConfig.Configure(options.ConfigServer);
+    LumoFramework.AdsSettings.Configure(options.Ads);
     Content.GameContent.Register(scene.Resources);
     Content.Scenes.MainScene.Build(scene);
 }

@@ -36,6 +36,8 @@ public class SmokeTests
     [InlineData("--frames", "x", "--frames needs a whole number")]
     [InlineData("--seed", "", "--seed needs a whole number")]
     [InlineData("--fast", null, "unknown option '--fast'")]
+    [InlineData("--ads", "live", "--ads needs none, test or test-fail")]
+    [InlineData("--config-server", null, "--config-server needs an address")]
     public void A_bad_option_exits_with_code_2_and_says_what_is_wrong(string option, string? value, string message)
     {
         var args = new List<string> { ExecutableRun.AppDll, option };

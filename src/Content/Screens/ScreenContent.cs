@@ -12,6 +12,7 @@ public static class ScreenContent
         Add(library, UIConfig.UIPrefabPath[UIName.PopupSettingGameplay], "PopupSettingGameplay", SettingsPopup.Build);
         Add(library, UIConfig.UIPrefabPath[UIName.UIGameplay], "UIGameplay", HudScreen.Build);
         Add(library, PopupMgr.PopupTextPath, "PopupText", PopupTextScreen.Build);
+        Add(library, UIConfig.UIPrefabPath[UIName.PopupTestAd], "PopupTestAd", TestAdScreen.Build);
     }
 
     private static void Add(ResourceLibrary library, string path, string name, Action<SceneObject> build) =>

@@ -4,4 +4,5 @@ public enum UIName
     UIGameplay = 0,
     UIHome = 1,
     PopupSettingGameplay = 2,
+    PopupTestAd = 3,
 }

@@ -83,12 +83,12 @@ namespace Tumblewick
         /// <summary>
         /// Mouse wheel zooms like a pinch (within the same limits) unless the pointer is over the
         /// menus, which scroll instead; Space pauses and resumes like the pause button; Ctrl+Z undoes;
-        /// Delete deletes the selected object. Nothing reacts while the settings popup is open.
+        /// Delete deletes the selected object. Nothing reacts while the settings popup or a test ad is open.
         /// </summary>
         private void DesktopControls()
         {
             var hub = GameMgr.instance;
-            if (hub.popupMgr.CheckPopupActive(UIName.PopupSettingGameplay)) return;
+            if (hub.popupMgr.CheckPopupActive(UIName.PopupSettingGameplay) || hub.popupMgr.CheckPopupActive(UIName.PopupTestAd)) return;
             float wheel = Input.mouseScrollDelta;
             var events = SceneObject.Scene.GetSystem<EventSystem>();
             if (wheel != 0f && !(events?.IsPointerOverUI() ?? false))

@@ -6,5 +6,6 @@ public static class UIConfig
         [UIName.UIGameplay] = "UI/UIGameplay",
         [UIName.UIHome] = "UI/UIHome",
         [UIName.PopupSettingGameplay] = "UI/PopupSettingGameplay",
+        [UIName.PopupTestAd] = "UI/PopupTestAd",
     };
 }

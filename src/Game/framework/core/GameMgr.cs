@@ -27,7 +27,7 @@ namespace LumoFramework
         public UIMgr uiMgr = null!;
         public PrefabsMgr prefabMgr = null!;
         public NotificationMgr? notificationMgr;
-        public object? serverMgr;
+        public ServerMgr? serverMgr;
         public RemoteConfigMgr remoteConfigMgr = null!;
         public object? spriteMgr;
         public object? materialMgr;
@@ -90,6 +90,12 @@ namespace LumoFramework
             TimeMgr.markTimeEnterGame = Time.time;
             Setresolution(1f);
             StartTask(ieCheckInitAds());
+            // The HTTP client exists only when a configuration server is set for this deployment.
+            if (ServerConfig.HasConfigServer)
+            {
+                serverMgr = new ServerMgr(this);
+                remoteConfigMgr.UpdateConfig();
+            }
             _totalLoadAsync = 1;
             PrefsMgr.AddValue(PrefKeyDeclare.SessionPlay, 1);
             DelayActionUseCoroutine(GameConfig.DelayEnterGame, () => ReportLoadAsyncDone = 0);

@@ -60,7 +60,7 @@ namespace LumoFramework
             yield return new WaitForSeconds(BackKeyGrace);
             while (true)
             {
-                if (Input.GetKeyDown(Key.Escape)) Application.Quit();
+                if (Input.GetKeyDown(Key.Escape) && !gameMgr.popupMgr.CheckPopupActive(UIName.PopupTestAd)) Application.Quit();
                 yield return null;
             }
         }

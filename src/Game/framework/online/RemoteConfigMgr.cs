@@ -1,8 +1,11 @@
+using System.Text.Json;
+
 namespace LumoFramework
 {
     /// <summary>
-    /// Holds the advertising configuration of both platforms. This build runs on the built-in
-    /// defaults; the Android record is the one in force.
+    /// Holds the advertising configuration of both platforms: the built-in defaults, replaced by the
+    /// documents downloaded from the configuration server when one is set. The Android record is
+    /// the one in force.
     /// </summary>
     public class RemoteConfigMgr
     {
@@ -23,6 +26,76 @@ namespace LumoFramework
         }
 
         public ModelConfigGameServer GetConfigPlatform() => Android_config;
+
+        /// <summary>
+        /// Downloads both documents at once; each one that arrives and parses replaces its record as
+        /// a whole and is stored as received. Failures change nothing.
+        /// </summary>
+        public void UpdateConfig()
+        {
+            if (gameMgr.serverMgr is not { } server)
+            {
+                Mylog.Log("Remote config: no HTTP client, the built-in configuration stays");
+                return;
+            }
+            server.DownloadFromURL(ServerConfig.URL_CONFIG_ANDROID,
+                (result, text) => Apply(result, text, PrefKeyDeclare.AndroidConfig, config => Android_config = config));
+            server.DownloadFromURL(ServerConfig.URL_CONFIG_IOS,
+                (result, text) => Apply(result, text, PrefKeyDeclare.IOSConfig, config => Ios_config = config));
+        }
+
+        private static readonly JsonSerializerOptions ParseOptions = new()
+        {
+            IncludeFields = true,
+            PropertyNameCaseInsensitive = false,
+        };
+
+        private static void Apply(HttpRequestCallback result, string text, PrefKeyDeclare key, Action<ModelConfigGameServer> install)
+        {
+            if (result != HttpRequestCallback.Success) return;
+            var config = Parse(text, out var error);
+            if (config is null)
+            {
+                Mylog.Log($"Remote config: {key} document ignored ({error})");
+                return;
+            }
+            try
+            {
+                PrefsMgr.SetValue(key, text);
+            }
+            catch (Exception e)
+            {
+                Mylog.Log($"Remote config: {key} document could not be stored ({e.Message}); the configuration stays");
+                return;
+            }
+            install(config);
+            Mylog.Log($"Remote config: downloaded {key} document in force");
+        }
+
+        /// <summary>
+        /// A JSON object whose keys fill the fields of the same name; unknown keys are skipped, missing
+        /// ones read 0 or absent. Anything else (not JSON, another shape, a value of the wrong type)
+        /// gives null.
+        /// </summary>
+        public static ModelConfigGameServer? Parse(string text, out string? error)
+        {
+            error = null;
+            try
+            {
+                using var doc = JsonDocument.Parse(text);
+                if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                {
+                    error = $"the document is a {doc.RootElement.ValueKind}, not an object";
+                    return null;
+                }
+                return doc.RootElement.Deserialize<ModelConfigGameServer>(ParseOptions) ?? throw new JsonException("empty document");
+            }
+            catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
+            {
+                error = e.Message;
+                return null;
+            }
+        }
 
         private static ModelConfigGameServer CreateDefault() => new()
         {

@@ -1,0 +1,4 @@
+namespace LumoFramework
+{
+    public sealed record AdErrorInfo(AdErrorCode Code, string Message);
+}

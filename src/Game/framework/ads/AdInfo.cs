@@ -1,0 +1,5 @@
+namespace LumoFramework
+{
+    /// <summary>What the ad SDK says about an ad with each event; revenue in US dollars.</summary>
+    public sealed record AdInfo(string AdUnitIdentifier, string AdFormat, string NetworkName, string Placement, double Revenue);
+}

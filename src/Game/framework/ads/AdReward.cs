@@ -1,0 +1,4 @@
+namespace LumoFramework
+{
+    public sealed record AdReward(string Label, int Amount);
+}

@@ -1,0 +1,200 @@
+using Engine.Storage;
+using Game.Tests.Flow;
+using LumoFramework;
+using Xunit;
+
+namespace Game.Tests.Online;
+
+/// <summary>The configuration documents: download, parsing, storing, and what failures leave alone.</summary>
+public class RemoteConfigTests
+{
+    private const string Android = ServerConfig.PATH_CONFIG_ANDROID, Ios = ServerConfig.PATH_CONFIG_IOS;
+
+    private static bool BothAnswered(OnlineWorld online, int before = 0) => online.Server.Requests.Count >= before + 2;
+
+    [Fact]
+    public void Without_a_download_the_built_in_defaults_are_in_force()
+    {
+        using var online = new OnlineWorld();
+        var config = online.Config.GetConfigPlatform();
+        Assert.Same(online.Config.Android_config, config);
+        Assert.Equal((1, 1, 1, 60, 0), (config.admob_show_inter, config.admob_show_banner, config.admob_show_reward, config.inter_delay, config.banner_reload));
+    }
+
+    [Fact]
+    public void A_document_replaces_the_whole_record_so_missing_keys_read_zero()
+    {
+        using var online = new OnlineWorld();
+        online.Server.Map(Android, 200, """{"admob_show_banner": 1}""");
+        online.Server.Map(Ios, 200, """{"admob_show_inter": 1, "banner_reload": 30, "update_link": "x"}""");
+        var defaults = (online.Config.Android_config, online.Config.Ios_config);
+
+        online.Config.UpdateConfig();
+        online.RunUntil(() => !ReferenceEquals(online.Config.Android_config, defaults.Item1) && !ReferenceEquals(online.Config.Ios_config, defaults.Item2));
+
+        Assert.Equal((1, 0, 0, 0), (online.Config.Android_config.admob_show_banner, online.Config.Android_config.admob_show_inter,
+            online.Config.Android_config.admob_show_reward, online.Config.Android_config.inter_delay));
+        Assert.Null(online.Config.Android_config.admob_native);
+        Assert.Equal((1, 0, 30, "x"), (online.Config.Ios_config.admob_show_inter, online.Config.Ios_config.admob_show_banner,
+            online.Config.Ios_config.banner_reload, online.Config.Ios_config.update_link));
+    }
+
+    public enum Failure { NotFound, ClosedPort, NeverAnswers, NotJson, NotAnObject, WrongType, Empty }
+
+    [Theory]
+    [InlineData(Failure.NotFound)]
+    [InlineData(Failure.ClosedPort)]
+    [InlineData(Failure.NeverAnswers)]
+    [InlineData(Failure.NotJson)]
+    [InlineData(Failure.NotAnObject)]
+    [InlineData(Failure.WrongType)]
+    [InlineData(Failure.Empty)]
+    public void A_failed_download_or_a_bad_document_changes_nothing_and_stores_nothing(Failure failure)
+    {
+        using var online = new OnlineWorld();
+        string? body = failure switch
+        {
+            Failure.NotJson => "<html>maintenance</html>",
+            Failure.NotAnObject => """[{"admob_show_inter": 0}]""",
+            Failure.WrongType => """{"admob_show_inter": "0"}""",
+            Failure.Empty => "",
+            _ => null,
+        };
+        foreach (var path in new[] { Android, Ios })
+        {
+            if (body is not null) online.Server.Map(path, 200, body);
+            if (failure == Failure.NeverAnswers) online.Server.Map(path, 200, "{}", gate: new TaskCompletionSource().Task);
+        }
+        if (failure == Failure.ClosedPort) ServerConfig.SetConfigServer($"http://127.0.0.1:{LoopbackServer.FreePort()}", out _);
+        var before = (online.Config.Android_config, online.Config.Ios_config);
+        var logged = new List<string>();
+
+        online.Config.UpdateConfig();
+        // Both requests have been reported once their outcome has been logged or the timeout has passed.
+        online.RunFor(failure is Failure.NeverAnswers or Failure.ClosedPort ? OnlineWorld.Timeout + 0.3f : 0.3f);
+
+        Assert.Same(before.Item1, online.Config.Android_config);
+        Assert.Same(before.Item2, online.Config.Ios_config);
+        Assert.Equal(1, online.Config.Android_config.admob_show_inter);
+        Assert.False(Preferences.HasKey("AndroidConfig"));
+        Assert.False(Preferences.HasKey("IOSConfig"));
+        if (failure != Failure.ClosedPort) Assert.Equal(2, online.Server.Requests.Count);
+    }
+
+    [Fact]
+    public void A_success_stores_the_exact_response_text_under_each_platform_key()
+    {
+        using var online = new OnlineWorld();
+        const string android = "{ \"admob_show_inter\":0,\n  \"unknown_key\": [1, {\"x\": null}], \"product\": \"é\" }\n";
+        const string ios = "{\"admob_show_inter\": 1}";
+        online.Server.Map(Android, 200, android);
+        online.Server.Map(Ios, 200, ios);
+
+        online.Config.UpdateConfig();
+        online.RunUntil(() => Preferences.HasKey("AndroidConfig") && Preferences.HasKey("IOSConfig"));
+
+        Assert.Equal(android, PrefsMgr.GetValue<string>(PrefKeyDeclare.AndroidConfig));
+        Assert.Equal(ios, PrefsMgr.GetValue<string>(PrefKeyDeclare.IOSConfig));
+        Assert.Equal(0, online.Config.Android_config.admob_show_inter);
+        Assert.Equal("é", online.Config.Android_config.product);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_two_downloads_may_complete_in_either_order(bool androidFirst)
+    {
+        using var online = new OnlineWorld();
+        var firstDone = new TaskCompletionSource();
+        string first = androidFirst ? Android : Ios, second = androidFirst ? Ios : Android;
+        online.Server.Answered += path => { if (path == first) firstDone.TrySetResult(); };
+        online.Server.Map(first, 200, $$"""{"banner_reload": 1, "product": "{{first}}"}""");
+        online.Server.Map(second, 200, $$"""{"banner_reload": 2, "product": "{{second}}"}""", gate: firstDone.Task);
+
+        online.Config.UpdateConfig();
+        online.RunUntil(() => Preferences.HasKey("AndroidConfig") && Preferences.HasKey("IOSConfig"));
+
+        Assert.Equal(Android, online.Config.Android_config.product);
+        Assert.Equal(Ios, online.Config.Ios_config.product);
+        Assert.Equal(androidFirst ? 1 : 2, online.Config.Android_config.banner_reload);
+        Assert.Contains(Android, PrefsMgr.GetValue<string>(PrefKeyDeclare.AndroidConfig));
+        Assert.Contains(Ios, PrefsMgr.GetValue<string>(PrefKeyDeclare.IOSConfig));
+    }
+
+    [Theory]
+    [InlineData("", true, "")]
+    [InlineData("https://config.example.org", true, "https://config.example.org")]
+    [InlineData("https://config.example.org:8443/base/", true, "https://config.example.org:8443/base")]
+    [InlineData("http://127.0.0.1:8080", true, "http://127.0.0.1:8080")]
+    [InlineData("http://localhost:8080", true, "http://localhost:8080")]
+    [InlineData("http://[::1]:8080", true, "http://[::1]:8080")]
+    [InlineData("http://config.example.org", false, "")]
+    [InlineData("http://10.0.0.2", false, "")]
+    [InlineData("ftp://config.example.org", false, "")]
+    [InlineData("config.example.org", false, "")]
+    [InlineData("https://user:secret@config.example.org", false, "")]
+    [InlineData("https://config.example.org/?x=1", false, "")]
+    public void Only_https_or_loopback_addresses_are_accepted_as_the_configuration_server(string address, bool accepted, string inForce)
+    {
+        try
+        {
+            Assert.Equal(accepted, ServerConfig.SetConfigServer(address, out var reason));
+            Assert.Equal(inForce, ServerConfig.configServer);
+            Assert.Equal(accepted, reason is null);
+            if (inForce.Length > 0) Assert.Equal(inForce + "/Adc/kestrel_android.json", ServerConfig.URL_CONFIG_ANDROID);
+            else Assert.Equal("", ServerConfig.URL_CONFIG_IOS);
+        }
+        finally { ServerConfig.SetConfigServer("", out _); }
+    }
+
+    [Fact]
+    public void The_preferences_field_names_the_server_when_the_command_line_does_not_and_plain_http_is_refused_with_a_log_line()
+    {
+        using var world = new TestWorld();
+        var lines = new List<string>();
+        void Sink(Engine.LogLevel level, string message) => lines.Add(message);
+        Engine.Log.AddSink(Sink);
+        try
+        {
+            Preferences.SetString(ServerConfig.PrefKeyConfigServer, "https://prefs.example.org");
+            ServerConfig.Configure(null);
+            Assert.Equal("https://prefs.example.org", ServerConfig.configServer);
+            ServerConfig.Configure("https://cli.example.org");
+            Assert.Equal("https://cli.example.org", ServerConfig.configServer);
+
+            ServerConfig.Configure("http://cli.example.org");
+            Assert.False(ServerConfig.HasConfigServer);
+            Assert.Contains(lines, l => l.Contains("--config-server") && l.Contains("plain http"));
+        }
+        finally
+        {
+            Engine.Log.RemoveSink(Sink);
+            ServerConfig.SetConfigServer("", out _);
+        }
+    }
+
+    [Fact]
+    public void With_a_server_set_the_start_up_downloads_each_document_once_and_puts_it_in_force()
+    {
+        using var server = new LoopbackServer();
+        server.Map(Android, 200, """{"admob_show_inter": 0, "product": "served"}""");
+        server.Map(Ios, 200, """{"product": "served"}""");
+        ServerConfig.SetConfigServer(server.BaseAddress, out _);
+        try
+        {
+            using var game = new GameHost();
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (game.Hub.remoteConfigMgr.Android_config.product is null && clock.Elapsed.TotalSeconds < 5)
+            {
+                game.RunSeconds(0.05f);
+                Thread.Sleep(1);
+            }
+            game.RunSeconds(0.5f);
+
+            Assert.NotNull(game.Hub.serverMgr);
+            Assert.Equal(0, game.Hub.remoteConfigMgr.GetConfigPlatform().admob_show_inter);
+            Assert.Equal([Android, Ios], server.Requests.Select(r => r.Path).Order());
+        }
+        finally { ServerConfig.SetConfigServer("", out _); }
+    }
+}
