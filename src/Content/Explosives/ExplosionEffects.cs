@@ -25,7 +25,7 @@ public static class ExplosionEffects
     public static readonly ExplosionLook Landmine = new() { Radius = 1.1f, Fireballs = 16, SmokePuffs = 12, Debris = 26, Shake = 0.12f, SmokeColor = Color.FromHex("#8f7d68") };
     public static readonly ExplosionLook Firework = new()
     {
-        Radius = 0.7f, Fireballs = 6, SmokePuffs = 5, Debris = 40, FlashColor = Color.FromHex("#f6e7ff"), FireColor = Color.FromHex("#ff7ad9"),
+        Radius = 0.8f, Fireballs = 5, SmokePuffs = 5, Debris = 70, FlashColor = Color.FromHex("#f6e7ff"), FireColor = Color.FromHex("#ff7ad9"), DebrisSpeed = 1.6f, DebrisGravity = 0.25f,
         DebrisArt = "Effects/Spark", DebrisColor = Color.FromHex("#ffe36b"), Sound = ExplosiveSounds.FireworkBurst,
     };
     public static readonly ExplosionLook Tomahawk = new() { Radius = 1.6f, Fireballs = 22, SmokePuffs = 18, Debris = 30, Shake = 0.24f, Sound = ExplosiveSounds.BigBlast, Lifetime = 3f };
@@ -78,8 +78,8 @@ public static class ExplosionEffects
         Particles(root, DebrisName, new ParticleSystem
         {
             Sprite = ArtLibrary.Get(look.DebrisArt), ShapeRadius = r * 0.15f,
-            StartLifetime = new MinMaxFloat(0.6f, 1.3f), StartSpeed = new MinMaxFloat(3f * r, 7f * r),
-            StartSize = new MinMaxFloat(0.06f * r, 0.16f * r), StartRotation = new MinMaxFloat(0f, 360f), GravityModifier = 1f,
+            StartLifetime = new MinMaxFloat(0.6f, 1.3f), StartSpeed = new MinMaxFloat(3f * r * look.DebrisSpeed, 7f * r * look.DebrisSpeed),
+            StartSize = new MinMaxFloat(0.06f * r, 0.16f * r), StartRotation = new MinMaxFloat(0f, 360f), GravityModifier = look.DebrisGravity,
             StartColor = look.DebrisColor, MaxParticles = look.Debris + 4,
             ColorOverLifetime = new Gradient(new GradientKey(0f, Color.White), new GradientKey(0.8f, Color.White), new GradientKey(1f, Color.White.WithAlpha(0f))),
             CollisionEnabled = true, CollisionLayerMask = LayermaskConfig.maskGround, Bounce = 0.3f,

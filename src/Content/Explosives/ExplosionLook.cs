@@ -19,6 +19,9 @@ public sealed record ExplosionLook
     /// <summary>Art of the debris particles (chunks, or sparks for a firework).</summary>
     public string DebrisArt { get; init; } = ExplosiveArt.Debris;
     public Color DebrisColor { get; init; } = Color.White;
+    /// <summary>How much faster than usual the debris flies, and how much gravity pulls it (sparks drift, chunks fall).</summary>
+    public float DebrisSpeed { get; init; } = 1f;
+    public float DebrisGravity { get; init; } = 1f;
     /// <summary>Seconds until the effect puts itself away.</summary>
     public float Lifetime { get; init; } = 2.2f;
     /// <summary>Camera shake at scale 1 in world units; 0 for none.</summary>

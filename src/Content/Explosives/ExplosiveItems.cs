@@ -116,7 +116,7 @@ public static class ExplosiveItems
         Body(root, ExplosiveArt.Firework);
         root.AddComponent(new BoxCollider { Size = new Vector2(34, 106) / Ppu, Offset = At(size, 20, 56), Friction = 0.5f });
         root.AddComponent(new PolygonCollider { Points = [At(size, 2, 108), At(size, 38, 108), At(size, 20, 149)], Friction = 0.5f });
-        Tail(root, FireworkController.TailName, At(size, 20, 0), 0.5f);
+        Tail(root, FireworkController.TailName, At(size, 20, 0), 0.6f);
         root.AddComponent(ExplosiveSounds.Source(ExplosiveSounds.Thrust, loop: true));
         root.AddComponent(new FireworkController { weaponID = ObjectID.Firework });
     }
@@ -163,19 +163,20 @@ public static class ExplosiveItems
         tail.Transform.LocalRotation = -90f;
         tail.AddComponent(new ParticleSystem
         {
-            Sprite = ArtLibrary.Get("Effects/FireParticle"), Shape = ParticleEmitterShape.Cone, ShapeRadius = 0.03f * size, ShapeAngle = 10f,
-            SimulationSpace = ParticleSimulationSpace.World, Loop = true, RateOverTime = 60f,
-            StartLifetime = new MinMaxFloat(0.12f, 0.25f), StartSpeed = new MinMaxFloat(2f, 4f), StartSize = new MinMaxFloat(0.12f * size, 0.22f * size),
-            MaxParticles = 40, StartColor = Color.White,
-            SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.3f),
+            Sprite = ArtLibrary.Get(ExplosiveArt.Fireball), Shape = ParticleEmitterShape.Cone, ShapeRadius = 0.03f * size, ShapeAngle = 8f,
+            SimulationSpace = ParticleSimulationSpace.World, Loop = true, RateOverTime = 90f,
+            StartLifetime = new MinMaxFloat(0.1f, 0.2f), StartSpeed = new MinMaxFloat(3f, 5f), StartSize = new MinMaxFloat(0.3f * size, 0.45f * size),
+            MaxParticles = 48, StartColor = Color.White,
+            SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.35f),
+            ColorOverLifetime = new Gradient(new GradientKey(0f, Color.White), new GradientKey(1f, Color.FromHex("#ff7a30").WithAlpha(0.2f))),
             SortingLayerName = SortingLayerConfig.Layer_Effect, SortingOrder = 4,
         });
         var smoke = new SceneObject("smoke", tail.Transform);
         smoke.AddComponent(new ParticleSystem
         {
             Sprite = ArtLibrary.Get("Effects/Smoke"), Shape = ParticleEmitterShape.Cone, ShapeRadius = 0.04f * size, ShapeAngle = 15f,
-            SimulationSpace = ParticleSimulationSpace.World, Loop = true, RateOverTime = 18f,
-            StartLifetime = new MinMaxFloat(0.6f, 1.1f), StartSpeed = new MinMaxFloat(0.5f, 1.2f), StartSize = new MinMaxFloat(0.2f * size, 0.35f * size),
+            SimulationSpace = ParticleSimulationSpace.World, Loop = true, RateOverTime = 24f,
+            StartLifetime = new MinMaxFloat(0.7f, 1.3f), StartSpeed = new MinMaxFloat(0.5f, 1.2f), StartSize = new MinMaxFloat(0.35f * size, 0.55f * size),
             StartRotation = new MinMaxFloat(0f, 360f), GravityModifier = -0.05f, MaxParticles = 30, StartColor = Color.FromHex("#b8b4bd"),
             SizeOverLifetime = AnimationCurve.Linear(0f, 0.6f, 1f, 1.8f),
             ColorOverLifetime = new Gradient(new GradientKey(0f, Color.White.WithAlpha(0.7f)), new GradientKey(1f, Color.White.WithAlpha(0f))),

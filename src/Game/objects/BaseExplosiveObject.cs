@@ -14,6 +14,9 @@ namespace Tumblewick
     /// </summary>
     public abstract class BaseExplosiveObject : BaseObjectController
     {
+        /// <summary>The frame rate the per-frame thrust of rockets is tuned for.</summary>
+        public const float TunedFrameRate = 90f;
+
         public float radiusEffect;
         public float maxForceExplosion;
         public float upwardForce;

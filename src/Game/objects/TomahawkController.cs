@@ -58,8 +58,12 @@ namespace Tumblewick
         {
             var body = mRigidbody2D;
             // Thrust only while the world moves: pushes piled up during a pause would land in one step.
-            if (body is null || SceneObject.Scene.Clock.TimeScale <= 0f) return;
-            body.AddForce(Transform.Up * (body.Mass * Thrust), ForceMode.Force);
+            float dt = SceneObject.Scene.Clock.DeltaTime;
+            if (body is null || dt <= 0f) return;
+            // One push per frame is tuned for the game's 90 frames a second; scaled by the frame's length the
+            // flight is the same at any frame rate instead of stalling on a slower machine.
+            float perFrame = dt * BaseExplosiveObject.TunedFrameRate;
+            body.AddForce(Transform.Up * (body.Mass * Thrust * perFrame), ForceMode.Force);
         }
 
         public void OnCollisionEnter(Collision collision)

@@ -109,8 +109,7 @@ public class FuseTests
         }
         float burst = frames * (1f / 60f);
         Assert.InRange(burst, 1.1f, 1.6f + 1f / 60f);
-        // Thrust comes once a frame, so it climbs faster at 90 fps than at this test's 60.
-        Assert.True(highest - ground > 1f, $"rose {highest - ground:F2}");
+        Assert.True(highest - ground > 3f, $"rose {highest - ground:F2}");
     }
 
     [Fact]

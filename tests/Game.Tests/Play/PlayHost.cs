@@ -19,9 +19,9 @@ public sealed class PlayHost : IDisposable
     public GameplayMgr Play => Game.Hub.gameplayMgr;
     public UIGameplay Hud => Game.Hub.uiMgr.uiGameplay!;
 
-    public PlayHost(bool realHumans = false)
+    public PlayHost(bool realHumans = false, float frameTime = Engine.Hosting.HeadlessHost.DefaultFrameTime)
     {
-        Game = new GameHost(realHumans ? null : library => library.Register("Humans/TomatoMan", new Template("TomatoMan", BuildHuman)));
+        Game = new GameHost(realHumans ? null : library => library.Register("Humans/TomatoMan", new Template("TomatoMan", BuildHuman)), frameTime: frameTime);
         Game.Host.RunUntil(() => Game.Shown(UIName.UIHome) is not null, 120);
         Game.Hub.sceneMgr.LoadGameplay();
         Game.RunSeconds(0.1f);
