@@ -17,6 +17,7 @@ internal static class InputPoller
         state.MousePosition = new Vector2(mouse.X, height - mouse.Y);
         bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (mouseDown) state.ReportPointer(0, state.MousePosition);
+        if (Raylib.IsMouseButtonDown(MouseButton.Right)) state.ReportSecondaryButton();
 
         int touches = Raylib.GetTouchPointCount();
         for (int i = 0; i < touches; i++)

@@ -15,8 +15,17 @@ public static class OtherContent
 
     public static void Register(ResourceLibrary library)
     {
-        library.Register(RangeAttackPath, new Template("goRangeAttack", root => Overlay(root, "Other/goRangeAttack")));
+        library.Register(RangeAttackPath, new Template("goRangeAttack", RangeRing));
         library.Register(PrefabConfig.PrefabPath[PrefabName.LineConnectPreview], new Template("LineConnectPreview", root => Overlay(root, "Other/LineConnectPreview")));
+    }
+
+    /// <summary>The ring is drawn large, so that it stays crisp when scaled up to a wide radius, and shrunk to one unit here.</summary>
+    private static void RangeRing(SceneObject root)
+    {
+        var ring = new SceneObject("ring", root.Transform);
+        float s = 100f / OtherArt.RingSize;
+        ring.Transform.LocalScale = new System.Numerics.Vector3(s, s, 1f);
+        Overlay(ring, "Other/goRangeAttack");
     }
 
     private static void Overlay(SceneObject root, string art) =>

@@ -18,6 +18,7 @@ public sealed class ScriptedInput
     private readonly List<InputCommand> queued = new();
     private int nextCommand;
     private float wheel;
+    private Vector2? secondary;
 
     public bool HasFinger(int finger) => IndexOf(finger) >= 0;
     public int FingerCount => fingers.Count;
@@ -69,6 +70,10 @@ public sealed class ScriptedInput
 
     public void Wheel(float amount) => wheel += amount;
 
+    /// <summary>Holds the mouse's secondary button down at a screen point (the mouse moves there) until released.</summary>
+    public void SecondaryPress(Vector2 screenPosition) => secondary = screenPosition;
+    public void SecondaryRelease() => secondary = null;
+
     /// <summary>Queues a script's commands after any still waiting.</summary>
     public void Load(InputScript script)
     {
@@ -97,6 +102,8 @@ public sealed class ScriptedInput
                 case InputCommandKind.KeyDown: KeyDown(c.Key); break;
                 case InputCommandKind.KeyUp: KeyUp(c.Key); break;
                 case InputCommandKind.Wheel: Wheel(c.Amount); break;
+                case InputCommandKind.SecondaryDown: SecondaryPress(position); break;
+                case InputCommandKind.SecondaryUp: SecondaryRelease(); break;
                 case InputCommandKind.Screenshot: screenshot?.Invoke(c.Path!); break;
                 case InputCommandKind.Quit: (quit ?? (() => Application.Quit()))(); break;
             }
@@ -115,6 +122,11 @@ public sealed class ScriptedInput
         foreach (var key in heldKeys) state.ReportKey(key, true);
         if (wheel != 0f) state.AddScroll(wheel);
         wheel = 0f;
+        if (secondary is { } at)
+        {
+            state.MousePosition = at;
+            state.ReportSecondaryButton();
+        }
         if (tapped.Count > 0)
         {
             foreach (var key in tapped)
@@ -130,5 +142,6 @@ public sealed class ScriptedInput
         releaseNow.Clear();
         tapped.Clear();
         wheel = 0f;
+        secondary = null;
     }
 }

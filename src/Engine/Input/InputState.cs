@@ -14,6 +14,7 @@ public sealed class InputState
     private readonly HashSet<int> reported = new();
     private readonly bool[] down = new bool[KeyCount];
     private readonly bool[] wasDown = new bool[KeyCount];
+    private bool secondaryDown, secondaryWasDown;
 
     public IReadOnlyList<Touch> Touches => touches;
     public int TouchCount => touches.Count;
@@ -41,6 +42,9 @@ public sealed class InputState
         reported.Clear();
         Array.Copy(down, wasDown, KeyCount);
         ScrollDelta = 0f;
+        // Like the fingers, the secondary button is only down while a back end reports it.
+        secondaryWasDown = secondaryDown;
+        secondaryDown = false;
     }
 
     /// <summary>Reports a finger (or the mouse's left button as finger 0) that is down this frame.</summary>
@@ -66,6 +70,12 @@ public sealed class InputState
     }
 
     public void ReportKey(Key key, bool isDown) => down[(int)key] = isDown;
+
+    /// <summary>Reports the mouse's secondary (right) button as down this frame; it is not a finger.</summary>
+    public void ReportSecondaryButton() => secondaryDown = true;
+
+    public bool GetSecondaryButton() => secondaryDown;
+    public bool GetSecondaryButtonDown() => secondaryDown && !secondaryWasDown;
     public void AddScroll(float amount) => ScrollDelta += amount;
 
     public bool GetKey(Key key) => down[(int)key];
@@ -80,6 +90,7 @@ public sealed class InputState
         reported.Clear();
         Array.Clear(down);
         Array.Clear(wasDown);
+        secondaryDown = secondaryWasDown = false;
         ScrollDelta = 0f;
     }
 }

@@ -80,6 +80,7 @@ namespace Tumblewick
                     TwoFingers(Input.GetTouch(0), Input.GetTouch(1));
                 }
                 DesktopControls();
+                SelectionControls();
                 yield return null;
             }
         }
@@ -171,7 +172,7 @@ namespace Tumblewick
                     if (categorySelected != CategoryItemType.Tool) DragStep();
                     break;
                 case HandPointerDownResult.Move:
-                    if (!isCamFollowingObject) Pan(touch);
+                    if (!IsCamFollowingLiveObject) Pan(touch);
                     break;
             }
         }

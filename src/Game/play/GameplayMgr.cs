@@ -105,7 +105,8 @@ namespace Tumblewick
             livingObjects.Clear();
             allObjects.Clear();
             objectSelected = null;
-            tweenCamFollow.Kill();
+            // Leaving the map ends the follow, so the next map pans again.
+            DisableCamFollow();
             StopAllTasks();
             if (lineConnectPreview is not null && lineConnectPreview.SceneObject.Exists) SceneObject.Destroy(lineConnectPreview.SceneObject);
             resultPointerDown = HandPointerDownResult.None;

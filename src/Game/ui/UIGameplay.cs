@@ -11,7 +11,7 @@ namespace Tumblewick
     /// two on the right), the toolbar, show/hide and pause, the toast naming the chosen item, and
     /// the parameter panels of the action menu.
     /// </summary>
-    public class UIGameplay : BaseUI
+    public partial class UIGameplay : BaseUI
     {
         public const string PathItemPrefab = "UI/ItemPrefab";
         public const string PathMenuItemPrefab = "UI/menuItemPrefab";
@@ -128,6 +128,7 @@ namespace Tumblewick
             var toast = FindElement("Toast");
             animatorToastText = toast?.SceneObject.GetComponent<Animator>();
             if (toast is not null) txt_contentToast = TransformExtension.FindTransformRecursive(toast, "txt_toast")?.SceneObject.GetComponent<Text>();
+            BuildActionBars();
         }
 
         private RectTransform? Rect(string name) => FindElement(name)?.SceneObject.GetComponent<RectTransform>();
@@ -347,53 +348,5 @@ namespace Tumblewick
         /// <summary>True while the action menu is open or all menus are hidden: a tap then spawns nothing.</summary>
         public bool IsShowingMenuAction() =>
             (rectContainMenuAction?.SceneObject.ActiveSelf ?? false) || !isShowingAllMenu;
-
-        // ---- action menu ------------------------------------------------------------------------
-
-        /// <summary>Opens the action bar of <paramref name="categoryItem"/> in place of the item menu, with the selected object's states.</summary>
-        public void ShowMenuAction(CategoryItemType categoryItem)
-        {
-            rectContainMenuItem?.SceneObject.SetActive(false);
-            rectContainMenuAction?.SceneObject.SetActive(true);
-            foreach (var bar in dictMenuActionBars.Values) bar.SetActive(false);
-            if (dictMenuActionBars.TryGetValue(categoryItem, out var shown)) shown.SetActive(true);
-            var selected = Hub.gameplayMgr.objectSelected?.GetComponent<IBaseActionObject>();
-            if (selected is null) return;
-            foreach (var (action, state) in selected.GetStateAllAction())
-            {
-                if (dictButtonsActionUI.TryGetValue((categoryItem, action), out var button)) button.Find("active")?.SceneObject.SetActive(state);
-                if (action == ActionObjectType.AutoAttack) ShowPanel(panelChangeRangeAttack, state);
-                else if (action == ActionObjectType.ChangeGravity) ShowPanel(panelChangeGravity, state);
-                else if (action == ActionObjectType.Resize) ShowPanel(panelResizeObject, state);
-            }
-        }
-
-        private static void ShowPanel(SceneObject? panel, bool show) => panel?.SetActive(show);
-
-        public void OnSliderChange(float _value)
-        {
-            if (txt_Gravity is not null) txt_Gravity.Value = _value.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
-            Hub.gameplayMgr.objectSelected?.GetComponent<IBaseActionObject>()?.ChangeGravity(_value);
-        }
-
-        public void OnSliderRangeAttackChange(float _value)
-        {
-            if (txt_radiusAttack is not null) txt_radiusAttack.Value = _value.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
-            Hub.gameplayMgr.objectSelected?.GetComponent<IBaseActionObject>()?.ChangeRangeAttack(_value);
-        }
-
-        public void ShowPanelChangeGravity() => ShowPanel(panelChangeGravity, true);
-        public void HidePanelChangeGravity() => ShowPanel(panelChangeGravity, false);
-        public void ShowPanelChangeRangeAttack() => ShowPanel(panelChangeRangeAttack, true);
-        public void HidePanelChangeRangeAttack() => ShowPanel(panelChangeRangeAttack, false);
-        public void ShowPanelScale() => ShowPanel(panelResizeObject, true);
-        public void HidePanelScale() => ShowPanel(panelResizeObject, false);
-
-        /// <summary>Closes the resize and gravity panels (a selected block broke).</summary>
-        public void ResetMenuAction()
-        {
-            HidePanelScale();
-            HidePanelChangeGravity();
-        }
     }
 }

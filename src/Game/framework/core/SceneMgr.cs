@@ -68,7 +68,12 @@ namespace LumoFramework
         public IEnumerator ieCheckInputGameplay()
         {
             yield return new WaitForSeconds(BackKeyGrace);
-            while (true) yield return null;
+            while (true)
+            {
+                // A selection is let go of first; only a press with nothing selected goes further.
+                if (Input.GetKeyDown(Key.Escape)) gameMgr.gameplayMgr.ClearSelectionByBackKey();
+                yield return null;
+            }
         }
     }
 }
