@@ -14,7 +14,7 @@ namespace Tumblewick
     {
         public const string TailName = "effectTail";
         public const string HeadName = "headCollider";
-        public const float Thrust = 8.78f;
+        public const float ThrustPerMass = 8.78f;
         public const float StrikeThreshold = 10f;
         private const float ThrustPeriod = 5f;
 
@@ -36,35 +36,24 @@ namespace Tumblewick
         protected override void OnEnabled()
         {
             base.OnEnabled();
-            goTail?.SetActive(false);
+            SetExhaust(goTail, audioThrust, false);
         }
 
         protected override void OnDisabled()
         {
             base.OnDisabled();
-            audioThrust?.Stop();
+            SetExhaust(goTail, audioThrust, false);
         }
 
         protected override void LightFuse()
         {
-            goTail?.SetActive(true);
-            audioThrust?.Play();
+            SetExhaust(goTail, audioThrust, true);
             tweenDelayExplosion = Tweener.DelayedCall(ThrustPeriod, static () => { }, realTime: true)
                 .SetLoops(-1).SetEase(Ease.Linear).SetLink(SceneObject)
                 .OnUpdate(Push);
         }
 
-        private void Push()
-        {
-            var body = mRigidbody2D;
-            // Thrust only while the world moves: pushes piled up during a pause would land in one step.
-            float dt = SceneObject.Scene.Clock.DeltaTime;
-            if (body is null || dt <= 0f) return;
-            // One push per frame is tuned for the game's 90 frames a second; scaled by the frame's length the
-            // flight is the same at any frame rate instead of stalling on a slower machine.
-            float perFrame = dt * BaseExplosiveObject.TunedFrameRate;
-            body.AddForce(Transform.Up * (body.Mass * Thrust * perFrame), ForceMode.Force);
-        }
+        private void Push() => Thrust(ThrustPerMass);
 
         public void OnCollisionEnter(Collision collision)
         {
