@@ -46,7 +46,7 @@ public static class ExplosiveArt
         yield return (Grenade, () => Item(Grenade, GrenadeSize, DrawGrenade));
         yield return (Bomb, () => Item(Bomb, BombSize, DrawBomb));
         yield return (TimeBomb, () => Item(TimeBomb, TimeBombSize, DrawTimeBomb));
-        yield return (Led, () => Item(Led, new Vector2(18, 18), p => p.Fill(Shape.Circle(new(9, 9), 8f), Brush.Radial(new Vector2(7, 11), 9f, Color.White, new Color(0.85f, 0.85f, 0.85f, 1f)))));
+        yield return (Led, () => Item(Led, new Vector2(28, 28), DrawLed));
         // The mine hangs below its top face, so its origin is where the button sits.
         yield return (LandMine, () => ArtCanvas.Sprite(LandMine, (int)LandMineSize.X, (int)LandMineSize.Y, new Vector2(0.5f, 1f), DrawLandMine));
         yield return (MineButton, () => Item(MineButton, MineButtonSize, DrawMineButton));
@@ -205,6 +205,15 @@ public static class ExplosiveArt
             var col = Brush.Evaluate([(0f, Color.FromHex("#fffbe8")), (0.35f, Color.FromHex("#ffe27a")), (0.7f, Color.FromHex("#ff9a2e")), (1f, Color.FromHex("#e0461c"))], Mathf.Clamp01(t + (n - 0.5f) * 0.25f));
             return col.WithAlpha(Mathf.Clamp01((1f - t) * 3.5f));
         }));
+    }
+
+    /// <summary>A white bulb with a dark rim, tinted red or white by its renderer as it blinks.</summary>
+    private static void DrawLed(Painter p)
+    {
+        var c = new Vector2(14, 14);
+        p.Fill(Shape.Circle(c, 12f), Brush.Radial(c + new Vector2(-3, 3), 13f, Color.White, new Color(0.8f, 0.8f, 0.8f, 1f)));
+        p.Stroke(Shape.Circle(c, 12f), 2.5f, Palette.Ink, StrokeAlign.Inside);
+        p.Fill(Shape.Circle(c + new Vector2(-4, 4), 3f), Color.White);
     }
 
     private static void DrawDebris(Painter p)

@@ -86,7 +86,7 @@ public static class ExplosiveItems
         root.AddComponent(new BoxCollider { Size = new Vector2(168, 86) / Ppu, Offset = At(size, 85, 44), Friction = 0.6f });
         root.AddComponent(new BoxCollider { Size = new Vector2(76, 14) / Ppu, Offset = At(size, 85, 92), Friction = 0.6f });
         var led = Art(root, TimeBombController.LedWarningName, ExplosiveArt.Led, 6);
-        led.Transform.LocalPosition = new Vector3(At(size, 85, 100), 0f);
+        led.Transform.LocalPosition = new Vector3(At(size, 85, 102), 0f);
         led.SetActive(false);
         root.AddComponent(ExplosiveSounds.Source(ExplosiveSounds.Beep));
         root.AddComponent(new TimeBombController { weaponID = ObjectID.TimeBomb });
@@ -146,8 +146,8 @@ public static class ExplosiveItems
         spark.AddComponent(new ParticleSystem
         {
             Sprite = ArtLibrary.Get("Effects/Spark"), Shape = ParticleEmitterShape.Circle, ShapeRadius = 0.01f,
-            SimulationSpace = ParticleSimulationSpace.World, Loop = true, RateOverTime = 40f,
-            StartLifetime = new MinMaxFloat(0.15f, 0.35f), StartSpeed = new MinMaxFloat(0.4f, 1.4f), StartSize = new MinMaxFloat(0.05f, 0.12f),
+            SimulationSpace = ParticleSimulationSpace.World, Loop = true, RateOverTime = 60f,
+            StartLifetime = new MinMaxFloat(0.15f, 0.35f), StartSpeed = new MinMaxFloat(0.5f, 1.6f), StartSize = new MinMaxFloat(0.08f, 0.2f),
             GravityModifier = 0.4f, MaxParticles = 24, StartColor = Color.FromHex("#ffe08a"),
             SortingLayerName = SortingLayerConfig.Layer_Effect, SortingOrder = 5,
         });
