@@ -31,7 +31,7 @@ public static class ExplosiveArt
 
     // Sizes in pixels at 200 px per unit.
     public static readonly Vector2 GrenadeSize = new(64, 88), BombSize = new(136, 150), TimeBombSize = new(170, 110),
-        LandMineSize = new(170, 44), MineButtonSize = new(48, 20), FireworkSize = new(40, 150), TomahawkSize = new(64, 320);
+        LandMineSize = new(170, 44), MineButtonSize = new(104, 20), FireworkSize = new(40, 150), TomahawkSize = new(64, 320);
 
     private static readonly (string item, string art)[] icons =
     [
@@ -142,13 +142,15 @@ public static class ExplosiveArt
         Solid(p, body, olive, 0.35f);
         p.Line(new(8, 12), new(162, 12), 2.5f, olive.Darken(0.5f));
         for (int i = 0; i < 6; i++) p.Fill(Shape.Circle(new(24 + i * 24.4f, 8), 2.6f), Color.FromHex("#9aa07a"));
-        Solid(p, Shape.RoundedRect(new(85, 38), new(70, 10), 4f), olive.Darken(0.25f));
+        Solid(p, Shape.RoundedRect(new(85, 38), new(116, 10), 4f), olive.Darken(0.25f));
     }
 
     private static void DrawMineButton(Painter p)
     {
-        Solid(p, Shape.RoundedRect(new(24, 10), new(46, 18), 6f), Color.FromHex("#b3362c"), 0.4f);
-        Shine(p, new(16, 14), new(8, 2.5f));
+        // A broad pressure plate: the whole top of the mine is its trigger.
+        Solid(p, Shape.RoundedRect(new(52, 10), new(102, 18), 7f), Color.FromHex("#b3362c"), 0.4f);
+        for (int i = 0; i < 3; i++) p.Line(new(30 + i * 22, 6), new(30 + i * 22, 14), 2f, Color.FromHex("#7a1f18"));
+        Shine(p, new(30, 14), new(16, 2.5f));
     }
 
     private static void DrawFirework(Painter p)

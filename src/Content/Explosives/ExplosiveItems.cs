@@ -105,7 +105,7 @@ public static class ExplosiveItems
         button.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
         // Drawn behind the body, so a pressed button sinks into it.
         Art(button, "buttonSprite", ExplosiveArt.MineButton, 4);
-        button.AddComponent(new BoxCollider { Size = new Vector2(46, 18) / Ppu, Friction = 0.8f });
+        button.AddComponent(new BoxCollider { Size = new Vector2(102, 18) / Ppu, Friction = 0.8f });
         root.AddComponent(ExplosiveSounds.Source(ExplosiveSounds.MineClick));
         root.AddComponent(new LandMineController { weaponID = ObjectID.LandMine });
     }
