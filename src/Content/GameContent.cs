@@ -7,6 +7,7 @@ using Content.Humans;
 using Content.Maps;
 using Content.Other;
 using Content.Screens;
+using Content.Tools;
 using Engine;
 
 namespace Content;
@@ -26,5 +27,6 @@ public static class GameContent
         ExplosiveContent.Register(library);
         OtherContent.Register(library);
         HudParts.Register(library);
+        ToolContent.Register(library);
     }
 }
