@@ -2,6 +2,7 @@ using Content.Art;
 using Content.Audio;
 using Content.Blocks;
 using Content.Data;
+using Content.Explosives;
 using Content.Humans;
 using Content.Maps;
 using Content.Other;
@@ -23,6 +24,7 @@ public static class GameContent
         ScreenContent.Register(library);
         ArtLibrary.Register(library);
         BlockContent.Register(library);
+        ExplosiveContent.Register(library);
         OtherContent.Register(library);
         HudParts.Register(library);
         ToolContent.Register(library);
