@@ -1,5 +1,6 @@
 using Content.Art;
 using Content.Audio;
+using Content.Blades;
 using Content.Blocks;
 using Content.Data;
 using Content.Explosives;
@@ -27,6 +28,9 @@ public static class GameContent
         ExplosiveContent.Register(library);
         OtherContent.Register(library);
         HudParts.Register(library);
+        BladeContent.Register(library);
+        ImpactContent.Register(library);
+        SparkContent.Register(library);
         ToolContent.Register(library);
     }
 }
