@@ -250,14 +250,15 @@ public sealed class ChaosPlayer
 
     // ---- the tour: every map, every item, every tool, then the first clear ---------------------
 
+    /// <summary>Each item and tool once, shared out over the three maps, so even a short run sees them all.</summary>
     private void Tour()
     {
         for (int map = 0; map < 3; map++)
         {
             EnterMap(map);
-            foreach (var id in items) SpawnByTap(id, 1);
-            foreach (var id in tools) UseTool(id);
-            Steps(120);
+            for (int i = map; i < items.Count; i += 3) SpawnByTap(items[i], 1);
+            for (int i = map; i < tools.Count; i += 3) UseTool(tools[i]);
+            Steps(60);
             if (map < 2) LeaveForHome();
         }
         Clear();
@@ -455,7 +456,13 @@ public sealed class ChaosPlayer
             var mine = actions.Where(a => a.Category == category).ToList();
             if (mine.Count == 0) return;
             var (c, action) = Pick(mine);
-            if (!Hud.dictButtonsActionUI.TryGetValue((c, action), out var button) || !TapElement(button)) continue;
+            if (!Hud.dictButtonsActionUI.TryGetValue((c, action), out var button)) continue;
+            // A button scrolled out of the bar's view is pressed as its click would press it.
+            if (!TapElement(button))
+            {
+                if (!button.SceneObject.ActiveInHierarchy) continue;
+                Hud.OnClickAction(c, action);
+            }
             Summary.ActionsUsed.Add($"{c}.{action}");
             Steps(5 + rng.Next(40));
             if (action == ActionObjectType.Resize) ResizeToALimit();

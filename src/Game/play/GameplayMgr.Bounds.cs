@@ -9,9 +9,10 @@ namespace Tumblewick
     public partial class GameplayMgr
     {
         /// <summary>How far beyond the map's bounds a body may go before its thing is removed, world units.</summary>
-        public const float LostMargin = 10f;
+        public const float LostMargin = 20f;
 
         private readonly List<SceneObject> lostScratch = new();
+        private readonly List<SceneObject> lostPieces = new();
 
         protected override void OnLateUpdate()
         {
@@ -32,10 +33,30 @@ namespace Tumblewick
                 if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !IsFarOutsideMap(p, LostMargin)) continue;
                 if (t.SceneObject == rigiTarget.SceneObject || goMap is not null && t.IsChildOf(goMap.Transform)) continue;
                 var lost = RegisteredOwner(t);
+                // A piece torn off a thing that is still in the map (a hand a blast threw away) is
+                // only switched off; the thing keeps its hierarchy.
+                if (lost.Transform != t && allObjects.Contains(lost) && HasBodyInMap(lost))
+                {
+                    if (!lostPieces.Contains(t.SceneObject)) lostPieces.Add(t.SceneObject);
+                    continue;
+                }
                 if (!lostScratch.Contains(lost)) lostScratch.Add(lost);
             }
             foreach (var lost in lostScratch) RemoveLost(lost);
             lostScratch.Clear();
+            foreach (var piece in lostPieces) piece.SetActive(false);
+            lostPieces.Clear();
+        }
+
+        // Rare (something just left the map), so the search may allocate.
+        private bool HasBodyInMap(SceneObject thing)
+        {
+            foreach (var body in thing.GetComponentsInChildren<Rigidbody>())
+            {
+                var p = body.Position;
+                if (float.IsFinite(p.X) && float.IsFinite(p.Y) && !IsFarOutsideMap(p, LostMargin)) return true;
+            }
+            return false;
         }
 
         /// <summary>The registered thing a body belongs to, or the top of its hierarchy when nothing registered holds it.</summary>

@@ -65,6 +65,27 @@ public class LostObjectTests
     }
 
     [Fact]
+    public void A_piece_thrown_far_off_a_thing_still_in_the_map_is_switched_off_and_the_thing_stays()
+    {
+        using var play = new PlayHost(realHumans: true);
+        var gm = play.Play;
+        var human = play.Spawn(ObjectID.TomatoMan, new Vector2(0f, 1f))!;
+        play.Frames(5);
+        var hand = human.GetComponentsInChildren<Rigidbody>().First(b => b.SceneObject.Name.StartsWith("Hand", StringComparison.Ordinal));
+        // Torn off first, as a blast does it.
+        foreach (var joint in human.GetComponentsInChildren<Joint2D>())
+            if (joint.SceneObject == hand.SceneObject || joint.ConnectedBody == hand) Component.Destroy(joint);
+        play.Frames(1);
+        hand.GravityScale = 0f;
+        hand.Position = new Vector2(gm.maxBoundMap.X + GameplayMgr.LostMargin + 20f, gm.maxBoundMap.Y + 30f);
+        play.Frames(2);
+
+        Assert.True(human.Exists && gm.allObjects.Contains(human) && gm.livingObjects.Contains(human));
+        Assert.False(hand.SceneObject.ActiveSelf);
+        Assert.DoesNotContain(human.Layer, gm.layerHumanAvailables);
+    }
+
+    [Fact]
     public void A_body_that_is_not_a_number_is_left_for_the_checks_to_find()
     {
         using var play = new PlayHost();

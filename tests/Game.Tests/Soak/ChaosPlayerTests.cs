@@ -55,8 +55,8 @@ public class ChaosPlayerTests
                 case "exception escapes the frame": game.Host.LoadScript($"{frame + 1} crash"); break;
                 case "exception in an update": new SceneObject("faulty", game.Scene).AddComponent(new Faulty()); break;
                 case "pooled object also live":
-                    var tool = game.Hub.prefabMgr.GetPrefab(PrefabName.LineConnectPreview)!;
-                    SimplePool.pools![tool].inactive.Push(SimplePool.Spawn(tool, Vector3.Zero));
+                    var pool = SimplePool.pools!.Values.First();
+                    pool.inactive.Push(pool.Spawn(Vector3.Zero, 0f));
                     break;
                 case "human layer free twice": game.Play.layerHumanAvailables.Add(game.Play.layerHumanAvailables[0]); break;
             }
