@@ -85,6 +85,32 @@ public class LostObjectTests
         Assert.DoesNotContain(human.Layer, gm.layerHumanAvailables);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_thing_held_by_a_mouse_dragged_far_past_the_window_stays_at_the_map_edge(bool paused)
+    {
+        using var play = new PlayHost();
+        var gm = play.Play;
+        // Steel, which no wall breaks.
+        var box = play.Spawn(ObjectID.Steel, new Vector2(2f, 1f))!;
+        play.Frames(30);
+        if (paused) play.Hud.OnClickPauseResume();
+        play.Press(box.Transform.Position2D);
+        // The pointer leaves the window by thousands of pixels, as a held mouse button allows.
+        for (int i = 1; i <= 20; i++)
+        {
+            play.Game.Host.Move(new Vector2(640f + i * 400f, 360f + i * 150f));
+            play.Frames(1);
+        }
+        play.Frames(30);
+
+        foreach (var p in new[] { gm.rigiTarget.Position, box.Transform.Position2D })
+            Assert.True(p.X <= gm.maxBoundMap.X + 0.5f && p.Y <= gm.maxBoundMap.Y + 0.5f, $"at {p}, the map ends at {gm.maxBoundMap}");
+        Assert.True(box.Exists && gm.allObjects.Contains(box));
+        play.Release();
+    }
+
     [Fact]
     public void A_body_that_is_not_a_number_is_left_for_the_checks_to_find()
     {
