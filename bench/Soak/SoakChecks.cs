@@ -14,8 +14,11 @@ public sealed class SoakChecks
 {
     /// <summary>Beyond the play scene's own removal margin, so only a thing it missed is reported.</summary>
     public const float OutsideMargin = GameplayMgr.LostMargin + 15f;
-    /// <summary>Managed memory after a clear may exceed its level after the first clear by this much.</summary>
-    public const long MemoryMarginBytes = 16L * 1024 * 1024;
+    /// <summary>
+    /// Managed memory after a clear may exceed its level after the first clear by 15 %, and at least
+    /// 16 MB: art painted on first use (a freeze, a burn, a damage stage) rightly stays.
+    /// </summary>
+    public static long MemoryMarginBytes(long baseline) => Math.Max(16L * 1024 * 1024, baseline * 15 / 100);
 
     private readonly SoakGame game;
     private readonly HashSet<SceneObject> seen = new();
@@ -105,7 +108,7 @@ public sealed class SoakChecks
         if (FindLivePlayObject() is { } left) return $"'{Path(left.Transform)}' is still in the scene after the clear";
         if (managedBytes is not { } bytes) return null;
         if (BaselineBytes is not { } baseline) BaselineBytes = bytes;
-        else if (bytes > baseline + MemoryMarginBytes)
+        else if (bytes > baseline + MemoryMarginBytes(baseline))
             return $"managed memory is {Mb(bytes)} after the clear, {Mb(bytes - baseline)} above the {Mb(baseline)} after the first one";
         return null;
     }

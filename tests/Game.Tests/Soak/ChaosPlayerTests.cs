@@ -104,8 +104,11 @@ public class ChaosPlayerTests
         game.Hub.sceneMgr.LoadGameplay();
         game.Host.RunFrames(10);
 
-        Assert.Null(checks.CheckAfterClear(40_000_000));
-        Assert.Null(checks.CheckAfterClear(40_000_000 + SoakChecks.MemoryMarginBytes));
-        Assert.Contains("above the", checks.CheckAfterClear(40_000_001 + SoakChecks.MemoryMarginBytes));
+        const long first = 200_000_000;
+        long margin = SoakChecks.MemoryMarginBytes(first);
+        Assert.Equal(30_000_000, margin);
+        Assert.Null(checks.CheckAfterClear(first));
+        Assert.Null(checks.CheckAfterClear(first + margin));
+        Assert.Contains("above the", checks.CheckAfterClear(first + margin + 1));
     }
 }
