@@ -40,6 +40,7 @@ else
     LumoFramework.AdsSettings.Configure(options.Ads);
     Content.GameContent.Register(scene.Resources);
     Content.Scenes.MainScene.Build(scene);
+    if (options.Showcase > 0) new SceneObject("ArtShowcase", scene).AddComponent(new App.Showcase.ArtShowcase { map = options.Showcase });
 }
 
 var host = new DesktopHost(scene, new DesktopOptions
@@ -60,6 +61,10 @@ host.AddOverlay(() =>
         PhysicsDebugDraw.Draw(world, p => TopLeft(camera.WorldToScreenPoint(p)), Engine.Platform.Screen.Height / (2f * camera.OrthographicSize));
 });
 host.AddOverlay(() => UiRenderer.Draw(scene));
+host.AddOverlay(() =>
+{
+    if (App.Showcase.ArtShowcase.TakeShot() is { } shot) Engine.Desktop.ScreenCapture.Save(shot);
+});
 return host.Run();
 
 // Overlays draw in top-left pixels; cameras answer in lower-left ones.
