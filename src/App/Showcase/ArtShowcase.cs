@@ -114,8 +114,14 @@ public sealed class ArtShowcase : Behaviour
             // Wounds on the arms only, so the flesh human lives; enough lost health to look hurt.
             arm.BleedingEffect(arm.Transform.Position2D + new Vector2(0.04f, -0.05f), 5, 0.6f);
             Part(hurt, "HandFront").BleedingEffect(Part(hurt, "HandFront").Transform.Position2D, 4, 0.5f);
-            float lose = m switch { 0 => 200f, 1 => hurt.maxHealth * 0.15f, _ => hurt.maxHealth * 0.5f };
-            arm.TakeDamage(lose, arm.Transform.Position2D);
+            // Spread over both arms and hands and within their health, so no hinge tears.
+            float lose = m switch { 0 => 0.12f, 1 => 0.15f, _ => 0.5f } * hurt.maxHealth;
+            foreach (var name in new[] { "ArmFront", "ArmBack", "HandFront", "HandBack" })
+            {
+                var limb = Part(hurt, name);
+                limb.TakeDamage(MathF.Min(lose / 4f, limb.maxHealth * 0.6f), limb.Transform.Position2D);
+            }
+            if (m > 0) hurt.Health = hurt.maxHealth * (1f - lose / hurt.maxHealth);
 
             var chest = Part(dead, "UpperBody");
             chest.BleedingEffect(chest.Transform.Position2D + new Vector2(0.05f, 0.02f), 6, 0.7f);
