@@ -11,6 +11,9 @@ public static class AudioContent
 {
     public const string MixerPath = "MainMixed";
 
+    /// <summary>The mixer group of sound effects, for the audio sources that templates carry.</summary>
+    public static AudioMixerGroup? SoundGroup { get; private set; }
+
     public static void Register(ResourceLibrary library)
     {
         var mixer = new AudioMixer(MixerPath);
@@ -18,6 +21,7 @@ public static class AudioContent
         var sound = mixer.AddGroup("Sound");
         mixer.ExposeVolume("MusicVolume", music);
         mixer.ExposeVolume("SoundVolume", sound);
+        SoundGroup = sound;
         library.Register(MixerPath, mixer);
 
         foreach (var path in AudioConfig.AllPaths)

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Content.Art;
+using Content.Audio;
 using Content.Effects;
+using Engine.Audio;
 using Engine;
 using Engine.Animation;
 using Engine.Particles;
@@ -83,6 +85,7 @@ public static class HumanContent
             });
             if (l.Parent is null)
             {
+                segment.AddComponent(new AudioSource { OutputGroup = AudioContent.SoundGroup });
                 segment.AddComponent(new HumanController { characterType = material, delayChangeState = DelayChangeState });
                 segment.AddComponent(new Animator());
             }
@@ -90,6 +93,7 @@ public static class HumanContent
             part.bodyType = l.BodyType;
             if (l.Parent is null) segment.AddComponent(new FaceExpression());
             segment.AddComponent(new StumpArt());
+            segment.AddComponent(new BodyImpactSound());
             segment.AddComponent(new ConstantForce());
             if (l.Parent is not null)
             {

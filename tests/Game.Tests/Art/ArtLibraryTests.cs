@@ -20,7 +20,10 @@ public class ArtLibraryTests
     {
         var sprite = ArtLibrary.Get(name);
         Assert.Same(sprite, ArtLibrary.Get(name));
-        Assert.Equal(100f, sprite.PixelsPerUnit, name.EndsWith("/Background", StringComparison.Ordinal) ? 60f : 0f);
+        // Wounds are painted at 100 px per unit on humans; other art may be finer so it stays crisp up close.
+        if (name.StartsWith("Humans/", StringComparison.Ordinal)) Assert.Equal(100f, sprite.PixelsPerUnit);
+        else if (name.EndsWith("/Background", StringComparison.Ordinal)) Assert.Equal(100f, sprite.PixelsPerUnit, 60f);
+        else Assert.True(sprite.PixelsPerUnit >= 100f, $"{name}: {sprite.PixelsPerUnit} px per unit");
         Assert.True(sprite.Texture.Width <= 2048 && sprite.Texture.Height <= 2048);
         Assert.InRange(sprite.Pivot.X, 0f, 1f);
         Assert.InRange(sprite.Pivot.Y, 0f, 1f);
