@@ -19,12 +19,12 @@ public static class EffectArt
 
     internal static IEnumerable<(string name, Func<Sprite> make)> Entries()
     {
-        yield return ("Effects/Blood/0", () => ArtCanvas.Centered("Effects/Blood/0", 24, 32, BloodDrop));
+        yield return ("Effects/Blood/0", () => ArtCanvas.Centered("Effects/Blood/0", 24, 32, BloodDrop, ArtCanvas.Fine));
         for (int i = 1; i < BloodVariants; i++)
         {
             int k = i;
             int size = 40 + k * 8;
-            yield return ($"Effects/Blood/{k}", () => ArtCanvas.Centered($"Effects/Blood/{k}", size, size, p => BloodSplat(p, k)));
+            yield return ($"Effects/Blood/{k}", () => ArtCanvas.Centered($"Effects/Blood/{k}", size, size, p => BloodSplat(p, k), ArtCanvas.Fine));
         }
         for (int i = 0; i < SplatVariants; i++)
         {
@@ -32,10 +32,10 @@ public static class EffectArt
             yield return ($"Effects/BloodSplat/{k}", () => ArtCanvas.Sprite($"Effects/BloodSplat/{k}", 160, 48, new Vector2(0.5f, 0.5f), p => LyingSplat(p, k), SplatPixelsPerUnit));
         }
         yield return ("Effects/Frost", Frost);
-        yield return ("Effects/FireParticle", () => ArtCanvas.Centered("Effects/FireParticle", 64, 64, FireBlob));
-        yield return ("Effects/Smoke", () => ArtCanvas.Centered("Effects/Smoke", 64, 64, Smoke));
-        yield return ("Effects/Spark", () => ArtCanvas.Centered("Effects/Spark", 32, 32, Spark));
-        yield return ("Effects/MeltDrip", () => ArtCanvas.Sprite("Effects/MeltDrip", 24, 40, new Vector2(0.5f, 1f), MeltDrip));
+        yield return ("Effects/FireParticle", () => ArtCanvas.Centered("Effects/FireParticle", 64, 64, FireBlob, 3));
+        yield return ("Effects/Smoke", () => ArtCanvas.Centered("Effects/Smoke", 64, 64, Smoke, 3));
+        yield return ("Effects/Spark", () => ArtCanvas.Centered("Effects/Spark", 32, 32, Spark, ArtCanvas.Fine));
+        yield return ("Effects/MeltDrip", () => ArtCanvas.Sprite("Effects/MeltDrip", 24, 40, new Vector2(0.5f, 1f), MeltDrip, detail: ArtCanvas.Fine));
         yield return ("Effects/Dot", () => ArtCanvas.Centered("Effects/Dot", 32, 32, p => p.Fill(Shape.Circle(new(16, 16), 15f), Brush.Radial(new(16, 16), 15f, (0f, Color.White), (0.55f, Color.White.WithAlpha(0.85f)), (1f, Color.White.WithAlpha(0f))))));
     }
 

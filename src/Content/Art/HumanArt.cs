@@ -68,6 +68,7 @@ public static class HumanArt
         var layout = LayoutOf(name);
         var texture = new Texture(layout.PixelWidth, layout.PixelHeight, $"Humans/{material}/{name}");
         HumanPainter.Paint(new Painter(texture), material, layout.BodyType, layout.IsBack, face);
+        ArtCanvas.HardenEdges(texture);
         texture.Apply();
         return texture;
     }
@@ -92,6 +93,7 @@ public static class HumanArt
         var texture = new Texture(layout.PixelWidth, layout.PixelHeight, $"Humans/Bone/{name}");
         BonePainter.Paint(new Painter(texture), layout.BodyType);
         if (layout.IsBack) ArtCanvas.Dim(texture, 0.86f);
+        ArtCanvas.HardenEdges(texture);
         texture.Apply();
         return texture;
     }

@@ -38,12 +38,19 @@ public static class MapArt
             int map = m;
             string root = $"Maps/Map{map}";
             yield return ($"{root}/Background", () => ArtCanvas.Sprite($"{root}/Background", BackgroundWidth, BackgroundHeight, new Vector2(0.5f, 0f), p => PaintBackground(p, map), BackgroundPixelsPerUnit));
-            yield return ($"{root}/Ground", () => Tiled(ArtCanvas.Sprite($"{root}/Ground", GroundWidth, GroundHeight, Top, p => PaintGround(p, map, true))));
-            yield return ($"{root}/GroundFill", () => Tiled(ArtCanvas.Centered($"{root}/GroundFill", GroundWidth, GroundHeight, p => PaintGround(p, map, false))));
-            yield return ($"{root}/Wall", () => Tiled(ArtCanvas.Centered($"{root}/Wall", 100, 200, p => PaintWallTile(p, themes[map - 1]))));
+            yield return ($"{root}/Ground", () => Row(ArtCanvas.Sprite($"{root}/Ground", GroundWidth, GroundHeight, Top, p => PaintGround(p, map, true), detail: ArtCanvas.Fine)));
+            yield return ($"{root}/GroundFill", () => Tiled(ArtCanvas.Centered($"{root}/GroundFill", GroundWidth, GroundHeight, p => PaintGround(p, map, false), ArtCanvas.Fine)));
+            yield return ($"{root}/Wall", () => Tiled(ArtCanvas.Centered($"{root}/Wall", 100, 200, p => PaintWallTile(p, themes[map - 1]), ArtCanvas.Fine)));
             yield return ($"UI/Thumbnails/Map{map}", () => ArtCanvas.Centered($"UI/Thumbnails/Map{map}", ThumbnailWidth, ThumbnailHeight, p => PaintThumbnail(p, map)));
         }
-        yield return ("Maps/Map3/Platform", () => Tiled(ArtCanvas.Sprite("Maps/Map3/Platform", 200, 50, Top, PaintPlatform)));
+        yield return ("Maps/Map3/Platform", () => Row(ArtCanvas.Sprite("Maps/Map3/Platform", 200, 50, Top, PaintPlatform, detail: ArtCanvas.Fine)));
+    }
+
+    /// <summary>A row drawn once across (the cap, the platform): edges clamp, so the top never bleeds into the bottom.</summary>
+    private static Sprite Row(Sprite s)
+    {
+        s.Texture.WrapMode = TextureWrapMode.Clamp;
+        return s;
     }
 
     private static Sprite Tiled(Sprite s)
@@ -221,9 +228,11 @@ public static class MapArt
         // Stones and pebbles; each is drawn at ±one tile so the texture wraps.
         // Concrete gets fine aggregate, soil real stones.
         float grit = map == 3 ? 0.35f : 1f;
+        // Stones keep clear of the band where the cap's bottom meets the fill's top, so none is cut there.
+        const float band = 10f;
         for (int i = 0; i < (map == 3 ? 30 : 14); i++)
         {
-            var at = new Vector2(rng.Hash(i, 1) * w, rng.Hash(i, 2) * h * (withCap ? 0.7f : 1f));
+            var at = new Vector2(rng.Hash(i, 1) * w, band + rng.Hash(i, 2) * (withCap ? h * 0.7f - band : h - 2f * band));
             var r = new Vector2(3f + rng.Hash(i, 3) * 6f, 2.5f + rng.Hash(i, 4) * 3.5f) * grit;
             float rot = rng.Hash(i, 5) * 180f;
             for (int ox = -1; ox <= 1; ox++)
@@ -268,7 +277,8 @@ public static class MapArt
         p.FillBetween(x => Edge(x) - 3f, Edge, t.Soil.Darken(0.4f).WithAlpha(0.6f));
         p.FillBetween(Edge, _ => h, Brush.From((x, y) =>
         {
-            float n = rng.At(x * 0.35f % (w * 0.35f), y * 0.35f);
+            // Speckles on a lattice that repeats with the tile, so the sand has no seam.
+            float n = rng.At(x / w * 70f, y * 0.35f, 70);
             var c = Color.Lerp(t.Cap.Darken(0.12f), t.Cap, (y - h + 26f) / 26f);
             return n > 0.75f ? c.Lighten(0.25f) : n < 0.2f ? c.Darken(0.15f) : c;
         }));

@@ -16,7 +16,7 @@ public static class OtherArt
 
     internal static IEnumerable<(string name, Func<Sprite> make)> Entries()
     {
-        yield return ("Other/goRangeAttack", () => ArtCanvas.Centered("Other/goRangeAttack", 100, 100, RangeRing));
+        yield return ("Other/goRangeAttack", () => ArtCanvas.Centered("Other/goRangeAttack", 100, 100, RangeRing, ArtCanvas.Fine));
         yield return ("Other/LineConnectPreview", () => LinePiece("Other/LineConnectPreview", true));
         yield return ("Other/LineConnectPreviewSolid", () => LinePiece("Other/LineConnectPreviewSolid", false));
     }

@@ -43,10 +43,12 @@ internal static class HillsGround
         var cap = ArtLibrary.GetTexture("Maps/Map2/Ground");
         float Top(float px) => (Height(px / PixelsPerUnit - MapBuilder.HalfWidth) - MapBuilder.Bottom) * PixelsPerUnit;
         var p = new Painter(texture);
-        p.FillBelow(Top, Brush.From((x, y) => fill.GetPixel((int)x, (int)y)));
+        // The tiles are finer than this painting: step through them at their own pixels per unit.
+        float k = fill.Width / (float)MapArt.GroundWidth * 100f / PixelsPerUnit;
+        p.FillBelow(Top, Brush.From((x, y) => fill.GetPixel((int)(x * k) % fill.Width, (int)(y * k) % fill.Height)));
         // The turf band follows the curve: sample the ground tile by depth below the surface.
         p.FillBetween(x => Top(x) - 0.5f * PixelsPerUnit, Top,
-            Brush.From((x, y) => cap.GetPixel((int)(x * 2f), cap.Height - 1 - (int)((Top(x) - y) * 2f))));
+            Brush.From((x, y) => cap.GetPixel((int)(x * k) % cap.Width, Math.Max(0, cap.Height - 1 - (int)((Top(x) - y) * k)))));
         texture.Apply();
         return texture;
     }

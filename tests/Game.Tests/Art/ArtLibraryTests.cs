@@ -63,7 +63,9 @@ public class ArtLibraryTests
     public void EntriesHaveTheirSizeAndPivot(string name, int width, int height, float pivotX, float pivotY)
     {
         var sprite = ArtLibrary.Get(name);
-        Assert.Equal(new Vector2(width, height), sprite.Rect.Size);
+        // Sizes are design pixels (100 per unit); finer art holds more real pixels in the same size.
+        float detail = name.EndsWith("/Background", StringComparison.Ordinal) ? 1f : sprite.PixelsPerUnit / 100f;
+        Assert.Equal(new Vector2(width, height), sprite.Rect.Size / detail);
         Assert.Equal(new Vector2(pivotX, pivotY), sprite.Pivot);
     }
 
@@ -131,7 +133,8 @@ public class ArtLibraryTests
     public void TilesMeetThemselvesWithoutASeam(string name, bool acrossX, bool acrossY)
     {
         var t = ArtLibrary.GetTexture(name);
-        Assert.Equal(TextureWrapMode.Repeat, t.WrapMode);
+        // A row laid once (the cap) must clamp: repeating would blend its top edge into its bottom edge.
+        Assert.Equal(acrossY ? TextureWrapMode.Repeat : TextureWrapMode.Clamp, t.WrapMode);
         if (acrossX) AssertSeamless(t, (i, k) => t.GetPixel(k, i), t.Height, t.Width);
         if (acrossY) AssertSeamless(t, (i, k) => t.GetPixel(i, k), t.Width, t.Height);
     }
