@@ -61,13 +61,17 @@ public static class MapArt
 
     // ---- Backgrounds (drawn in proportions of the canvas, so thumbnails reuse them) -----------------
 
-    public static void PaintBackground(Painter p, int map)
+    /// <summary>
+    /// The map's backdrop. The city's nearer buildings are separate sprites in the map (crisp, in two
+    /// depths); <paramref name="wholeCity"/> paints them into the picture instead, for the thumbnail.
+    /// </summary>
+    public static void PaintBackground(Painter p, int map, bool wholeCity = false)
     {
         switch (map)
         {
             case 1: DaySky(p); break;
             case 2: Sunset(p); break;
-            default: Evening(p); break;
+            default: Evening(p, wholeCity); break;
         }
     }
 
@@ -147,7 +151,7 @@ public static class MapArt
         p.FillBelow(Ridge(p, 0.13f, 0.05f, 24, 1.4f), Color.FromHex("#3f2148"));
     }
 
-    private static void Evening(Painter p)
+    private static void Evening(Painter p, bool wholeCity)
     {
         float w = p.Width, h = p.Height;
         Sky(p, (0f, Color.FromHex("#121a3d")), (0.55f, Color.FromHex("#34458a")), (1f, Color.FromHex("#7c8fc8")));
@@ -164,6 +168,7 @@ public static class MapArt
         p.Fill(Shape.Circle(moon, mr * 3f), Brush.Radial(moon, mr * 3f, (0f, Color.FromHex("#dfe8ff").WithAlpha(0.35f)), (1f, Color.FromHex("#dfe8ff").WithAlpha(0f))));
         p.Fill(Shape.Circle(moon, mr).Subtract(Shape.Circle(moon + new Vector2(mr * 0.55f, mr * 0.3f), mr * 0.85f)), Color.FromHex("#f4f1dc"));
         Skyline(p, 0.36f, 0.2f, Color.FromHex("#2d3a70"), 41, false);
+        if (!wholeCity) return;
         Skyline(p, 0.26f, 0.22f, Color.FromHex("#1c244a"), 42, true);
         // Low steps of a plaza in front of the city.
         for (int i = 0; i < 3; i++)
@@ -326,7 +331,7 @@ public static class MapArt
     {
         var t = themes[map - 1];
         int w = p.Width, h = p.Height;
-        PaintBackground(p, map);
+        PaintBackground(p, map, wholeCity: true);
         float ground = h * 0.2f;
         p.FillRect(new Rect(0, 0, w, ground), Brush.Linear(new(0, ground), new(0, 0), t.SoilTop, t.Soil));
         p.FillRect(new Rect(0, ground - 5, w, 5), t.Cap);
