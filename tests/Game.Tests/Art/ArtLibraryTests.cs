@@ -11,8 +11,9 @@ public class ArtLibraryTests
     public static TheoryData<string> AllNames => new(ArtLibrary.Names.OrderBy(n => n, StringComparer.Ordinal));
 
     /// <summary>Art that fills its whole rectangle (tiles and backgrounds must, or seams show).</summary>
+    // Map tiles cover everything; the city's buildings stand against the sky.
     private static bool IsFullBleed(string name) =>
-        name.StartsWith("Maps/", StringComparison.Ordinal);
+        name.StartsWith("Maps/", StringComparison.Ordinal) && !name.StartsWith("Maps/Map3/Building/", StringComparison.Ordinal);
 
     [Theory]
     [MemberData(nameof(AllNames))]
