@@ -27,6 +27,9 @@ public static class ImpactSounds
     private static readonly float[] voiceEnds = new float[MaxVoices];
     private static int take;
 
+    /// <summary>Impact sounds started since the process began (a diagnostic).</summary>
+    public static long Played { get; private set; }
+
     public static AudioClip Clip(Kind kind, int index) => clips[(int)kind].Value[index % Takes];
 
     /// <summary>
@@ -45,12 +48,14 @@ public static class ImpactSounds
         if (source is null || volume <= 0.02f || !source.IsActiveAndEnabled) return false;
         float now = Time.realtimeSinceStartup;
         int free = -1;
+        // A voice ending further ahead than any clip lasts belongs to a clock that has started over.
         for (int i = 0; i < MaxVoices; i++)
-            if (voiceEnds[i] <= now) { free = i; break; }
+            if (voiceEnds[i] <= now || voiceEnds[i] - now > 2f) { free = i; break; }
         if (free < 0) return false;
         var clip = Clip(kind, take++);
         voiceEnds[free] = now + clip.Length;
         source.PlayOneShot(clip, volume);
+        Played++;
         return true;
     }
 
