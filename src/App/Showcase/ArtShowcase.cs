@@ -22,7 +22,9 @@ public sealed class ArtShowcase : Behaviour
         (800, "plastic-close", 1, 0.8f),
         (840, "metal-close", 2, 0.8f),
         (880, "blood-close", 3, 0.8f),
-        (920, "torn-close", 4, 0.8f),
+        (920, "torn-flesh-close", 4, 0.8f),
+        (960, "torn-plastic-close", 5, 0.8f),
+        (1000, "torn-metal-close", 6, 0.8f),
     ];
 
     private static readonly CharacterType[] Materials = [CharacterType.Tomato, CharacterType.Plastic, CharacterType.Metal];
@@ -148,7 +150,7 @@ public sealed class ArtShowcase : Behaviour
         {
             -1 => new Vector2(-1f, 0f),
             3 => blockAt + new Vector2(-0.6f, 0.1f),
-            4 => humans[0][3].Transform.Position2D + new Vector2(0.3f, -0.7f),
+            4 or 5 or 6 => Part(humans[group - 4][3], "UpperBody").Transform.Position2D + new Vector2(0.2f, -0.2f),
             _ => humans[group][1].Transform.Position2D + new Vector2(0f, -0.35f),
         };
         if (group == -1) at = gameplay.ClampToMap(at, size);

@@ -12,7 +12,6 @@ namespace Content.Maps;
 /// </summary>
 internal static class HillsGround
 {
-    private const float PixelsPerUnit = 50f;
 
     public static float Height(float x) => -4.2f + 0.9f * MathF.Sin(x * 0.33f + 0.6f) + 0.45f * MathF.Sin(x * 0.81f + 2f);
 
@@ -25,31 +24,72 @@ internal static class HillsGround
         // Below the curve the map is solid, so nothing tunnels through the thin edge.
         obj.AddComponent(new BoxCollider { Size = new Vector2(2f * MapBuilder.HalfWidth, 2f), Offset = new Vector2(0f, MapBuilder.Bottom + 1f) });
 
-        var painted = new SceneObject("soil", obj.Transform);
-        painted.Transform.LocalPosition = new Vector3(0f, MapBuilder.Bottom, 0f);
-        painted.AddComponent(new SpriteRenderer
+        // Below the lowest dip the soil is the plain tiled fill; above it, pieces of painted ground
+        // follow the curve, fine enough to stay crisp up close.
+        float low = float.PositiveInfinity;
+        for (float x = -MapBuilder.HalfWidth; x <= MapBuilder.HalfWidth; x += 0.05f) low = MathF.Min(low, Height(x));
+        float fillTop = MathF.Floor(low - TurfDepth);
+        var fill = new SceneObject("soil", obj.Transform);
+        float rows = fillTop - MapBuilder.Bottom;
+        fill.Transform.LocalPosition = new Vector3(0f, MapBuilder.Bottom + rows / 2f, 0f);
+        fill.AddComponent(new SpriteRenderer
         {
-            Sprite = Sprite.Create(Paint(), PixelsPerUnit, new Vector2(0.5f, 0f), "Maps/Map2/Hills"),
+            Sprite = ArtLibrary.Get("Maps/Map2/GroundFill"),
+            DrawMode = SpriteDrawMode.Tiled,
+            Size = new Vector2(2f * MapBuilder.HalfWidth, rows + 0.02f),
             SortingLayerName = SortingLayerConfig.Layer_Default,
             SortingOrder = -10,
         });
+        int index = 0;
+        for (float left = -MapBuilder.HalfWidth; left < MapBuilder.HalfWidth - 1e-3f; left += PieceWidth)
+        {
+            var piece = new SceneObject($"ground{index}", obj.Transform);
+            piece.Transform.LocalPosition = new Vector3(left + PieceWidth / 2f, fillTop, 0f);
+            piece.AddComponent(new SpriteRenderer
+            {
+                Sprite = Piece(index++, left, fillTop),
+                SortingLayerName = SortingLayerConfig.Layer_Default,
+                SortingOrder = -9,
+            });
+        }
     }
 
-    private static Texture Paint()
+    private const float PieceWidth = 2f;
+    private const float TurfDepth = 1.2f;
+    private const float PiecePixelsPerUnit = 300f;
+
+    /// <summary>
+    /// The ground from <paramref name="left"/> to two units right of it, from <paramref name="bottom"/> up to the
+    /// curve: the fill (sampled in the same phase as the tiled fill below it, so they meet without a seam)
+    /// under the turf band that follows the surface. Pivot at the bottom centre.
+    /// </summary>
+    private static Sprite Piece(int index, float left, float bottom)
     {
-        int width = (int)(2f * MapBuilder.HalfWidth * PixelsPerUnit), height = (int)((-1f - MapBuilder.Bottom) * PixelsPerUnit);
-        var texture = new Texture(width, height, "Maps/Map2/Hills");
+        float top = float.NegativeInfinity;
+        for (float x = left; x <= left + PieceWidth; x += 0.02f) top = MathF.Max(top, Height(x));
+        int width = (int)(PieceWidth * PiecePixelsPerUnit), height = (int)MathF.Ceiling((top - bottom + 0.05f) * PiecePixelsPerUnit);
+        var texture = new Texture(width, height, $"Maps/Map2/Hills/{index}");
         var fill = ArtLibrary.GetTexture("Maps/Map2/GroundFill");
         var cap = ArtLibrary.GetTexture("Maps/Map2/Ground");
-        float Top(float px) => (Height(px / PixelsPerUnit - MapBuilder.HalfWidth) - MapBuilder.Bottom) * PixelsPerUnit;
+        // Tile pixels per unit: the tiles are two units wide.
+        float k = fill.Width / 2f;
+        float Top(float px) => (Height(left + px / PiecePixelsPerUnit) - bottom) * PiecePixelsPerUnit;
+        float tileLeft = -MapBuilder.HalfWidth, tileBottom = MapBuilder.Bottom;
+        int Wrap(float v, int n) => ((int)MathF.Floor(v) % n + n) % n;
         var p = new Painter(texture);
-        // The tiles are finer than this painting: step through them at their own pixels per unit.
-        float k = fill.Width / (float)MapArt.GroundWidth * 100f / PixelsPerUnit;
-        p.FillBelow(Top, Brush.From((x, y) => fill.GetPixel((int)(x * k) % fill.Width, (int)(y * k) % fill.Height)));
+        p.FillBelow(Top, Brush.From((x, y) =>
+        {
+            float wx = left + x / PiecePixelsPerUnit - tileLeft, wy = bottom + y / PiecePixelsPerUnit - tileBottom;
+            return fill.GetPixel(Wrap(wx * k, fill.Width), Wrap(wy * k, fill.Height));
+        }));
         // The turf band follows the curve: sample the ground tile by depth below the surface.
-        p.FillBetween(x => Top(x) - 0.5f * PixelsPerUnit, Top,
-            Brush.From((x, y) => cap.GetPixel((int)(x * k) % cap.Width, Math.Max(0, cap.Height - 1 - (int)((Top(x) - y) * k)))));
+        p.FillBetween(x => Top(x) - 0.5f * PiecePixelsPerUnit, Top, Brush.From((x, y) =>
+        {
+            float wx = left + x / PiecePixelsPerUnit - tileLeft;
+            float depth = (Top(x) - y) / PiecePixelsPerUnit;
+            return cap.GetPixel(Wrap(wx * k, cap.Width), Math.Clamp(cap.Height - 1 - (int)(depth * k), 0, cap.Height - 1));
+        }));
         texture.Apply();
-        return texture;
+        return Sprite.Create(texture, PiecePixelsPerUnit, new Vector2(0.5f, 0f), texture.Name);
     }
 }
