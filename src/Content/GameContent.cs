@@ -6,6 +6,7 @@ using Content.Humans;
 using Content.Maps;
 using Content.Other;
 using Content.Screens;
+using Content.Tools;
 using Engine;
 
 namespace Content;
@@ -24,5 +25,6 @@ public static class GameContent
         BlockContent.Register(library);
         OtherContent.Register(library);
         HudParts.Register(library);
+        ToolContent.Register(library);
     }
 }

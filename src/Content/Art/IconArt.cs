@@ -9,7 +9,7 @@ namespace Content.Art;
 /// interface: "UI/Icons/Pause", Play, Undo, Delete, ClearAll, Show, Hide, Settings, Home, Continue, Check;
 /// "UI/Icons/Category/{CategoryItemType}" (Living, Stabbing, FireArm, Explosive, Material, Power, Tool);
 /// "UI/Icons/Action/…" (Activate, AutoAttack, AutoAim, Freeze, Gravity, Resize, Flip, Clean,
-/// FollowCamera, Walk, Sit, Crawl).
+/// FollowCamera, Walk, Sit, Crawl, Record, SetTeam, CleanAnim).
 /// </summary>
 public static class IconArt
 {
@@ -33,6 +33,7 @@ public static class IconArt
             ("Action/Walk", p => StickFigure(p, Pose.Walk, new(64, 64), 1f, W)),
             ("Action/Sit", Sit),
             ("Action/Crawl", p => StickFigure(p, Pose.Crawl, new(64, 64), 1f, W)),
+            ("Action/Record", Record), ("Action/SetTeam", Team), ("Action/CleanAnim", StopPose),
         };
         foreach (var (name, draw) in icons)
         {
@@ -320,6 +321,31 @@ public static class IconArt
         p.Fill(Shape.RoundedRect(V(46, 30), V(44, 30), 5f), W);
         p.InMode(BlendMode.Erase, () => p.Line(V(22, 46), V(70, 46), 6f, W));
         StickFigure(p, Pose.Sit, V(64, 64), 1f, W);
+    }
+
+    private static void Record(Painter p)
+    {
+        p.Stroke(Shape.Circle(V(64, 64), 52f), 10f, W, StrokeAlign.Inside);
+        p.Fill(Shape.Circle(V(64, 64), 28f), W);
+    }
+
+    /// <summary>Two people side by side, the one behind cut out where the front one stands.</summary>
+    private static void Team(Painter p)
+    {
+        Shape Figure(float x, float y, float s) =>
+            Shape.Circle(V(x, y + 44f * s), 18f * s)
+                .Union(Shape.RoundedRect(V(x, y), V(66f * s, 48f * s), 20f * s).Intersect(Shape.Rectangle(new Rect(0, y - 24f * s, 128, 48f * s))));
+        var back = Figure(84f, 44f, 0.85f);
+        var front = Figure(48f, 34f, 1f);
+        p.Fill(back.Subtract(front.Inflate(7f)), W);
+        p.Fill(front, W);
+    }
+
+    /// <summary>A figure standing still beside a stop square: the walk, sit or crawl ends.</summary>
+    private static void StopPose(Painter p)
+    {
+        StickFigure(p, Pose.Stand, V(44, 62), 0.95f, W);
+        p.Fill(Shape.RoundedRect(V(98, 40), V(40, 40), 7f), W);
     }
 
     /// <summary>Joints of a stick figure in a 128 px box: head, neck, hip, then knee/foot and elbow/hand pairs.</summary>

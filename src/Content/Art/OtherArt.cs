@@ -5,8 +5,7 @@ using Engine.Rendering;
 namespace Content.Art;
 
 /// <summary>
-/// Gameplay overlays: "Other/goRangeAttack" (a translucent red ring, 100 px = 1 unit across at unit
-/// scale, pivot centre) and "Other/LineConnectPreview" (dashed) / "Other/LineConnectPreviewSolid":
+/// Gameplay overlays: "Other/goRangeAttack" (a thin red ring, 512 px across, pivot centre) and "Other/LineConnectPreview" (dashed) / "Other/LineConnectPreviewSolid":
 /// 64 × 8 px white line pieces with a dark edge, repeating along x, pivot at the left end, to stretch or
 /// tile from a connection's start to its end.
 /// </summary>
@@ -16,17 +15,27 @@ public static class OtherArt
 
     internal static IEnumerable<(string name, Func<Sprite> make)> Entries()
     {
-        yield return ("Other/goRangeAttack", () => ArtCanvas.Centered("Other/goRangeAttack", 100, 100, RangeRing, ArtCanvas.Fine));
+        yield return ("Other/goRangeAttack", () => ArtCanvas.Centered("Other/goRangeAttack", RingSize, RingSize, RangeRing));
         yield return ("Other/LineConnectPreview", () => LinePiece("Other/LineConnectPreview", true));
         yield return ("Other/LineConnectPreviewSolid", () => LinePiece("Other/LineConnectPreviewSolid", false));
     }
 
+    /// <summary>Pixels across the range ring; its template shrinks it to one world unit across.</summary>
+    public const int RingSize = 512;
+
+    /// <summary>
+    /// A thin bright ring between two dark edges, so it reads over sky, grass and night alike, over
+    /// a faint tint of the area it covers. The stroke is a small share of the diameter: the circle
+    /// is scaled up to the attack radius, and a thicker line would turn into a band.
+    /// </summary>
     private static void RangeRing(Painter p)
     {
-        var c = new Vector2(50, 50);
-        var red = Color.FromHex("#ff3b3b");
-        p.Fill(Shape.Circle(c, 49f), Brush.Radial(c, 49f, (0f, red.WithAlpha(0.04f)), (0.85f, red.WithAlpha(0.14f)), (1f, red.WithAlpha(0.22f))));
-        p.Stroke(Shape.Circle(c, 49.5f), 3.5f, red.WithAlpha(0.85f), StrokeAlign.Inside);
+        float half = RingSize / 2f;
+        var c = new Vector2(half, half);
+        var red = Color.FromHex("#ff4a3d");
+        p.Fill(Shape.Circle(c, half - 2f), red.WithAlpha(0.06f));
+        p.Stroke(Shape.Circle(c, half - 1f), 12f, Palette.Ink.WithAlpha(0.55f), StrokeAlign.Inside);
+        p.Stroke(Shape.Circle(c, half - 3.5f), 7f, red.Lighten(0.2f), StrokeAlign.Inside);
     }
 
     private static Sprite LinePiece(string name, bool dashed)

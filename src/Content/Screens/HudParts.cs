@@ -94,37 +94,54 @@ public static class HudParts
         view.SceneObject.AddComponent(new ScrollRect { Content = content, Viewport = viewport, Vertical = vertical, Horizontal = !vertical });
     }
 
+    public const float ActionCell = 56f, ActionCellHeight = 106f;
+
+    /// <summary>
+    /// An action bar: "Content" hangs from the top of the bar, is sized by the HUD to its groups,
+    /// and shrinks evenly when they are taller than the menu, so every button stays in view.
+    /// </summary>
     private static void ActionBar(SceneObject root)
     {
         root.AddComponent(new RectTransform()).Stretch();
         var content = UiFactory.CreateRect(root.Transform, "Content");
-        content.Stretch(6f, 6f, 6f, 6f);
+        content.Place(new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(192f, 0f));
         content.SceneObject.AddComponent(new VerticalLayoutGroup
         {
-            Spacing = 8f, ChildControlWidth = true, ChildControlHeight = false, ChildForceExpandWidth = true, ChildForceExpandHeight = false,
+            Spacing = 8f, ChildAlignment = Alignment.UpperCenter,
+            ChildControlWidth = false, ChildControlHeight = false, ChildForceExpandWidth = false, ChildForceExpandHeight = false,
         });
+        content.SceneObject.AddComponent(new ScaleToFit { Margin = new Vector2(6f, 6f) });
     }
 
+    /// <summary>A group box of action buttons, three to a row; the HUD sets its height from its number of buttons.</summary>
     private static void ActionGroup(SceneObject root)
     {
-        root.AddComponent(new RectTransform { SizeDelta = new Vector2(190f, 156f) });
+        var back = root.AddComponent(new Image { Sprite = ScreenStyle.Art("UI/PanelDark"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 3f, RaycastTarget = false });
+        back.Color = new Color(0.55f, 0.5f, 0.75f, 0.55f);
+        back.RectTransform.SizeDelta = new Vector2(192f, 156f);
         root.AddComponent(new GridLayoutGroup
         {
-            CellSize = new Vector2(56f, 106f), Spacing = new Vector2(6f, 10f), Padding = new RectOffset(4f, 4f, 20f, 20f),
-            Constraint = GridConstraint.FixedColumnCount, ConstraintCount = 3,
+            CellSize = new Vector2(ActionCell, ActionCellHeight), Spacing = new Vector2(6f, 10f), Padding = new RectOffset(4f, 4f, 20f, 20f),
+            Constraint = GridConstraint.FixedColumnCount, ConstraintCount = UIGameplay.ActionsPerRow, ChildAlignment = Alignment.UpperCenter,
         });
     }
 
+    /// <summary>An action button: icon over label; its marker "active" (a bright frame and a tick) shows the action is on.</summary>
     private static void ActionButton(SceneObject root)
     {
-        var face = root.AddComponent(new Image { Sprite = ScreenStyle.Art("UI/ButtonDark"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 2f });
+        var face = root.AddComponent(new Image { Sprite = ScreenStyle.Art("UI/ButtonDark"), Type = ImageType.Sliced, PixelsPerUnitMultiplier = 3f });
+        face.RectTransform.SizeDelta = new Vector2(ActionCell, ActionCellHeight);
         root.AddComponent(new Button { TargetGraphic = face });
         var icon = ScreenStyle.Picture(root.Transform, "icon", ScreenStyle.Art("UI/Circle"), ScreenStyle.Cream);
-        icon.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(40f, 40f));
-        var label = ScreenStyle.Label(root.Transform, "txt_item", "", 14f, ScreenStyle.SoftWhite);
-        label.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(56f, 40f));
-        var active = ScreenStyle.Picture(root.Transform, "active", ScreenStyle.Art("UI/Check"));
-        active.RectTransform.Place(new Vector2(1f, 1f), new Vector2(6f, 6f), new Vector2(22f, 22f));
+        icon.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(44f, 44f));
+        var label = ScreenStyle.Label(root.Transform, "txt_item", "", 13f, ScreenStyle.SoftWhite);
+        // Narrower than the button, so the on-marker's frame never covers the text.
+        label.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(ActionCell - 4f, 40f));
+        var active = ScreenStyle.Group(root.Transform, "active");
+        active.Stretch(-4f, -4f, -4f, -4f);
+        ScreenStyle.Picture(active.Transform, "frame", ScreenArt.SelectionRing, preserveAspect: false).RectTransform.Stretch();
+        var tick = ScreenStyle.Picture(active.Transform, "check", ScreenStyle.Art("UI/Check"));
+        tick.RectTransform.Place(new Vector2(1f, 1f), new Vector2(6f, 6f), new Vector2(24f, 24f));
         active.SceneObject.SetActive(false);
     }
 }

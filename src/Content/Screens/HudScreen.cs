@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.UI;
+using Content.Art;
 using Tumblewick;
 
 namespace Content.Screens;
@@ -20,6 +21,8 @@ internal static class HudScreen
     public const float ToolbarButton = 58f;
     private const float Gap = 8f;
     private static readonly Vector2 MenuSize = new(204f, 446f);
+    // The action bars reach down to just above the toolbar: the Living bar has eleven buttons.
+    private static readonly Vector2 ActionMenuSize = new(204f, 520f);
 
     public static void Build(SceneObject root)
     {
@@ -60,7 +63,7 @@ internal static class HudScreen
 
         var actions = ScreenStyle.Card(screen, "containMenuAction", "UI/PanelDark", borderScale: 0.5f);
         actions.Color = Color.White.WithAlpha(0.92f);
-        actions.RectTransform.Place(TopLeft, new Vector2(Gap + TabSize + Gap, -2f), MenuSize);
+        actions.RectTransform.Place(TopLeft, new Vector2(Gap + TabSize + Gap, -2f), ActionMenuSize);
         actions.SceneObject.SetActive(false);
     }
 
@@ -123,11 +126,49 @@ internal static class HudScreen
 
     private static void BuildPanels(Transform screen)
     {
-        Panel(screen, "panelResizeObject", "Resize", 0f);
+        ResizeHandle(screen);
+        // Gravity from pulling upwards, through floating, to three times the normal pull.
         var gravity = Panel(screen, "panelChangeGravity", "Gravity", 0f);
-        Slider(gravity, "SliderGravity", "txt_gravityScale", -1f, 3f, 1f);
+        Slider(gravity, "SliderGravity", "txt_gravityScale", -1f, 3f, 1f, "100%");
+        // The circle's width in world units, in whole steps: a human is about two units tall, a map forty wide.
         var range = Panel(screen, "panelChangeRangeAttack", "Attack radius", 84f);
-        Slider(range, "SliderRangeAttack", "txt_radiusAttack", 1f, 12f, 4f);
+        Slider(range, "SliderRangeAttack", "txt_radiusAttack", 1f, 20f, 4f, "4", wholeNumbers: true);
+    }
+
+    public const float ResizeBarWidth = 140f;
+    private const float ResizeBarThickness = 10f, ResizeKnob = 26f;
+
+    /// <summary>
+    /// The resize handle "panelResizeObject": a point at the object's centre carrying a cross of two
+    /// bars "pivotX" and "pivotY" with a knob at each end. It lies under the menus, so they stay usable.
+    /// </summary>
+    private static void ResizeHandle(Transform screen)
+    {
+        var panel = UiFactory.CreateRect(screen, "panelResizeObject");
+        panel.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        panel.Pivot = new Vector2(0.5f, 0.5f);
+        ResizeBar(panel.Transform, "pivotX", 0f);
+        ResizeBar(panel.Transform, "pivotY", 90f);
+        panel.SceneObject.AddComponent(new PivotScaleEventController());
+        panel.Transform.SetAsFirstSibling();
+        panel.SceneObject.SetActive(false);
+    }
+
+    private static void ResizeBar(Transform panel, string name, float rotation)
+    {
+        var bar = UiFactory.CreateImage(panel, name, ScreenStyle.Ink.WithAlpha(0.45f), UiSprites.RoundedBox);
+        bar.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ResizeBarWidth, ResizeBarThickness));
+        bar.Transform.LocalRotation = rotation;
+        var core = ScreenStyle.Picture(bar.Transform, "core", UiSprites.RoundedBox, ScreenStyle.Accent.WithAlpha(0.8f), preserveAspect: false);
+        core.RectTransform.Stretch(2.5f, 2.5f, 2.5f, 2.5f);
+        foreach (var end in new[] { 0f, 1f })
+        {
+            var knob = UiFactory.CreateImage(bar.Transform, end == 0f ? "knobStart" : "knobEnd", ScreenStyle.Ink.WithAlpha(0.8f), ScreenStyle.Art("UI/Circle"));
+            knob.RectTransform.Place(new Vector2(end, 0.5f), Vector2.Zero, new Vector2(ResizeKnob, ResizeKnob));
+            knob.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+            var dot = ScreenStyle.Picture(knob.Transform, "dot", ScreenStyle.Art("UI/Circle"), ScreenStyle.Accent.Lighten(0.3f));
+            dot.RectTransform.Stretch(6f, 6f, 6f, 6f);
+        }
     }
 
     private static Transform Panel(Transform screen, string name, string title, float raise)
@@ -140,12 +181,14 @@ internal static class HudScreen
         return panel.Transform;
     }
 
-    private static void Slider(Transform panel, string name, string valueName, float min, float max, float value)
+    private static void Slider(Transform panel, string name, string valueName, float min, float max, float value, string text, bool wholeNumbers = false)
     {
-        var slider = UiFactory.CreateSlider(panel, name, min, max, value, size: new Vector2(250f, 28f));
+        var slider = UiFactory.CreateSlider(panel, name, min, max, value, wholeNumbers, new Vector2(250f, 28f));
+        // The whole height takes the press, not only the thin track.
+        slider.SceneObject.AddComponent(new Image { Color = Color.Clear });
         slider.RectTransform.Place(new Vector2(0f, 0f), new Vector2(16f, 10f), new Vector2(250f, 28f));
-        var text = ScreenStyle.Label(slider.Transform, valueName, value.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture), 20f, ScreenStyle.Accent);
-        text.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(48f, 0f), new Vector2(70f, 28f));
+        var label = ScreenStyle.Label(slider.Transform, valueName, text, 20f, ScreenStyle.Accent);
+        label.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(48f, 0f), new Vector2(70f, 28f));
     }
 
     /// <summary>The toast: a pill under the top edge that pops in, stays, fades out and switches itself off ("Show").</summary>

@@ -85,6 +85,8 @@ public sealed class HeadlessHost : IDisposable
     public void KeyUp(Key key) => Input.KeyUp(key);
     public void PressKey(Key key) => Input.PressKey(key);
     public void Wheel(float amount) => Input.Wheel(amount);
+    public void SecondaryPress(Vector2 position) => Input.SecondaryPress(position);
+    public void SecondaryRelease() => Input.SecondaryRelease();
 
     /// <summary>Presses for one frame and lifts on the next (two frames run).</summary>
     public void Tap(Vector2 position, int finger = 0)

@@ -10,6 +10,8 @@ namespace Engine.Hosting;
 /// 30 down 0 640 360               finger 0 presses at pixel (640, 360)
 /// 31 move 0 650 360               finger 0 moves
 /// 40 up 0                         finger 0 lifts
+/// 45 rdown 300 200                the mouse's right button presses at pixel (300, 200)
+/// 46 rup                          and lets go
 /// 50 key Escape                   Escape down for one frame
 /// 51 keydown LeftShift            held until keyup
 /// 52 keyup LeftShift
@@ -71,6 +73,8 @@ public sealed class InputScript
             case "down": kind = InputCommandKind.Down; expected = 3; break;
             case "move": kind = InputCommandKind.Move; expected = 3; break;
             case "up": kind = InputCommandKind.Up; expected = 1; break;
+            case "rdown": kind = InputCommandKind.SecondaryDown; expected = 2; break;
+            case "rup": kind = InputCommandKind.SecondaryUp; expected = 0; break;
             case "key": kind = InputCommandKind.Key; expected = 1; break;
             case "keydown": kind = InputCommandKind.KeyDown; expected = 1; break;
             case "keyup": kind = InputCommandKind.KeyUp; expected = 1; break;
@@ -78,7 +82,7 @@ public sealed class InputScript
             case "screenshot": kind = InputCommandKind.Screenshot; expected = 1; break;
             case "quit": kind = InputCommandKind.Quit; expected = 0; break;
             default:
-                throw Error(verbColumn, $"unknown command '{verb}' (expected down, move, up, key, keydown, keyup, wheel, screenshot or quit)");
+                throw Error(verbColumn, $"unknown command '{verb}' (expected down, move, up, rdown, rup, key, keydown, keyup, wheel, screenshot or quit)");
         }
         int given = tokens.Count - 2;
         if (given < expected)
@@ -97,6 +101,9 @@ public sealed class InputScript
             case InputCommandKind.Move:
                 finger = ParseFinger(tokens[2]);
                 position = new Vector2(ParseNumber(tokens[3]), ParseNumber(tokens[4]));
+                break;
+            case InputCommandKind.SecondaryDown:
+                position = new Vector2(ParseNumber(tokens[2]), ParseNumber(tokens[3]));
                 break;
             case InputCommandKind.Up:
                 finger = ParseFinger(tokens[2]);

@@ -15,9 +15,11 @@ public sealed class ScriptedInput
     private readonly HashSet<Key> heldKeys = new();
     private readonly List<Key> releaseNow = new();
     private readonly List<Key> tapped = new();
+    private readonly List<Key> quickTaps = new();
     private readonly List<InputCommand> queued = new();
     private int nextCommand;
     private float wheel;
+    private Vector2? secondary;
 
     public bool HasFinger(int finger) => IndexOf(finger) >= 0;
     public int FingerCount => fingers.Count;
@@ -67,7 +69,14 @@ public sealed class ScriptedInput
         tapped.Add(key);
     }
 
+    /// <summary>Pressed and released between two frames, as a fast key tap arrives from the system's queue.</summary>
+    public void QuickTapKey(Key key) => quickTaps.Add(key);
+
     public void Wheel(float amount) => wheel += amount;
+
+    /// <summary>Holds the mouse's secondary button down at a screen point (the mouse moves there) until released.</summary>
+    public void SecondaryPress(Vector2 screenPosition) => secondary = screenPosition;
+    public void SecondaryRelease() => secondary = null;
 
     /// <summary>Queues a script's commands after any still waiting.</summary>
     public void Load(InputScript script)
@@ -97,6 +106,8 @@ public sealed class ScriptedInput
                 case InputCommandKind.KeyDown: KeyDown(c.Key); break;
                 case InputCommandKind.KeyUp: KeyUp(c.Key); break;
                 case InputCommandKind.Wheel: Wheel(c.Amount); break;
+                case InputCommandKind.SecondaryDown: SecondaryPress(position); break;
+                case InputCommandKind.SecondaryUp: SecondaryRelease(); break;
                 case InputCommandKind.Screenshot: screenshot?.Invoke(c.Path!); break;
                 case InputCommandKind.Quit: (quit ?? (() => Application.Quit()))(); break;
             }
@@ -113,8 +124,15 @@ public sealed class ScriptedInput
         foreach (var key in releaseNow) state.ReportKey(key, false);
         releaseNow.Clear();
         foreach (var key in heldKeys) state.ReportKey(key, true);
+        foreach (var key in quickTaps) state.ReportKeyPress(key);
+        quickTaps.Clear();
         if (wheel != 0f) state.AddScroll(wheel);
         wheel = 0f;
+        if (secondary is { } at)
+        {
+            state.MousePosition = at;
+            state.ReportSecondaryButton();
+        }
         if (tapped.Count > 0)
         {
             foreach (var key in tapped)
@@ -129,6 +147,8 @@ public sealed class ScriptedInput
         heldKeys.Clear();
         releaseNow.Clear();
         tapped.Clear();
+        quickTaps.Clear();
         wheel = 0f;
+        secondary = null;
     }
 }

@@ -1,6 +1,7 @@
 using AJoint = nkast.Aether.Physics2D.Dynamics.Joints.Joint;
 using NativeDistanceJoint = nkast.Aether.Physics2D.Dynamics.Joints.DistanceJoint;
 using RopeJoint = nkast.Aether.Physics2D.Dynamics.Joints.RopeJoint;
+using RevoluteJoint = nkast.Aether.Physics2D.Dynamics.Joints.RevoluteJoint;
 
 namespace Engine.Physics;
 
@@ -22,6 +23,7 @@ public sealed class DistanceJoint : Joint2D
             distance = MathF.Max(MinimumDistance, value);
             if (Native is NativeDistanceJoint d) d.Length = distance;
             else if (Native is RopeJoint r) r.MaxLength = distance;
+            else if (Native is RevoluteJoint && distance > MinimumDistance) Refresh();
         }
     }
 
@@ -43,7 +45,13 @@ public sealed class DistanceJoint : Joint2D
         if (autoConfigureDistance) distance = AnchorDistance(s);
     }
 
-    private protected override AJoint CreateNative(in JointSetup s) => maxDistanceOnly
-        ? new RopeJoint(s.Own, s.Other, s.LocalAnchorOwn, s.LocalAnchorOther, false) { MaxLength = distance }
-        : new NativeDistanceJoint(s.Own, s.Other, s.LocalAnchorOwn, s.LocalAnchorOther, false) { Length = distance, Frequency = 0f };
+    private protected override AJoint CreateNative(in JointSetup s)
+    {
+        if (maxDistanceOnly) return new RopeJoint(s.Own, s.Other, s.LocalAnchorOwn, s.LocalAnchorOther, false) { MaxLength = distance };
+        // Anchors that start on top of each other give the native solver no direction (it turns the
+        // body's pose into NaN); holding the two points together while the body turns is the same joint.
+        if (distance <= MinimumDistance && Vector2.Distance(s.WorldAnchorOwn, s.WorldAnchorOther) <= MinimumDistance)
+            return new RevoluteJoint(s.Own, s.Other, s.LocalAnchorOwn, s.LocalAnchorOther, false);
+        return new NativeDistanceJoint(s.Own, s.Other, s.LocalAnchorOwn, s.LocalAnchorOther, false) { Length = distance, Frequency = 0f };
+    }
 }

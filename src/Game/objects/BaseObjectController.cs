@@ -239,7 +239,8 @@ namespace Tumblewick
 
         private void FindAimTarget(float rangeAttack)
         {
-            aimTarget = GameMgr.instance.gameplayMgr.FindNearestHuman(Transform, rangeAttack);
+            // Only the living are aimed at; a body lying in range is no target.
+            aimTarget = GameMgr.instance.gameplayMgr.FindNearestHumanLive(Transform, rangeAttack, null);
             if (aimTarget is null) return;
             var d = aimTarget.Position2D - Transform.Position2D;
             aimAngle = MathF.Atan2(d.Y, d.X) * 57.29578f;

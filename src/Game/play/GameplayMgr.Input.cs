@@ -2,6 +2,7 @@ using System.Collections;
 using Engine;
 using Engine.Input;
 using Engine.Physics;
+using Engine.Rendering;
 using LumoFramework;
 
 namespace Tumblewick
@@ -19,6 +20,8 @@ namespace Tumblewick
 
         private const float HoldCorrectionScale = 0.2f;
         private const float HoldMaxForce = 100000f;
+        /// <summary>A held human is pulled with at most this many times its weight.</summary>
+        public const float HoldHumanWeights = 2.5f;
 
         // State of the running input loop; reset whenever the loop starts.
         private RaycastHit hitResult;
@@ -80,20 +83,45 @@ namespace Tumblewick
                     TwoFingers(Input.GetTouch(0), Input.GetTouch(1));
                 }
                 DesktopControls();
+                SelectionControls();
+                KeepViewInMapOnResize();
                 yield return null;
             }
         }
 
-        /// <summary>The pick query: a circle of radius 0.12 at the point against everything selectable.</summary>
+        /// <summary>
+        /// The pick query: a circle of radius 0.12 at the point against everything selectable. Where
+        /// several things lie under the finger (a hand over a thigh, a knife on a box), the one the
+        /// player sees on top wins: first what the point itself lies in, then the higher draw order.
+        /// </summary>
         public RaycastHit CheckCastObject(Vector3 posCast)
         {
-            // A cast of length zero is an overlap test: it must report what already lies under the finger.
+            var point = new Vector2(posCast.X, posCast.Y);
             var physics = Physics;
-            bool startInside = physics.QueriesStartInColliders;
-            physics.QueriesStartInColliders = true;
-            try { return physics.CircleCast(new Vector2(posCast.X, posCast.Y), PickRadius, Vector2.UnitX, 0f, LayermaskConfig.maskCanSelect); }
-            finally { physics.QueriesStartInColliders = startInside; }
+            physics.OverlapCircleNonAlloc(point, PickRadius, pickCandidates, LayermaskConfig.maskCanSelect);
+            Collider? best = null;
+            bool bestContains = false;
+            Renderer? bestArt = null;
+            foreach (var c in pickCandidates)
+            {
+                bool contains = c.OverlapPoint(point);
+                var art = ArtOf(c);
+                if (best is null || (contains && !bestContains) || (contains == bestContains && DrawnAbove(art, bestArt)))
+                    (best, bestContains, bestArt) = (c, contains, art);
+            }
+            pickCandidates.Clear();
+            if (best is null) return default;
+            var bounds = best.Bounds;
+            var at = bestContains ? point : Vector2.Clamp(point, bounds.Min, bounds.Max);
+            return new RaycastHit { Collider = best, Point = at, Centroid = point, Normal = Vector2.UnitY };
         }
+
+        private readonly List<Collider> pickCandidates = new();
+
+        private static Renderer? ArtOf(Collider c) =>
+            c.SceneObject.GetComponent<Renderer>() ?? c.SceneObject.GetComponentInChildren<Renderer>();
+
+        private static bool DrawnAbove(Renderer? a, Renderer? b) => a is not null && (b is null || a.IsDrawnAbove(b));
 
         private PhysicsWorld Physics => SceneObject.Scene.GetSystem<PhysicsWorld>()!;
 
@@ -138,7 +166,7 @@ namespace Tumblewick
                 relativeJointTemp = holder.AddComponent(new RelativeJoint
                 {
                     AutoConfigureOffset = true, CorrectionScale = HoldCorrectionScale, ConnectedBody = rigiTarget,
-                    MaxForce = HoldMaxForce, MaxTorque = 0f,
+                    MaxForce = HoldForceFor(holder), MaxTorque = 0f,
                 });
             }
             touched.GetComponent<IGeneralObject>()?.HoldObject();
@@ -148,6 +176,24 @@ namespace Tumblewick
                 SelectObject(touched);
             lastObjectSelected = touched;
             lastTimeObjectSelected = now;
+            if (categorySelected == CategoryItemType.Tool) ToolPress();
+        }
+
+        /// <summary>
+        /// The drag joint's force limit for <paramref name="held"/>. A human's joints are rated for
+        /// blows, not for the unbounded pull a rigid block may take: a human held by any segment is
+        /// pulled with a few times its weight, so it dangles and swings behind a quick finger
+        /// instead of tearing at the held joint.
+        /// </summary>
+        public static float HoldForceFor(SceneObject held)
+        {
+            var human = held.GetComponent<BaseBodyPartController>()?.humanController;
+            if (human is null) return HoldMaxForce;
+            float mass = 0f;
+            foreach (var part in human.bodyParts)
+                if (part.SceneObject.Exists && part.GetComponent<Rigidbody>() is { } body) mass += body.Mass;
+            var gravity = held.Scene.GetSystem<PhysicsWorld>()?.Gravity.Length() ?? 9.81f;
+            return mass > 0f ? MathF.Min(HoldMaxForce, HoldHumanWeights * mass * gravity) : HoldMaxForce;
         }
 
         private void SelectObject(SceneObject o)
@@ -169,9 +215,10 @@ namespace Tumblewick
                     worldTouchPos = ToWorld(touch);
                     // With a connection tool chosen, the held object stays where it is.
                     if (categorySelected != CategoryItemType.Tool) DragStep();
+                    else ToolDrag();
                     break;
                 case HandPointerDownResult.Move:
-                    if (!isCamFollowingObject) Pan(touch);
+                    if (!IsCamFollowingLiveObject) Pan(touch);
                     break;
             }
         }
@@ -203,6 +250,7 @@ namespace Tumblewick
                     break;
                 case HandPointerDownResult.Object:
                     DropTouchedObject();
+                    if (categorySelected == CategoryItemType.Tool) ToolRelease(touch);
                     break;
             }
             resultPointerDown = HandPointerDownResult.None;

@@ -43,25 +43,5 @@ namespace Tumblewick
             }
             return best;
         }
-
-        /// <summary>Highlights the selected object and opens the action menu of its category.</summary>
-        public void ShowMenuSelectedObject()
-        {
-            if (objectSelected is null || !objectSelected.Exists) return;
-            var general = objectSelected.GetComponent<IGeneralObject>();
-            general?.ShowHighLight(GameConfig.ColorHighlightYellow);
-            var category = general?.GetCategoryItem() ?? CategoryItemType.Living;
-            if (category is CategoryItemType.Power or CategoryItemType.Tool) return;
-            LumoFramework.GameMgr.instance.uiMgr.uiGameplay?.ShowMenuAction(category);
-            if (category != CategoryItemType.Living)
-            {
-                tweenRangeAttackFollow.Kill();
-                goRangeAttack?.SetActive(false);
-                return;
-            }
-            bool attacking = objectSelected.GetComponent<IBaseActionObject>()?.GetStateAction(ActionObjectType.AutoAttack) ?? false;
-            goRangeAttack?.SetActive(attacking);
-            tweenRangeAttackFollow.Kill();
-        }
     }
 }

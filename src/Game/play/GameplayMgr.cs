@@ -95,6 +95,8 @@ namespace Tumblewick
             }
             minBoundMap = min;
             maxBoundMap = max;
+            // Position and zoom carry over from the last map, but never a view outside this one.
+            KeepViewInMap();
             StartTask(ieInputAction());
         }
 
@@ -105,7 +107,8 @@ namespace Tumblewick
             livingObjects.Clear();
             allObjects.Clear();
             objectSelected = null;
-            tweenCamFollow.Kill();
+            // Leaving the map ends the follow, so the next map pans again.
+            DisableCamFollow();
             StopAllTasks();
             if (lineConnectPreview is not null && lineConnectPreview.SceneObject.Exists) SceneObject.Destroy(lineConnectPreview.SceneObject);
             resultPointerDown = HandPointerDownResult.None;

@@ -11,7 +11,7 @@ namespace Tumblewick
     /// two on the right), the toolbar, show/hide and pause, the toast naming the chosen item, and
     /// the parameter panels of the action menu.
     /// </summary>
-    public class UIGameplay : BaseUI
+    public partial class UIGameplay : BaseUI
     {
         public const string PathItemPrefab = "UI/ItemPrefab";
         public const string PathMenuItemPrefab = "UI/menuItemPrefab";
@@ -47,6 +47,8 @@ namespace Tumblewick
         public bool isPause;
         public bool isShowingAllMenu;
         public bool isShowingItemMenu;
+        /// <summary>Whether the right-hand menu is open (it starts closed and covers the ground when open).</summary>
+        public bool isShowingToolMenu;
         public Dictionary<CategoryItemType, (Button? tab, SceneObject menu, RectTransform container)> dictMenuGroupItems = new();
         public Template? itemPrefab;
         public Template? menuItemPrefab;
@@ -128,6 +130,7 @@ namespace Tumblewick
             var toast = FindElement("Toast");
             animatorToastText = toast?.SceneObject.GetComponent<Animator>();
             if (toast is not null) txt_contentToast = TransformExtension.FindTransformRecursive(toast, "txt_toast")?.SceneObject.GetComponent<Text>();
+            BuildActionBars();
         }
 
         private RectTransform? Rect(string name) => FindElement(name)?.SceneObject.GetComponent<RectTransform>();
@@ -147,7 +150,8 @@ namespace Tumblewick
             {
                 RequestAd();
                 Hub.gameplayMgr.ClearEverything();
-                ResetUI();
+                // The open tab and the chosen item stay: the next tap spawns what the menu shows.
+                ResetPanels();
             });
             OnClick("bt_undo", () => Hub.gameplayMgr.Undo());
             bt_ShowHideMenuItem?.OnClick.AddListener(() => ShowMenuItem(!isShowingItemMenu));
@@ -168,7 +172,7 @@ namespace Tumblewick
             var menuTemplate = right ? menuToolPrefab : menuItemPrefab;
             if (holder is null || menuTemplate is null) return;
             var menu = menuTemplate.InstantiateLocal(holder.Transform);
-            if (TransformExtension.FindTransformRecursive(menu.Transform, "txt_group")?.SceneObject.GetComponent<Text>() is { } title) title.Value = category.ToString();
+            if (TransformExtension.FindTransformRecursive(menu.Transform, "txt_group")?.SceneObject.GetComponent<Text>() is { } title) title.Value = MenuTitle(category);
             var rect = menu.GetComponent<RectTransform>();
             if (rect is not null) rect.OffsetMin = rect.OffsetMax = Vector2.Zero;
             var container = TransformExtension.FindTransformRecursive(menu.Transform, "GroupItem")!.SceneObject.GetComponent<RectTransform>()!;
@@ -191,6 +195,19 @@ namespace Tumblewick
             dictMenuGroupItems[category] = (tab, menu, container);
         }
 
+        /// <summary>The heading a player reads over a category's menu.</summary>
+        public static string MenuTitle(CategoryItemType category) => category switch
+        {
+            CategoryItemType.Living => "Living",
+            CategoryItemType.Stabbing => "Blades",
+            CategoryItemType.FireArm => "Firearms",
+            CategoryItemType.Explosive => "Explosives",
+            CategoryItemType.Material => "Materials",
+            CategoryItemType.Power => "Power",
+            CategoryItemType.Tool => "Tools",
+            _ => category.ToString(),
+        };
+
         private Button? TabButton(CategoryItemType category)
         {
             var (parent, name) = category switch
@@ -204,27 +221,42 @@ namespace Tumblewick
 
         private static void RequestAd() => Hub.adsMgr.ShowAds(AdsNetwork.Applovin, AdsType.Interstitial, AdditionAdsType.General);
 
-        /// <summary>Back to the start state: Living and Tool tabs open, action menu and panels closed, menus shown, time running.</summary>
+        /// <summary>
+        /// Back to the start state: Living tab open, right menu closed, action menu and panels
+        /// closed, every menu shown, no item ticked (the play scene's choice is cleared on entering a map), time running.
+        /// </summary>
         public void ResetUI()
         {
+            goContainTabItem?.SetActive(true);
             OnClickTab(CategoryItemType.Living, true);
             OnClickTab(CategoryItemType.Tool, true);
+            ShowMenuTool(false);
+            ResetPanels();
+            SetChildActive(bt_PauseResume, "icon_pause", true);
+            SetChildActive(bt_PauseResume, "icon_resume", false);
+            lastWeaponSelected = ObjectID.None;
+            foreach (var id in dictButtonWeapons.Keys) Marker(id)?.SetActive(false);
+            Hub?.gameplayMgr?.ClickItem(CategoryItemType.Living, ObjectID.None);
+            SceneObject.Scene.Clock.TimeScale = 1f;
+            animatorToastText?.SceneObject.SetActive(false);
+        }
+
+        private void ResetPanels()
+        {
             HidePanelChangeGravity();
             HidePanelChangeRangeAttack();
             HidePanelScale();
             rectContainMenuAction?.SceneObject.SetActive(false);
+            rectContainMenuItem?.SceneObject.SetActive(true);
             isShowingAllMenu = true;
+            goContainTabItem?.SetActive(true);
             SetChildActive(bt_ShowHideAll, "icon_show", false);
             SetChildActive(bt_ShowHideAll, "icon_hide", true);
-            SetChildActive(bt_PauseResume, "icon_pause", true);
-            SetChildActive(bt_PauseResume, "icon_resume", false);
-            lastWeaponSelected = ObjectID.None;
             goBottomLeft?.SetActive(true);
             goBottomRight?.SetActive(true);
             goTopRight?.SetActive(true);
+            rectContainMenuTool?.SceneObject.SetActive(isShowingToolMenu);
             cacheStatusMenuItem = false;
-            SceneObject.Scene.Clock.TimeScale = 1f;
-            animatorToastText?.SceneObject.SetActive(false);
         }
 
         private static void SetChildActive(Component? parent, string childName, bool active) =>
@@ -235,8 +267,13 @@ namespace Tumblewick
             if (!forceActive) RequestAd();
             if (menuSideRight.Contains(groupID))
             {
+                // Like the left menus, the right one closes again: a second press on its open tab.
+                bool close = !forceActive && isShowingToolMenu && activedMenuRight == groupID;
                 DeactivateChildren(rectContainMenuTool);
                 activedMenuRight = groupID;
+                if (dictMenuGroupItems.TryGetValue(groupID, out var right)) right.menu.SetActive(true);
+                ShowMenuTool(!close);
+                return;
             }
             else
             {
@@ -254,6 +291,13 @@ namespace Tumblewick
             if (holder is null) return;
             foreach (var child in holder.Transform.Children)
                 if (child.SceneObject.ActiveSelf) child.SceneObject.SetActive(false);
+        }
+
+        /// <summary>Opens or closes the right-hand item menu.</summary>
+        public void ShowMenuTool(bool isShow)
+        {
+            isShowingToolMenu = isShow;
+            rectContainMenuTool?.SceneObject.SetActive(isShow && isShowingAllMenu);
         }
 
         /// <summary>Slides the left item menus in (<paramref name="isShow"/>) or out, turning the arrow with them.</summary>
@@ -325,7 +369,7 @@ namespace Tumblewick
             goContainTabItem?.SetActive(true);
             goBottomLeft?.SetActive(true);
             goBottomRight?.SetActive(true);
-            rectContainMenuTool?.SceneObject.SetActive(true);
+            rectContainMenuTool?.SceneObject.SetActive(isShowingToolMenu);
             rectContainMenuAction?.SceneObject.SetActive(!cacheStatusMenuItem);
             rectContainMenuItem?.SceneObject.SetActive(cacheStatusMenuItem);
             isShowingAllMenu = true;
@@ -347,53 +391,5 @@ namespace Tumblewick
         /// <summary>True while the action menu is open or all menus are hidden: a tap then spawns nothing.</summary>
         public bool IsShowingMenuAction() =>
             (rectContainMenuAction?.SceneObject.ActiveSelf ?? false) || !isShowingAllMenu;
-
-        // ---- action menu ------------------------------------------------------------------------
-
-        /// <summary>Opens the action bar of <paramref name="categoryItem"/> in place of the item menu, with the selected object's states.</summary>
-        public void ShowMenuAction(CategoryItemType categoryItem)
-        {
-            rectContainMenuItem?.SceneObject.SetActive(false);
-            rectContainMenuAction?.SceneObject.SetActive(true);
-            foreach (var bar in dictMenuActionBars.Values) bar.SetActive(false);
-            if (dictMenuActionBars.TryGetValue(categoryItem, out var shown)) shown.SetActive(true);
-            var selected = Hub.gameplayMgr.objectSelected?.GetComponent<IBaseActionObject>();
-            if (selected is null) return;
-            foreach (var (action, state) in selected.GetStateAllAction())
-            {
-                if (dictButtonsActionUI.TryGetValue((categoryItem, action), out var button)) button.Find("active")?.SceneObject.SetActive(state);
-                if (action == ActionObjectType.AutoAttack) ShowPanel(panelChangeRangeAttack, state);
-                else if (action == ActionObjectType.ChangeGravity) ShowPanel(panelChangeGravity, state);
-                else if (action == ActionObjectType.Resize) ShowPanel(panelResizeObject, state);
-            }
-        }
-
-        private static void ShowPanel(SceneObject? panel, bool show) => panel?.SetActive(show);
-
-        public void OnSliderChange(float _value)
-        {
-            if (txt_Gravity is not null) txt_Gravity.Value = _value.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
-            Hub.gameplayMgr.objectSelected?.GetComponent<IBaseActionObject>()?.ChangeGravity(_value);
-        }
-
-        public void OnSliderRangeAttackChange(float _value)
-        {
-            if (txt_radiusAttack is not null) txt_radiusAttack.Value = _value.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
-            Hub.gameplayMgr.objectSelected?.GetComponent<IBaseActionObject>()?.ChangeRangeAttack(_value);
-        }
-
-        public void ShowPanelChangeGravity() => ShowPanel(panelChangeGravity, true);
-        public void HidePanelChangeGravity() => ShowPanel(panelChangeGravity, false);
-        public void ShowPanelChangeRangeAttack() => ShowPanel(panelChangeRangeAttack, true);
-        public void HidePanelChangeRangeAttack() => ShowPanel(panelChangeRangeAttack, false);
-        public void ShowPanelScale() => ShowPanel(panelResizeObject, true);
-        public void HidePanelScale() => ShowPanel(panelResizeObject, false);
-
-        /// <summary>Closes the resize and gravity panels (a selected block broke).</summary>
-        public void ResetMenuAction()
-        {
-            HidePanelScale();
-            HidePanelChangeGravity();
-        }
     }
 }

@@ -87,6 +87,26 @@ public class InputScriptTests
     }
 
     [Fact]
+    public void The_right_button_is_down_from_rdown_to_rup_and_is_not_a_finger()
+    {
+        using var host = new HeadlessHost(800, 600);
+        host.LoadScript("""
+            2 rdown 300 100
+            4 rup
+            """);
+        var seen = new List<string>();
+        for (int i = 0; i < 5; i++)
+        {
+            host.RunFrame();
+            var s = Engine.Input.Input.State;
+            seen.Add($"{s.TouchCount}:{s.GetSecondaryButton()}:{s.GetSecondaryButtonDown()}");
+        }
+        Assert.Equal(["0:False:False", "0:True:True", "0:True:False", "0:False:False", "0:False:False"], seen);
+        Assert.Equal(new Vector2(300, 500), Engine.Input.Input.State.MousePosition);
+        Assert.Throws<InputScriptException>(() => InputScript.Parse("3 rdown 10"));
+    }
+
+    [Fact]
     public void Tap_and_drag_helpers_run_whole_gestures()
     {
         using var host = new HeadlessHost();

@@ -101,4 +101,19 @@ public class SpringAndDistanceJointTests
         }
         Assert.True(bob.Transform.Position2D.Y < 4.5f, "the bob should have swung down");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_distance_joint_of_no_length_to_the_world_holds_the_body_where_it_stands_and_lets_it_turn(bool gravity)
+    {
+        var f = new PhysicsFixture(gravity);
+        var box = f.Box(new Vector2(-3f, 5f));
+        box.SceneObject.AddComponent(new DistanceJoint { AutoConfigureConnectedAnchor = true });
+        box.AngularVelocity = 90f;
+        f.Steps(50);
+        Assert.True(Vector2.Distance(box.Transform.Position2D, new Vector2(-3f, 5f)) < 0.02f, $"box at {box.Transform.Position2D}");
+        Assert.False(float.IsNaN(box.Rotation));
+        Assert.True(MathF.Abs(box.Rotation) > 10f, "the box should have turned");
+    }
 }

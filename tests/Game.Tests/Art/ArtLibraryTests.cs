@@ -55,7 +55,7 @@ public class ArtLibraryTests
     [InlineData("Maps/Map3/Platform", 200, 50, 0.5f, 1f)]
     [InlineData("Effects/Flame/2", 64, 96, 0.5f, 0.12f)]
     [InlineData("Effects/MeltDrip", 24, 40, 0.5f, 1f)]
-    [InlineData("Other/goRangeAttack", 100, 100, 0.5f, 0.5f)]
+    [InlineData("Other/goRangeAttack", 512, 512, 0.5f, 0.5f)]
     [InlineData("Other/LineConnectPreview", 64, 8, 0f, 0.5f)]
     [InlineData("UI/Icons/Action/Gravity", 128, 128, 0.5f, 0.5f)]
     [InlineData("UI/Thumbnails/Map3", 256, 144, 0.5f, 0.5f)]

@@ -37,6 +37,8 @@ namespace LumoFramework
         public void LoadGameplay()
         {
             Time.timeScale = 1f;
+            // A game left while paused must not enter the next map half paused.
+            gameMgr.generalVariables.isPauseGame = false;
             TimeMgr.lastTimeShowInter = Time.time;
             var popupMgr = gameMgr.popupMgr;
             popupMgr.ActiveCanvasGameplay();
@@ -68,7 +70,29 @@ namespace LumoFramework
         public IEnumerator ieCheckInputGameplay()
         {
             yield return new WaitForSeconds(BackKeyGrace);
-            while (true) yield return null;
+            while (true)
+            {
+                if (Input.GetKeyDown(Key.Escape)) OnBackKeyGameplay();
+                yield return null;
+            }
+        }
+
+        /// <summary>
+        /// The back key in a map: it continues from the settings popup; otherwise it first lets go
+        /// of a selection, and with nothing selected opens the popup.
+        /// </summary>
+        public void OnBackKeyGameplay()
+        {
+            var popupMgr = gameMgr.popupMgr;
+            // A test ad on top takes the key for itself.
+            if (popupMgr.CheckPopupActive(UIName.PopupTestAd)) return;
+            if (popupMgr.CheckPopupActive(UIName.PopupSettingGameplay))
+            {
+                Tumblewick.PopupSettingGameplay.Continue(gameMgr);
+                return;
+            }
+            if (gameMgr.gameplayMgr.ClearSelectionByBackKey()) return;
+            popupMgr.ShowPopup(UIName.PopupSettingGameplay, CanvasType.CanvasPopupGameplay);
         }
     }
 }

@@ -1,0 +1,239 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+using LumoFramework;
+
+namespace Tumblewick
+{
+    // The action menu of the selected object: one bar per item category, built from the action
+    // table, with on/off markers and the three parameter panels.
+    public partial class UIGameplay
+    {
+        public const string MarkerName = "active";
+        /// <summary>Height of one row of three action buttons, and the group's top and bottom padding together.</summary>
+        public const float ActionRowHeight = 116f, ActionGroupPadding = 40f;
+        public const int ActionsPerRow = 3;
+        /// <summary>Range the menu's auto-aim searches, world units.</summary>
+        public const float AutoAimRange = 6f;
+
+        private static SceneObject? Selected =>
+            Hub.gameplayMgr.objectSelected is { Exists: true } o ? o : null;
+
+        /// <summary>One bar per category with actions; consecutive actions of one group share a group box.</summary>
+        private void BuildActionBars()
+        {
+            if (rectContainMenuAction is null || menuActionPrefab is null || groupItemAction is null || itemActionPrefab is null) return;
+            var data = Hub.gameDataMgr;
+            foreach (var category in data.dictActionOfCategoryItem.Keys)
+            {
+                var bar = menuActionPrefab.InstantiateLocal(rectContainMenuAction.Transform);
+                var content = TransformExtension.FindTransformRecursive(bar.Transform, "Content")!;
+                var groups = new List<(RectTransform rect, int count)>();
+                var previous = CategoryAction.None;
+                foreach (var record in data.GetActionsCategoryItem(category))
+                {
+                    // A list that starts with an ungrouped action still needs a group to hold it.
+                    if (record.category != previous || groups.Count == 0)
+                        groups.Add((groupItemAction.InstantiateLocal(content).GetComponent<RectTransform>()!, 0));
+                    var (group, count) = groups[^1];
+                    var button = itemActionPrefab.InstantiateLocal(group.Transform);
+                    if (!string.IsNullOrEmpty(record.spritePath) &&
+                        TransformExtension.FindTransformRecursive(button.Transform, "icon")?.SceneObject.GetComponent<Image>() is { } icon)
+                        icon.Sprite = UltilsFuntion.LoadSpriteFromPath(record.spritePath);
+                    if (TransformExtension.FindTransformRecursive(button.Transform, "txt_item")?.SceneObject.GetComponent<Text>() is { } label)
+                        label.Value = record.name;
+                    var action = record.actionId;
+                    button.GetComponent<Button>()?.OnClick.AddListener(() => OnClickAction(category, action));
+                    dictButtonsActionUI[(category, action)] = button.Transform;
+                    groups[^1] = (group, count + 1);
+                    previous = record.category;
+                }
+                float total = 0f;
+                foreach (var (group, count) in groups)
+                {
+                    float h = MathF.Ceiling(count / (float)ActionsPerRow) * ActionRowHeight + ActionGroupPadding;
+                    group.SizeDelta = new Vector2(group.SizeDelta.X, h);
+                    total += h;
+                }
+                float spacing = content.SceneObject.GetComponent<VerticalLayoutGroup>()?.Spacing ?? 0f;
+                if (content.SceneObject.GetComponent<RectTransform>() is { } contentRect)
+                    contentRect.SizeDelta = new Vector2(contentRect.SizeDelta.X, total + spacing * Math.Max(0, groups.Count - 1));
+                bar.SetActive(false);
+                dictMenuActionBars[category] = bar;
+            }
+        }
+
+        /// <summary>Opens the action bar of <paramref name="categoryItem"/> in place of the item menu, with the selected object's states.</summary>
+        public void ShowMenuAction(CategoryItemType categoryItem)
+        {
+            rectContainMenuItem?.SceneObject.SetActive(false);
+            rectContainMenuAction?.SceneObject.SetActive(true);
+            foreach (var bar in dictMenuActionBars.Values) bar.SetActive(false);
+            if (dictMenuActionBars.TryGetValue(categoryItem, out var shown)) shown.SetActive(true);
+            var selected = Selected?.GetComponent<IBaseActionObject>();
+            if (selected is null) return;
+            foreach (var (action, state) in selected.GetStateAllAction())
+            {
+                SetMarker(categoryItem, action, state);
+                switch (action)
+                {
+                    case ActionObjectType.AutoAttack: ShowOrHide(state, ShowPanelChangeRangeAttack, HidePanelChangeRangeAttack); break;
+                    case ActionObjectType.ChangeGravity: ShowOrHide(state, ShowPanelChangeGravity, HidePanelChangeGravity); break;
+                    case ActionObjectType.Resize: ShowOrHide(state, ShowPanelScale, HidePanelScale); break;
+                }
+            }
+        }
+
+        private static void ShowOrHide(bool show, Action onShow, Action onHide)
+        {
+            if (show) onShow();
+            else onHide();
+        }
+
+        /// <summary>The on/off marker of one button of one bar; null when that bar has no such button.</summary>
+        public SceneObject? ActionMarker(CategoryItemType categoryItem, ActionObjectType action) =>
+            dictButtonsActionUI.TryGetValue((categoryItem, action), out var button) ? button.Find(MarkerName)?.SceneObject : null;
+
+        private void SetMarker(CategoryItemType categoryItem, ActionObjectType action, bool on) =>
+            ActionMarker(categoryItem, action)?.SetActive(on);
+
+        /// <summary>An action button was pressed: the selected object does it, and the markers and panels follow.</summary>
+        public void OnClickAction(CategoryItemType categoryItem, ActionObjectType actionType)
+        {
+            var selected = Selected;
+            if (selected is null || selected.GetComponent<IBaseActionObject>() is not { } o) return;
+            RequestAd();
+            bool S(ActionObjectType a) => o.GetStateAction(a);
+            void Refresh(ActionObjectType a) => SetMarker(categoryItem, a, S(a));
+            var gameplay = Hub.gameplayMgr;
+            switch (actionType)
+            {
+                case ActionObjectType.Active:
+                    if (S(ActionObjectType.Active)) o.Deactive();
+                    else o.Active();
+                    Refresh(ActionObjectType.Active);
+                    break;
+                case ActionObjectType.AutoAttack:
+                    o.AutoAttack(!S(ActionObjectType.AutoAttack));
+                    Refresh(ActionObjectType.AutoAttack);
+                    if (S(ActionObjectType.AutoAttack))
+                    {
+                        ShowPanelChangeRangeAttack();
+                        // A human that fights also walks.
+                        SetMarker(categoryItem, ActionObjectType.Walk, true);
+                    }
+                    else HidePanelChangeRangeAttack();
+                    break;
+                case ActionObjectType.AutoAim:
+                    o.AutoAim(!S(ActionObjectType.AutoAim), AutoAimRange);
+                    Refresh(ActionObjectType.AutoAim);
+                    break;
+                case ActionObjectType.Freeze:
+                    o.Pin(!S(ActionObjectType.Freeze));
+                    Refresh(ActionObjectType.Freeze);
+                    break;
+                case ActionObjectType.ChangeGravity:
+                    o.ShowChangeGravity(!S(ActionObjectType.ChangeGravity));
+                    Refresh(ActionObjectType.ChangeGravity);
+                    ShowOrHide(S(ActionObjectType.ChangeGravity), ShowPanelChangeGravity, HidePanelChangeGravity);
+                    break;
+                case ActionObjectType.CameraFollow:
+                    o.CameraFollow(!S(ActionObjectType.CameraFollow));
+                    Refresh(ActionObjectType.CameraFollow);
+                    if (S(ActionObjectType.CameraFollow)) gameplay.MakeCameraFollow();
+                    else gameplay.DisableCamFollow();
+                    break;
+                case ActionObjectType.Resize:
+                    o.ShowResize(!S(ActionObjectType.Resize));
+                    Refresh(ActionObjectType.Resize);
+                    ShowOrHide(S(ActionObjectType.Resize), ShowPanelScale, HidePanelScale);
+                    break;
+                case ActionObjectType.Clean:
+                    o.Clear();
+                    foreach (var marker in dictButtonsActionUI.Values) marker.Find(MarkerName)?.SceneObject.SetActive(false);
+                    HidePanelScale();
+                    HidePanelChangeGravity();
+                    HidePanelChangeRangeAttack();
+                    // Cleaning clears the follow flag, so the camera lets go too rather than follow with its marker off.
+                    if (gameplay.objectCamFollow is { } followed && followed.SceneObject == selected) gameplay.DisableCamFollow();
+                    break;
+                case ActionObjectType.Flip:
+                    o.Flip();
+                    break;
+                case ActionObjectType.Walk:
+                case ActionObjectType.Sit:
+                case ActionObjectType.Crawl:
+                case ActionObjectType.CleanAnim:
+                    if (actionType == ActionObjectType.Walk) o.RunAnimWalk(!S(ActionObjectType.Walk));
+                    else if (actionType == ActionObjectType.Sit) o.RunAnimSit(!S(ActionObjectType.Sit));
+                    else if (actionType == ActionObjectType.Crawl) o.RunAnimCrawl(!S(ActionObjectType.Crawl));
+                    else o.ClearAnim();
+                    Refresh(ActionObjectType.Walk);
+                    Refresh(ActionObjectType.Sit);
+                    break;
+            }
+        }
+
+        public void OnSliderChange(float _value)
+        {
+            if (txt_Gravity is not null)
+                txt_Gravity.Value = string.Format(CultureInfo.InvariantCulture, "{0}%", Math.Round(_value * 100.0, MidpointRounding.ToEven));
+            Selected?.GetComponent<IBaseActionObject>()?.ChangeGravity(_value);
+        }
+
+        public void OnSliderRangeAttackChange(float _value)
+        {
+            if (txt_radiusAttack is not null) txt_radiusAttack.Value = _value.ToString(CultureInfo.InvariantCulture);
+            Selected?.GetComponent<IBaseActionObject>()?.ChangeRangeAttack(_value);
+        }
+
+        public void ShowPanelChangeGravity()
+        {
+            panelChangeGravity?.SetActive(true);
+            if (sliderGravity is not null && Selected?.GetComponent<IGeneralObject>() is { } o)
+                SetSliderAndNotify(sliderGravity, o.GetCurrentGravity(), OnSliderChange);
+        }
+
+        public void ShowPanelChangeRangeAttack()
+        {
+            panelChangeRangeAttack?.SetActive(true);
+            if (sliderRangeAttack is not null && Selected?.GetComponent<IGeneralObject>() is { } o)
+                SetSliderAndNotify(sliderRangeAttack, o.GetCurrentRadiusAttack(), OnSliderRangeAttackChange);
+        }
+
+        // The slider only reports a change; the text and the object must follow the new selection even when the value is the same.
+        private static void SetSliderAndNotify(Slider slider, float value, Action<float> handler)
+        {
+            slider.SetValueWithoutNotify(value);
+            handler(slider.Value);
+        }
+
+        public void ShowPanelScale()
+        {
+            if (panelResizeObject is null) return;
+            panelResizeObject.SetActive(true);
+            if (Selected is { } target) panelResizeObject.GetComponent<PivotScaleEventController>()?.SetTarget(target);
+        }
+
+        public void HidePanelChangeGravity() => panelChangeGravity?.SetActive(false);
+        public void HidePanelChangeRangeAttack() => panelChangeRangeAttack?.SetActive(false);
+        public void HidePanelScale() => panelResizeObject?.SetActive(false);
+
+        /// <summary>Closes the resize and gravity panels (a selected block broke).</summary>
+        public void ResetMenuAction()
+        {
+            HidePanelScale();
+            HidePanelChangeGravity();
+        }
+
+        /// <summary>Closes the action bar and its panels and brings back the item menu that was open.</summary>
+        public void CloseMenuAction()
+        {
+            HidePanelScale();
+            HidePanelChangeGravity();
+            HidePanelChangeRangeAttack();
+            if (!(rectContainMenuAction?.SceneObject.ActiveSelf ?? false)) return;
+            OnClickTab(activedMenuLeft, true);
+        }
+    }
+}
