@@ -28,11 +28,12 @@ public static class WoundPainter
     /// Paints a stump centred on pixel (<paramref name="cx"/>, <paramref name="cy"/>) of radius
     /// <paramref name="radius"/> pixels, only where <paramref name="silhouette"/> (the untouched
     /// segment, same size) is solid, so the outline's outside stays clear. The ragged edge comes from
-    /// <paramref name="seed"/>.
+    /// <paramref name="seed"/>; melted plastic runs a few drips towards <paramref name="inward"/> (into the segment).
     /// </summary>
     public static void PaintStump(Span<Color32> pixels, ReadOnlySpan<Color32> silhouette, int width, int height,
-        int cx, int cy, float radius, CharacterType material, int seed)
+        int cx, int cy, float radius, CharacterType material, int seed, Vector2 inward = default)
     {
+        if (material == CharacterType.Plastic) Drips(pixels, silhouette, width, height, cx, cy, radius, seed, inward);
         float phase = seed * 1.7f;
         int r = (int)MathF.Ceiling(radius + 1.5f);
         for (int y = cy - r; y <= cy + r; y++)
@@ -58,6 +59,37 @@ public static class WoundPainter
                 };
                 if (c is { } colour) pixels[i] = colour;
             }
+        }
+    }
+
+    /// <summary>Runs of molten plastic from the lip into the segment, each ending in a bead.</summary>
+    private static void Drips(Span<Color32> pixels, ReadOnlySpan<Color32> silhouette, int width, int height,
+        int cx, int cy, float radius, int seed, Vector2 inward)
+    {
+        if (inward.LengthSquared() < 1e-6f) inward = -Vector2.UnitY;
+        inward = Vector2.Normalize(inward);
+        var across = new Vector2(-inward.Y, inward.X);
+        var centre = new Vector2(cx + 0.5f, cy + 0.5f);
+        for (int k = -1; k <= 1; k++)
+        {
+            float length = radius * (0.7f + 0.35f * ((seed * (k + 3) * 7) % 5) / 4f);
+            var from = centre + across * (k * radius * 0.55f) + inward * radius * 0.6f;
+            var to = from + inward * length;
+            const float half = 1.1f, bead = 1.7f;
+            int x0 = (int)MathF.Floor(MathF.Min(from.X, to.X) - 3), x1 = (int)MathF.Ceiling(MathF.Max(from.X, to.X) + 3);
+            int y0 = (int)MathF.Floor(MathF.Min(from.Y, to.Y) - 3), y1 = (int)MathF.Ceiling(MathF.Max(from.Y, to.Y) + 3);
+            for (int y = Math.Max(0, y0); y <= Math.Min(height - 1, y1); y++)
+                for (int x = Math.Max(0, x0); x <= Math.Min(width - 1, x1); x++)
+                {
+                    int i = y * width + x;
+                    if (silhouette[i].A <= 25 || pixels[i].A <= 25) continue;
+                    var q = new Vector2(x + 0.5f, y + 0.5f);
+                    var ab = to - from;
+                    float t = Math.Clamp(Vector2.Dot(q - from, ab) / ab.LengthSquared(), 0f, 1f);
+                    float d = Vector2.Distance(q, from + ab * t);
+                    if (d <= half || Vector2.Distance(q, to) <= bead)
+                        pixels[i] = Vector2.Distance(q, to) <= bead * 0.5f ? PlasticGloss : PlasticLip;
+                }
         }
     }
 

@@ -41,8 +41,10 @@ public sealed class StumpArt : Component, IJointBreakHandler
         };
         var silhouette = origin.Pixels;
         if (silhouette.Length != texture.Pixels.Length) return;
+        // Into the segment: from the tear towards its centre, where its pivot is.
+        var inward = new Vector2(segment.pivotMatrixTexture.x - cx, segment.pivotMatrixTexture.y - cy);
         WoundPainter.PaintStump(texture.Pixels, silhouette, segment.texWidth, segment.texHeight, cx, cy, radius,
-            segment.characterType, cx * 31 + cy * 17 + (int)segment.bodyType);
+            segment.characterType, cx * 31 + cy * 17 + (int)segment.bodyType, inward);
         texture.Apply();
     }
 

@@ -24,38 +24,39 @@ internal static class HillsGround
         // Below the curve the map is solid, so nothing tunnels through the thin edge.
         obj.AddComponent(new BoxCollider { Size = new Vector2(2f * MapBuilder.HalfWidth, 2f), Offset = new Vector2(0f, MapBuilder.Bottom + 1f) });
 
-        // Below the lowest dip the soil is the plain tiled fill; above it, pieces of painted ground
-        // follow the curve, fine enough to stay crisp up close.
-        float low = float.PositiveInfinity;
-        for (float x = -MapBuilder.HalfWidth; x <= MapBuilder.HalfWidth; x += 0.05f) low = MathF.Min(low, Height(x));
-        float fillTop = MathF.Floor(low - TurfDepth);
-        var fill = new SceneObject("soil", obj.Transform);
-        float rows = fillTop - MapBuilder.Bottom;
-        fill.Transform.LocalPosition = new Vector3(0f, MapBuilder.Bottom + rows / 2f, 0f);
-        fill.AddComponent(new SpriteRenderer
-        {
-            Sprite = ArtLibrary.Get("Maps/Map2/GroundFill"),
-            DrawMode = SpriteDrawMode.Tiled,
-            Size = new Vector2(2f * MapBuilder.HalfWidth, rows + 0.02f),
-            SortingLayerName = SortingLayerConfig.Layer_Default,
-            SortingOrder = -10,
-        });
+        // Pieces of painted ground follow the curve, fine enough to stay crisp up close; under each, the
+        // plain tiled fill reaches down to the bottom of the map.
         int index = 0;
         for (float left = -MapBuilder.HalfWidth; left < MapBuilder.HalfWidth - 1e-3f; left += PieceWidth)
         {
+            float low = float.PositiveInfinity;
+            for (float x = left; x <= left + PieceWidth; x += 0.02f) low = MathF.Min(low, Height(x));
+            // Whole units above the bottom, so the fill's tiles end where the piece's copy of them begins.
+            float bottom = MapBuilder.Bottom + MathF.Floor(low - TurfDepth - MapBuilder.Bottom);
             var piece = new SceneObject($"ground{index}", obj.Transform);
-            piece.Transform.LocalPosition = new Vector3(left + PieceWidth / 2f, fillTop, 0f);
+            piece.Transform.LocalPosition = new Vector3(left + PieceWidth / 2f, bottom, 0f);
             piece.AddComponent(new SpriteRenderer
             {
-                Sprite = Piece(index++, left, fillTop),
+                Sprite = Piece(index++, left, bottom),
                 SortingLayerName = SortingLayerConfig.Layer_Default,
                 SortingOrder = -9,
+            });
+            var fill = new SceneObject("soil", piece.Transform);
+            float rows = bottom - MapBuilder.Bottom + 0.02f;
+            fill.Transform.LocalPosition = new Vector3(0f, -rows / 2f + 0.02f, 0f);
+            fill.AddComponent(new SpriteRenderer
+            {
+                Sprite = ArtLibrary.Get("Maps/Map2/GroundFill"),
+                DrawMode = SpriteDrawMode.Tiled,
+                Size = new Vector2(PieceWidth, rows),
+                SortingLayerName = SortingLayerConfig.Layer_Default,
+                SortingOrder = -10,
             });
         }
     }
 
     private const float PieceWidth = 2f;
-    private const float TurfDepth = 1.2f;
+    private const float TurfDepth = 1.6f;
     private const float PiecePixelsPerUnit = 300f;
 
     /// <summary>
@@ -83,7 +84,8 @@ internal static class HillsGround
             return fill.GetPixel(Wrap(wx * k, fill.Width), Wrap(wy * k, fill.Height));
         }));
         // The turf band follows the curve: sample the ground tile by depth below the surface.
-        p.FillBetween(x => Top(x) - 0.5f * PiecePixelsPerUnit, Top, Brush.From((x, y) =>
+        // A whole cap deep: its bottom row has the fill's tone, so the band fades into the soil below.
+        p.FillBetween(x => Top(x) - PiecePixelsPerUnit, Top, Brush.From((x, y) =>
         {
             float wx = left + x / PiecePixelsPerUnit - tileLeft;
             float depth = (Top(x) - y) / PiecePixelsPerUnit;

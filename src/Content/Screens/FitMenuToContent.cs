@@ -38,8 +38,11 @@ public sealed class FitMenuToContent : Behaviour
     /// <summary>The item grid of the menu that is showing, if one is.</summary>
     private RectTransform? OpenContent()
     {
-        foreach (var menu in Transform.Children)
+        // By index: this runs every frame and must not allocate an enumerator.
+        var menus = Transform.Children;
+        for (int i = 0; i < menus.Count; i++)
         {
+            var menu = menus[i];
             if (!menu.SceneObject.ActiveSelf) continue;
             if (LumoFramework.TransformExtension.FindTransformRecursive(menu, "GroupItem")?.SceneObject.GetComponent<RectTransform>() is { } grid) return grid;
         }
