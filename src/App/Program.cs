@@ -39,6 +39,8 @@ else
     LumoFramework.ServerConfig.Configure(options.ConfigServer);
     LumoFramework.AdsSettings.Configure(options.Ads);
     Content.GameContent.Register(scene.Resources);
+    // The fine map and block art takes a moment to paint: do it while the loading screen shows.
+    _ = Content.Art.ArtLibrary.WarmUp("Maps/", "Blocks/", "Effects/");
     Content.Scenes.MainScene.Build(scene);
     if (options.Showcase > 0) new SceneObject("ArtShowcase", scene).AddComponent(new App.Showcase.ArtShowcase { map = options.Showcase });
 }
