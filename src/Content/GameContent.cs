@@ -1,7 +1,9 @@
 using Content.Art;
 using Content.Audio;
+using Content.Blades;
 using Content.Blocks;
 using Content.Data;
+using Content.Explosives;
 using Content.Humans;
 using Content.Maps;
 using Content.Other;
@@ -23,8 +25,12 @@ public static class GameContent
         ScreenContent.Register(library);
         ArtLibrary.Register(library);
         BlockContent.Register(library);
+        ExplosiveContent.Register(library);
         OtherContent.Register(library);
         HudParts.Register(library);
+        BladeContent.Register(library);
+        ImpactContent.Register(library);
+        SparkContent.Register(library);
         ToolContent.Register(library);
     }
 }

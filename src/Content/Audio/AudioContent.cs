@@ -11,7 +11,7 @@ public static class AudioContent
 {
     public const string MixerPath = "MainMixed";
 
-    /// <summary>The mixer group of sound effects, for the audio sources that templates carry.</summary>
+    /// <summary>The mixer's sound group, for templates that carry their own audio source.</summary>
     public static AudioMixerGroup? SoundGroup { get; private set; }
 
     public static void Register(ResourceLibrary library)
@@ -19,9 +19,9 @@ public static class AudioContent
         var mixer = new AudioMixer(MixerPath);
         var music = mixer.AddGroup("Music");
         var sound = mixer.AddGroup("Sound");
+        SoundGroup = sound;
         mixer.ExposeVolume("MusicVolume", music);
         mixer.ExposeVolume("SoundVolume", sound);
-        SoundGroup = sound;
         library.Register(MixerPath, mixer);
 
         foreach (var path in AudioConfig.AllPaths)

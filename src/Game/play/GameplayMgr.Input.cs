@@ -155,7 +155,7 @@ namespace Tumblewick
         {
             resultPointerDown = HandPointerDownResult.Object;
             hitResult = hit;
-            var touched = hit.Collider!.SceneObject;
+            var touched = OwnerOf(hit.Collider!);
             rigiTarget.Transform.Position = new Vector3(worldTouchPos, 0f);
             rigiTarget.Position = worldTouchPos;
             if (!IsPaused)
@@ -196,6 +196,13 @@ namespace Tumblewick
             return mass > 0f ? MathF.Min(HoldMaxForce, HoldHumanWeights * mass * gravity) : HoldMaxForce;
         }
 
+        /// <summary>
+        /// The thing a touched collider belongs to: a weapon's cutting part is a child collider, but it is the
+        /// weapon that is held, moved and selected.
+        /// </summary>
+        internal static SceneObject OwnerOf(Collider collider) =>
+            collider.GetComponentInParent<IGeneralObject>() is Component owner ? owner.SceneObject : collider.SceneObject;
+
         private void SelectObject(SceneObject o)
         {
             if (objectSelected is not null && objectSelected.Exists) objectSelected.GetComponent<IGeneralObject>()?.HideHighLight();
@@ -229,7 +236,7 @@ namespace Tumblewick
             var anchor = rigiTarget.Position;
             if (Vector2.Distance(anchor, worldTouchPos) > MinFollowDistance)
                 rigiTarget.Position = anchor + (worldTouchPos - anchor) * FollowFactor;
-            if (IsPaused && hitResult.Transform is { } touched && touched.SceneObject.Exists)
+            if (IsPaused && hitResult.Collider is { } collider && collider.Exists && OwnerOf(collider).Transform is var touched)
             {
                 var p = touched.Position2D;
                 touched.Position = new Vector3(p + (worldTouchPos - p) * FollowFactor, 0f);
