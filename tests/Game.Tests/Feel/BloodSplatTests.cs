@@ -98,4 +98,15 @@ public class BloodSplatTests
         var drops = hand.poolBloods[0].GetComponent<Engine.Particles.ParticleSystem>()!;
         foreach (var p in drops.Particles) Assert.True(p.Position.Y > 0.02f || p.Velocity.Y < -0.05f, $"a drop rests at {p.Position}");
     }
+
+    [Fact]
+    public void A_blade_hit_s_blood_lies_on_the_ground_too()
+    {
+        using var scene = new HumanScene();
+        Content.Blades.SparkContent.Register(scene.Scene.Resources);
+        var spark = scene.Scene.Resources.Load<Template>(LumoFramework.PrefabConfig.PrefabPath[PrefabName.BloodSpark])!;
+        spark.Instantiate(new Vector3(0f, 0.3f, 0f));
+        scene.Run(1f);
+        Assert.True(BloodSplats.Of(scene.Scene).ActiveCount > 0);
+    }
 }
