@@ -1,7 +1,10 @@
 using Content.Art;
 using Content.Audio;
+using Content.Blades;
 using Content.Blocks;
 using Content.Data;
+using Content.Explosives;
+using Content.Firearms;
 using Content.Humans;
 using Content.Maps;
 using Content.Other;
@@ -22,7 +25,12 @@ public static class GameContent
         ScreenContent.Register(library);
         ArtLibrary.Register(library);
         BlockContent.Register(library);
+        ExplosiveContent.Register(library);
         OtherContent.Register(library);
         HudParts.Register(library);
+        FirearmContent.Register(library);
+        BladeContent.Register(library);
+        ImpactContent.Register(library);
+        SparkContent.Register(library);
     }
 }

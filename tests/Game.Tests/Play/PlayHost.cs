@@ -8,8 +8,9 @@ using Tumblewick;
 namespace Game.Tests.Play;
 
 /// <summary>
-/// The real game headless, already in map 1 with the HUD shown, plus a stand-in human template
-/// (a root with a human controller and one body part) so the human rules can be checked.
+/// The real game headless, already in map 1 with the HUD shown, plus (unless asked for the real
+/// ones) a stand-in human template (a root with a human controller and one body part) so the human
+/// rules can be checked.
 /// Fingers are placed by world point through the main camera.
 /// </summary>
 public sealed class PlayHost : IDisposable
@@ -18,9 +19,9 @@ public sealed class PlayHost : IDisposable
     public GameplayMgr Play => Game.Hub.gameplayMgr;
     public UIGameplay Hud => Game.Hub.uiMgr.uiGameplay!;
 
-    public PlayHost()
+    public PlayHost(bool realHumans = false)
     {
-        Game = new GameHost(library => library.Register("Humans/TomatoMan", new Template("TomatoMan", BuildHuman)));
+        Game = new GameHost(realHumans ? null : library => library.Register("Humans/TomatoMan", new Template("TomatoMan", BuildHuman)));
         Game.Host.RunUntil(() => Game.Shown(UIName.UIHome) is not null, 120);
         Game.Hub.sceneMgr.LoadGameplay();
         Game.RunSeconds(0.1f);

@@ -1,0 +1,16 @@
+using Engine.Tweens;
+
+namespace Tumblewick
+{
+    /// <summary>A one-handed gun: one shot per activation, and repeated shots while hold-fire is on.</summary>
+    public class PistolGunController : BaseGunController
+    {
+        public Tween? tweenHoldActive;
+
+        public override void Active() => Shoot([0f]);
+
+        public override void HoldActive() => tweenHoldActive = RestartHoldFire(tweenHoldActive);
+
+        public override void StopHoldActive() => tweenHoldActive.Kill();
+    }
+}
