@@ -14,8 +14,12 @@ namespace Tumblewick
         /// <summary>Seconds of game time between two passes of the fight loop.</summary>
         public const float AutoAttackPeriod = 0.5f;
 
-        /// <summary>Share of the swing-table torques applied; see the note where it is tuned.</summary>
-        public const float ArmSwingTorqueScale = 1f;
+        /// <summary>
+        /// Arm swing torques relative to the step table. At full strength our light arms slam into
+        /// their limits at once and the recoil throws the human over; this share swings a blade from
+        /// the hip to above the head and back while the human keeps walking upright.
+        /// </summary>
+        public const float ArmSwingTorqueScale = 0.08f;
 
         private static readonly WaitForSeconds waitAutoAttack = new(AutoAttackPeriod);
         private OnDestroyGameobjet? onDestroyHoldWeapon;

@@ -29,16 +29,16 @@ public sealed class FightHost : IDisposable
         return human;
     }
 
-    /// <summary>A weapon from the menu laid at the human's hips and taken up as the Active button does.</summary>
+    /// <summary>A weapon from its item template laid beside the hips and taken up as the Active button does.</summary>
     public T Arm<T>(HumanController human, ObjectID id) where T : BaseObjectController
     {
-        // Beside the hips, inside the pick-up box, where the tap finds no body part.
-        var weapon = Play.Spawn(id, human.trLowerBody!.Position2D + new Vector2(0.45f * MathF.Sign(human.Transform.LocalScale.X), 0.1f))!.GetComponent<T>()!;
+        var template = Play.Game.Hub.prefabMgr.GetPrefab(id)!;
+        var at = human.trLowerBody!.Position2D + new Vector2(0.45f * MathF.Sign(human.Transform.LocalScale.X), 0.1f);
+        var obj = template.Instantiate(new Vector3(at, 0f));
+        obj.GetComponent<IGeneralObject>()!.EndDrag();
+        var weapon = obj.GetComponent<T>()!;
         weapon.mRigidbody2D!.GravityScale = 0f;
         Play.Frames(1);
-        var w = human.SceneObject.Scene.GetSystem<Engine.Physics.PhysicsWorld>()!;
-        var hit = w.BoxCast(human.trLowerBody!.Position2D, new Vector2(1.15f, 1.15f), human.trLowerBody.Rotation, Vector2.Zero, 0f, LayermaskConfig.maskWeapon);
-        Console.WriteLine($"DBG hips {human.trLowerBody.Position2D} weapon {weapon.Transform.Position2D} layer {weapon.SceneObject.Layer} hit {hit.Collider?.Name} {hit.Rigidbody?.Name}");
         human.PickWeaponNearest(1.15f);
         weapon.mRigidbody2D.GravityScale = 1f;
         return weapon;
