@@ -129,19 +129,20 @@ internal static class BladeArt
 
     /// <summary>A white core in a coloured glow, one unit long from the hilt (y 0) down.</summary>
     private static Sprite SaberBlade(string name, Color glow) => UnitCanvas.Make("Blades/SaberBlade/" + name,
-        new Vector2(-0.07f, -BladeShapes.SaberBlade - 0.04f), new Vector2(0.07f, 0.01f), c =>
+        new Vector2(-0.075f, -BladeShapes.SaberBlade - 0.05f), new Vector2(0.075f, 0.01f), c =>
         {
             var p = c.Painter;
             float l = BladeShapes.SaberBlade;
             var a = c.P(0f, -0.01f);
             var b = c.P(0f, -l + 0.02f);
-            p.Fill(Shape.Capsule(a, b, UnitCanvas.L(0.06f)), Brush.From((x, y) =>
+            p.Fill(Shape.Capsule(a, b, UnitCanvas.L(0.066f)), Brush.From((x, y) =>
             {
-                float d = MathF.Abs(x - a.X) / UnitCanvas.L(0.06f);
-                return glow.WithAlpha(0.55f * (1f - d) * (1f - d));
+                float d = MathF.Abs(x - a.X) / UnitCanvas.L(0.066f);
+                return glow.WithAlpha(0.8f * (1f - d) * MathF.Sqrt(1f - d));
             }));
-            p.Fill(Shape.Capsule(a, b, UnitCanvas.L(0.028f)), glow.Lighten(0.35f).WithAlpha(0.95f));
-            p.Fill(Shape.Capsule(a, b, UnitCanvas.L(0.016f)), Color.White);
+            p.Fill(Shape.Capsule(a, b, UnitCanvas.L(0.036f)), glow.WithAlpha(0.95f));
+            p.Fill(Shape.Capsule(a, b, UnitCanvas.L(0.02f)), glow.Lighten(0.6f));
+            p.Fill(Shape.Capsule(a, b, UnitCanvas.L(0.011f)), Color.White);
         });
 
     private static Sprite IceSwordHilt() => Make("IceSwordHilt", -0.09f, -0.02f, 0.09f, BladeShapes.IceHandle, c =>

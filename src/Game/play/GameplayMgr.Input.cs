@@ -128,7 +128,7 @@ namespace Tumblewick
         {
             resultPointerDown = HandPointerDownResult.Object;
             hitResult = hit;
-            var touched = hit.Collider!.SceneObject;
+            var touched = OwnerOf(hit.Collider!);
             rigiTarget.Transform.Position = new Vector3(worldTouchPos, 0f);
             rigiTarget.Position = worldTouchPos;
             if (!IsPaused)
@@ -150,6 +150,13 @@ namespace Tumblewick
             lastObjectSelected = touched;
             lastTimeObjectSelected = now;
         }
+
+        /// <summary>
+        /// The thing a touched collider belongs to: a weapon's cutting part is a child collider, but it is the
+        /// weapon that is held, moved and selected.
+        /// </summary>
+        internal static SceneObject OwnerOf(Collider collider) =>
+            collider.GetComponentInParent<IGeneralObject>() is Component owner ? owner.SceneObject : collider.SceneObject;
 
         private void SelectObject(SceneObject o)
         {
@@ -183,7 +190,7 @@ namespace Tumblewick
             var anchor = rigiTarget.Position;
             if (Vector2.Distance(anchor, worldTouchPos) > MinFollowDistance)
                 rigiTarget.Position = anchor + (worldTouchPos - anchor) * FollowFactor;
-            if (IsPaused && hitResult.Transform is { } touched && touched.SceneObject.Exists)
+            if (IsPaused && hitResult.Collider is { } collider && collider.Exists && OwnerOf(collider).Transform is var touched)
             {
                 var p = touched.Position2D;
                 touched.Position = new Vector3(p + (worldTouchPos - p) * FollowFactor, 0f);
