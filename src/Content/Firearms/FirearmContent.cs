@@ -48,7 +48,7 @@ public static class FirearmContent
         Bullet(library, PrefabName.BulletShotGun, ObjectID.Shotgun, () => FirearmArt.Tracer("Pellet", 22, 5, Color.White, Color.FromHex("#ffb347")), speed: 16f, ray: 0.3f);
         Bullet(library, PrefabName.BulletAk47, ObjectID.Ak47, () => FirearmArt.Tracer("Ak47", 60, 5, Color.White, Color.FromHex("#ff9a2e")), speed: 22f, ray: 0.3f);
         Bullet(library, PrefabName.BulletMinigun, ObjectID.MiniGun, () => FirearmArt.Tracer("MiniGun", 54, 5, Color.White, Color.FromHex("#ffe14a")), speed: 20f, ray: 0.3f);
-        Bullet(library, PrefabName.BulletSniper, ObjectID.Sniper, () => FirearmArt.Tracer("Sniper", 130, 6, Color.White, Color.FromHex("#fff6c0")), speed: 60f, ray: 0.5f);
+        Bullet(library, PrefabName.BulletSniper, ObjectID.Sniper, () => FirearmArt.Tracer("Sniper", 130, 6, Color.White, Color.FromHex("#fff6c0")), speed: 90f, ray: 0.5f);
         Bullet(library, PrefabName.BulletPlasma, ObjectID.PlasmaGun, FirearmArt.PlasmaBolt, speed: 14f, ray: 0.3f);
         library.Register(PrefabConfig.PrefabPath[PrefabName.Rocket], new Template("Rocket", BuildRocket));
         library.Register(PrefabConfig.PrefabPath[PrefabName.RocketExplosion], new Template("RocketExplosion", BuildExplosion));
@@ -104,7 +104,7 @@ public static class FirearmContent
             default:
                 Point(root, BaseGunController.PointSpawnBulletName, muzzle);
                 var flash = Point(root, BaseGunController.MuzzleParticleName, muzzle + new Vector2(0.06f, 0f));
-                flash.AddComponent(MuzzleFlash(MathF.Min(0.5f, 0.25f + height * 0.4f)));
+                flash.AddComponent(MuzzleFlash(MathF.Min(0.5f, 0.25f + height * 0.4f), id == ObjectID.PlasmaGun ? new Color(0.5f, 1f, 1f, 1f) : Color.White));
                 root.AddComponent(Sound(item));
                 break;
         }
@@ -117,8 +117,9 @@ public static class FirearmContent
         .AddCurve("boltLoaded", AnimatedProperty.Active, new Keyframe(0f, 1f), new Keyframe(0.059f, 1f), new Keyframe(0.06f, 0f), new Keyframe(0.79f, 0f), new Keyframe(0.8f, 1f))
         .AddEvent(0.06f, nameof(BowController.SpawnArrow));
 
-    private static ParticleSystem MuzzleFlash(float size) => new()
+    private static ParticleSystem MuzzleFlash(float size, Color tint) => new()
     {
+        StartColor = tint,
         Sprite = FirearmArt.MuzzleFlash(),
         Loop = false,
         PlayOnAwake = false,
@@ -150,14 +151,14 @@ public static class FirearmContent
             ShapeRadius = 0.04f,
             ShapeAngle = 7f,
             SimulationSpace = ParticleSimulationSpace.World,
-            RateOverTime = 70f,
+            RateOverTime = 110f,
             StartLifetime = new MinMaxFloat(0.45f, 0.65f),
             StartSpeed = new MinMaxFloat(4.5f, 6f),
-            StartSize = new MinMaxFloat(0.14f, 0.22f),
+            StartSize = new MinMaxFloat(0.2f, 0.3f),
             StartRotation = new MinMaxFloat(0f, 360f),
-            SizeOverLifetime = new AnimationCurve(new Keyframe(0f, 0.5f), new Keyframe(0.5f, 1.6f), new Keyframe(1f, 2.4f)),
+            SizeOverLifetime = new AnimationCurve(new Keyframe(0f, 0.4f), new Keyframe(0.4f, 1.8f), new Keyframe(1f, 3f)),
             GravityModifier = -0.25f,
-            MaxParticles = 80,
+            MaxParticles = 120,
             ColorOverLifetime = new Gradient(
                 new GradientKey(0f, new Color(0.7f, 0.9f, 1f, 0.9f)),
                 new GradientKey(0.12f, new Color(1f, 0.95f, 0.55f, 1f)),
@@ -191,14 +192,14 @@ public static class FirearmContent
             ShapeRadius = 0.03f,
             ShapeAngle = 12f,
             SimulationSpace = ParticleSimulationSpace.World,
-            RateOverTime = 45f,
-            StartLifetime = new MinMaxFloat(0.6f, 1.0f),
+            RateOverTime = 80f,
+            StartLifetime = new MinMaxFloat(0.7f, 1.1f),
             StartSpeed = new MinMaxFloat(-0.8f, -0.3f),
-            StartSize = new MinMaxFloat(0.12f, 0.2f),
+            StartSize = new MinMaxFloat(0.2f, 0.3f),
             StartRotation = new MinMaxFloat(0f, 360f),
-            SizeOverLifetime = new AnimationCurve(new Keyframe(0f, 0.6f), new Keyframe(1f, 2.6f)),
+            SizeOverLifetime = new AnimationCurve(new Keyframe(0f, 0.6f), new Keyframe(1f, 3.2f)),
             GravityModifier = -0.05f,
-            MaxParticles = 64,
+            MaxParticles = 100,
             ColorOverLifetime = new Gradient(
                 new GradientKey(0f, new Color(1f, 0.8f, 0.4f, 0.9f)),
                 new GradientKey(0.15f, new Color(0.85f, 0.85f, 0.85f, 0.7f)),

@@ -31,6 +31,7 @@ namespace Tumblewick
         private float flightDamage, flightScale;
         private PhysicsWorld? world;
         private OnEventNoPara? destroyThis;
+        private Template?[] sparkTemplates = new Template?[(int)PrefabName.WoodSpark + 1];
 
         protected float FlightDamage => flightDamage;
         protected float FlightScale => flightScale;
@@ -107,13 +108,16 @@ namespace Tumblewick
         protected static T? Find<T>(RaycastHit hit) where T : class =>
             hit.Collider!.SceneObject.GetComponent<T>() ?? hit.Rigidbody?.SceneObject.GetComponent<T>();
 
-        private static void SpawnSpark(RaycastHit hit)
+        private void SpawnSpark(RaycastHit hit)
         {
             var material = Find<IGeneralObject>(hit);
             PrefabName? spark = material is null ? PrefabName.BrickSpark : SparkOf(material.GetMaterialObject());
             if (spark is not { } name) return;
-            // The spark effects are content of their own; until one exists there is simply no spark.
-            var prefab = GameMgr.instance.prefabMgr.GetPrefab(name);
+            // Looked up once per instance: the registry's key is boxed on every lookup. A template
+            // that does not exist yet is asked for again next time.
+            int slot = (int)name;
+            if (sparkTemplates.Length <= slot) Array.Resize(ref sparkTemplates, slot + 1);
+            var prefab = sparkTemplates[slot] ??= GameMgr.instance.prefabMgr.GetPrefab(name);
             if (prefab is not null) SimplePool.Spawn(prefab, new Vector3(hit.Point, 0f), 0f);
         }
 

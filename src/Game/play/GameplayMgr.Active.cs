@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Input;
+using LumoFramework;
 
 namespace Tumblewick
 {
@@ -11,14 +12,12 @@ namespace Tumblewick
         private IGeneralObject? holdFireTarget;
         private float holdFireKeyTime;
 
-        /// <summary>What the action bar's Active entry does: switch off what is on, otherwise activate (fire once).</summary>
+        /// <summary>Presses the selected thing's Active button: switches off what is on, otherwise activates (fires once).</summary>
         public void ActiveObjectSelected()
         {
             if (objectSelected is null || !objectSelected.Exists) return;
-            var actions = objectSelected.GetComponent<IBaseActionObject>();
-            if (actions is null) return;
-            if (actions.GetStateAction(ActionObjectType.Active)) actions.Deactive();
-            else actions.Active();
+            if (objectSelected.GetComponent<IGeneralObject>() is not { } selected) return;
+            GameMgr.instance.uiMgr.uiGameplay?.OnClickAction(selected.GetCategoryItem(), ActionObjectType.Active);
         }
 
         /// <summary>Enter fires the selected thing once; held, it keeps firing until let go.</summary>
