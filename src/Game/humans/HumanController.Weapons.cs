@@ -23,6 +23,8 @@ namespace Tumblewick
 
         private static readonly WaitForSeconds waitAutoAttack = new(AutoAttackPeriod);
         private OnDestroyGameobjet? onDestroyHoldWeapon;
+        private float heldWeightMass;
+        private const float HeadLiftFactor = 1.3f;
         private Action? handAttackStep;
 
         public float GetTotalMassHand() => Data.GetTotalMassHand(characterType);
@@ -103,6 +105,7 @@ namespace Tumblewick
             }
             SetAllStatus(ActionObjectType.Active, true);
             isHoldWeapon = true;
+            CarryWeight(weapon.GetMassObject());
             if (go.GetComponent<BaseObjectController>() is { } owner) owner.onDestroyThis += onDestroyHoldWeapon ??= OnDestroyHoldWeapon;
         }
 
@@ -112,6 +115,7 @@ namespace Tumblewick
             if (!isHoldWeapon) return;
             // Stop the weapon's hold-fire while it is still known as the held one.
             StopHoldActiveOfWeapon();
+            CarryWeight(-heldWeightMass);
             holdingWeapon = null;
             for (int i = 0; i < jointConnectWeapons.Count; i++)
             {
@@ -127,6 +131,19 @@ namespace Tumblewick
         }
 
         public void OnDestroyHoldWeapon(SceneObject goWeapon) => DropWeapon();
+
+        /// <summary>
+        /// The head's standing pull grows by what the hands carry, as it does for the body's own
+        /// weight; without it a light human tips over a heavy gun held out in front.
+        /// </summary>
+        private void CarryWeight(float mass)
+        {
+            if (!dictDefaultForceParts.ContainsKey(BodyType.Head)) return;
+            float lift = mass * G * HeadLiftFactor;
+            heldWeightMass = mass > 0f ? mass : 0f;
+            dictDefaultForceParts[BodyType.Head] += lift;
+            if (IsOnGround && !isDied) dictTargetForceParts[BodyType.Head] = dictDefaultForceParts[BodyType.Head] * HealthRatio;
+        }
 
         /// <summary>Switches the fight mode: walk, keep the weapon going near a target, swing the arms.</summary>
         public void AutoAttack(bool isActive)

@@ -121,7 +121,8 @@ public class WeaponHoldingTests
         Assert.Empty(human.jointConnectWeapons);
         Assert.All(human.bodyParts, p => Assert.False(p.GetStateAction(ActionObjectType.Active)));
 
-        fight.Arm<BaseObjectController>(human, ObjectID.Knife);
+        // A gun, which cannot stab the arms it is laid against on the way.
+        fight.Arm<BaseObjectController>(human, ObjectID.Pistol);
         Assert.True(human.isHoldWeapon);
     }
 
@@ -233,5 +234,29 @@ public class WeaponHoldingTests
         human.AutoAttack(false);
         Assert.Equal(0f, Torque("ArmBack"));
         Assert.Equal(0f, Torque("ArmFront"));
+    }
+
+    [Theory]
+    [InlineData(ObjectID.TomatoMan)]
+    [InlineData(ObjectID.PlasticMan)]
+    [InlineData(ObjectID.MetalMan)]
+    public void Holding_the_heaviest_gun_a_human_still_stands_and_walks(ObjectID who)
+    {
+        using var fight = new FightHost();
+        var human = fight.Human(who, 0f);
+        fight.Arm<BaseObjectController>(human, ObjectID.MiniGun);
+        fight.Seconds(1f);
+        float x = human.Transform.Position.X, top = human.Transform.Position.Y;
+        Assert.True(top > FightHost.Floor + 1.3f, $"head at {top:F2} after taking it up");
+
+        human.RunAnimWalk();
+        int upright = 0;
+        for (int i = 0; i < 20; i++)
+        {
+            fight.Seconds(0.25f);
+            if (human.Transform.Position.Y > FightHost.Floor + 1.2f) upright++;
+        }
+        Assert.True(upright >= 18, $"upright {upright} of 20 looks");
+        Assert.True(human.Transform.Position.X > x + 0.3f, $"walked {human.Transform.Position.X - x:F2}");
     }
 }
