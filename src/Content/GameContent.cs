@@ -9,6 +9,7 @@ using Content.Humans;
 using Content.Maps;
 using Content.Other;
 using Content.Screens;
+using Content.Tools;
 using Engine;
 
 namespace Content;
@@ -32,5 +33,6 @@ public static class GameContent
         BladeContent.Register(library);
         ImpactContent.Register(library);
         SparkContent.Register(library);
+        ToolContent.Register(library);
     }
 }

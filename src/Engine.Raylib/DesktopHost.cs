@@ -17,8 +17,10 @@ public sealed class DesktopHost
     private readonly List<Action> overlays = new();
     private readonly List<string> pendingShots = new();
     private readonly InputState input = new();
+    private InputPoller? poller;
     private readonly WorldRenderer worldRenderer = new();
     private bool renderFailed;
+    private (int Width, int Height) windowedSize;
 
     public Scene Scene { get; }
     public DesktopOptions Options { get; }
@@ -53,6 +55,7 @@ public sealed class DesktopHost
         var audio = Options.Audio ? RaylibAudioDevice.TryOpen() : null;
         AudioOutput.Device = audio;
         Input.Input.State = input;
+        poller = new InputPoller();
         Scene.Render = Render;
 
         try
@@ -62,14 +65,14 @@ public sealed class DesktopHost
                 FrameCount++;
                 if (Raylib.IsKeyPressed(KeyboardKey.F11))
                 {
-                    Raylib.ToggleFullscreen();
+                    ToggleFullScreen();
                     Application.FullScreen = fullScreenAsked = Raylib.IsWindowFullscreen();
                 }
                 else if (Application.FullScreen != fullScreenAsked)
                 {
                     // The game's request; --windowed keeps the window, F11 still works.
                     fullScreenAsked = Application.FullScreen;
-                    if (!Options.Windowed && fullScreenAsked != Raylib.IsWindowFullscreen()) Raylib.ToggleFullscreen();
+                    if (!Options.Windowed && fullScreenAsked != Raylib.IsWindowFullscreen()) ToggleFullScreen();
                 }
                 if (Application.TargetFrameRate != targetFps)
                 {
@@ -81,7 +84,7 @@ public sealed class DesktopHost
 
                 ScriptedInput.RunCommands(FrameCount, pendingShots.Add);
                 input.BeginFrame();
-                InputPoller.Poll(input);
+                poller.Poll(input);
                 ScriptedInput.Apply(input);
                 input.EndFrameReports();
 
@@ -103,12 +106,34 @@ public sealed class DesktopHost
         finally
         {
             Scene.Render = null;
+            poller?.Dispose();
             AudioOutput.Device = null;
             audio?.Dispose();
             GpuTextures.UnloadAll();
             Raylib.CloseWindow();
         }
         return Application.ExitCode;
+    }
+
+    /// <summary>
+    /// Switches full screen with the frame at its new size at once. The library keeps reporting
+    /// the old window size in full screen, so the size is set by hand both ways.
+    /// </summary>
+    private void ToggleFullScreen()
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            windowedSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            int monitor = Raylib.GetCurrentMonitor();
+            int w = Raylib.GetMonitorWidth(monitor), h = Raylib.GetMonitorHeight(monitor);
+            if (w > 0 && h > 0) Raylib.SetWindowSize(w, h);
+            Raylib.ToggleFullscreen();
+        }
+        else
+        {
+            Raylib.ToggleFullscreen();
+            if (windowedSize.Width > 0) Raylib.SetWindowSize(windowedSize.Width, windowedSize.Height);
+        }
     }
 
     private bool OpenWindow()

@@ -7,6 +7,9 @@ namespace Engine.Desktop;
 internal static class KeyMap
 {
     public static readonly (Key Key, KeyboardKey Keyboard)[] All = Build();
+    private static readonly Dictionary<KeyboardKey, Key> ByKeyboard = All.ToDictionary(p => p.Keyboard, p => p.Key);
+
+    public static bool TryGet(KeyboardKey keyboard, out Key key) => ByKeyboard.TryGetValue(keyboard, out key);
 
     private static (Key, KeyboardKey)[] Build()
     {

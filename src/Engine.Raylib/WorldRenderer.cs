@@ -148,6 +148,14 @@ public sealed class WorldRenderer
         Rlgl.SetTexture(gpu.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        float tile = spline.WorldSpriteTileLength * pixelsPerUnit;
+        if (tile > 0.5f)
+        {
+            DrawTiledStrip(points, view, thickness * 0.5f, tile, rect, texSize);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            return;
+        }
         var a = Vector2.Transform(points[0], view);
         for (int i = 1; i < points.Length; i++)
         {
@@ -165,5 +173,59 @@ public sealed class WorldRenderer
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// A strip along the polyline whose texture repeats every <paramref name="tile"/> pixels of length;
+    /// edges are offset along the averaged normals so bends have no gaps, and pieces are cut where a
+    /// copy of the sprite ends so each quad maps a single stretch of it.
+    /// </summary>
+    private static void DrawTiledStrip(ReadOnlySpan<Vector2> points, Matrix3x2 view, float half, float tile, Rect rect, Vector2 texSize)
+    {
+        var a = Vector2.Transform(points[0], view);
+        var na = StripNormal(points, 0, view) * half;
+        float u = 0f;
+        for (int i = 1; i < points.Length; i++)
+        {
+            var b = Vector2.Transform(points[i], view);
+            var nb = StripNormal(points, i, view) * half;
+            float length = Vector2.Distance(a, b);
+            float done = 0f;
+            while (length - done > 1e-4f)
+            {
+                // Up to the end of this copy of the sprite, or to the end of the piece.
+                float step = MathF.Min(length - done, (1f - u) * tile);
+                float t0 = done / length, t1 = (done + step) / length;
+                var p0 = Vector2.Lerp(a, b, t0);
+                var p1 = Vector2.Lerp(a, b, t1);
+                var n0 = Vector2.Lerp(na, nb, t0);
+                var n1 = Vector2.Lerp(na, nb, t1);
+                float u1 = u + step / tile;
+                float x0 = rect.X + rect.Width * u, x1 = rect.X + rect.Width * MathF.Min(1f, u1);
+                QuadCorner(p0 + n0, x0, rect.YMax, texSize);
+                QuadCorner(p0 - n0, x0, rect.Y, texSize);
+                QuadCorner(p1 - n1, x1, rect.Y, texSize);
+                QuadCorner(p1 + n1, x1, rect.YMax, texSize);
+                done += step;
+                u = u1 >= 1f - 1e-4f ? 0f : u1;
+            }
+            a = b;
+            na = nb;
+        }
+    }
+
+    /// <summary>Unit normal at a polyline vertex in screen space: the mean of its segments' normals.</summary>
+    private static Vector2 StripNormal(ReadOnlySpan<Vector2> points, int i, Matrix3x2 view)
+    {
+        var sum = Vector2.Zero;
+        if (i > 0) sum += SegmentNormal(Vector2.Transform(points[i - 1], view), Vector2.Transform(points[i], view));
+        if (i < points.Length - 1) sum += SegmentNormal(Vector2.Transform(points[i], view), Vector2.Transform(points[i + 1], view));
+        return sum.LengthSquared() > 1e-8f ? Vector2.Normalize(sum) : Vector2.UnitY;
+    }
+
+    private static Vector2 SegmentNormal(Vector2 a, Vector2 b)
+    {
+        var along = b - a;
+        return along.LengthSquared() > 1e-8f ? Vector2.Normalize(new Vector2(-along.Y, along.X)) : Vector2.Zero;
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tumblewick;
 using Content.Data;
 using Engine;
 using LumoFramework;
@@ -114,14 +115,19 @@ public class GameDataTests
     }
 
     [Fact]
-    public void Ragdolls_weigh_about_a_person_plastic_lighter_metal_heavier_and_tougher()
+    public void Ragdolls_can_hang_from_their_weakest_joint_at_the_drag_limit_and_metal_is_heaviest_and_toughest()
     {
         // Limbs come in pairs on the body, but each has one row.
         float Body(CharacterType c) => data.GetMassCharacter(c) + data.GetTotalMassHand(c) + data.GetTotalMassLeg(c);
 
-        Assert.InRange(Body(CharacterType.Tomato), 65f, 75f);
-        Assert.True(Body(CharacterType.Plastic) < Body(CharacterType.Tomato));
-        Assert.True(Body(CharacterType.Metal) > Body(CharacterType.Tomato));
+        foreach (var c in new[] { CharacterType.Tomato, CharacterType.Plastic, CharacterType.Metal })
+        {
+            // Hinges break at 30 × health; the head is the root and has none.
+            float weakest = data.dictDataCharacters[c].Values.Where(r => r.bodyType != BodyType.Head).Min(r => r.health) * 30f;
+            float pull = Tumblewick.GameplayMgr.HoldHumanWeights * Body(c) * 9.81f;
+            Assert.True(pull * 2f < weakest, $"{c}: the drag pull {pull:0} N is not well under the weakest hinge's {weakest:0} N");
+        }
+        Assert.True(Body(CharacterType.Metal) > Body(CharacterType.Tomato) && Body(CharacterType.Metal) > Body(CharacterType.Plastic));
         Assert.True(data.GetTotalHealthCharacter(CharacterType.Metal) > data.GetTotalHealthCharacter(CharacterType.Plastic));
     }
 

@@ -48,12 +48,13 @@ public static class BladeContent
 
     internal static int WeaponLayer => LayermaskConfig.NameToLayer(LayermaskConfig.Layer_Weapon);
 
-    /// <summary>An item's root: art, a dynamic body that does not tunnel when thrown, its own audio source and sounds.</summary>
+    /// <summary>An item's root: art, a dynamic body that does not tunnel when thrown fast, its own audio source and sounds.</summary>
     internal static void Root(SceneObject root, Sprite art, AudioClip? hit, AudioClip? loop = null, AudioClip? busy = null, int order = 0)
     {
         root.Layer = WeaponLayer;
         root.AddComponent(new SpriteRenderer { Sprite = art, SortingLayerName = SortingLayerConfig.Layer_Object, SortingOrder = order });
-        root.AddComponent(new Rigidbody { ContinuousCollision = true, AngularDrag = 0.5f });
+        root.AddComponent(new Rigidbody { AngularDrag = 0.5f });
+        root.AddComponent(new ContinuousWhenFast());
         root.AddComponent(new AudioSource { OutputGroup = Audio.AudioContent.SoundGroup });
         root.AddComponent(new WeaponSound { clipHit = hit, clipLoop = loop, clipLoopBusy = busy });
     }

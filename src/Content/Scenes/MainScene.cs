@@ -16,7 +16,7 @@ namespace Content.Scenes;
 public static class MainScene
 {
     /// <summary>Half the view height in world units when the game starts.</summary>
-    public const float StartOrthographicSize = 6f;
+    public const float StartOrthographicSize = 5f;
 
     private static Action<string>? showStartupError;
 

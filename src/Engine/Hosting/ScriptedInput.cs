@@ -15,6 +15,7 @@ public sealed class ScriptedInput
     private readonly HashSet<Key> heldKeys = new();
     private readonly List<Key> releaseNow = new();
     private readonly List<Key> tapped = new();
+    private readonly List<Key> quickTaps = new();
     private readonly List<InputCommand> queued = new();
     private int nextCommand;
     private float wheel;
@@ -68,6 +69,9 @@ public sealed class ScriptedInput
         tapped.Add(key);
     }
 
+    /// <summary>Pressed and released between two frames, as a fast key tap arrives from the system's queue.</summary>
+    public void QuickTapKey(Key key) => quickTaps.Add(key);
+
     public void Wheel(float amount) => wheel += amount;
 
     /// <summary>Holds the mouse's secondary button down at a screen point (the mouse moves there) until released.</summary>
@@ -120,6 +124,8 @@ public sealed class ScriptedInput
         foreach (var key in releaseNow) state.ReportKey(key, false);
         releaseNow.Clear();
         foreach (var key in heldKeys) state.ReportKey(key, true);
+        foreach (var key in quickTaps) state.ReportKeyPress(key);
+        quickTaps.Clear();
         if (wheel != 0f) state.AddScroll(wheel);
         wheel = 0f;
         if (secondary is { } at)
@@ -141,6 +147,7 @@ public sealed class ScriptedInput
         heldKeys.Clear();
         releaseNow.Clear();
         tapped.Clear();
+        quickTaps.Clear();
         wheel = 0f;
         secondary = null;
     }

@@ -12,6 +12,7 @@ public static class Input
     public static bool GetKey(Key key) => State.GetKey(key);
     public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
+    public static bool WasKeyDownThisFrame(Key key) => State.WasKeyDownThisFrame(key);
     /// <summary>The mouse's secondary (right) button went down this frame.</summary>
     public static bool GetSecondaryButtonDown() => State.GetSecondaryButtonDown();
 }

@@ -4,16 +4,21 @@ namespace Engine.Input;
 /// The input of one frame. A back end (the window, or a scripted test host) calls
 /// <see cref="BeginFrame"/>, then reports every pointer that is down and every key, and the state
 /// works out the phases: a new finger begins, a moved one moves, a finger no longer reported ends
-/// and is gone the frame after.
+/// and is gone the frame after. Touches stay in the order their fingers went down, ended ones
+/// included, so lifting the first of two fingers never turns the second into touch 0.
 /// </summary>
 public sealed class InputState
 {
     private const int KeyCount = (int)Key.F12 + 1;
-    private readonly List<Touch> touches = new();
+    private List<Touch> touches = new();
+    private List<Touch> ordered = new();
     private readonly List<Touch> previous = new();
     private readonly HashSet<int> reported = new();
     private readonly bool[] down = new bool[KeyCount];
     private readonly bool[] wasDown = new bool[KeyCount];
+    // Presses reported by the system's key queue; one plays per frame, so a tap shorter than a
+    // frame is still down for one frame and up the next.
+    private readonly int[] queuedPresses = new int[KeyCount];
     private bool secondaryDown, secondaryWasDown;
 
     public IReadOnlyList<Touch> Touches => touches;
@@ -40,7 +45,11 @@ public sealed class InputState
             if (t.Phase is not (TouchPhase.Ended or TouchPhase.Canceled)) previous.Add(t);
         touches.Clear();
         reported.Clear();
-        Array.Copy(down, wasDown, KeyCount);
+        for (int k = 0; k < KeyCount; k++)
+        {
+            wasDown[k] = down[k] || queuedPresses[k] > 0;
+            if (queuedPresses[k] > 0) queuedPresses[k]--;
+        }
         ScrollDelta = 0f;
         // Like the fingers, the secondary button is only down while a back end reports it.
         secondaryWasDown = secondaryDown;
@@ -64,12 +73,27 @@ public sealed class InputState
     /// <summary>Ends the fingers that were down last frame and were not reported this frame.</summary>
     public void EndFrameReports(bool canceled = false)
     {
+        // Last frame's fingers were in down order; keep it and put this frame's new ones after.
+        ordered.Clear();
         foreach (var p in previous)
-            if (!reported.Contains(p.FingerId))
-                touches.Add(new Touch(p.FingerId, p.Position, Vector2.Zero, canceled ? TouchPhase.Canceled : TouchPhase.Ended));
+        {
+            if (TryGetTouch(p.FingerId, out var t)) ordered.Add(t);
+            else ordered.Add(new Touch(p.FingerId, p.Position, Vector2.Zero, canceled ? TouchPhase.Canceled : TouchPhase.Ended));
+        }
+        foreach (var t in touches)
+            if (t.Phase == TouchPhase.Began) ordered.Add(t);
+        (touches, ordered) = (ordered, touches);
     }
 
     public void ReportKey(Key key, bool isDown) => down[(int)key] = isDown;
+
+    /// <summary>Reports a press from the system's queue, however soon it was released.</summary>
+    public void ReportKeyPress(Key key)
+    {
+        // The press that the sampled state already shows needs no replay.
+        if (down[(int)key] && !wasDown[(int)key] && queuedPresses[(int)key] == 0) return;
+        queuedPresses[(int)key]++;
+    }
 
     /// <summary>Reports the mouse's secondary (right) button as down this frame; it is not a finger.</summary>
     public void ReportSecondaryButton() => secondaryDown = true;
@@ -78,9 +102,11 @@ public sealed class InputState
     public bool GetSecondaryButtonDown() => secondaryDown && !secondaryWasDown;
     public void AddScroll(float amount) => ScrollDelta += amount;
 
-    public bool GetKey(Key key) => down[(int)key];
-    public bool GetKeyDown(Key key) => down[(int)key] && !wasDown[(int)key];
-    public bool GetKeyUp(Key key) => !down[(int)key] && wasDown[(int)key];
+    public bool GetKey(Key key) => down[(int)key] || queuedPresses[(int)key] > 0;
+    public bool GetKeyDown(Key key) => queuedPresses[(int)key] > 0 || (down[(int)key] && !wasDown[(int)key]);
+    public bool GetKeyUp(Key key) => !GetKey(key) && wasDown[(int)key];
+    /// <summary>Down at some moment of this frame, released by its end included: what a modifier check needs.</summary>
+    public bool WasKeyDownThisFrame(Key key) => GetKey(key) || GetKeyUp(key);
 
     /// <summary>Forgets every finger and key (focus lost, host reset).</summary>
     public void Clear()
@@ -90,6 +116,7 @@ public sealed class InputState
         reported.Clear();
         Array.Clear(down);
         Array.Clear(wasDown);
+        Array.Clear(queuedPresses);
         secondaryDown = secondaryWasDown = false;
         ScrollDelta = 0f;
     }

@@ -25,6 +25,9 @@ public abstract class Joint2D : Component, IWorldListed
     internal Rigidbody? BuiltConnected;
     internal bool BuiltMirrored;
     internal bool Broken;
+    // Impulse summed over the sub-steps of the current step, for the break test.
+    internal Vector2 StepImpulse;
+    internal float StepAngularImpulse;
     int IWorldListed.WorldIndex { get; set; } = -1;
     internal Matrix3x2 OwnFrame;
     internal Matrix3x2 ConnectedFrame;

@@ -174,12 +174,17 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
         int n = Math.Max(1, subSteps);
         subStepDelta = dt / n;
         StepCount++;
-        for (int i = 0; i < n; i++) Native.Step(subStepDelta, ref iterations);
+        ClearJointImpulses();
+        for (int i = 0; i < n; i++)
+        {
+            Native.Step(subStepDelta, ref iterations);
+            AddJointImpulses();
+        }
         Native.ClearForces();
 
         EndMoves();
         WriteTransforms();
-        BreakOverloadedJoints();
+        BreakOverloadedJoints(dt);
         EndSuspendedPairs();
         trackedContacts.Clear();
         DeliverReports();
@@ -343,17 +348,40 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
         }
     }
 
-    private void BreakOverloadedJoints()
+    private static bool CanBreak(Joint2D j) =>
+        j.Native is not null && (float.IsFinite(j.BreakForce) || float.IsFinite(j.BreakTorque));
+
+    private void ClearJointImpulses()
     {
-        float inv = InverseSubStep;
         foreach (var j in joints)
         {
-            if (j.Native is null) continue;
-            bool forceLimited = !float.IsPositiveInfinity(j.BreakForce) && !float.IsNaN(j.BreakForce);
-            bool torqueLimited = !float.IsPositiveInfinity(j.BreakTorque) && !float.IsNaN(j.BreakTorque);
-            if (!forceLimited && !torqueLimited) continue;
-            bool breaks = (forceLimited && j.Native.GetReactionForce(inv).Length() > j.BreakForce) ||
-                          (torqueLimited && MathF.Abs(j.Native.GetReactionTorque(inv)) > j.BreakTorque);
+            j.StepImpulse = Vector2.Zero;
+            j.StepAngularImpulse = 0f;
+        }
+    }
+
+    private void AddJointImpulses()
+    {
+        foreach (var j in joints)
+        {
+            if (!CanBreak(j)) continue;
+            j.StepImpulse += j.Native!.GetReactionForce(1f).ToNumerics();
+            j.StepAngularImpulse += j.Native.GetReactionTorque(1f);
+        }
+    }
+
+    /// <summary>
+    /// Breaks joints whose mean reaction over the whole step exceeds their thresholds. The mean,
+    /// not the last sub-step's peak, so a threshold means the same whatever the sub-step count.
+    /// </summary>
+    private void BreakOverloadedJoints(float dt)
+    {
+        float inv = 1f / dt;
+        foreach (var j in joints)
+        {
+            if (!CanBreak(j)) continue;
+            bool breaks = (float.IsFinite(j.BreakForce) && (j.StepImpulse * inv).Length() > j.BreakForce) ||
+                          (float.IsFinite(j.BreakTorque) && MathF.Abs(j.StepAngularImpulse * inv) > j.BreakTorque);
             if (!breaks) continue;
             j.Broken = true;
             j.Unbuild(this);

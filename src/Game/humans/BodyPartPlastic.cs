@@ -87,7 +87,6 @@ namespace Tumblewick
             float impulse = UltilsFuntion.ComputeTotalImpulse(collision).Length();
             if (impulse > 50f)
             {
-                Mylog.Log(impulse);
                 TakeDamage(impulse * 30f, collision.ContactCount > 0 ? collision.GetContact(0).Point : Transform.Position2D);
             }
             if (impulse > 80f) humanController.Dead();

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Input;
+using Engine.Platform;
 using Engine.Rendering;
 using Engine.UI;
 using LumoFramework;
@@ -39,6 +40,43 @@ namespace Tumblewick
         // The lower end wins when the range is empty (a map narrower than the view).
         private static float LowerFirst(float value, float min, float max) => value < min ? min : value > max ? max : value;
 
+        /// <summary>
+        /// Brings the view back inside the map after something other than a pan changed it: a zoom,
+        /// a new window aspect, or entering a map smaller than the one the view was left on. Off
+        /// while following; a view left outside by a follow stays until one of these happens.
+        /// </summary>
+        public void KeepViewInMap()
+        {
+            if (Screen.Height > 0) screenRatio = (float)Screen.Width / Screen.Height;
+            if (isCamFollowingObject || goMap is null) return;
+            mainCam.OrthographicSize = ClampZoom(mainCam.OrthographicSize);
+            var p = mainCam.Transform.Position;
+            var inside = ClampToMap(new Vector2(p.X, p.Y), mainCam.OrthographicSize);
+            if (inside.X != p.X || inside.Y != p.Y) mainCam.Transform.Position = new Vector3(inside, p.Z);
+        }
+
+        /// <summary>Keeps the view inside the map when the window's aspect changed since the last frame.</summary>
+        private void KeepViewInMapOnResize()
+        {
+            if (Screen.Height <= 0) return;
+            float ratio = (float)Screen.Width / Screen.Height;
+            if (ratio != screenRatio) KeepViewInMap();
+        }
+
+        /// <summary>Zooms by <paramref name="factor"/> keeping the world point under <paramref name="screenPoint"/> where it is.</summary>
+        public void ZoomAround(Vector2 screenPoint, float factor)
+        {
+            float before = mainCam.OrthographicSize;
+            float after = ClampZoom(before * factor);
+            if (after == before) return;
+            var anchor = mainCam.ScreenToWorldPoint(screenPoint);
+            var p = mainCam.Transform.Position;
+            var centre = anchor + (new Vector2(p.X, p.Y) - anchor) * (after / before);
+            mainCam.OrthographicSize = after;
+            mainCam.Transform.Position = new Vector3(centre, p.Z);
+            KeepViewInMap();
+        }
+
         private void TwoFingers(Touch first, Touch second)
         {
             if (first.Phase == TouchPhase.Ended)
@@ -73,15 +111,18 @@ namespace Tumblewick
         private float StaticDistance(Touch a, Touch b) =>
             Vector2.Distance(camStatic.ScreenToWorldPoint(a.Position), camStatic.ScreenToWorldPoint(b.Position));
 
-        private void Zoom(Touch first, Touch second) =>
+        private void Zoom(Touch first, Touch second)
+        {
             mainCam.OrthographicSize = ClampZoom(startCameraSize + (StaticDistance(first, second) - startDistane2Touch) / PinchDivisor);
+            KeepViewInMap();
+        }
 
         public static float ClampZoom(float size) => Math.Clamp(size, GameConfig.MinZoomCamera, MaxZoomSize);
 
         // ---- desktop ---------------------------------------------------------------------------
 
         /// <summary>
-        /// Mouse wheel zooms like a pinch (within the same limits) unless the pointer is over the
+        /// Mouse wheel zooms like a pinch (within the same limits, around the point under the cursor) unless the pointer is over the
         /// menus, which scroll instead; Space pauses and resumes like the pause button; Ctrl+Z undoes;
         /// Delete deletes the selected object; Enter fires or switches it like its Active button, and held keeps firing.
         /// Nothing reacts while the settings popup or a test ad is open.
@@ -93,9 +134,14 @@ namespace Tumblewick
             float wheel = Input.mouseScrollDelta;
             var events = SceneObject.Scene.GetSystem<EventSystem>();
             if (wheel != 0f && !(events?.IsPointerOverUI() ?? false))
-                mainCam.OrthographicSize = ClampZoom(mainCam.OrthographicSize * MathF.Pow(WheelZoomFactor, wheel));
+            {
+                // While following, the view stays centred on the followed object.
+                if (isCamFollowingObject) mainCam.OrthographicSize = ClampZoom(mainCam.OrthographicSize * MathF.Pow(WheelZoomFactor, wheel));
+                else ZoomAround(Input.mousePosition, MathF.Pow(WheelZoomFactor, wheel));
+            }
             if (Input.GetKeyDown(Key.Space)) hub.uiMgr.uiGameplay?.OnClickPauseResume();
-            bool ctrl = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
+            // A quick Ctrl+Z may let go of Ctrl in the very frame Z arrives.
+            bool ctrl = Input.WasKeyDownThisFrame(Key.LeftControl) || Input.WasKeyDownThisFrame(Key.RightControl);
             if (ctrl && Input.GetKeyDown(Key.Z)) Undo();
             if (Input.GetKeyDown(Key.Delete)) DestroyObjectSelected();
             FireKey();

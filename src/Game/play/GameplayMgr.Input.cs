@@ -19,6 +19,8 @@ namespace Tumblewick
 
         private const float HoldCorrectionScale = 0.2f;
         private const float HoldMaxForce = 100000f;
+        /// <summary>A held human is pulled with at most this many times its weight.</summary>
+        public const float HoldHumanWeights = 2.5f;
 
         // State of the running input loop; reset whenever the loop starts.
         private RaycastHit hitResult;
@@ -81,6 +83,7 @@ namespace Tumblewick
                 }
                 DesktopControls();
                 SelectionControls();
+                KeepViewInMapOnResize();
                 yield return null;
             }
         }
@@ -139,7 +142,7 @@ namespace Tumblewick
                 relativeJointTemp = holder.AddComponent(new RelativeJoint
                 {
                     AutoConfigureOffset = true, CorrectionScale = HoldCorrectionScale, ConnectedBody = rigiTarget,
-                    MaxForce = HoldMaxForce, MaxTorque = 0f,
+                    MaxForce = HoldForceFor(holder), MaxTorque = 0f,
                 });
             }
             touched.GetComponent<IGeneralObject>()?.HoldObject();
@@ -149,6 +152,24 @@ namespace Tumblewick
                 SelectObject(touched);
             lastObjectSelected = touched;
             lastTimeObjectSelected = now;
+            if (categorySelected == CategoryItemType.Tool) ToolPress();
+        }
+
+        /// <summary>
+        /// The drag joint's force limit for <paramref name="held"/>. A human's joints are rated for
+        /// blows, not for the unbounded pull a rigid block may take: a human held by any segment is
+        /// pulled with a few times its weight, so it dangles and swings behind a quick finger
+        /// instead of tearing at the held joint.
+        /// </summary>
+        public static float HoldForceFor(SceneObject held)
+        {
+            var human = held.GetComponent<BaseBodyPartController>()?.humanController;
+            if (human is null) return HoldMaxForce;
+            float mass = 0f;
+            foreach (var part in human.bodyParts)
+                if (part.SceneObject.Exists && part.GetComponent<Rigidbody>() is { } body) mass += body.Mass;
+            var gravity = held.Scene.GetSystem<PhysicsWorld>()?.Gravity.Length() ?? 9.81f;
+            return mass > 0f ? MathF.Min(HoldMaxForce, HoldHumanWeights * mass * gravity) : HoldMaxForce;
         }
 
         /// <summary>
@@ -177,6 +198,7 @@ namespace Tumblewick
                     worldTouchPos = ToWorld(touch);
                     // With a connection tool chosen, the held object stays where it is.
                     if (categorySelected != CategoryItemType.Tool) DragStep();
+                    else ToolDrag();
                     break;
                 case HandPointerDownResult.Move:
                     if (!IsCamFollowingLiveObject) Pan(touch);
@@ -211,6 +233,7 @@ namespace Tumblewick
                     break;
                 case HandPointerDownResult.Object:
                     DropTouchedObject();
+                    if (categorySelected == CategoryItemType.Tool) ToolRelease(touch);
                     break;
             }
             resultPointerDown = HandPointerDownResult.None;

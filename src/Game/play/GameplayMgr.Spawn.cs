@@ -88,23 +88,33 @@ namespace Tumblewick
         // ---- pulling an item out of the menu ------------------------------------------------------
 
         /// <summary>
-        /// A press on an item button: wait 0.1 s of real time (also while paused), then decide once
-        /// whether the finger slid right far enough to pull the item out.
+        /// A press on an item button: wait 0.1 s of real time (also while paused), then decide
+        /// whether the finger slid right far enough to pull the item out; a finger that has not
+        /// moved yet is watched until it slides out, slides elsewhere or lifts.
         /// </summary>
         private IEnumerator ieDragOutPress(Touch touch)
         {
             worldTouchPos = ToWorld(touch);
             yield return new WaitForSecondsRealtime(DragOutDecisionDelay);
-            if (Input.touchCount == 0)
+            Vector2 now;
+            while (true)
             {
-                resultPointerDown = HandPointerDownResult.None;
-                yield break;
-            }
-            var now = ToWorld(Input.GetTouch(0));
-            if (!IsDragOut(now - worldTouchPos, mainCam.OrthographicSize))
-            {
-                resultPointerDown = HandPointerDownResult.None;
-                yield break;
+                if (Input.touchCount == 0 || Input.GetTouch(0).Phase is TouchPhase.Ended or TouchPhase.Canceled)
+                {
+                    resultPointerDown = HandPointerDownResult.None;
+                    yield break;
+                }
+                now = ToWorld(Input.GetTouch(0));
+                var delta = now - worldTouchPos;
+                if (IsDragOut(delta, mainCam.OrthographicSize)) break;
+                // A finger still resting on the button may yet slide out; one that went another way
+                // (scrolling the menu) has decided.
+                if (delta.Length() > DragOutThreshold(mainCam.OrthographicSize))
+                {
+                    resultPointerDown = HandPointerDownResult.None;
+                    yield break;
+                }
+                yield return null;
             }
             if (IsHumanKind(objectID) && LimitReached()) yield break;
             worldTouchPos = now;
@@ -122,10 +132,11 @@ namespace Tumblewick
         /// <summary>Whether a slide of <paramref name="delta"/> world units pulls an item out: to the right, past the threshold, and not mainly vertical.</summary>
         public static bool IsDragOut(Vector2 delta, float cameraSize)
         {
-            float threshold = GameConfig.MinDistanceDragObject * cameraSize / 5f;
-            if (!(delta.X > threshold)) return false;
+            if (!(delta.X > DragOutThreshold(cameraSize))) return false;
             return delta.Y == 0f || delta.X / MathF.Abs(delta.Y) > GameConfig.PercentXYDragObject;
         }
+
+        private static float DragOutThreshold(float cameraSize) => GameConfig.MinDistanceDragObject * cameraSize / 5f;
 
         private void DragOutFollow(Touch touch)
         {

@@ -95,6 +95,8 @@ namespace Tumblewick
             }
             minBoundMap = min;
             maxBoundMap = max;
+            // Position and zoom carry over from the last map, but never a view outside this one.
+            KeepViewInMap();
             StartTask(ieInputAction());
         }
 

@@ -8,6 +8,17 @@ namespace Tumblewick
     /// </summary>
     public class PopupSettingGameplay : BaseUI
     {
+        /// <summary>Closes the popup shown last and lets time run again, unless the game itself is paused.</summary>
+        public static void Continue(GameMgr hub)
+        {
+            hub.popupMgr.HidePopUp(UIName.PopupSettingGameplay);
+            RestoreTime();
+        }
+
+        // Continuing must not run the world under a pause the player set before opening the popup.
+        private static void RestoreTime() =>
+            Engine.Time.timeScale = GameMgr.instance.generalVariables.isPauseGame ? 0f : 1f;
+
         protected override void OnEnabled()
         {
             base.OnEnabled();
@@ -19,8 +30,8 @@ namespace Tumblewick
             base.SetUIEvents();
             OnClick("bt_continue", () =>
             {
-                SceneObject.Scene.Clock.TimeScale = 1f;
                 SimplePool.Despawn(SceneObject);
+                RestoreTime();
             });
             OnClick("bt_quit", () =>
             {

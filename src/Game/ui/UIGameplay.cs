@@ -47,6 +47,8 @@ namespace Tumblewick
         public bool isPause;
         public bool isShowingAllMenu;
         public bool isShowingItemMenu;
+        /// <summary>Whether the right-hand menu is open (it starts closed and covers the ground when open).</summary>
+        public bool isShowingToolMenu;
         public Dictionary<CategoryItemType, (Button? tab, SceneObject menu, RectTransform container)> dictMenuGroupItems = new();
         public Template? itemPrefab;
         public Template? menuItemPrefab;
@@ -148,7 +150,8 @@ namespace Tumblewick
             {
                 RequestAd();
                 Hub.gameplayMgr.ClearEverything();
-                ResetUI();
+                // The open tab and the chosen item stay: the next tap spawns what the menu shows.
+                ResetPanels();
             });
             OnClick("bt_undo", () => Hub.gameplayMgr.Undo());
             bt_ShowHideMenuItem?.OnClick.AddListener(() => ShowMenuItem(!isShowingItemMenu));
@@ -169,7 +172,7 @@ namespace Tumblewick
             var menuTemplate = right ? menuToolPrefab : menuItemPrefab;
             if (holder is null || menuTemplate is null) return;
             var menu = menuTemplate.InstantiateLocal(holder.Transform);
-            if (TransformExtension.FindTransformRecursive(menu.Transform, "txt_group")?.SceneObject.GetComponent<Text>() is { } title) title.Value = category.ToString();
+            if (TransformExtension.FindTransformRecursive(menu.Transform, "txt_group")?.SceneObject.GetComponent<Text>() is { } title) title.Value = MenuTitle(category);
             var rect = menu.GetComponent<RectTransform>();
             if (rect is not null) rect.OffsetMin = rect.OffsetMax = Vector2.Zero;
             var container = TransformExtension.FindTransformRecursive(menu.Transform, "GroupItem")!.SceneObject.GetComponent<RectTransform>()!;
@@ -192,6 +195,19 @@ namespace Tumblewick
             dictMenuGroupItems[category] = (tab, menu, container);
         }
 
+        /// <summary>The heading a player reads over a category's menu.</summary>
+        public static string MenuTitle(CategoryItemType category) => category switch
+        {
+            CategoryItemType.Living => "Living",
+            CategoryItemType.Stabbing => "Blades",
+            CategoryItemType.FireArm => "Firearms",
+            CategoryItemType.Explosive => "Explosives",
+            CategoryItemType.Material => "Materials",
+            CategoryItemType.Power => "Power",
+            CategoryItemType.Tool => "Tools",
+            _ => category.ToString(),
+        };
+
         private Button? TabButton(CategoryItemType category)
         {
             var (parent, name) = category switch
@@ -205,27 +221,42 @@ namespace Tumblewick
 
         private static void RequestAd() => Hub.adsMgr.ShowAds(AdsNetwork.Applovin, AdsType.Interstitial, AdditionAdsType.General);
 
-        /// <summary>Back to the start state: Living and Tool tabs open, action menu and panels closed, menus shown, time running.</summary>
+        /// <summary>
+        /// Back to the start state: Living tab open, right menu closed, action menu and panels
+        /// closed, every menu shown, no item ticked (the play scene's choice is cleared on entering a map), time running.
+        /// </summary>
         public void ResetUI()
         {
+            goContainTabItem?.SetActive(true);
             OnClickTab(CategoryItemType.Living, true);
             OnClickTab(CategoryItemType.Tool, true);
+            ShowMenuTool(false);
+            ResetPanels();
+            SetChildActive(bt_PauseResume, "icon_pause", true);
+            SetChildActive(bt_PauseResume, "icon_resume", false);
+            lastWeaponSelected = ObjectID.None;
+            foreach (var id in dictButtonWeapons.Keys) Marker(id)?.SetActive(false);
+            Hub?.gameplayMgr?.ClickItem(CategoryItemType.Living, ObjectID.None);
+            SceneObject.Scene.Clock.TimeScale = 1f;
+            animatorToastText?.SceneObject.SetActive(false);
+        }
+
+        private void ResetPanels()
+        {
             HidePanelChangeGravity();
             HidePanelChangeRangeAttack();
             HidePanelScale();
             rectContainMenuAction?.SceneObject.SetActive(false);
+            rectContainMenuItem?.SceneObject.SetActive(true);
             isShowingAllMenu = true;
+            goContainTabItem?.SetActive(true);
             SetChildActive(bt_ShowHideAll, "icon_show", false);
             SetChildActive(bt_ShowHideAll, "icon_hide", true);
-            SetChildActive(bt_PauseResume, "icon_pause", true);
-            SetChildActive(bt_PauseResume, "icon_resume", false);
-            lastWeaponSelected = ObjectID.None;
             goBottomLeft?.SetActive(true);
             goBottomRight?.SetActive(true);
             goTopRight?.SetActive(true);
+            rectContainMenuTool?.SceneObject.SetActive(isShowingToolMenu);
             cacheStatusMenuItem = false;
-            SceneObject.Scene.Clock.TimeScale = 1f;
-            animatorToastText?.SceneObject.SetActive(false);
         }
 
         private static void SetChildActive(Component? parent, string childName, bool active) =>
@@ -236,8 +267,13 @@ namespace Tumblewick
             if (!forceActive) RequestAd();
             if (menuSideRight.Contains(groupID))
             {
+                // Like the left menus, the right one closes again: a second press on its open tab.
+                bool close = !forceActive && isShowingToolMenu && activedMenuRight == groupID;
                 DeactivateChildren(rectContainMenuTool);
                 activedMenuRight = groupID;
+                if (dictMenuGroupItems.TryGetValue(groupID, out var right)) right.menu.SetActive(true);
+                ShowMenuTool(!close);
+                return;
             }
             else
             {
@@ -255,6 +291,13 @@ namespace Tumblewick
             if (holder is null) return;
             foreach (var child in holder.Transform.Children)
                 if (child.SceneObject.ActiveSelf) child.SceneObject.SetActive(false);
+        }
+
+        /// <summary>Opens or closes the right-hand item menu.</summary>
+        public void ShowMenuTool(bool isShow)
+        {
+            isShowingToolMenu = isShow;
+            rectContainMenuTool?.SceneObject.SetActive(isShow && isShowingAllMenu);
         }
 
         /// <summary>Slides the left item menus in (<paramref name="isShow"/>) or out, turning the arrow with them.</summary>
@@ -326,7 +369,7 @@ namespace Tumblewick
             goContainTabItem?.SetActive(true);
             goBottomLeft?.SetActive(true);
             goBottomRight?.SetActive(true);
-            rectContainMenuTool?.SceneObject.SetActive(true);
+            rectContainMenuTool?.SceneObject.SetActive(isShowingToolMenu);
             rectContainMenuAction?.SceneObject.SetActive(!cacheStatusMenuItem);
             rectContainMenuItem?.SceneObject.SetActive(cacheStatusMenuItem);
             isShowingAllMenu = true;

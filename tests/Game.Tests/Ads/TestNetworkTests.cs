@@ -82,6 +82,26 @@ public class TestNetworkTests
     }
 
     [Fact]
+    public void In_a_map_the_back_key_closes_the_test_ad_without_opening_the_settings_popup()
+    {
+        try
+        {
+            using var game = StartWith(AdSdkChoice.Test);
+            game.Hub.sceneMgr.LoadGameplay();
+            game.RunSeconds(0.5f);
+            TimeMgr.lastTimeShowInter = float.MinValue; // past the wait between interstitials
+            game.Hub.adsMgr.ShowAds(AdsNetwork.Applovin, AdsType.Interstitial);
+            Assert.NotNull(game.Shown(UIName.PopupTestAd));
+
+            game.Host.PressKey(Engine.Input.Key.Escape);
+            game.RunSeconds(0.1f);
+            Assert.Null(game.Shown(UIName.PopupTestAd));
+            Assert.Null(game.Shown(UIName.PopupSettingGameplay));
+        }
+        finally { Reset(); }
+    }
+
+    [Fact]
     public void A_test_network_told_to_fail_never_fills_and_keeps_retrying()
     {
         try

@@ -82,7 +82,7 @@ public class SceneFlowTests
     }
 
     [Fact]
-    public void Escape_does_nothing_inside_a_map_and_one_back_key_task_runs()
+    public void Escape_in_a_map_opens_the_settings_popup_and_again_continues_and_one_back_key_task_runs()
     {
         using var game = AtHome();
         game.Tap(game.Shown(UIName.UIHome)!, "bt_play");
@@ -91,9 +91,41 @@ public class SceneFlowTests
         game.RunSeconds(0.1f);
 
         Assert.False(Application.QuitRequested);
+        Assert.NotNull(game.Shown(UIName.PopupSettingGameplay));
+        Assert.Equal(0f, game.Scene.Clock.TimeScale);
+
+        game.Host.PressKey(Key.Escape);
+        game.RunSeconds(0.1f);
+        Assert.Null(game.Shown(UIName.PopupSettingGameplay));
+        Assert.Equal(1f, game.Scene.Clock.TimeScale);
         Assert.NotNull(game.Shown(UIName.UIGameplay));
         Assert.True(game.Hub.sceneMgr.corouCheckInputGameplay!.IsRunning);
         Assert.False(game.Hub.sceneMgr.corouCheckInputHome!.IsRunning);
+    }
+
+    [Fact]
+    public void Continuing_from_the_popup_keeps_a_pause_the_player_set_and_a_map_entered_after_a_paused_quit_runs()
+    {
+        using var game = AtHome();
+        game.Tap(game.Shown(UIName.UIHome)!, "bt_play");
+        game.RunSeconds(0.5f);
+        var hud = game.Shown(UIName.UIGameplay)!;
+        game.Tap(hud, "bt_PauseResume");
+        Assert.True(game.Hub.generalVariables.isPauseGame);
+
+        game.Host.PressKey(Key.Escape);
+        game.RunSeconds(0.1f);
+        game.Host.PressKey(Key.Escape);
+        game.RunSeconds(0.1f);
+        Assert.Equal(0f, game.Scene.Clock.TimeScale);
+
+        game.Tap(hud, "bt_setting");
+        game.Tap(game.Shown(UIName.PopupSettingGameplay)!, "bt_quit");
+        game.RunSeconds(0.1f);
+        game.Tap(game.Shown(UIName.UIHome)!, "bt_play");
+        game.RunSeconds(0.1f);
+        Assert.False(game.Hub.generalVariables.isPauseGame);
+        Assert.Equal(1f, game.Scene.Clock.TimeScale);
     }
 
     [Fact]

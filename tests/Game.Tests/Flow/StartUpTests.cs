@@ -29,8 +29,9 @@ public class StartUpTests
         Assert.NotNull(game.Shown(UIName.UIHome));
         Assert.Equal(0, hub.ReportLoadAsyncDone);
         Assert.False(PrefsMgr.GetValue<bool>(PrefKeyDeclare.FirstPlay));
-        Assert.Equal(12f, hub.generalVariables.screenHeight, 3);
-        Assert.Equal(12f * 1280f / 720f, hub.generalVariables.screenWidth, 3);
+        // The opening view is the widest the zoom allows (half-height 5).
+        Assert.Equal(10f, hub.generalVariables.screenHeight, 3);
+        Assert.Equal(10f * 1280f / 720f, hub.generalVariables.screenWidth, 3);
     }
 
     [Fact]

@@ -39,6 +39,22 @@ public class BlockTests
     }
 
     [Theory]
+    [InlineData(0.1f, false)] // a hand's width: lands whole
+    [InlineData(1f, true)]
+    public void A_brick_wall_set_down_gently_stays_whole_but_a_real_drop_damages_it(float drop, bool damaged)
+    {
+        using var play = new PlayHost();
+        var wall = play.Spawn(ObjectID.Wall, new Vector2(3f, -2.95f))!;
+        play.Game.RunSeconds(2f);
+        var brick = wall.GetComponent<BrickwallController>()!;
+        Assert.Equal(brick.maxHealth, brick.currentHealth);
+        var p = wall.Transform.Position2D;
+        wall.Transform.Position = new Vector3(p.X, p.Y + drop, 0f);
+        play.Game.RunSeconds(2f);
+        Assert.Equal(damaged, brick.currentHealth < brick.maxHealth);
+    }
+
+    [Theory]
     [InlineData(ObjectID.Wall, 40f, 400f, false)]
     [InlineData(ObjectID.Wall, 60f, 340f, false)]
     [InlineData(ObjectID.Wall, 1500f, 0f, true)]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using LumoFramework;
 using Tumblewick;
 using Xunit;
 
@@ -74,5 +75,93 @@ public class CameraTests
             play.Frames(1);
         }
         Assert.Equal(expected, play.Play.mainCam.OrthographicSize, 3);
+    }
+
+    private static void AssertViewInsideMap(GameplayMgr play)
+    {
+        var cam = play.mainCam;
+        float h = cam.OrthographicSize, w = h * Engine.Platform.Screen.Width / Engine.Platform.Screen.Height;
+        var c = cam.Transform.Position;
+        Assert.InRange(c.X - w, play.minBoundMap.X - 0.01f, play.maxBoundMap.X);
+        Assert.InRange(c.X + w, play.minBoundMap.X, play.maxBoundMap.X + 0.01f);
+        Assert.InRange(c.Y - h, play.minBoundMap.Y - 0.01f, play.maxBoundMap.Y);
+        Assert.InRange(c.Y + h, play.minBoundMap.Y, play.maxBoundMap.Y + 0.01f);
+    }
+
+    private static void Wheel(PlayHost play, Vector2 cursor, float notches)
+    {
+        play.Game.Host.InputState.MousePosition = cursor;
+        for (int i = 0; i < MathF.Abs(notches); i++)
+        {
+            play.Game.Host.Wheel(MathF.Sign(notches));
+            play.Frames(1);
+        }
+    }
+
+    [Fact]
+    public void The_opening_view_lies_inside_the_zoom_range_so_the_first_notch_out_does_not_zoom_in()
+    {
+        using var play = new PlayHost();
+        float start = play.Play.mainCam.OrthographicSize;
+        Assert.InRange(start, GameConfig.MinZoomCamera, GameplayMgr.MaxZoomSize);
+        Wheel(play, new Vector2(640f, 360f), -1f);
+        Assert.True(play.Play.mainCam.OrthographicSize >= start);
+    }
+
+    [Fact]
+    public void The_wheel_keeps_the_point_under_the_cursor_and_zooming_out_never_shows_beyond_the_map()
+    {
+        using var play = new PlayHost();
+        var cam = play.Play.mainCam;
+        var cursor = new Vector2(900f, 500f);
+        var under = cam.ScreenToWorldPoint(cursor);
+        Wheel(play, cursor, 4f);
+        Assert.True(cam.OrthographicSize < 3f);
+        Assert.True(Vector2.Distance(under, cam.ScreenToWorldPoint(cursor)) < 0.01f);
+
+        // Pan down to the ground at the close zoom, then zoom all the way out at the bottom edge.
+        var start = new Vector2(640f, 200f);
+        play.Game.Host.Press(start);
+        play.Frames(1);
+        for (int i = 1; i <= 30; i++)
+        {
+            play.Game.Host.Move(start + new Vector2(i % 2, 20f * i));
+            play.Frames(1);
+        }
+        play.Release();
+        Wheel(play, new Vector2(640f, 20f), -12f);
+        Assert.Equal(GameplayMgr.MaxZoomSize, cam.OrthographicSize, 3);
+        AssertViewInsideMap(play.Play);
+    }
+
+    [Fact]
+    public void A_view_left_outside_a_map_is_brought_inside_on_entering_it_and_the_bounds_follow_the_window()
+    {
+        using var play = new PlayHost();
+        var cam = play.Play.mainCam;
+        cam.OrthographicSize = 2f;
+        cam.Transform.Position = new Vector3(60f, 40f, Engine.Rendering.Camera.DefaultDepth);
+        play.Play.EnterGame(2);
+        play.Frames(1);
+        AssertViewInsideMap(play.Play);
+        Assert.Equal(2f, cam.OrthographicSize, 3);
+
+        play.Game.Host.SetScreenSize(1280, 360);
+        try
+        {
+            play.Frames(1);
+            AssertViewInsideMap(play.Play);
+            var start = new Vector2(640f, 200f);
+            play.Game.Host.Press(start);
+            play.Frames(1);
+            for (int i = 1; i <= 40; i++)
+            {
+                play.Game.Host.Move(start - new Vector2(30f * i, i % 2));
+                play.Frames(1);
+            }
+            play.Release();
+            AssertViewInsideMap(play.Play);
+        }
+        finally { play.Game.Host.SetScreenSize(1280, 720); }
     }
 }

@@ -19,6 +19,7 @@ public sealed class PlayHost : IDisposable
     public GameplayMgr Play => Game.Hub.gameplayMgr;
     public UIGameplay Hud => Game.Hub.uiMgr.uiGameplay!;
 
+    /// <param name="realHumans">Keep the real human templates instead of the stand-in.</param>
     public PlayHost(bool realHumans = false)
     {
         Game = new GameHost(realHumans ? null : library => library.Register("Humans/TomatoMan", new Template("TomatoMan", BuildHuman)));
@@ -40,6 +41,8 @@ public sealed class PlayHost : IDisposable
 
     public void Frames(int n) => Game.Host.RunFrames(n);
     public void Press(Vector2 world) { Game.Host.Press(Screen(world)); Frames(1); }
+    public void PressAt(Vector2 world) => Game.Host.Press(Screen(world));
+    public void MoveFingerTo(Vector2 world) => Game.Host.Move(Screen(world));
     public void MoveTo(Vector2 world) { Game.Host.Move(Screen(world)); Frames(1); }
     public void Release() { Game.Host.Release(); Frames(1); }
 

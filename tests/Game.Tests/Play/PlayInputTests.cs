@@ -195,6 +195,32 @@ public class PlayInputTests
     }
 
     [Fact]
+    public void Taps_shorter_than_a_frame_count_and_Ctrl_let_go_as_Z_arrives_still_undoes()
+    {
+        using var play = new PlayHost();
+        var boxes = Enumerable.Range(0, 4).Select(i => play.Spawn(ObjectID.Wood, new Vector2(-3f + 2f * i, 2f))!).ToList();
+        var input = play.Game.Host.Input;
+        // Ctrl and Z both pressed and released between two frames.
+        input.QuickTapKey(Key.LeftControl);
+        input.QuickTapKey(Key.Z);
+        play.Frames(2);
+        Assert.False(boxes[3].Exists);
+        // Ctrl held one frame, then Z tapped in the frame Ctrl is let go.
+        play.Game.Host.KeyDown(Key.LeftControl);
+        play.Frames(1);
+        play.Game.Host.KeyUp(Key.LeftControl);
+        input.QuickTapKey(Key.Z);
+        play.Frames(2);
+        Assert.False(boxes[2].Exists);
+
+        play.Play.objectSelected = boxes[0];
+        input.QuickTapKey(Key.Delete);
+        play.Frames(2);
+        Assert.False(boxes[0].Exists);
+        Assert.True(boxes[1].Exists);
+    }
+
+    [Fact]
     public void Space_pauses_and_resumes_like_the_pause_button()
     {
         using var play = new PlayHost();

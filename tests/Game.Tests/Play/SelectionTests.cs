@@ -202,6 +202,11 @@ public class SelectionTests
         Assert.True(play.Hud.rectContainMenuItem!.SceneObject.ActiveSelf);
         // With nothing selected the back key is left to whatever else it does.
         Assert.False(play.Play.ClearSelectionByBackKey());
+        Assert.Null(play.Game.Shown(UIName.PopupSettingGameplay));
+        // Which, in a map, is opening the settings popup.
+        host.PressKey(Key.Escape);
+        play.Frames(2);
+        Assert.NotNull(play.Game.Shown(UIName.PopupSettingGameplay));
     }
 
     [Theory]

@@ -37,6 +37,8 @@ namespace LumoFramework
         public void LoadGameplay()
         {
             Time.timeScale = 1f;
+            // A game left while paused must not enter the next map half paused.
+            gameMgr.generalVariables.isPauseGame = false;
             TimeMgr.lastTimeShowInter = Time.time;
             var popupMgr = gameMgr.popupMgr;
             popupMgr.ActiveCanvasGameplay();
@@ -70,10 +72,27 @@ namespace LumoFramework
             yield return new WaitForSeconds(BackKeyGrace);
             while (true)
             {
-                // A selection is let go of first; only a press with nothing selected goes further.
-                if (Input.GetKeyDown(Key.Escape)) gameMgr.gameplayMgr.ClearSelectionByBackKey();
+                if (Input.GetKeyDown(Key.Escape)) OnBackKeyGameplay();
                 yield return null;
             }
+        }
+
+        /// <summary>
+        /// The back key in a map: it continues from the settings popup; otherwise it first lets go
+        /// of a selection, and with nothing selected opens the popup.
+        /// </summary>
+        public void OnBackKeyGameplay()
+        {
+            var popupMgr = gameMgr.popupMgr;
+            // A test ad on top takes the key for itself.
+            if (popupMgr.CheckPopupActive(UIName.PopupTestAd)) return;
+            if (popupMgr.CheckPopupActive(UIName.PopupSettingGameplay))
+            {
+                Tumblewick.PopupSettingGameplay.Continue(gameMgr);
+                return;
+            }
+            if (gameMgr.gameplayMgr.ClearSelectionByBackKey()) return;
+            popupMgr.ShowPopup(UIName.PopupSettingGameplay, CanvasType.CanvasPopupGameplay);
         }
     }
 }

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using LumoFramework;
+using Tumblewick;
+using Xunit;
+
+namespace Game.Tests.Play;
+
+/// <summary>The HUD always says what a tap will do, across clear-all, map changes, hiding and pausing.</summary>
+public class HudTests
+{
+    private static void TapElement(PlayHost play, string name) =>
+        play.Game.Tap(play.Game.Shown(UIName.UIGameplay)!, name);
+
+    private static int Ticked(PlayHost play) =>
+        play.Hud.dictButtonWeapons.Keys.Count(id => play.Hud.Marker(id)?.ActiveSelf == true);
+
+    [Fact]
+    public void Clear_all_keeps_the_open_tab_and_the_chosen_item_and_a_map_change_unticks_everything()
+    {
+        using var play = new PlayHost();
+        var hud = play.Hud;
+        hud.OnClickTab(CategoryItemType.Material);
+        hud.OnClickItem(CategoryItemType.Material, ObjectID.Wood);
+        TapElement(play, "bt_clearAll");
+        play.Frames(2);
+        Assert.Equal(CategoryItemType.Material, hud.activedMenuLeft);
+        Assert.True(hud.dictMenuGroupItems[CategoryItemType.Material].menu.ActiveSelf);
+        Assert.Equal(1, Ticked(play));
+        // The tick means it: a tap spawns the ticked box, and choosing another moves the one tick.
+        play.TapWorld(new Vector2(2f, 1f));
+        Assert.Single(play.Play.allObjects);
+        hud.OnClickItem(CategoryItemType.Material, ObjectID.Steel);
+        Assert.Equal(1, Ticked(play));
+
+        play.Game.Hub.sceneMgr.LoadSceneHome();
+        play.Game.Hub.sceneMgr.LoadGameplay();
+        play.Frames(2);
+        Assert.Equal(0, Ticked(play));
+        Assert.Equal(ObjectID.None, play.Play.itemSelected);
+        hud.OnClickItem(CategoryItemType.Material, ObjectID.Wood);
+        Assert.Equal(1, Ticked(play));
+    }
+
+    [Fact]
+    public void Menus_hidden_before_going_home_are_shown_again_with_the_toggle_on_the_next_play()
+    {
+        using var play = new PlayHost();
+        var hud = play.Hud;
+        hud.OnClickShowHideAll();
+        Assert.False(hud.goContainTabItem!.ActiveSelf);
+        play.Game.Hub.sceneMgr.LoadSceneHome();
+        play.Game.Hub.sceneMgr.LoadGameplay();
+        play.Frames(2);
+        Assert.True(hud.isShowingAllMenu);
+        Assert.True(hud.goContainTabItem!.ActiveSelf && hud.goBottomLeft!.ActiveSelf && hud.goBottomRight!.ActiveSelf);
+        Assert.True(hud.rectContainMenuItem!.SceneObject.ActiveSelf);
+        Assert.True(hud.bt_ShowHideAll!.Transform.Find("icon_hide")!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_right_menu_starts_closed_and_opens_and_closes_with_its_tabs()
+    {
+        using var play = new PlayHost();
+        var hud = play.Hud;
+        var menu = hud.rectContainMenuTool!.SceneObject;
+        Assert.False(menu.ActiveSelf);
+        TapElement(play, "bt_tool");
+        Assert.True(menu.ActiveSelf && hud.dictMenuGroupItems[CategoryItemType.Tool].menu.ActiveSelf);
+        TapElement(play, "bt_power");
+        Assert.True(menu.ActiveSelf && hud.dictMenuGroupItems[CategoryItemType.Power].menu.ActiveSelf);
+        Assert.False(hud.dictMenuGroupItems[CategoryItemType.Tool].menu.ActiveSelf);
+        TapElement(play, "bt_power");
+        Assert.False(menu.ActiveSelf);
+
+        // Hiding and showing all menus brings back the closed state, not an open menu.
+        hud.OnClickShowHideAll();
+        hud.OnClickShowHideAll();
+        Assert.False(menu.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(CategoryItemType.Living, "Living")]
+    [InlineData(CategoryItemType.Stabbing, "Blades")]
+    [InlineData(CategoryItemType.FireArm, "Firearms")]
+    [InlineData(CategoryItemType.Explosive, "Explosives")]
+    [InlineData(CategoryItemType.Material, "Materials")]
+    [InlineData(CategoryItemType.Tool, "Tools")]
+    public void Menu_titles_are_words_a_player_reads(CategoryItemType category, string title)
+    {
+        using var play = new PlayHost();
+        var menu = play.Hud.dictMenuGroupItems[category].menu;
+        Assert.Equal(title, menu.Transform.FindTransformRecursive("txt_group")!.SceneObject.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void A_press_that_rests_on_an_item_and_then_slides_right_still_pulls_it_out()
+    {
+        using var play = new PlayHost();
+        play.Hud.OnClickTab(CategoryItemType.Material, true);
+        play.Frames(30);
+        EventSystem.For(play.Game.Scene).UpdateLayout();
+        var start = play.Hud.dictButtonWeapons[ObjectID.Wall].SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
+        play.Game.Host.Press(start);
+        play.Frames(30);
+        for (int i = 1; i <= 12; i++)
+        {
+            play.Game.Host.Move(start + new Vector2(40f * i, 0f));
+            play.Frames(1);
+        }
+        Assert.Equal(1, play.Count("Wall"));
+        play.Release();
+        Assert.Single(play.Play.allObjects);
+    }
+
+    [Fact]
+    public void Lifting_the_first_finger_of_a_pinch_drops_the_held_object()
+    {
+        using var play = new PlayHost();
+        var box = play.Spawn(ObjectID.Steel, new Vector2(0f, -2f))!;
+        play.Game.RunSeconds(1f);
+        var host = play.Game.Host;
+        host.Press(play.Screen(box.Transform.Position2D), 0);
+        play.Frames(1);
+        Assert.NotNull(play.Play.relativeJointTemp);
+        host.Press(new Vector2(1000f, 300f), 1);
+        play.Frames(1);
+        host.Release(0);
+        play.Frames(1);
+        Assert.Null(play.Play.relativeJointTemp);
+        host.Move(new Vector2(900f, 500f), 1);
+        play.Frames(5);
+        Assert.Null(play.Play.relativeJointTemp);
+    }
+}
