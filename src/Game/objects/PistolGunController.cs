@@ -5,9 +5,11 @@ namespace Tumblewick
     /// <summary>A one-handed gun: one shot per activation, and repeated shots while hold-fire is on.</summary>
     public class PistolGunController : BaseGunController
     {
+        private static readonly float[] straight = [0f];
+
         public Tween? tweenHoldActive;
 
-        public override void Active() => Shoot([0f]);
+        public override void Active() => Shoot(straight);
 
         public override void HoldActive() => tweenHoldActive = RestartHoldFire(tweenHoldActive);
 

@@ -77,6 +77,22 @@ public class ProjectileTests
     }
 
     [Fact]
+    public void Hits_on_a_thing_without_material_make_no_spark_and_steady_fire_allocates_nothing()
+    {
+        using var scene = new FirearmScene();
+        var pistol = scene.Gun<PistolGunController>(ObjectID.Pistol, Low);
+        pistol.mRigidbody2D!.BodyType = Engine.Physics.BodyType.Kinematic;
+        var target = scene.Gun<FlameThrower>(ObjectID.Flamethrowers, new Vector2(3f, 0.5f));
+        target.mRigidbody2D!.BodyType = Engine.Physics.BodyType.Kinematic;
+        for (int i = 0; i < 5; i++) { pistol.Active(); scene.Run(0.4f); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) { pistol.Active(); scene.Run(0.4f); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Empty(scene.Flying());
+        Assert.Equal(0, new[] { PrefabName.BloodSpark, PrefabName.PlasticSpark, PrefabName.WoodSpark, PrefabName.MetalSpark, PrefabName.BrickSpark }.Sum(n => scene.Count(n.ToString())));
+    }
+
+    [Fact]
     public void A_bullet_passes_the_body_parts_of_its_shooters_layer()
     {
         using var scene = new FirearmScene();
