@@ -24,7 +24,10 @@ namespace Tumblewick
         private static readonly WaitForSeconds waitAutoAttack = new(AutoAttackPeriod);
         private OnDestroyGameobjet? onDestroyHoldWeapon;
         private float heldWeightMass;
-        private const float HeadLiftFactor = 1.3f;
+        // Shares of the carried weight added to the head's pull and to each foot's. The head's own
+        // factor (1.3) made a carried minigun pitch the human back over its heels; pulling the feet
+        // down as well keeps the soles gripping.
+        private const float HeadLiftFactor = 0.6f, FootPullFactor = 0.5f;
         private Action? handAttackStep;
 
         public float GetTotalMassHand() => Data.GetTotalMassHand(characterType);
@@ -133,8 +136,8 @@ namespace Tumblewick
         public void OnDestroyHoldWeapon(SceneObject goWeapon) => DropWeapon();
 
         /// <summary>
-        /// The head's standing pull grows by what the hands carry, as it does for the body's own
-        /// weight; without it a light human tips over a heavy gun held out in front.
+        /// The standing pulls grow by what the hands carry, as they do for the body's own weight;
+        /// without it a light human tips over a heavy gun held out in front.
         /// </summary>
         private void CarryWeight(float mass)
         {
@@ -142,7 +145,14 @@ namespace Tumblewick
             float lift = mass * G * HeadLiftFactor;
             heldWeightMass = mass > 0f ? mass : 0f;
             dictDefaultForceParts[BodyType.Head] += lift;
-            if (IsOnGround && !isDied) dictTargetForceParts[BodyType.Head] = dictDefaultForceParts[BodyType.Head] * HealthRatio;
+            // The feet pull the way they already do, whichever way the human faces now.
+            float foot = dictDefaultForceParts[BodyType.Foot];
+            dictDefaultForceParts[BodyType.Foot] = foot + MathF.Sign(foot) * mass * G * FootPullFactor;
+            if (IsOnGround && !isDied)
+            {
+                dictTargetForceParts[BodyType.Head] = dictDefaultForceParts[BodyType.Head] * HealthRatio;
+                dictTargetForceParts[BodyType.Foot] = dictDefaultForceParts[BodyType.Foot] * HealthRatio;
+            }
         }
 
         /// <summary>Switches the fight mode: walk, keep the weapon going near a target, swing the arms.</summary>
