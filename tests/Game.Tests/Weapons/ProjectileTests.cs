@@ -33,8 +33,10 @@ public class ProjectileTests
         Assert.Equal((health, 150f), (first.currentHealth, second.currentHealth));
         Assert.False(bullet.SceneObject.ActiveSelf);
         Assert.Equal(1, scene.Count(nameof(PrefabName.WoodSpark)));
-        // The push depends on the bullet's speed only, not on the gun's size.
-        Assert.InRange(first.mRigidbody2D!.Velocity.X, 0.6f, 1.8f);
+        // The push depends on the bullet's speed only, not on the gun's size: one step of speed × 80 N,
+        // less what friction takes while the box slides.
+        float pushed = 16f * 80f * 0.02f / first.mRigidbody2D!.Mass;
+        Assert.InRange(first.mRigidbody2D.Velocity.X, 0.4f * pushed, 1.0f * pushed);
     }
 
     [Fact]
