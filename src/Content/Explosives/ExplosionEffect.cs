@@ -17,7 +17,7 @@ namespace Content.Explosives;
 /// </summary>
 public sealed class ExplosionEffect : Behaviour
 {
-    private const float FlashTime = 0.16f;
+    private const float FlashTime = 0.22f;
     private const float ShakeTime = 0.35f;
 
     public float FlashSize { get; init; } = 2f;

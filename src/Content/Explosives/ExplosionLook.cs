@@ -15,10 +15,13 @@ public sealed record ExplosionLook
     public int Debris { get; init; } = 16;
     public Color FlashColor { get; init; } = Color.FromHex("#fff4c8");
     public Color FireColor { get; init; } = Color.FromHex("#ffb347");
-    public Color SmokeColor { get; init; } = Color.FromHex("#5d5a63");
+    public Color SmokeColor { get; init; } = Color.FromHex("#8d8993");
     /// <summary>Art of the debris particles (chunks, or sparks for a firework).</summary>
     public string DebrisArt { get; init; } = ExplosiveArt.Debris;
     public Color DebrisColor { get; init; } = Color.White;
+    /// <summary>How much faster than usual the debris flies, and how much gravity pulls it (sparks drift, chunks fall).</summary>
+    public float DebrisSpeed { get; init; } = 1f;
+    public float DebrisGravity { get; init; } = 1f;
     /// <summary>Seconds until the effect puts itself away.</summary>
     public float Lifetime { get; init; } = 2.2f;
     /// <summary>Camera shake at scale 1 in world units; 0 for none.</summary>

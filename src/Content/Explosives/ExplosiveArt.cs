@@ -14,6 +14,7 @@ public static class ExplosiveArt
 {
     public const string Flash = "Effects/Explosion/Flash";
     public const string Debris = "Effects/Explosion/Debris";
+    public const string Fireball = "Effects/Explosion/Fireball";
     public const string Grenade = "Explosives/Grenade";
     public const string Bomb = "Explosives/Bomb";
     public const string TimeBomb = "Explosives/TimeBomb";
@@ -30,7 +31,7 @@ public static class ExplosiveArt
 
     // Sizes in pixels at 200 px per unit.
     public static readonly Vector2 GrenadeSize = new(64, 88), BombSize = new(136, 150), TimeBombSize = new(170, 110),
-        LandMineSize = new(170, 44), MineButtonSize = new(48, 20), FireworkSize = new(40, 150), TomahawkSize = new(64, 320);
+        LandMineSize = new(170, 44), MineButtonSize = new(104, 20), FireworkSize = new(40, 150), TomahawkSize = new(64, 320);
 
     private static readonly (string item, string art)[] icons =
     [
@@ -41,10 +42,11 @@ public static class ExplosiveArt
     {
         yield return (Flash, () => ArtCanvas.Centered(Flash, FlashPixels, FlashPixels, DrawFlash));
         yield return (Debris, () => ArtCanvas.Centered(Debris, 24, 24, DrawDebris));
+        yield return (Fireball, () => ArtCanvas.Centered(Fireball, 96, 96, DrawFireball));
         yield return (Grenade, () => Item(Grenade, GrenadeSize, DrawGrenade));
         yield return (Bomb, () => Item(Bomb, BombSize, DrawBomb));
         yield return (TimeBomb, () => Item(TimeBomb, TimeBombSize, DrawTimeBomb));
-        yield return (Led, () => Item(Led, new Vector2(18, 18), p => p.Fill(Shape.Circle(new(9, 9), 8f), Brush.Radial(new Vector2(7, 11), 9f, Color.White, new Color(0.85f, 0.85f, 0.85f, 1f)))));
+        yield return (Led, () => Item(Led, new Vector2(28, 28), DrawLed));
         // The mine hangs below its top face, so its origin is where the button sits.
         yield return (LandMine, () => ArtCanvas.Sprite(LandMine, (int)LandMineSize.X, (int)LandMineSize.Y, new Vector2(0.5f, 1f), DrawLandMine));
         yield return (MineButton, () => Item(MineButton, MineButtonSize, DrawMineButton));
@@ -140,13 +142,15 @@ public static class ExplosiveArt
         Solid(p, body, olive, 0.35f);
         p.Line(new(8, 12), new(162, 12), 2.5f, olive.Darken(0.5f));
         for (int i = 0; i < 6; i++) p.Fill(Shape.Circle(new(24 + i * 24.4f, 8), 2.6f), Color.FromHex("#9aa07a"));
-        Solid(p, Shape.RoundedRect(new(85, 38), new(70, 10), 4f), olive.Darken(0.25f));
+        Solid(p, Shape.RoundedRect(new(85, 38), new(116, 10), 4f), olive.Darken(0.25f));
     }
 
     private static void DrawMineButton(Painter p)
     {
-        Solid(p, Shape.RoundedRect(new(24, 10), new(46, 18), 6f), Color.FromHex("#b3362c"), 0.4f);
-        Shine(p, new(16, 14), new(8, 2.5f));
+        // A broad pressure plate: the whole top of the mine is its trigger.
+        Solid(p, Shape.RoundedRect(new(52, 10), new(102, 18), 7f), Color.FromHex("#b3362c"), 0.4f);
+        for (int i = 0; i < 3; i++) p.Line(new(30 + i * 22, 6), new(30 + i * 22, 14), 2f, Color.FromHex("#7a1f18"));
+        Shine(p, new(30, 14), new(16, 2.5f));
     }
 
     private static void DrawFirework(Painter p)
@@ -184,6 +188,34 @@ public static class ExplosiveArt
             (0f, Color.White), (0.25f, Color.FromHex("#fff7d6")), (0.55f, Color.FromHex("#ffd27a").WithAlpha(0.55f)), (1f, Color.FromHex("#ff9a3c").WithAlpha(0f))));
         // Short rays, so the flash reads as a burst rather than a disc.
         p.Fill(Shape.Star(c, 12, r * 0.95f, r * 0.32f, 90f), Brush.Radial(c, r * 0.95f, (0f, Color.White.WithAlpha(0.9f)), (1f, Color.FromHex("#ffe7a0").WithAlpha(0f))));
+    }
+
+    /// <summary>A soft, lumpy ball of flame: overlapping copies read as one billowing fireball.</summary>
+    private static void DrawFireball(Painter p)
+    {
+        var rng = new ValueNoise(91);
+        var c = new Vector2(48, 48);
+        p.Fill(Shape.Circle(c, 46f), Brush.From((x, y) =>
+        {
+            var d = new Vector2(x, y) - c;
+            float a = MathF.Atan2(d.Y, d.X);
+            // A wobbly rim, so the puffs do not look like discs.
+            float rim = 46f * (0.78f + 0.22f * rng.At(a * 2.2f + 5f, 0.5f));
+            float t = d.Length() / rim;
+            if (t >= 1f) return Color.Clear;
+            float n = rng.Fractal(x * 0.09f, y * 0.09f, 3);
+            var col = Brush.Evaluate([(0f, Color.FromHex("#fffbe8")), (0.35f, Color.FromHex("#ffe27a")), (0.7f, Color.FromHex("#ff9a2e")), (1f, Color.FromHex("#e0461c"))], Mathf.Clamp01(t + (n - 0.5f) * 0.25f));
+            return col.WithAlpha(Mathf.Clamp01((1f - t) * 3.5f));
+        }));
+    }
+
+    /// <summary>A white bulb with a dark rim, tinted red or white by its renderer as it blinks.</summary>
+    private static void DrawLed(Painter p)
+    {
+        var c = new Vector2(14, 14);
+        p.Fill(Shape.Circle(c, 12f), Brush.Radial(c + new Vector2(-3, 3), 13f, Color.White, new Color(0.8f, 0.8f, 0.8f, 1f)));
+        p.Stroke(Shape.Circle(c, 12f), 2.5f, Palette.Ink, StrokeAlign.Inside);
+        p.Fill(Shape.Circle(c + new Vector2(-4, 4), 3f), Color.White);
     }
 
     private static void DrawDebris(Painter p)

@@ -86,7 +86,7 @@ public static class ExplosiveItems
         root.AddComponent(new BoxCollider { Size = new Vector2(168, 86) / Ppu, Offset = At(size, 85, 44), Friction = 0.6f });
         root.AddComponent(new BoxCollider { Size = new Vector2(76, 14) / Ppu, Offset = At(size, 85, 92), Friction = 0.6f });
         var led = Art(root, TimeBombController.LedWarningName, ExplosiveArt.Led, 6);
-        led.Transform.LocalPosition = new Vector3(At(size, 85, 100), 0f);
+        led.Transform.LocalPosition = new Vector3(At(size, 85, 102), 0f);
         led.SetActive(false);
         root.AddComponent(ExplosiveSounds.Source(ExplosiveSounds.Beep));
         root.AddComponent(new TimeBombController { weaponID = ObjectID.TimeBomb });
@@ -105,7 +105,7 @@ public static class ExplosiveItems
         button.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
         // Drawn behind the body, so a pressed button sinks into it.
         Art(button, "buttonSprite", ExplosiveArt.MineButton, 4);
-        button.AddComponent(new BoxCollider { Size = new Vector2(46, 18) / Ppu, Friction = 0.8f });
+        button.AddComponent(new BoxCollider { Size = new Vector2(102, 18) / Ppu, Friction = 0.8f });
         root.AddComponent(ExplosiveSounds.Source(ExplosiveSounds.MineClick));
         root.AddComponent(new LandMineController { weaponID = ObjectID.LandMine });
     }
@@ -116,7 +116,7 @@ public static class ExplosiveItems
         Body(root, ExplosiveArt.Firework);
         root.AddComponent(new BoxCollider { Size = new Vector2(34, 106) / Ppu, Offset = At(size, 20, 56), Friction = 0.5f });
         root.AddComponent(new PolygonCollider { Points = [At(size, 2, 108), At(size, 38, 108), At(size, 20, 149)], Friction = 0.5f });
-        Tail(root, FireworkController.TailName, At(size, 20, 0), 0.5f);
+        Tail(root, FireworkController.TailName, At(size, 20, 0), 0.6f);
         root.AddComponent(ExplosiveSounds.Source(ExplosiveSounds.Thrust, loop: true));
         root.AddComponent(new FireworkController { weaponID = ObjectID.Firework });
     }
@@ -146,8 +146,8 @@ public static class ExplosiveItems
         spark.AddComponent(new ParticleSystem
         {
             Sprite = ArtLibrary.Get("Effects/Spark"), Shape = ParticleEmitterShape.Circle, ShapeRadius = 0.01f,
-            SimulationSpace = ParticleSimulationSpace.World, Loop = true, RateOverTime = 40f,
-            StartLifetime = new MinMaxFloat(0.15f, 0.35f), StartSpeed = new MinMaxFloat(0.4f, 1.4f), StartSize = new MinMaxFloat(0.05f, 0.12f),
+            SimulationSpace = ParticleSimulationSpace.World, Loop = true, RateOverTime = 60f,
+            StartLifetime = new MinMaxFloat(0.15f, 0.35f), StartSpeed = new MinMaxFloat(0.5f, 1.6f), StartSize = new MinMaxFloat(0.08f, 0.2f),
             GravityModifier = 0.4f, MaxParticles = 24, StartColor = Color.FromHex("#ffe08a"),
             SortingLayerName = SortingLayerConfig.Layer_Effect, SortingOrder = 5,
         });
@@ -163,19 +163,20 @@ public static class ExplosiveItems
         tail.Transform.LocalRotation = -90f;
         tail.AddComponent(new ParticleSystem
         {
-            Sprite = ArtLibrary.Get("Effects/FireParticle"), Shape = ParticleEmitterShape.Cone, ShapeRadius = 0.03f * size, ShapeAngle = 10f,
-            SimulationSpace = ParticleSimulationSpace.World, Loop = true, RateOverTime = 60f,
-            StartLifetime = new MinMaxFloat(0.12f, 0.25f), StartSpeed = new MinMaxFloat(2f, 4f), StartSize = new MinMaxFloat(0.12f * size, 0.22f * size),
-            MaxParticles = 40, StartColor = Color.White,
-            SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.3f),
+            Sprite = ArtLibrary.Get(ExplosiveArt.Fireball), Shape = ParticleEmitterShape.Cone, ShapeRadius = 0.03f * size, ShapeAngle = 8f,
+            SimulationSpace = ParticleSimulationSpace.World, Loop = true, RateOverTime = 90f,
+            StartLifetime = new MinMaxFloat(0.1f, 0.2f), StartSpeed = new MinMaxFloat(3f, 5f), StartSize = new MinMaxFloat(0.3f * size, 0.45f * size),
+            MaxParticles = 48, StartColor = Color.White,
+            SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.35f),
+            ColorOverLifetime = new Gradient(new GradientKey(0f, Color.White), new GradientKey(1f, Color.FromHex("#ff7a30").WithAlpha(0.2f))),
             SortingLayerName = SortingLayerConfig.Layer_Effect, SortingOrder = 4,
         });
         var smoke = new SceneObject("smoke", tail.Transform);
         smoke.AddComponent(new ParticleSystem
         {
             Sprite = ArtLibrary.Get("Effects/Smoke"), Shape = ParticleEmitterShape.Cone, ShapeRadius = 0.04f * size, ShapeAngle = 15f,
-            SimulationSpace = ParticleSimulationSpace.World, Loop = true, RateOverTime = 18f,
-            StartLifetime = new MinMaxFloat(0.6f, 1.1f), StartSpeed = new MinMaxFloat(0.5f, 1.2f), StartSize = new MinMaxFloat(0.2f * size, 0.35f * size),
+            SimulationSpace = ParticleSimulationSpace.World, Loop = true, RateOverTime = 24f,
+            StartLifetime = new MinMaxFloat(0.7f, 1.3f), StartSpeed = new MinMaxFloat(0.5f, 1.2f), StartSize = new MinMaxFloat(0.35f * size, 0.55f * size),
             StartRotation = new MinMaxFloat(0f, 360f), GravityModifier = -0.05f, MaxParticles = 30, StartColor = Color.FromHex("#b8b4bd"),
             SizeOverLifetime = AnimationCurve.Linear(0f, 0.6f, 1f, 1.8f),
             ColorOverLifetime = new Gradient(new GradientKey(0f, Color.White.WithAlpha(0.7f)), new GradientKey(1f, Color.White.WithAlpha(0f))),

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Audio;
 using Engine.Physics;
 using Engine.Tweens;
 using LumoFramework;
@@ -14,6 +15,9 @@ namespace Tumblewick
     /// </summary>
     public abstract class BaseExplosiveObject : BaseObjectController
     {
+        /// <summary>The frame rate the per-frame thrust of rockets is tuned for.</summary>
+        public const float TunedFrameRate = 90f;
+
         public float radiusEffect;
         public float maxForceExplosion;
         public float upwardForce;
@@ -38,7 +42,13 @@ namespace Tumblewick
             maxForceExplosion = Number(row.para2, nameof(row.para2));
             upwardForce = Number(row.para3, nameof(row.para3));
             explosionPrefab = GameMgr.instance.prefabMgr.GetPrefab(ExplosionName);
+            // Build one effect now, so the first blast of a kind does not stall on making it.
+            if (explosionPrefab is not null && SimplePool.GetLastActiveobj(explosionPrefab) is null && !HasPooled(explosionPrefab))
+                SimplePool.Preload(explosionPrefab, 1);
         }
+
+        private static bool HasPooled(Template prefab) =>
+            SimplePool.pools is not null && SimplePool.pools.TryGetValue(prefab, out var pool) && pool.inactive.Count > 0;
 
         private float Number(string text, string column) =>
             float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v)
@@ -72,6 +82,30 @@ namespace Tumblewick
 
         /// <summary>What this kind does when lit; <see cref="tweenDelayExplosion"/> holds its timer.</summary>
         protected abstract void LightFuse();
+
+        /// <summary>
+        /// One frame's push of a rocket along its up axis: <paramref name="perMass"/> newtons per kilogram
+        /// at <paramref name="at"/> (its centre of mass when null). Nothing while the game is paused, since
+        /// pushes piled up then would all land in the first step after.
+        /// </summary>
+        protected void Thrust(float perMass, Vector2? at = null)
+        {
+            var body = mRigidbody2D;
+            float dt = SceneObject.Scene.Clock.DeltaTime;
+            if (body is null || dt <= 0f) return;
+            // One push a frame is tuned for 90 frames a second; scaled by the frame's length the flight
+            // is the same at any frame rate instead of stalling on a slower machine.
+            var force = Transform.Up * (body.Mass * perMass * dt * TunedFrameRate);
+            body.AddForceAtPosition(force, at ?? body.WorldCenterOfMass, ForceMode.Force);
+        }
+
+        /// <summary>A rocket's exhaust flame and its sound, on or off.</summary>
+        protected static void SetExhaust(SceneObject? tail, AudioSource? sound, bool on)
+        {
+            tail?.SetActive(on);
+            if (on) sound?.Play();
+            else sound?.Stop();
+        }
 
         /// <summary>A real-time fuse that calls <see cref="Explosion"/> after <paramref name="seconds"/>.</summary>
         protected Tween Fuse(float seconds) =>

@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Audio;
-using Engine.Physics;
 using LumoFramework;
 
 namespace Tumblewick
@@ -10,7 +9,7 @@ namespace Tumblewick
     {
         public const string TailName = "effectTail";
         public const float MinDelay = 1.1f, MaxDelay = 1.6f;
-        public const float Thrust = 10f;
+        public const float ThrustPerMass = 10f;
 
         public SceneObject? goTail;
 
@@ -28,30 +27,23 @@ namespace Tumblewick
         protected override void OnEnabled()
         {
             base.OnEnabled();
-            goTail?.SetActive(false);
+            SetExhaust(goTail, audioThrust, false);
         }
 
         protected override void OnDisabled()
         {
             base.OnDisabled();
-            audioThrust?.Stop();
+            SetExhaust(goTail, audioThrust, false);
         }
 
         protected override void LightFuse()
         {
-            goTail?.SetActive(true);
-            audioThrust?.Play();
+            SetExhaust(goTail, audioThrust, true);
             float delay = MinDelay + (MaxDelay - MinDelay) * (float)UltilsFuntion.random.NextDouble();
             tweenDelayExplosion = Fuse(delay).OnUpdate(Push);
         }
 
-        private void Push()
-        {
-            var body = mRigidbody2D;
-            // Thrust only while the world moves: pushes piled up during a pause would land in one step.
-            if (body is null || SceneObject.Scene.Clock.TimeScale <= 0f) return;
-            var at = goTail is not null ? goTail.Transform.Position2D : body.WorldCenterOfMass;
-            body.AddForceAtPosition(Transform.Up * (body.Mass * Thrust), at, ForceMode.Force);
-        }
+        // The push comes from the exhaust, so a tilted firework curves off.
+        private void Push() => Thrust(ThrustPerMass, goTail?.Transform.Position2D);
     }
 }

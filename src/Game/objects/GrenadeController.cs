@@ -30,6 +30,12 @@ namespace Tumblewick
             goFuseSpark?.SetActive(false);
         }
 
+        protected override void OnDisabled()
+        {
+            base.OnDisabled();
+            audioFuse?.Stop();
+        }
+
         protected override void LightFuse()
         {
             goFuseSpark?.SetActive(true);

@@ -14,7 +14,7 @@ namespace Tumblewick
     {
         public const string TailName = "effectTail";
         public const string HeadName = "headCollider";
-        public const float Thrust = 8.78f;
+        public const float ThrustPerMass = 8.78f;
         public const float StrikeThreshold = 10f;
         private const float ThrustPeriod = 5f;
 
@@ -36,31 +36,24 @@ namespace Tumblewick
         protected override void OnEnabled()
         {
             base.OnEnabled();
-            goTail?.SetActive(false);
+            SetExhaust(goTail, audioThrust, false);
         }
 
         protected override void OnDisabled()
         {
             base.OnDisabled();
-            audioThrust?.Stop();
+            SetExhaust(goTail, audioThrust, false);
         }
 
         protected override void LightFuse()
         {
-            goTail?.SetActive(true);
-            audioThrust?.Play();
+            SetExhaust(goTail, audioThrust, true);
             tweenDelayExplosion = Tweener.DelayedCall(ThrustPeriod, static () => { }, realTime: true)
                 .SetLoops(-1).SetEase(Ease.Linear).SetLink(SceneObject)
                 .OnUpdate(Push);
         }
 
-        private void Push()
-        {
-            var body = mRigidbody2D;
-            // Thrust only while the world moves: pushes piled up during a pause would land in one step.
-            if (body is null || SceneObject.Scene.Clock.TimeScale <= 0f) return;
-            body.AddForce(Transform.Up * (body.Mass * Thrust), ForceMode.Force);
-        }
+        private void Push() => Thrust(ThrustPerMass);
 
         public void OnCollisionEnter(Collision collision)
         {

@@ -17,9 +17,9 @@ public sealed class BlastHost : IDisposable
 
     public PlayHost Play { get; }
 
-    public BlastHost(bool realHumans = false, int seed = 5)
+    public BlastHost(bool realHumans = false, int seed = 5, float frameTime = Engine.Hosting.HeadlessHost.DefaultFrameTime)
     {
-        Play = new PlayHost(realHumans);
+        Play = new PlayHost(realHumans, frameTime);
         UltilsFuntion.random = new Random(seed);
         BlockBreaking.random = new Random(seed);
     }

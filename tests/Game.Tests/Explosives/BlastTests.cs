@@ -10,12 +10,12 @@ public class BlastTests
 {
     private static readonly Vector2 Centre = new(0f, 3f);
 
-    // Grenade: damage 1000, radius 1.8. Probe offset from the centre; the damage it takes; whether the blast reaches it at all.
+    // Grenade: damage 1200, radius 1.8. Probe offset from the centre; the damage it takes; whether the blast reaches it at all.
     public static TheoryData<Vector2, float, bool> Offsets => new()
     {
-        { Vector2.Zero, 1000f, true },            // full damage at the centre, pushed only upwards
-        { new(0.9f, 0f), 500f, true },           // half way out: half the damage
-        { new(-0.45f, 0f), 750f, true },
+        { Vector2.Zero, 1200f, true },            // full damage at the centre, pushed only upwards
+        { new(0.9f, 0f), 600f, true },           // half way out: half the damage
+        { new(-0.45f, 0f), 900f, true },
         { new(1.87f, 0f), 0f, true },            // collider inside the circle, body beyond it: pushed up only, never hurt
         { new(2.5f, 0f), 0f, false },            // out of reach
     };
@@ -63,10 +63,10 @@ public class BlastTests
 
         var one = Blow(1f);
         var two = Blow(2f);
-        Assert.Equal(1000f, one.centreDamage, 1);
-        Assert.Equal(1000f, two.centreDamage, 1);
+        Assert.Equal(1200f, one.centreDamage, 1);
+        Assert.Equal(1200f, two.centreDamage, 1);
         Assert.Equal(0f, one.farDamage);
-        Assert.Equal(1000f * (1f - 2.7f / 3.6f), two.farDamage, 1);
+        Assert.Equal(1200f * (1f - 2.7f / 3.6f), two.farDamage, 1);
         Assert.Equal(2f * one.lift, two.lift, 1);
         Assert.Equal((1f, 2f), (one.fxScale, two.fxScale));
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Content.Explosives;
 using Engine;
 using Engine.Particles;
+using Engine.Rendering;
 using Game.Tests.Play;
 using LumoFramework;
 using Xunit;
@@ -24,7 +25,11 @@ public class ExplosionEffectTests
         var template = play.Game.Hub.prefabMgr.GetPrefab(key)!;
         var small = Burst(play, template, 1f);
         var big = Burst(play, template, 2f);
-        play.Frames(6); // the smoke follows the fireball a moment later
+        play.Frames(2);
+        var flash = big.Transform.Find(ExplosionEffects.FlashName)!.SceneObject.GetComponent<SpriteRenderer>()!;
+        Assert.True(flash.IsActiveAndEnabled && flash.Color.A > 0.5f, $"flash alpha {flash.Color.A}");
+        play.Frames(12); // the smoke follows the fireball a moment later; the flash is gone by then
+        Assert.True(flash.Color.A < 0.05f, $"flash alpha {flash.Color.A}");
 
         float Size(SceneObject fx) => fx.Transform.Find(ExplosionEffects.FireName)!.SceneObject.GetComponent<ParticleSystem>()!.StartSize.Max;
         Assert.Equal(2f * Size(small), Size(big), 3);

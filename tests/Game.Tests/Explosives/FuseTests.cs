@@ -12,11 +12,13 @@ public class FuseTests
     {
         using var blast = new BlastHost();
         var grenade = blast.OnFloor(ObjectID.Grenade, 0f).GetComponent<GrenadeController>()!;
-        grenade.Active();
+        // As the action menu does it: through the contract, and only ever Active since the flag stays off.
+        IBaseActionObject menu = grenade;
+        menu.Active();
         Assert.True(grenade.isActived);
-        Assert.False(grenade.GetStateAction(ActionObjectType.Active)); // the menu keeps offering a one-shot button
+        Assert.False(menu.GetStateAction(ActionObjectType.Active));
         blast.Seconds(1.0f);
-        grenade.Active();
+        menu.Active();
         blast.Seconds(0.15f);
         Assert.True(grenade.SceneObject.Exists);
         blast.Seconds(0.1f);
@@ -109,8 +111,7 @@ public class FuseTests
         }
         float burst = frames * (1f / 60f);
         Assert.InRange(burst, 1.1f, 1.6f + 1f / 60f);
-        // Thrust comes once a frame, so it climbs faster at 90 fps than at this test's 60.
-        Assert.True(highest - ground > 1f, $"rose {highest - ground:F2}");
+        Assert.True(highest - ground > 3f, $"rose {highest - ground:F2}");
     }
 
     [Fact]

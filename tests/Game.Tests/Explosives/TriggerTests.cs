@@ -46,6 +46,19 @@ public class TriggerTests
         if (fromTheSide) Assert.True(mine.Transform.Position2D.X - top.X > 0.2f, $"mine moved {mine.Transform.Position2D.X - top.X:F2}");
     }
 
+    // Its feet strike the button with about 35: a flesh human's lighter feet land with only 10 to 25,
+    // so it takes a harder blow than a fall to set a mine off under one.
+    [Fact]
+    public void A_metal_human_dropped_from_six_metres_onto_a_land_mine_sets_it_off()
+    {
+        using var blast = new BlastHost(realHumans: true);
+        var mine = blast.OnFloor(ObjectID.LandMine, 0f).GetComponent<LandMineController>()!;
+        blast.Play.Spawn(ObjectID.MetalMan, new Vector2(0f, BlastHost.Floor + 6f));
+        for (int i = 0; i < 240 && mine.SceneObject.Exists; i++) blast.Play.Frames(1);
+        Assert.False(mine.SceneObject.Exists);
+        Assert.Equal(1, blast.ActiveEffects(PrefabName.LandmineExplosion));
+    }
+
     // Head down and thrown at the floor, or dropped tail first.
     [Theory]
     [InlineData(180f, -9f, true)]
@@ -63,10 +76,13 @@ public class TriggerTests
         Assert.Equal(goesOff ? 1 : 0, blast.ActiveEffects(PrefabName.TomahawkExplosion));
     }
 
-    [Fact]
-    public void A_lit_tomahawk_climbs_under_thrust_until_its_head_strikes_something()
+    [Theory]
+    [InlineData(1f / 90f)]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 40f)]
+    public void A_lit_tomahawk_climbs_as_high_at_any_frame_rate_until_its_head_strikes_something(float frameTime)
     {
-        using var blast = new BlastHost();
+        using var blast = new BlastHost(frameTime: frameTime);
         var obj = blast.OnFloor(ObjectID.Tomahawk, 0f, settle: 1f);
         var tomahawk = obj.GetComponent<TomahawkController>()!;
         float start = obj.Transform.Position2D.Y;
@@ -74,14 +90,15 @@ public class TriggerTests
         Assert.True(tomahawk.goTail!.ActiveSelf);
         blast.Seconds(1f);
         Assert.True(obj.Exists);
-        // Thrust comes once a frame: at this test's 60 fps it only just beats gravity.
-        Assert.True(obj.Transform.Position2D.Y - start > 0.2f, $"climbed {obj.Transform.Position2D.Y - start:F2}");
-        // A wall in its way: the head strikes it and it goes off.
-        var wall = new SceneObject("slab", blast.Play.Game.Scene) { Layer = LayermaskConfig.NameToLayer(LayermaskConfig.Layer_Ground) };
-        wall.Transform.Position2D = obj.Transform.Position2D + new Vector2(0f, 1.3f);
-        wall.AddComponent(new Rigidbody { BodyType = Engine.Physics.BodyType.Static });
-        wall.AddComponent(new BoxCollider { Size = new Vector2(6f, 0.5f) });
-        blast.Seconds(2f);
+        // Thrust of 8.78 g against 9.81 at 90 pushes a frame (1.8 per physics step): about 3 m in the first second.
+        float climbed = obj.Transform.Position2D.Y - start;
+        Assert.InRange(climbed, 2f, 4.5f);
+        // A slab in its way: the head strikes it and it goes off.
+        var slab = new SceneObject("slab", blast.Play.Game.Scene) { Layer = LayermaskConfig.NameToLayer(LayermaskConfig.Layer_Ground) };
+        slab.Transform.Position2D = obj.Transform.Position2D + new Vector2(0f, 2.5f);
+        slab.AddComponent(new Rigidbody { BodyType = Engine.Physics.BodyType.Static });
+        slab.AddComponent(new BoxCollider { Size = new Vector2(6f, 0.5f) });
+        blast.Seconds(1f);
         Assert.False(obj.Exists);
     }
 }

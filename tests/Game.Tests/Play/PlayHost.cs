@@ -20,9 +20,10 @@ public sealed class PlayHost : IDisposable
     public UIGameplay Hud => Game.Hub.uiMgr.uiGameplay!;
 
     /// <param name="realHumans">Keep the real human templates instead of the stand-in.</param>
-    public PlayHost(bool realHumans = false)
+    /// <param name="frameTime">Seconds per frame of the headless clock.</param>
+    public PlayHost(bool realHumans = false, float frameTime = Engine.Hosting.HeadlessHost.DefaultFrameTime)
     {
-        Game = new GameHost(realHumans ? null : library => library.Register("Humans/TomatoMan", new Template("TomatoMan", BuildHuman)));
+        Game = new GameHost(realHumans ? null : library => library.Register("Humans/TomatoMan", new Template("TomatoMan", BuildHuman)), frameTime: frameTime);
         Game.Host.RunUntil(() => Game.Shown(UIName.UIHome) is not null, 120);
         Game.Hub.sceneMgr.LoadGameplay();
         Game.RunSeconds(0.1f);
