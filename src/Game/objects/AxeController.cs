@@ -11,8 +11,7 @@ namespace Tumblewick
     {
         /// <summary>Slower blows than this (relative speed, units per second) only rest the edge on the body.</summary>
         public const float BlowSpeed = 3.5f;
-        /// <summary>Joints break on their mean force over a step: a 6 m/s blow loads a new stick with about 190 N at first.</summary>
-        public const float StickBreak = 400f;
+        public const float StickBreak = 130f;
         public static readonly Vector2 StickAnchor = new(0.05f, 0.09f);
         private const int BleedRadius = 5;
         private const float BleedHardness = 0.8f;
