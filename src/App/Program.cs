@@ -46,7 +46,10 @@ else
         LumoFramework.ServerConfig.Configure(options.ConfigServer);
         LumoFramework.AdsSettings.Configure(options.Ads);
         Content.GameContent.Register(scene.Resources);
+        // The fine map and block art takes a moment to paint: do it while the loading screen shows.
+        _ = Content.Art.ArtLibrary.WarmUp("Maps/", "Blocks/", "Effects/");
         Content.Scenes.MainScene.Build(scene);
+        if (options.Showcase > 0) new SceneObject("ArtShowcase", scene).AddComponent(new App.Showcase.ArtShowcase { map = options.Showcase });
     }
     catch (Exception e)
     {
@@ -80,6 +83,10 @@ host.AddOverlay(() =>
     }
 });
 host.AddOverlay(() => UiRenderer.Draw(scene));
+host.AddOverlay(() =>
+{
+    if (App.Showcase.ArtShowcase.TakeShot() is { } shot) Engine.Desktop.ScreenCapture.Save(shot);
+});
 // The F3 view also shows what a frame costs; --frame-log writes the same line every 90 frames,
 // with the mean and worst frame of those 90.
 float windowSum = 0f, windowMax = 0f;
