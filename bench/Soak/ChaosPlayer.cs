@@ -134,7 +134,9 @@ public sealed class ChaosPlayer
         if (progress is null) return;
         int humans = Play.livingObjects.Count(h => h.Exists);
         int things = Play.allObjects.Count(o => o.Exists);
-        progress.WriteLine($"minute {Frame / FramesPerMinute,3}: frame {Frame}, map {Hub.generalVariables.mapSelected + 1}, {things} things ({humans} humans), " +
+        string state = (Hub.generalVariables.isPauseGame ? " paused" : "") + (game.Hud is { isShowingAllMenu: false } ? " menus-hidden" : "") +
+                       (game.Shown(UIName.PopupSettingGameplay) is not null ? " settings-open" : "") + (InMap ? "" : " not-in-map");
+        progress.WriteLine($"minute {Frame / FramesPerMinute,3}: frame {Frame}, map {Hub.generalVariables.mapSelected + 1}{state}, {things} things ({humans} humans), " +
                            $"spawned {Summary.Spawned}, connections {Summary.Connections}, explosions {Summary.Explosions}, clears {Summary.Clears}, " +
                            $"worst frame {Summary.WorstFrameMs:0.0} ms, managed {SoakChecks.Mb(GC.GetTotalMemory(false))}");
     }
@@ -601,13 +603,24 @@ public sealed class ChaosPlayer
         else Key(Engine.Input.Key.Escape);
     }
 
+    /// <summary>Pans or zooms; like a player, mostly back toward a wide view of the middle once it has wandered off.</summary>
     private void PanAndZoom()
     {
-        if (rng.Next(2) == 0) Drag(RandomPlayPoint(), RandomPlayPoint(), 5 + rng.Next(20));
+        var cam = Play.mainCam;
+        var middle = (Play.minBoundMap + Play.maxBoundMap) / 2f;
+        bool wandered = Vector2.Distance(cam.Transform.Position2D, middle) > 6f;
+        if (rng.Next(2) == 0)
+        {
+            // Dragging the view moves the world with the finger: drag from the middle's side toward the screen centre.
+            var centre = ScreenSize / 2f;
+            var to = wandered && rng.Next(3) > 0 ? centre + Vector2.Normalize(cam.Transform.Position2D - middle) * 400f : RandomPlayPoint();
+            Drag(wandered ? centre : RandomPlayPoint(), to, 5 + rng.Next(20));
+        }
         else
         {
             int notches = 1 + rng.Next(6);
-            float sign = rng.Next(2) == 0 ? 1f : -1f;
+            // A notch away from the user zooms in; a close view is mostly widened again.
+            float sign = cam.OrthographicSize < 2.5f ? (rng.Next(4) > 0 ? -1f : 1f) : rng.Next(2) == 0 ? 1f : -1f;
             for (int i = 0; i < notches; i++)
             {
                 game.Host.Wheel(sign);

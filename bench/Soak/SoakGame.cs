@@ -35,6 +35,9 @@ public sealed class SoakGame : IDisposable
         Engine.Particles.ParticleSystem.SetGlobalSeed(seed);
         BlockBreaking.random = new Random(seed + 1);
         GameContent.Register(Scene.Resources);
+        // All art painted up front: a fixed cost that would otherwise land in the memory after a later
+        // clear and look like something play left behind.
+        Content.Art.ArtLibrary.WarmUp("").Wait();
         Hub = MainScene.Build(Scene);
     }
 
