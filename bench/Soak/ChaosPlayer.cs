@@ -580,7 +580,7 @@ public sealed class ChaosPlayer
         bool paused = Hub.generalVariables.isPauseGame;
         if (paused) Summary.PausedClears++;
         else Summary.MemoryAtClears.Add(bytes);
-        if (Checks.CheckAfterClear(paused ? null : bytes) is { } breach) throw new Breach(breach);
+        if (Checks.CheckAfterClear(paused ? null : bytes, Hub.generalVariables.mapSelected) is { } breach) throw new Breach(breach);
     }
 
     private void Settings()

@@ -25,7 +25,8 @@ public sealed class SoakChecks
     private readonly HashSet<int> layers = new();
     private HashSet<Template>? playTemplates;
 
-    public long? BaselineBytes { get; private set; }
+    /// <summary>Managed memory after the first clear on each map: the maps' art differs by tens of megabytes.</summary>
+    private readonly Dictionary<int, long> baselines = new();
 
     public SoakChecks(SoakGame game) => this.game = game;
 
@@ -92,10 +93,11 @@ public sealed class SoakChecks
 
     /// <summary>
     /// After a clear: nothing registered, every human layer free, no live instance of an item or tool
-    /// template, and managed memory near its level after the first clear.
+    /// template, and managed memory near its level after the first clear in the same map.
     /// </summary>
     /// <param name="managedBytes">Managed memory after a full collection; null skips the comparison.</param>
-    public string? CheckAfterClear(long? managedBytes)
+    /// <param name="map">The map the clear was made in.</param>
+    public string? CheckAfterClear(long? managedBytes, int map = 0)
     {
         var play = game.Play;
         foreach (var obj in play.allObjects)
@@ -107,9 +109,9 @@ public sealed class SoakChecks
         if (CheckHumanPool() is { } pool) return pool;
         if (FindLivePlayObject() is { } left) return $"'{Path(left.Transform)}' is still in the scene after the clear";
         if (managedBytes is not { } bytes) return null;
-        if (BaselineBytes is not { } baseline) BaselineBytes = bytes;
+        if (!baselines.TryGetValue(map, out long baseline)) baselines[map] = bytes;
         else if (bytes > baseline + MemoryMarginBytes(baseline))
-            return $"managed memory is {Mb(bytes)} after the clear, {Mb(bytes - baseline)} above the {Mb(baseline)} after the first one";
+            return $"managed memory is {Mb(bytes)} after the clear, {Mb(bytes - baseline)} above the {Mb(baseline)} after the first one in map {map + 1}";
         return null;
     }
 
