@@ -143,6 +143,7 @@ namespace Tumblewick
             bool ctrl = Input.WasKeyDownThisFrame(Key.LeftControl) || Input.WasKeyDownThisFrame(Key.RightControl);
             if (ctrl && Input.GetKeyDown(Key.Z)) Undo();
             if (Input.GetKeyDown(Key.Delete)) DestroyObjectSelected();
+            ExtraDesktopControls();
         }
     }
 }
