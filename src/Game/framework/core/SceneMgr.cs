@@ -29,6 +29,7 @@ namespace LumoFramework
             popupMgr.DeactiveCanvasGameplay();
             popupMgr.ShowPopup(UIName.UIHome, CanvasType.CanvasMainHome);
             popupMgr.HidePopUp(UIName.UIGameplay);
+            AudioSettings.PlayScreenMusic(gameMgr, home: true);
             StopBackKeyTasks();
             corouCheckInputHome = gameMgr.StartTask(ieCheckInputHome());
             gameMgr.gameplayMgr.ResetGame();
@@ -46,6 +47,7 @@ namespace LumoFramework
             popupMgr.HidePopUp(UIName.UIHome);
             popupMgr.ShowPopup(UIName.UIGameplay, CanvasType.CanvasGameplay);
             gameMgr.generalVariables.isLockGameplay = false;
+            AudioSettings.PlayScreenMusic(gameMgr, home: false);
             StopBackKeyTasks();
             corouCheckInputGameplay = gameMgr.StartTask(ieCheckInputGameplay());
             gameMgr.gameplayMgr.EnterGame(gameMgr.generalVariables.mapSelected);
