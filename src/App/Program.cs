@@ -60,6 +60,14 @@ host.AddOverlay(() =>
         PhysicsDebugDraw.Draw(world, p => TopLeft(camera.WorldToScreenPoint(p)), Engine.Platform.Screen.Height / (2f * camera.OrthographicSize));
 });
 host.AddOverlay(() => UiRenderer.Draw(scene));
+// F2 shows where each frame's time goes, over everything else.
+var frameTimes = new FrameTimeOverlay(scene);
+host.AddOverlay(() =>
+{
+    if (Engine.Input.Input.GetKeyDown(Engine.Input.Key.F2)) frameTimes.Visible = !frameTimes.Visible;
+    frameTimes.Sample(scene.Clock.UnscaledDeltaTime);
+    frameTimes.Draw();
+});
 return host.Run();
 
 // Overlays draw in top-left pixels; cameras answer in lower-left ones.

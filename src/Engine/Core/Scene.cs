@@ -35,6 +35,8 @@ public sealed class Scene
     public static bool HasCurrent => current is not null;
 
     public Clock Clock { get; } = new();
+    /// <summary>How long the last frame took, split by what it did.</summary>
+    public Diagnostics.FrameTimings Timings { get; } = new();
     public FrameTaskScheduler Tasks { get; }
     public TweenRunner Tweens { get; }
     public ResourceLibrary Resources { get; }
@@ -96,6 +98,7 @@ public sealed class Scene
         current = this;
         try
         {
+            Timings.BeginFrame();
             Clock.BeginFrame(realDelta);
             Resources.BeginFrame(Clock.FrameCount);
             while (Clock.TryTakeFixedStep()) FixedStep();
@@ -108,10 +111,13 @@ public sealed class Scene
             Tweens.Update();
             RunHooks(lateList, static b => b.OnLateUpdate());
             for (int i = 0; i < systems.Count; i++) systems[i].LateUpdate(Clock.DeltaTime);
+            long drawStart = Timings.Mark();
             Render?.Invoke();
+            Timings.AddDraw(drawStart);
             Tasks.RunEndOfFrame();
             ScheduleDueDestroys();
             FlushDestroyed();
+            Timings.EndFrame();
         }
         finally
         {
@@ -126,7 +132,9 @@ public sealed class Scene
         {
             RunPendingStarts();
             RunHooks(fixedList, static b => b.OnFixedUpdate());
+            long physicsStart = Timings.Mark();
             for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(Clock.FixedDeltaTime);
+            Timings.AddPhysics(physicsStart);
             Tasks.RunFixedStep();
         }
         finally { Clock.InFixedStep = false; }

@@ -97,6 +97,15 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
 
     public int BodyCount => bodies.Count;
 
+    /// <summary>Moving bodies the solver still works on (not static, enabled, awake); walks every body.</summary>
+    public int CountAwakeBodies()
+    {
+        int n = 0;
+        foreach (var b in bodies)
+            if (b.Native.BodyType != ABodyType.Static && b.Native.Enabled && b.Native.Awake) n++;
+        return n;
+    }
+
     /// <summary>Native shape-pair contacts (touching or merely close), for diagnostics.</summary>
     public int ContactCount => Native.ContactCount;
 
