@@ -60,6 +60,8 @@ host.AddOverlay(() =>
         PhysicsDebugDraw.Draw(world, p => TopLeft(camera.WorldToScreenPoint(p)), Engine.Platform.Screen.Height / (2f * camera.OrthographicSize));
 });
 host.AddOverlay(() => UiRenderer.Draw(scene));
+// Pictures the game asks for (save thumbnails) show the world and the interface, not the readouts below.
+host.AddOverlay(() => Engine.Rendering.ScreenGrab.Fulfil(ScreenCapture.Grab));
 // F2 shows where each frame's time goes, over everything else.
 var frameTimes = new FrameTimeOverlay(scene);
 host.AddOverlay(() =>

@@ -158,6 +158,16 @@ public sealed class Scene
         list.RemoveAll(static b => b is null);
     }
 
+    /// <summary>
+    /// Runs the first-frame hooks of the components made so far, at once: for code that builds
+    /// several new objects and must then act on them as if they had lived a frame. Does nothing
+    /// when called from inside a first-frame hook.
+    /// </summary>
+    public void StartPendingNow()
+    {
+        if (startScratch.Count == 0) RunPendingStarts();
+    }
+
     private void RunPendingStarts()
     {
         if (pendingStarts.Count == 0) return;

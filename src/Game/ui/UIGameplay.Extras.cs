@@ -13,7 +13,7 @@ namespace Tumblewick
         {
             bt_SlowMotion = FindElement("bt_SlowMotion")?.SceneObject.GetComponent<Button>();
             bt_SlowMotion?.OnClick.AddListener(OnClickSlowMotion);
-            OnClick("bt_save", () => Hub.popupMgr.ShowPopup(UIName.PopupSaveSlots, CanvasType.CanvasPopupGameplay));
+            OnClick("bt_save", () => PopupSaveSlots.Open(Hub));
         }
 
         /// <summary>Slow motion on or off; works on top of pause, which keeps the world still either way.</summary>

@@ -88,6 +88,7 @@ namespace LumoFramework
             var popupMgr = gameMgr.popupMgr;
             // A test ad on top takes the key for itself.
             if (popupMgr.CheckPopupActive(UIName.PopupTestAd)) return;
+            if (Tumblewick.ExtraPopups.CloseTop(gameMgr)) return;
             if (popupMgr.CheckPopupActive(UIName.PopupSettingGameplay))
             {
                 Tumblewick.PopupSettingGameplay.Continue(gameMgr);

@@ -1,0 +1,137 @@
+using System.Text.Json.Nodes;
+using Engine;
+using Engine.Physics;
+using LumoFramework;
+
+namespace Tumblewick
+{
+    /// <summary>The state pieces of every kind of thing, in the order they are loaded.</summary>
+    public static class StatePieces
+    {
+        public static readonly List<StatePiece> All =
+        [
+            new ObjectStatePiece(),
+            new WoodBoxStatePiece(),
+            new BrickwallStatePiece(),
+            new HumanStatePiece(),
+        ];
+    }
+
+    /// <summary>Every object: gravity, its size's mass, and being pinned in place.</summary>
+    public sealed class ObjectStatePiece : StatePiece<BaseObjectController>
+    {
+        public override string Key => "object";
+
+        protected override void Save(BaseObjectController o, JsonObject state, SaveContext context)
+        {
+            state["gravity"] = o.GetCurrentGravity();
+            state["pinned"] = o.GetStateAction(ActionObjectType.Freeze) && Component.IsAlive(o.fixedJointPin);
+        }
+
+        protected override void Load(BaseObjectController o, JsonObject state, LoadContext context)
+        {
+            o.ChangeGravity(SaveJson.Float(state, "gravity", 1f));
+            // The size came back with the pose; the mass follows it as a resize would set it.
+            if (o.mRigidbody2D is not null && o.weaponID != ObjectID.None)
+                o.mRigidbody2D.Mass = GameMgr.instance.gameDataMgr.GetDataWeapon(o.weaponID).mass * MathF.Abs(o.Transform.LocalScale.Y);
+            if (SaveJson.Bool(state, "pinned")) o.Pin(true);
+        }
+    }
+
+    public sealed class WoodBoxStatePiece : StatePiece<WoodBoxController>
+    {
+        public override string Key => "woodBox";
+
+        protected override void Save(WoodBoxController box, JsonObject state, SaveContext context)
+        {
+            state["health"] = box.currentHealth;
+            state["burning"] = box.isFiring;
+        }
+
+        protected override void Load(WoodBoxController box, JsonObject state, LoadContext context)
+        {
+            box.currentHealth = Math.Clamp(SaveJson.Float(state, "health", box.maxHealth), 0.01f, box.maxHealth);
+            if (SaveJson.Bool(state, "burning")) box.StartBurn();
+        }
+    }
+
+    public sealed class BrickwallStatePiece : StatePiece<BrickwallController>
+    {
+        public override string Key => "brickwall";
+
+        protected override void Save(BrickwallController wall, JsonObject state, SaveContext context) => state["health"] = wall.Health;
+
+        protected override void Load(BrickwallController wall, JsonObject state, LoadContext context) =>
+            wall.Health = Math.Clamp(SaveJson.Float(state, "health", wall.maxHealth), 0.01f, wall.maxHealth);
+    }
+
+    /// <summary>
+    /// A human: its health, death, attack radius and held weapon, and per body part its pose,
+    /// motion, health, burning, freezing, pin, gravity and whether its joint has torn.
+    /// </summary>
+    public sealed class HumanStatePiece : StatePiece<HumanController>
+    {
+        public override string Key => "human";
+
+        protected override void Save(HumanController human, JsonObject state, SaveContext context)
+        {
+            state["health"] = human.currentHealth;
+            state["dead"] = human.isDied;
+            state["attackRadius"] = human.currentRadiusAttack;
+            if (context.RefTo(human.holdingWeapon) is { } weapon) state["holding"] = weapon;
+            var parts = new JsonObject();
+            foreach (var part in human.bodyParts)
+            {
+                if (!part.SceneObject.Exists) continue;
+                var body = part.mRigidbody2D;
+                parts[part.SceneObject.Name] = new JsonObject
+                {
+                    ["position"] = SaveJson.Vec(part.Transform.Position2D),
+                    ["rotation"] = part.Transform.Rotation,
+                    ["velocity"] = SaveJson.Vec(body.Velocity),
+                    ["spin"] = body.AngularVelocity,
+                    ["health"] = part.currentHealth,
+                    ["burning"] = part.isBurning,
+                    ["frozen"] = part.isFreeze,
+                    ["pinned"] = part.GetStateAction(ActionObjectType.Freeze) && Component.IsAlive(part.fixedJointPin),
+                    ["gravity"] = body.GravityScale,
+                    ["torn"] = part.hingeJoint2d is not null && !Component.IsAlive(part.hingeJoint2d),
+                };
+            }
+            state["parts"] = parts;
+        }
+
+        protected override void Load(HumanController human, JsonObject state, LoadContext context)
+        {
+            if (human.Transform.LocalScale.X < 0f) human.FlipAllPart(false);
+            var parts = state["parts"] as JsonObject ?? new JsonObject();
+            foreach (var part in human.bodyParts)
+            {
+                if (parts[part.SceneObject.Name] is not JsonObject p) continue;
+                part.Transform.SetWorldPose(SaveJson.Vec(p, "position"), SaveJson.Float(p, "rotation"));
+                var body = part.mRigidbody2D;
+                body.Velocity = SaveJson.Vec(p, "velocity", Vector2.Zero);
+                body.AngularVelocity = SaveJson.Float(p, "spin", 0f);
+                part.ChangeGravity(SaveJson.Float(p, "gravity", 1f));
+                float health = Math.Clamp(SaveJson.Float(p, "health", part.maxHealth), -1e6f, part.maxHealth);
+                part.Health = health;
+                if (SaveJson.Bool(p, "frozen")) part.Freeze(part);
+                else if (SaveJson.Bool(p, "burning")) part.StartBurn(part);
+                // Catching fire costs health; the saved figure already counts that.
+                part.currentHealth = health;
+                if (SaveJson.Bool(p, "torn") && Component.IsAlive(part.hingeJoint2d))
+                {
+                    // Physics tears it at the next step and the part reacts as to any torn joint.
+                    part.hingeJoint2d!.BreakForce = 0f;
+                    part.hingeJoint2d.BreakTorque = 0f;
+                }
+                if (SaveJson.Bool(p, "pinned")) part.Pin(true);
+            }
+            human.currentRadiusAttack = SaveJson.Float(state, "attackRadius", human.currentRadiusAttack);
+            human.Health = Math.Clamp(SaveJson.Float(state, "health", human.maxHealth), -1e6f, human.maxHealth);
+            if (SaveJson.Bool(state, "dead")) human.Dead();
+            if (state["holding"] is JsonObject weapon && context.Resolve(weapon).GetComponent<Rigidbody>() is { } rigid)
+                human.HoldWeapon(rigid);
+        }
+    }
+}
