@@ -91,3 +91,34 @@ public class SlowMotionTests
         Assert.True(Vector2.Distance(slowEnd, fullEnd) < 1e-4f, $"{slowEnd} vs {fullEnd}");
     }
 }
+
+public class KeyListTests
+{
+    [Fact]
+    public void Every_key_of_the_list_is_in_the_README_controls()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "README.md"))) dir = dir.Parent;
+        // The first cell of each row of the README's tables.
+        var inputs = File.ReadAllLines(Path.Combine(dir!.FullName, "README.md"))
+            .Where(l => l.StartsWith("| ", StringComparison.Ordinal)).Select(l => l.Split('|')[1]).ToList();
+        foreach (var key in new[] { "T", "Ctrl+S", "Ctrl+O", "H / F1", "F2", "F3", "F11", "Ctrl+Z", "Delete", "Space", "Escape" })
+        {
+            Assert.Contains(PopupKeyList.Lines, l => l.keys.Split(" / ").Contains(key) || l.keys == key || l.keys.Contains(key + " "));
+            Assert.Contains(inputs, cell => $" {cell} ".Contains($" {key} ") || cell.Contains($" {key},") || cell.Contains($"{key} "));
+        }
+    }
+
+    [Fact]
+    public void H_shows_and_hides_the_list_over_a_running_game()
+    {
+        using var host = new PlayHost();
+        host.Game.Host.PressKey(Key.H);
+        host.Frames(1);
+        Assert.NotNull(host.Game.Shown(UIName.PopupKeyList));
+        Assert.True(host.Game.Scene.Clock.DeltaTime > 0f);
+        host.Game.Host.PressKey(Key.F1);
+        host.Frames(1);
+        Assert.Null(host.Game.Shown(UIName.PopupKeyList));
+    }
+}
