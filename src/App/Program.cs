@@ -59,9 +59,9 @@ host.AddOverlay(() =>
     if (physicsDebug && scene.GetSystem<Engine.Physics.PhysicsWorld>() is { } world && Engine.Rendering.Camera.Main is { } camera)
         PhysicsDebugDraw.Draw(world, p => TopLeft(camera.WorldToScreenPoint(p)), Engine.Platform.Screen.Height / (2f * camera.OrthographicSize));
 });
-host.AddOverlay(() => UiRenderer.Draw(scene));
-// Pictures the game asks for (save thumbnails) show the world and the interface, not the readouts below.
+// Pictures the game asks for (save thumbnails) show the world alone, without menus or readouts.
 host.AddOverlay(() => Engine.Rendering.ScreenGrab.Fulfil(ScreenCapture.Grab));
+host.AddOverlay(() => UiRenderer.Draw(scene));
 // F2 shows where each frame's time goes, over everything else.
 var frameTimes = new FrameTimeOverlay(scene);
 host.AddOverlay(() =>

@@ -15,8 +15,8 @@ internal static class SaveSlotsScreen
     private const int Columns = 4;
     private static readonly Vector2 Slot = new(224f, 206f);
     private const float Gap = 14f, Top = 74f;
-    private static readonly Vector2 Thumb = new(204f, 114f);
-    private static readonly Vector2 SmallButton = new(98f, 40f);
+    private static readonly Vector2 Thumb = new(192f, 108f);
+    private static readonly Vector2 SmallButton = new(98f, 36f);
 
     public static void Build(SceneObject root)
     {
@@ -45,9 +45,9 @@ internal static class SaveSlotsScreen
             thumb.PreserveAspect = true;
             thumb.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -10f), Thumb);
             var name = ScreenStyle.Label(cell.Transform, $"txt_name{slot}", "", 16f, ScreenStyle.Cream);
-            name.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -128f), new Vector2(Slot.X - 12f, 20f));
+            name.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -121f), new Vector2(Slot.X - 12f, 20f));
             var date = ScreenStyle.Label(cell.Transform, $"txt_date{slot}", "", 13f, ScreenStyle.SoftWhite.WithAlpha(0.75f));
-            date.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -148f), new Vector2(Slot.X - 12f, 18f));
+            date.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(Slot.X - 12f, 18f));
 
             var save = ScreenStyle.Button(cell.Transform, PopupSaveSlots.SaveButton(slot), "Save", null, SmallButton, 20f);
             save.RectTransform.Place(new Vector2(0f, 0f), new Vector2(8f, 8f), SmallButton);

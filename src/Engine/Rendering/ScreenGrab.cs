@@ -1,8 +1,8 @@
 namespace Engine.Rendering;
 
 /// <summary>
-/// Asks the back end for a small copy of what the window shows. The back end answers after the
-/// frame's world and interface are drawn; a host without a window answers with nothing.
+/// Asks the back end for a small copy of what the window shows. The desktop back end answers
+/// once the frame's world is drawn, before the interface; a host without a window answers with nothing.
 /// </summary>
 public static class ScreenGrab
 {
