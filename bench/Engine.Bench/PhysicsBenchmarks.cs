@@ -6,7 +6,8 @@ using Engine.Physics;
 namespace Engine.Bench;
 
 /// <summary>
-/// A busy physics scene: 13 ragdolls of 14 hinged segments and 150 boxes on a ground.
+/// A busy physics scene: 13 ragdolls of 14 hinged segments (no ragdoll collides with itself) and
+/// 150 boxes on a ground.
 /// <see cref="SettleHundredSteps"/> times 100 steps (2 s) right after spawning, while everything
 /// falls, piles up and settles; divide by 100 for one step. <see cref="StepAwakePile"/> times one
 /// step of the settled scene with sleeping turned off, the worst steady case.
@@ -16,6 +17,7 @@ public class PhysicsBenchmarks
 {
     private const int Ragdolls = 13;
     private const int Boxes = 150;
+    private const int FirstRagdollLayer = 8;
 
     private Scene scene = null!;
 
@@ -55,7 +57,13 @@ public class PhysicsBenchmarks
         var ground = new SceneObject("ground", s);
         ground.Transform.Position2D = new Vector2(0f, -0.5f);
         ground.AddComponent(new BoxCollider { Size = new Vector2(120f, 1f) });
-        for (int i = 0; i < Ragdolls; i++) Ragdoll(s, new Vector2(-36f + i * 6f, 1.2f), allowSleep);
+        for (int i = 0; i < Ragdolls; i++)
+        {
+            // Like the game's humans: each ragdoll on a layer of its own that does not collide with itself.
+            int layer = FirstRagdollLayer + i;
+            world.SetLayerCollision(layer, layer, false);
+            Ragdoll(s, new Vector2(-36f + i * 6f, 1.2f), allowSleep, layer);
+        }
         for (int i = 0; i < Boxes; i++)
         {
             var box = new SceneObject("box", s);
@@ -68,9 +76,9 @@ public class PhysicsBenchmarks
     }
 
     /// <summary>Torso, head, two arms of three parts and two legs of three parts: 14 segments.</summary>
-    private static void Ragdoll(Scene s, Vector2 at, bool allowSleep)
+    private static void Ragdoll(Scene s, Vector2 at, bool allowSleep, int layer)
     {
-        var root = new SceneObject("human", s);
+        var root = new SceneObject("human", s) { Layer = layer };
         root.Transform.Position2D = at;
         var torso = Segment(root.Transform, "torso", new Vector2(0f, 1.0f), new Vector2(0.4f, 0.7f), null, Vector2.Zero, allowSleep);
         Segment(root.Transform, "head", new Vector2(0f, 1.6f), new Vector2(0.3f, 0.3f), torso, new Vector2(0f, -0.15f), allowSleep);

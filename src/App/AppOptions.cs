@@ -8,7 +8,7 @@ public sealed record AppOptions
 {
     public const string Usage =
         "usage: Tumblewick [--windowed] [--size WxH] [--frames N] [--screenshot FILE] [--input FILE] [--seed N] [--demo]\n" +
-        "                  [--config-server URL] [--ads none|test|test-fail]\n" +
+        "                  [--config-server URL] [--ads none|test|test-fail] [--frame-log]\n" +
         "  --windowed         keep a window even where the game asks for full screen\n" +
         "  --size WxH         window size in pixels (default 1280x720)\n" +
         "  --frames N         quit after N frames\n" +
@@ -17,7 +17,8 @@ public sealed record AppOptions
         "  --seed N           fixed random seed\n" +
         "  --demo             show the engine's own demo scene instead of the game\n" +
         "  --config-server URL  download the ad configuration from this https server (http only on loopback)\n" +
-        "  --ads NETWORK      none (default), test (a local test network) or test-fail (one whose loads all fail)";
+        "  --ads NETWORK      none (default), test (a local test network) or test-fail (one whose loads all fail)\n" +
+        "  --frame-log        log fps, draw calls and contacts every 90 frames";
 
     public bool Windowed { get; init; }
     public int Frames { get; init; }
@@ -27,6 +28,7 @@ public sealed record AppOptions
     public int? Seed { get; init; }
     public bool Help { get; init; }
     public bool Demo { get; init; }
+    public bool FrameLog { get; init; }
     /// <summary>The configuration server from the command line; null leaves it to the preferences file.</summary>
     public string? ConfigServer { get; init; }
     public LumoFramework.AdSdkChoice Ads { get; init; } = LumoFramework.AdSdkChoice.None;
@@ -53,6 +55,9 @@ public sealed record AppOptions
                     break;
                 case "--demo":
                     options = options with { Demo = true };
+                    break;
+                case "--frame-log":
+                    options = options with { FrameLog = true };
                     break;
                 case "--size":
                 {

@@ -57,7 +57,11 @@ host.AddOverlay(() =>
 {
     if (Engine.Input.Input.GetKeyDown(Engine.Input.Key.F3)) physicsDebug = !physicsDebug;
     if (physicsDebug && scene.GetSystem<Engine.Physics.PhysicsWorld>() is { } world && Engine.Rendering.Camera.Main is { } camera)
-        PhysicsDebugDraw.Draw(world, p => TopLeft(camera.WorldToScreenPoint(p)), Engine.Platform.Screen.Height / (2f * camera.OrthographicSize));
+    {
+        // One matrix for the whole view: asking the camera per point costs more than the drawing.
+        var toScreen = camera.WorldToTopLeftPixelsMatrix;
+        PhysicsDebugDraw.Draw(world, p => System.Numerics.Vector2.Transform(p, toScreen), Engine.Platform.Screen.Height / (2f * camera.OrthographicSize));
+    }
 });
 // Pictures the game asks for (save thumbnails) show the world alone, without menus or readouts.
 host.AddOverlay(() => Engine.Rendering.ScreenGrab.Fulfil(ScreenCapture.Grab));
@@ -70,7 +74,31 @@ host.AddOverlay(() =>
     frameTimes.Sample(scene.Clock.UnscaledDeltaTime);
     frameTimes.Draw();
 });
+// The F3 view also shows what a frame costs; --frame-log writes the same line every 90 frames,
+// with the mean and worst frame of those 90.
+float windowSum = 0f, windowMax = 0f;
+int windowFrames = 0;
+host.AddOverlay(() =>
+{
+    float dt = Raylib_cs.Raylib.GetFrameTime();
+    windowSum += dt;
+    windowMax = MathF.Max(windowMax, dt);
+    windowFrames++;
+    bool log = options.FrameLog && windowFrames >= 90;
+    if (!physicsDebug && !log) return;
+    var world = scene.GetSystem<Engine.Physics.PhysicsWorld>();
+    var contacts = world?.CountContacts() ?? default;
+    string line = $"{Raylib_cs.Raylib.GetFPS()} fps  scene {host.LastSceneMs:0.0} ms  draw {host.LastDrawMs:0.0} ms  present {host.LastPresentMs:0.0} ms  " +
+                  $"draw calls {DrawStats.DrawCalls}  texture switches {DrawStats.TextureSwitches}  bodies {world?.BodyCount ?? 0}  contacts {contacts.Total} ({contacts.Touching} touching)";
+    if (log)
+    {
+        Engine.Log.Info($"{windowFrames / windowSum:0.0} fps over {windowFrames} frames (worst {windowMax * 1000f:0.0} ms); {line}");
+        windowSum = windowMax = 0f;
+        windowFrames = 0;
+    }
+    if (!physicsDebug) return;
+    Raylib_cs.Raylib.DrawRectangle(0, Engine.Platform.Screen.Height - 26, Engine.Platform.Screen.Width, 26, new Raylib_cs.Color(0, 0, 0, 170));
+    Raylib_cs.Raylib.DrawText(line, 8, Engine.Platform.Screen.Height - 21, 16, Raylib_cs.Color.RayWhite);
+});
 return host.Run();
 
-// Overlays draw in top-left pixels; cameras answer in lower-left ones.
-static System.Numerics.Vector2 TopLeft(System.Numerics.Vector2 p) => new(p.X, Engine.Platform.Screen.Height - p.Y);

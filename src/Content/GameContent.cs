@@ -1,11 +1,14 @@
 using Content.Art;
 using Content.Audio;
+using Content.Blades;
 using Content.Blocks;
 using Content.Data;
+using Content.Explosives;
 using Content.Humans;
 using Content.Maps;
 using Content.Other;
 using Content.Screens;
+using Content.Tools;
 using Engine;
 
 namespace Content;
@@ -22,7 +25,12 @@ public static class GameContent
         ScreenContent.Register(library);
         ArtLibrary.Register(library);
         BlockContent.Register(library);
+        ExplosiveContent.Register(library);
         OtherContent.Register(library);
         HudParts.Register(library);
+        BladeContent.Register(library);
+        ImpactContent.Register(library);
+        SparkContent.Register(library);
+        ToolContent.Register(library);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Engine.Audio;
 using Engine.Hosting;
@@ -27,6 +28,11 @@ public sealed class DesktopHost
     /// <summary>Scripted fingers and keys, reported on top of the real ones.</summary>
     public ScriptedInput ScriptedInput { get; } = new();
     public long FrameCount { get; private set; }
+    /// <summary>Milliseconds of the last frame spent in the scene (drawing excluded), in drawing, and in presenting.</summary>
+    public float LastSceneMs { get; private set; }
+    public float LastDrawMs { get; private set; }
+    public float LastPresentMs { get; private set; }
+    private long drawTicks;
     public WorldRenderer WorldRenderer => worldRenderer;
 
     public DesktopHost(Scene scene, DesktopOptions? options = null)
@@ -90,13 +96,20 @@ public sealed class DesktopHost
 
                 Raylib.BeginDrawing();
                 Scene.MakeCurrent();
+                long start = Stopwatch.GetTimestamp();
+                drawTicks = 0;
                 Scene.RunFrame(Raylib.GetFrameTime());
+                long ran = Stopwatch.GetTimestamp();
                 bool last = (Options.MaxFrames > 0 && FrameCount >= Options.MaxFrames) || Application.QuitRequested;
                 foreach (var path in pendingShots) ScreenCapture.Save(path);
                 pendingShots.Clear();
                 if (last && Options.ScreenshotPath is not null && !ScreenCapture.Save(Options.ScreenshotPath))
                     Application.SetFailureExitCode(1);
+                long presenting = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
+                LastSceneMs = Milliseconds(ran - start - drawTicks);
+                LastDrawMs = Milliseconds(drawTicks);
+                LastPresentMs = Milliseconds(Stopwatch.GetTimestamp() - presenting);
 
                 audio?.Update();
                 if (FrameCount % 300 == 0) GpuTextures.Collect();
@@ -149,10 +162,14 @@ public sealed class DesktopHost
         return false;
     }
 
+    private static float Milliseconds(long ticks) => (float)(ticks * 1000.0 / Stopwatch.Frequency);
+
     private void Render()
     {
+        long start = Stopwatch.GetTimestamp();
         try
         {
+            DrawStats.BeginFrame();
             worldRenderer.Draw(Scene);
             foreach (var overlay in overlays) overlay();
         }
@@ -162,6 +179,10 @@ public sealed class DesktopHost
             if (renderFailed) return;
             renderFailed = true;
             Log.Error($"drawing failed: {e}");
+        }
+        finally
+        {
+            drawTicks += Stopwatch.GetTimestamp() - start;
         }
     }
 }

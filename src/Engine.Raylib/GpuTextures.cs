@@ -9,13 +9,15 @@ namespace Engine.Desktop;
 /// GPU copies of engine textures. A texture is uploaded on first use and again whenever its
 /// <see cref="EngineTexture.Version"/> changed (that is, after Apply); rows are flipped, since the
 /// engine keeps row 0 at the bottom. GPU copies of textures that were garbage collected are freed
-/// by <see cref="Collect"/>.
+/// by <see cref="Collect"/>. Small textures also live in shared atlas pages for the world renderer.
 /// </summary>
 public static class GpuTextures
 {
     private sealed class Entry
     {
         public Texture2D Gpu;
+        public bool HasGpu;
+        public TextureAtlas.Slot? Slot;
         public int Version = -1;
         public FilterMode? Filter;
         public TextureWrapMode? Wrap;
@@ -27,16 +29,16 @@ public static class GpuTextures
 
     public static int Count => entries.Count;
 
-    /// <summary>The up-to-date GPU texture for an engine texture. Needs an open window.</summary>
+    /// <summary>The up-to-date GPU texture for an engine texture, on its own. Needs an open window.</summary>
     public static Texture2D Get(EngineTexture texture)
     {
-        if (texture.BackendHandle is not Entry entry || entry.Unloaded)
+        var entry = EntryOf(texture);
+        if (!entry.HasGpu)
         {
             var image = Raylib.GenImageColor(texture.Width, texture.Height, new Raylib_cs.Color(0, 0, 0, 0));
-            entry = new Entry { Gpu = Raylib.LoadTextureFromImage(image) };
+            entry.Gpu = Raylib.LoadTextureFromImage(image);
+            entry.HasGpu = true;
             Raylib.UnloadImage(image);
-            texture.BackendHandle = entry;
-            entries.Add((new WeakReference<EngineTexture>(texture), entry));
         }
         if (entry.Version != texture.Version) Upload(texture, entry);
         if (entry.Filter != texture.FilterMode)
@@ -50,6 +52,42 @@ public static class GpuTextures
             Raylib.SetTextureWrap(entry.Gpu, texture.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         }
         return entry.Gpu;
+    }
+
+    /// <summary>
+    /// Where the world renderer finds a texture: a rectangle of a shared atlas page for small
+    /// clamped textures (so that neighbours in the draw order batch), else the texture on its own.
+    /// </summary>
+    public static GpuRegion Region(EngineTexture texture)
+    {
+        var entry = EntryOf(texture);
+        if (TextureAtlas.Fits(texture))
+        {
+            var slot = entry.Slot;
+            if (slot is not null && (slot.Page.Filter != texture.FilterMode || slot.Width != texture.Width || slot.Height != texture.Height))
+            {
+                TextureAtlas.Free(slot);
+                entry.Slot = slot = null;
+            }
+            slot ??= entry.Slot = TextureAtlas.Allocate(texture);
+            if (slot is not null)
+            {
+                if (slot.Version != texture.Version) TextureAtlas.Upload(texture, slot);
+                const float inv = 1f / TextureAtlas.PageSize;
+                return new GpuRegion(slot.Page.Gpu.Id, slot.X * inv, slot.Y * inv, inv, inv);
+            }
+        }
+        var gpu = Get(texture);
+        return new GpuRegion(gpu.Id, 0f, 0f, 1f / texture.Width, 1f / texture.Height);
+    }
+
+    private static Entry EntryOf(EngineTexture texture)
+    {
+        if (texture.BackendHandle is Entry entry && !entry.Unloaded) return entry;
+        entry = new Entry();
+        texture.BackendHandle = entry;
+        entries.Add((new WeakReference<EngineTexture>(texture), entry));
+        return entry;
     }
 
     private static unsafe void Upload(EngineTexture texture, Entry entry)
@@ -79,12 +117,14 @@ public static class GpuTextures
     {
         foreach (var (_, entry) in entries) Unload(entry);
         entries.Clear();
+        TextureAtlas.UnloadAll();
     }
 
     private static void Unload(Entry entry)
     {
         if (entry.Unloaded) return;
         entry.Unloaded = true;
-        Raylib.UnloadTexture(entry.Gpu);
+        if (entry.HasGpu) Raylib.UnloadTexture(entry.Gpu);
+        if (entry.Slot is { } slot) TextureAtlas.Free(slot);
     }
 }

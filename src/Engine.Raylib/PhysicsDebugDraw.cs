@@ -54,6 +54,8 @@ public static class PhysicsDebugDraw
             Raylib.DrawCircleV(p, 2.5f, ContactColor);
             Raylib.DrawLineV(p, worldToScreen(c.Point + c.Normal * NormalLength), ContactColor);
         }
+        // The debug view's own lines are left out of the frame's figures.
+        DrawStats.Flush();
     }
 
     private static RlColor ColorOf(DebugShapeStyle style) => style switch

@@ -67,15 +67,21 @@ public static class UiRenderer
                     int x = (int)MathF.Floor(r.XMin), top = (int)MathF.Floor(Screen.Height - r.YMax);
                     int w = (int)MathF.Ceiling(r.XMax) - x, h = (int)MathF.Ceiling(Screen.Height - r.YMin) - top;
                     Raylib.BeginScissorMode(x, top, Math.Max(0, w), Math.Max(0, h));
+                    DrawStats.Flush();
                     clipping = true;
                     break;
                 case UiDrawKind.Unclip:
                     Raylib.EndScissorMode();
+                    DrawStats.Flush();
                     clipping = false;
                     break;
             }
         }
-        if (clipping) Raylib.EndScissorMode();
+        if (clipping)
+        {
+            Raylib.EndScissorMode();
+            DrawStats.Flush();
+        }
     }
 
     private static void DrawImageQuad(in UiDrawCommand c)
@@ -86,10 +92,12 @@ public static class UiRenderer
             Quad(Rlgl.GetTextureIdDefault(), c.ToScreen, c.Rect, 0f, 1f, 1f, 0f, color);
             return;
         }
-        var gpu = GpuTextures.Get(c.Texture);
-        float w = c.Texture.Width, h = c.Texture.Height;
+        var region = GpuTextures.Region(c.Texture);
+        float h = c.Texture.Height;
         // Uploaded with the bottom row last, so texture v runs downwards from the top row.
-        Quad(gpu.Id, c.ToScreen, c.Rect, c.Uv.XMin / w, 1f - c.Uv.YMin / h, c.Uv.XMax / w, 1f - c.Uv.YMax / h, color);
+        var min = region.Uv(c.Uv.XMin, c.Uv.YMin, h);
+        var max = region.Uv(c.Uv.XMax, c.Uv.YMax, h);
+        Quad(region.TextureId, c.ToScreen, c.Rect, min.X, min.Y, max.X, max.Y, color);
     }
 
     private static void DrawTextLine(in UiDrawCommand c)
@@ -133,7 +141,7 @@ public static class UiRenderer
         var br = ToRaylib(new Vector2(r.XMax, r.YMin), toScreen, height);
 
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(textureId);
+        DrawStats.Use(textureId, DrawMode.Quads);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.Normal3f(0f, 0f, 1f);

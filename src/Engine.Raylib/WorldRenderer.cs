@@ -2,6 +2,7 @@ using Raylib_cs;
 using Engine.Particles;
 using Engine.Rendering;
 using Engine.Splines;
+using EngineTexture = Engine.Rendering.Texture;
 
 namespace Engine.Desktop;
 
@@ -48,29 +49,28 @@ public sealed class WorldRenderer
         var sprite = renderer.Sprite!;
         renderer.BuildQuads(quads);
         if (quads.Count == 0) return;
-        var gpu = GpuTextures.Get(sprite.Texture);
+        var region = GpuTextures.Region(sprite.Texture);
         var m = renderer.Transform.LocalToWorld * view;
         var tint = renderer.Color.ToColor32();
-        var texSize = new Vector2(sprite.Texture.Width, sprite.Texture.Height);
-        Rlgl.SetTexture(gpu.Id);
+        float texHeight = sprite.Texture.Height;
+        DrawStats.Use(region.TextureId, DrawMode.Quads);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         foreach (var q in quads)
         {
-            Corner(q.Min.X, q.Max.Y, q.UvMin.X, q.UvMax.Y, m, texSize);
-            Corner(q.Min.X, q.Min.Y, q.UvMin.X, q.UvMin.Y, m, texSize);
-            Corner(q.Max.X, q.Min.Y, q.UvMax.X, q.UvMin.Y, m, texSize);
-            Corner(q.Max.X, q.Max.Y, q.UvMax.X, q.UvMax.Y, m, texSize);
+            Corner(q.Min.X, q.Max.Y, q.UvMin.X, q.UvMax.Y, m, region, texHeight);
+            Corner(q.Min.X, q.Min.Y, q.UvMin.X, q.UvMin.Y, m, region, texHeight);
+            Corner(q.Max.X, q.Min.Y, q.UvMax.X, q.UvMin.Y, m, region, texHeight);
+            Corner(q.Max.X, q.Max.Y, q.UvMax.X, q.UvMax.Y, m, region, texHeight);
         }
         Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
-    private static void Corner(float x, float y, float u, float v, Matrix3x2 m, Vector2 texSize)
+    private static void Corner(float x, float y, float u, float v, Matrix3x2 m, in GpuRegion region, float texHeight)
     {
         var p = Vector2.Transform(new Vector2(x, y), m);
-        // Texture pixels count up from the bottom; the uploaded image counts rows from the top.
-        Rlgl.TexCoord2f(u / texSize.X, 1f - v / texSize.Y);
+        var uv = region.Uv(u, v, texHeight);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
@@ -78,45 +78,61 @@ public sealed class WorldRenderer
     {
         var m = system.ParticleToWorld * view;
         var particles = system.Particles;
+        if (particles.Length == 0) return;
+        // Plain particles are discs from a small texture of their own, so they batch with sprites.
         var sprite = system.Sprite;
-        if (sprite is null)
-        {
-            foreach (ref readonly var p in particles)
-            {
-                float radius = p.Size * 0.5f * pixelsPerUnit;
-                if (radius < 0.25f || p.Color.A <= 0f) continue;
-                Raylib.DrawCircleV(Vector2.Transform(p.Position, m), radius, p.Color.ToRaylib());
-            }
-            return;
-        }
-
-        var gpu = GpuTextures.Get(sprite.Texture);
-        var texSize = new Vector2(sprite.Texture.Width, sprite.Texture.Height);
-        var rect = sprite.Rect;
+        var texture = sprite?.Texture ?? Disc;
+        var rect = sprite?.Rect ?? new Rect(0f, 0f, Disc.Width, Disc.Height);
+        var region = GpuTextures.Region(texture);
+        float texHeight = texture.Height;
         float aspect = rect.Height > 0 ? rect.Width / rect.Height : 1f;
-        Rlgl.SetTexture(gpu.Id);
+        var uvTopLeft = region.Uv(rect.X, rect.YMax, texHeight);
+        var uvBottomLeft = region.Uv(rect.X, rect.Y, texHeight);
+        var uvBottomRight = region.Uv(rect.XMax, rect.Y, texHeight);
+        var uvTopRight = region.Uv(rect.XMax, rect.YMax, texHeight);
+        DrawStats.Use(region.TextureId, DrawMode.Quads);
         Rlgl.Begin(DrawMode.Quads);
         foreach (ref readonly var p in particles)
         {
+            float half = p.Size * 0.5f * pixelsPerUnit;
+            if (sprite is null && (half < 0.25f || p.Color.A <= 0f)) continue;
             var c = p.Color.ToColor32();
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             var centre = Vector2.Transform(p.Position, m);
-            float half = p.Size * 0.5f * pixelsPerUnit;
             var right = new Vector2(half * aspect, 0f).Rotate(-p.Rotation);
             var down = new Vector2(0f, half).Rotate(-p.Rotation);
-            QuadCorner(centre - right - down, rect.X, rect.YMax, texSize);
-            QuadCorner(centre - right + down, rect.X, rect.Y, texSize);
-            QuadCorner(centre + right + down, rect.XMax, rect.Y, texSize);
-            QuadCorner(centre + right - down, rect.XMax, rect.YMax, texSize);
+            QuadCorner(centre - right - down, uvTopLeft);
+            QuadCorner(centre - right + down, uvBottomLeft);
+            QuadCorner(centre + right + down, uvBottomRight);
+            QuadCorner(centre + right - down, uvTopRight);
         }
         Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
-    private static void QuadCorner(Vector2 screen, float u, float v, Vector2 texSize)
+    private static void QuadCorner(Vector2 screen, Vector2 uv)
     {
-        Rlgl.TexCoord2f(u / texSize.X, 1f - v / texSize.Y);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex2f(screen.X, screen.Y);
+    }
+
+    private static EngineTexture? disc;
+
+    /// <summary>A white disc with a soft rim, tinted per particle.</summary>
+    private static EngineTexture Disc => disc ??= MakeDisc(32);
+
+    private static EngineTexture MakeDisc(int size)
+    {
+        var t = new EngineTexture(size, size, "ParticleDisc");
+        float r = size / 2f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(r, r));
+                float a = Math.Clamp(r - d, 0f, 1f);
+                t.SetPixel(x, y, new Color(1f, 1f, 1f, a));
+            }
+        t.Apply();
+        return t;
     }
 
     private static void DrawSpline(SplineShapeRenderer spline, Matrix3x2 view, float pixelsPerUnit)
@@ -128,6 +144,7 @@ public sealed class WorldRenderer
         var sprite = spline.Sprite;
         if (sprite is null)
         {
+            DrawStats.Shapes(DrawMode.Triangles);
             var previous = Vector2.Transform(points[0], view);
             for (int i = 1; i < points.Length; i++)
             {
@@ -141,13 +158,24 @@ public sealed class WorldRenderer
             return;
         }
 
-        var gpu = GpuTextures.Get(sprite.Texture);
-        var texSize = new Vector2(sprite.Texture.Width, sprite.Texture.Height);
+        var region = GpuTextures.Region(sprite.Texture);
+        float texHeight = sprite.Texture.Height;
         var rect = sprite.Rect;
         var c = spline.Color.ToColor32();
-        Rlgl.SetTexture(gpu.Id);
+        var uvTopLeft = region.Uv(rect.X, rect.YMax, texHeight);
+        var uvBottomLeft = region.Uv(rect.X, rect.Y, texHeight);
+        var uvBottomRight = region.Uv(rect.XMax, rect.Y, texHeight);
+        var uvTopRight = region.Uv(rect.XMax, rect.YMax, texHeight);
+        DrawStats.Use(region.TextureId, DrawMode.Quads);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        float tile = spline.WorldSpriteTileLength * pixelsPerUnit;
+        if (tile > 0.5f)
+        {
+            DrawTiledStrip(points, view, thickness * 0.5f, tile, rect, region, texHeight);
+            Rlgl.End();
+            return;
+        }
         var a = Vector2.Transform(points[0], view);
         for (int i = 1; i < points.Length; i++)
         {
@@ -156,14 +184,67 @@ public sealed class WorldRenderer
             if (along.LengthSquared() > 1e-6f)
             {
                 var normal = new Vector2(-along.Y, along.X).Normalized() * (thickness * 0.5f);
-                QuadCorner(a + normal, rect.X, rect.YMax, texSize);
-                QuadCorner(a - normal, rect.X, rect.Y, texSize);
-                QuadCorner(b - normal, rect.XMax, rect.Y, texSize);
-                QuadCorner(b + normal, rect.XMax, rect.YMax, texSize);
+                QuadCorner(a + normal, uvTopLeft);
+                QuadCorner(a - normal, uvBottomLeft);
+                QuadCorner(b - normal, uvBottomRight);
+                QuadCorner(b + normal, uvTopRight);
             }
             a = b;
         }
         Rlgl.End();
-        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// A strip along the polyline whose texture repeats every <paramref name="tile"/> pixels of length;
+    /// edges are offset along the averaged normals so bends have no gaps, and pieces are cut where a
+    /// copy of the sprite ends so each quad maps a single stretch of it.
+    /// </summary>
+    private static void DrawTiledStrip(ReadOnlySpan<Vector2> points, Matrix3x2 view, float half, float tile, Rect rect, in GpuRegion region, float texHeight)
+    {
+        var a = Vector2.Transform(points[0], view);
+        var na = StripNormal(points, 0, view) * half;
+        float u = 0f;
+        for (int i = 1; i < points.Length; i++)
+        {
+            var b = Vector2.Transform(points[i], view);
+            var nb = StripNormal(points, i, view) * half;
+            float length = Vector2.Distance(a, b);
+            float done = 0f;
+            while (length - done > 1e-4f)
+            {
+                // Up to the end of this copy of the sprite, or to the end of the piece.
+                float step = MathF.Min(length - done, (1f - u) * tile);
+                float t0 = done / length, t1 = (done + step) / length;
+                var p0 = Vector2.Lerp(a, b, t0);
+                var p1 = Vector2.Lerp(a, b, t1);
+                var n0 = Vector2.Lerp(na, nb, t0);
+                var n1 = Vector2.Lerp(na, nb, t1);
+                float u1 = u + step / tile;
+                float x0 = rect.X + rect.Width * u, x1 = rect.X + rect.Width * MathF.Min(1f, u1);
+                QuadCorner(p0 + n0, region.Uv(x0, rect.YMax, texHeight));
+                QuadCorner(p0 - n0, region.Uv(x0, rect.Y, texHeight));
+                QuadCorner(p1 - n1, region.Uv(x1, rect.Y, texHeight));
+                QuadCorner(p1 + n1, region.Uv(x1, rect.YMax, texHeight));
+                done += step;
+                u = u1 >= 1f - 1e-4f ? 0f : u1;
+            }
+            a = b;
+            na = nb;
+        }
+    }
+
+    /// <summary>Unit normal at a polyline vertex in screen space: the mean of its segments' normals.</summary>
+    private static Vector2 StripNormal(ReadOnlySpan<Vector2> points, int i, Matrix3x2 view)
+    {
+        var sum = Vector2.Zero;
+        if (i > 0) sum += SegmentNormal(Vector2.Transform(points[i - 1], view), Vector2.Transform(points[i], view));
+        if (i < points.Length - 1) sum += SegmentNormal(Vector2.Transform(points[i], view), Vector2.Transform(points[i + 1], view));
+        return sum.LengthSquared() > 1e-8f ? Vector2.Normalize(sum) : Vector2.UnitY;
+    }
+
+    private static Vector2 SegmentNormal(Vector2 a, Vector2 b)
+    {
+        var along = b - a;
+        return along.LengthSquared() > 1e-8f ? Vector2.Normalize(new Vector2(-along.Y, along.X)) : Vector2.Zero;
     }
 }

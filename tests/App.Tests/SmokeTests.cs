@@ -32,6 +32,31 @@ public class SmokeTests
         }
     }
 
+    [VirtualScreenFact]
+    public void Pixels_painted_into_a_texture_after_it_was_first_drawn_reach_the_screen()
+    {
+        // The demo's sign is blank when first drawn and painted magenta a column a frame after.
+        var shot = Path.Combine(Path.GetTempPath(), $"tumblewick-paint-{Guid.NewGuid():N}", "shot.png");
+        try
+        {
+            var (exit, output) = ExecutableRun.Run("xvfb-run",
+                ["-a", "-s", "-screen 0 1280x720x24", "dotnet", ExecutableRun.AppDll, "--demo", "--windowed", "--frames", "90", "--screenshot", shot],
+                Timeout);
+            Assert.True(exit == 0, $"exit code {exit}:\n{output}");
+            var (_, _, rgba) = PngReader.Read(shot);
+            int painted = 0;
+            for (int i = 0; i < rgba.Length; i += 4)
+                if (rgba[i] == 255 && rgba[i + 1] == 0 && rgba[i + 2] == 255) painted++;
+            // The sign covers about 108 x 72 pixels at this size.
+            Assert.True(painted > 6000, $"only {painted} painted pixels on the screen");
+        }
+        finally
+        {
+            var folder = Path.GetDirectoryName(shot)!;
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("--frames", "x", "--frames needs a whole number")]
     [InlineData("--seed", "", "--seed needs a whole number")]

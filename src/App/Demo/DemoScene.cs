@@ -9,7 +9,8 @@ namespace App.Demo;
 
 /// <summary>
 /// The scene shown until the game takes over: a dusk sky, ground, a row of tinted shapes (one
-/// mirrored, one spinning), a campfire of sparks, bursts of confetti, an eased shuttle and a rope.
+/// mirrored, one spinning), a campfire of sparks, bursts of confetti, an eased shuttle, a rope,
+/// and a sign painted after it is first shown.
 /// </summary>
 public static class DemoScene
 {
@@ -23,6 +24,14 @@ public static class DemoScene
         BuildShapes(scene);
         BuildEffects(scene);
         BuildRope(scene);
+        BuildSign(scene);
+    }
+
+    private static void BuildSign(Scene scene)
+    {
+        var sprite = PaintedSign.CreateSprite(out var texture);
+        var sign = Sprite(scene, "Painted Sign", sprite, new Vector2(-6.2f, 3.6f), Color.White);
+        sign.SceneObject.AddComponent(new PaintedSign()).Use(texture);
     }
 
     private static SpriteRenderer Sprite(Scene scene, string name, Sprite sprite, Vector2 position, Color tint, string layer = SortingLayers.Object, int order = 0)

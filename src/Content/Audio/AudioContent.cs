@@ -13,11 +13,15 @@ public static class AudioContent
     /// <summary>Music sits well under the sounds of the world.</summary>
     public const float MusicLevel = 0.3f;
 
+    /// <summary>The mixer's sound group, for templates that carry their own audio source.</summary>
+    public static AudioMixerGroup? SoundGroup { get; private set; }
+
     public static void Register(ResourceLibrary library)
     {
         var mixer = new AudioMixer(MixerPath);
         var music = mixer.AddGroup("Music");
         var sound = mixer.AddGroup("Sound");
+        SoundGroup = sound;
         mixer.ExposeVolume("MusicVolume", music);
         mixer.ExposeVolume("SoundVolume", sound);
         library.Register(MixerPath, mixer);

@@ -27,7 +27,7 @@ internal static class GameSounds
         _ => throw new ArgumentException($"no sound is made for '{path}'", nameof(path)),
     };
 
-    private static AudioClip Clip(string path, float seconds, Action<SoundSynth> draw)
+    internal static AudioClip Clip(string path, float seconds, Action<SoundSynth> draw)
     {
         var synth = new SoundSynth(seconds, path.Length);
         draw(synth);

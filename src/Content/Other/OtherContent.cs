@@ -16,7 +16,20 @@ public static class OtherContent
     public static void Register(ResourceLibrary library)
     {
         library.Register(RangeAttackPath, new Template("goRangeAttack", RangeRing));
-        library.Register(PrefabConfig.PrefabPath[PrefabName.LineConnectPreview], new Template("LineConnectPreview", root => Overlay(root, "Other/LineConnectPreview")));
+        library.Register(PrefabConfig.PrefabPath[PrefabName.LineConnectPreview], new Template("LineConnectPreview", BuildLinePreview));
+    }
+
+    /// <summary>A dashed line one unit long along x from the origin at unit scale, drawn over everything.</summary>
+    private static void BuildLinePreview(SceneObject root)
+    {
+        var sprite = ArtLibrary.Get("Other/LineConnectPreview");
+        var line = new SceneObject("line", root.Transform);
+        var renderer = line.AddComponent(new SpriteRenderer
+        {
+            Sprite = sprite, DrawMode = SpriteDrawMode.Tiled, Size = new System.Numerics.Vector2(1f, sprite.Size.Y),
+            SortingLayerName = SortingLayerConfig.Layer_Effect, SortingOrder = 50,
+        });
+        root.AddComponent(new PreviewLineDashes { Line = renderer });
     }
 
     /// <summary>The ring is drawn large, so that it stays crisp when scaled up to a wide radius, and shrunk to one unit here.</summary>

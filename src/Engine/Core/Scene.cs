@@ -43,6 +43,9 @@ public sealed class Scene
     public IReadOnlyList<SceneObject> Roots => roots;
     public IReadOnlyList<ISceneSystem> Systems => systems;
 
+    /// <summary>Bumped by every write to any transform or parent link, so systems can tell that nothing moved.</summary>
+    public int TransformVersion { get; internal set; }
+
     /// <summary>Called between late update and the end-of-frame tasks; the back end draws here.</summary>
     public Action? Render { get; set; }
 

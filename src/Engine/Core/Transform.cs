@@ -274,6 +274,7 @@ public sealed class Transform
         Parent = parent;
         if (index < 0 || index > parent.children.Count) parent.children.Add(this);
         else parent.children.Insert(index, this);
+        SceneObject.Scene.TransformVersion++;
         MarkDirty();
     }
 
@@ -285,6 +286,7 @@ public sealed class Transform
             Parent = null;
         }
         else SceneObject.Scene.RemoveRoot(SceneObject);
+        SceneObject.Scene.TransformVersion++;
         MarkDirty();
     }
 
@@ -293,6 +295,7 @@ public sealed class Transform
     private void Touch()
     {
         ChangeStamp++;
+        SceneObject.Scene.TransformVersion++;
         MarkDirty();
     }
 

@@ -15,6 +15,8 @@ public abstract class Collider : Component, IWorldListed
 
     internal readonly int Id = Interlocked.Increment(ref nextId);
     internal readonly List<AFixture> Fixtures = new();
+    /// <summary>The role of each fixture in <see cref="Fixtures"/>, in the same order.</summary>
+    internal readonly List<ShapeRole> FixtureRoles = new();
     internal PhysicsWorld? World;
     internal PhysicsBody? Body;
     internal bool OwnsBody;
@@ -75,7 +77,8 @@ public abstract class Collider : Component, IWorldListed
         set
         {
             density = MathF.Max(0f, value);
-            foreach (var f in Fixtures) f.Shape.Density = density;
+            for (int i = 0; i < Fixtures.Count; i++)
+                if (FixtureRoles[i] != ShapeRole.ContactsOnly) Fixtures[i].Shape.Density = density;
             Body?.Rigidbody?.ApplyMass();
         }
     }

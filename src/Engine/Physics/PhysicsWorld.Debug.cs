@@ -11,13 +11,29 @@ namespace Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    /// <summary>Counts the native contacts, for diagnostics and benchmarks (walks every contact).</summary>
+    public ContactStats CountContacts()
+    {
+        int total = 0, touching = 0, forbidden = 0;
+        var head = Native.ContactList;
+        for (var c = head.Next; c != head; c = c.Next)
+        {
+            total++;
+            if (c.IsTouching) touching++;
+            if (c.FixtureA.Tag is Collider a && c.FixtureB.Tag is Collider b &&
+                (layerCollisionMasks[a.SceneObject.Layer] & (1 << b.SceneObject.Layer)) == 0) forbidden++;
+        }
+        return new ContactStats(total, touching, forbidden);
+    }
+
     /// <summary>Fills <paramref name="into"/> (cleared first) with what the debug view draws.</summary>
     public void CollectDebugGeometry(PhysicsDebugGeometry into)
     {
         into.Clear();
         foreach (var c in colliders)
-            foreach (var f in c.Fixtures)
-                AddFixture(into, f);
+            for (int i = 0; i < c.Fixtures.Count; i++)
+                // A contact sliver lies inside the outline its companions draw.
+                if (c.FixtureRoles[i] != ShapeRole.ContactsOnly) AddFixture(into, c.Fixtures[i]);
 
         foreach (var j in joints)
         {

@@ -33,6 +33,7 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
     private SolverIterations iterations;
     private float subStepDelta = 0.01f;
     private int subSteps = 2;
+    private int syncedVersion = -1;
 
     public PhysicsWorld()
     {
@@ -162,10 +163,13 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
         int layer = c.SceneObject.Layer;
         var category = (Category)(1 << layer);
         var collidesWith = (Category)layerCollisionMasks[layer];
-        foreach (var f in c.Fixtures)
+        for (int i = 0; i < c.Fixtures.Count; i++)
         {
-            f.CollisionCategories = category;
-            f.CollidesWith = collidesWith;
+            var f = c.Fixtures[i];
+            // Shapes kept for mass and queries never pair up with anything.
+            bool contacts = c.FixtureRoles[i] != ShapeRole.MassAndQueries;
+            f.CollisionCategories = contacts ? category : Category.None;
+            f.CollidesWith = contacts ? collidesWith : Category.None;
         }
     }
 
@@ -204,8 +208,14 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
     /// <summary>Moves bodies whose transforms were moved by code since physics last looked.</summary>
     public void SyncTransforms()
     {
+        // Queries and particle casts ask often; when no transform of the scene was written since
+        // the last look, every body still agrees with its transform and the walk is skipped.
+        if (bodies.Count == 0) return;
+        var scene = bodies[0].Transform.SceneObject.Scene;
+        if (scene.TransformVersion == syncedVersion) return;
         foreach (var b in bodies)
             if (b.TransformMovedSinceSync()) Teleport(b);
+        syncedVersion = scene.TransformVersion;
     }
 
     private void SyncTransformsAndShapes()
@@ -372,6 +382,7 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
             }
             b.RecordSynced();
         }
+        if (bodies.Count > 0) syncedVersion = bodies[0].Transform.SceneObject.Scene.TransformVersion;
     }
 
     private void SortBodiesByDepth()
@@ -584,6 +595,7 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
         }
         finally { suppressCollider = null; }
         c.Fixtures.Clear();
+        c.FixtureRoles.Clear();
     }
 
     private void BuildFixtures(Collider c)
@@ -592,8 +604,9 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
         c.BuiltFrame = AetherMath.RelativeFrame(c.Transform, body.Transform);
         shapeBuilder.Begin(c.BuiltFrame, c.Density);
         c.BuildShapes(shapeBuilder);
-        foreach (var shape in shapeBuilder.Shapes)
+        for (int i = 0; i < shapeBuilder.Shapes.Count; i++)
         {
+            var shape = shapeBuilder.Shapes[i];
             var f = new AFixture(shape)
             {
                 Tag = c,
@@ -603,8 +616,11 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
             };
             body.Native.Add(f);
             c.Fixtures.Add(f);
+            c.FixtureRoles.Add(shapeBuilder.Roles[i]);
         }
         shapeBuilder.Shapes.Clear();
+        shapeBuilder.Roles.Clear();
+        // Contacts are only made in the next step, so filtering here is still before any of them.
         ApplyFilter(c);
     }
 

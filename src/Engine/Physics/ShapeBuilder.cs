@@ -13,8 +13,12 @@ internal sealed class ShapeBuilder
 {
     private const float MinimumArea = 1e-7f;
     private const int MaxPolygonVertices = 8;
+    /// <summary>Half-width of a capsule's contact sliver: wide enough to be a valid polygon, thin enough not to square the ends.</summary>
+    private const float CapsuleCore = 0.005f;
 
     public readonly List<Shape> Shapes = new();
+    /// <summary>The role of each shape in <see cref="Shapes"/>, in the same order.</summary>
+    public readonly List<ShapeRole> Roles = new();
     private Matrix3x2 frame;
     private float density;
     private Vector2 axisScale;
@@ -22,6 +26,7 @@ internal sealed class ShapeBuilder
     public void Begin(in Matrix3x2 toBody, float shapeDensity)
     {
         Shapes.Clear();
+        Roles.Clear();
         frame = toBody;
         density = MathF.Max(0f, shapeDensity);
         axisScale = AetherMath.AxisScale(toBody);
@@ -35,7 +40,7 @@ internal sealed class ShapeBuilder
         float r = radius * MathF.Max(MathF.Abs(axisScale.X), axisScale.Y);
         if (!(r > 1e-5f)) return;
         var circle = new CircleShape(r, density) { Position = ToBody(center).ToAether() };
-        Shapes.Add(circle);
+        Add(circle, ShapeRole.Solid);
     }
 
     public void AddBox(Vector2 center, Vector2 size, float edgeRadius = 0f)
@@ -77,7 +82,7 @@ internal sealed class ShapeBuilder
         vertices.ForceCounterClockWise();
         var polygon = new PolygonShape(vertices, density);
         if (edgeRadius > 0f) polygon.Radius += edgeRadius * MathF.Max(MathF.Abs(axisScale.X), axisScale.Y);
-        Shapes.Add(polygon);
+        Add(polygon, ShapeRole.Solid);
     }
 
     /// <summary>
@@ -98,20 +103,39 @@ internal sealed class ShapeBuilder
         if (half <= 1e-5f)
         {
             // Shorter than it is wide: a circle as wide as the capsule.
-            Shapes.Add(new CircleShape(radius, density) { Position = c.ToAether() });
+            Add(new CircleShape(radius, density) { Position = c.ToAether() }, ShapeRole.Solid);
             return;
         }
+        float core = MathF.Min(CapsuleCore, radius * 0.5f);
+        // Too short for a sliver of its own: the box and circles collide themselves. Otherwise
+        // they give the mass and answer queries as they always have, and the contacts come from
+        // one rounded sliver of the same outline: a pair of capsules makes one contact, not nine.
+        var role = half < 2f * core ? ShapeRole.Solid : ShapeRole.MassAndQueries;
+        Add(new PolygonShape(Band(c, axis * half, side * radius), density), role);
+        Add(new CircleShape(radius, density) { Position = (c + axis * half).ToAether() }, role);
+        Add(new CircleShape(radius, density) { Position = (c - axis * half).ToAether() }, role);
+        if (role == ShapeRole.MassAndQueries)
+            Add(new PolygonShape(Band(c, axis * half, side * core), 0f) { Radius = radius - core }, ShapeRole.ContactsOnly);
+    }
+
+    /// <summary>The rectangle centre ± along ± across, counter-clockwise.</summary>
+    private static Vertices Band(Vector2 centre, Vector2 along, Vector2 across)
+    {
         var vertices = new Vertices(4)
         {
-            (c - axis * half - side * radius).ToAether(),
-            (c + axis * half - side * radius).ToAether(),
-            (c + axis * half + side * radius).ToAether(),
-            (c - axis * half + side * radius).ToAether(),
+            (centre - along - across).ToAether(),
+            (centre + along - across).ToAether(),
+            (centre + along + across).ToAether(),
+            (centre - along + across).ToAether(),
         };
         vertices.ForceCounterClockWise();
-        Shapes.Add(new PolygonShape(vertices, density));
-        Shapes.Add(new CircleShape(radius, density) { Position = (c + axis * half).ToAether() });
-        Shapes.Add(new CircleShape(radius, density) { Position = (c - axis * half).ToAether() });
+        return vertices;
+    }
+
+    private void Add(Shape shape, ShapeRole role)
+    {
+        Shapes.Add(shape);
+        Roles.Add(role);
     }
 
     /// <summary>A chain of segments through the points (open).</summary>
@@ -129,7 +153,7 @@ internal sealed class ShapeBuilder
             last = v;
         }
         if (vertices.Count < 2) return;
-        if (vertices.Count == 2) Shapes.Add(new EdgeShape(vertices[0], vertices[1]));
-        else Shapes.Add(new ChainShape(vertices, false));
+        if (vertices.Count == 2) Add(new EdgeShape(vertices[0], vertices[1]), ShapeRole.Solid);
+        else Add(new ChainShape(vertices, false), ShapeRole.Solid);
     }
 }

@@ -54,6 +54,9 @@ public abstract class Renderer : Component
     internal ulong SortKey =>
         ((ulong)(uint)sortingLayerIndex << 61) | ((ulong)(uint)(sortingOrder - short.MinValue) << 45) | (((ulong)sequence & 0x1FFF_FFFF) << 16);
 
+    /// <summary>Whether this renderer is drawn over <paramref name="other"/>.</summary>
+    public bool IsDrawnAbove(Renderer other) => SortKey > other.SortKey;
+
     internal override void AfterEnabled() => RenderWorld.Of(SceneObject.Scene).Add(this);
     internal override void AfterDisabled() => RenderWorld.Of(SceneObject.Scene).Remove(this);
 }

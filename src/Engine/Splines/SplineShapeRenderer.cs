@@ -22,6 +22,11 @@ public sealed class SplineShapeRenderer : Renderer
     public Color Color { get; set; } = Color.White;
     /// <summary>Optional picture stretched along each segment; none draws the plain colour.</summary>
     public Sprite? Sprite { get; set; }
+    /// <summary>
+    /// Local length along the curve that one copy of <see cref="Sprite"/> covers, repeating end to end
+    /// (a rope's strands); 0 stretches one copy over each sampled piece.
+    /// </summary>
+    public float SpriteTileLength { get; set; }
     /// <summary>Samples per curved segment; straight segments need none between their ends.</summary>
     public int SamplesPerSegment { get; set; } = 16;
 
@@ -57,6 +62,16 @@ public sealed class SplineShapeRenderer : Renderer
         {
             var s = Transform.LossyScale;
             return Thickness * MathF.Sqrt(MathF.Abs(s.X * s.Y));
+        }
+    }
+
+    /// <summary>World-space length of one sprite copy along the curve.</summary>
+    public float WorldSpriteTileLength
+    {
+        get
+        {
+            var s = Transform.LossyScale;
+            return SpriteTileLength * MathF.Sqrt(MathF.Abs(s.X * s.Y));
         }
     }
 

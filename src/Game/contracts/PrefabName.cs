@@ -36,4 +36,5 @@ public enum PrefabName
     SteelBar = 32,
     Elastic = 33,
     SpringSpiral = 34,
+    BombExplosion = 35,
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using Engine;
 using Engine.Input;
 using Engine.Physics;
+using Engine.Rendering;
 using LumoFramework;
 
 namespace Tumblewick
@@ -88,16 +89,39 @@ namespace Tumblewick
             }
         }
 
-        /// <summary>The pick query: a circle of radius 0.12 at the point against everything selectable.</summary>
+        /// <summary>
+        /// The pick query: a circle of radius 0.12 at the point against everything selectable. Where
+        /// several things lie under the finger (a hand over a thigh, a knife on a box), the one the
+        /// player sees on top wins: first what the point itself lies in, then the higher draw order.
+        /// </summary>
         public RaycastHit CheckCastObject(Vector3 posCast)
         {
-            // A cast of length zero is an overlap test: it must report what already lies under the finger.
+            var point = new Vector2(posCast.X, posCast.Y);
             var physics = Physics;
-            bool startInside = physics.QueriesStartInColliders;
-            physics.QueriesStartInColliders = true;
-            try { return physics.CircleCast(new Vector2(posCast.X, posCast.Y), PickRadius, Vector2.UnitX, 0f, LayermaskConfig.maskCanSelect); }
-            finally { physics.QueriesStartInColliders = startInside; }
+            physics.OverlapCircleNonAlloc(point, PickRadius, pickCandidates, LayermaskConfig.maskCanSelect);
+            Collider? best = null;
+            bool bestContains = false;
+            Renderer? bestArt = null;
+            foreach (var c in pickCandidates)
+            {
+                bool contains = c.OverlapPoint(point);
+                var art = ArtOf(c);
+                if (best is null || (contains && !bestContains) || (contains == bestContains && DrawnAbove(art, bestArt)))
+                    (best, bestContains, bestArt) = (c, contains, art);
+            }
+            pickCandidates.Clear();
+            if (best is null) return default;
+            var bounds = best.Bounds;
+            var at = bestContains ? point : Vector2.Clamp(point, bounds.Min, bounds.Max);
+            return new RaycastHit { Collider = best, Point = at, Centroid = point, Normal = Vector2.UnitY };
         }
+
+        private readonly List<Collider> pickCandidates = new();
+
+        private static Renderer? ArtOf(Collider c) =>
+            c.SceneObject.GetComponent<Renderer>() ?? c.SceneObject.GetComponentInChildren<Renderer>();
+
+        private static bool DrawnAbove(Renderer? a, Renderer? b) => a is not null && (b is null || a.IsDrawnAbove(b));
 
         private PhysicsWorld Physics => SceneObject.Scene.GetSystem<PhysicsWorld>()!;
 
@@ -131,7 +155,7 @@ namespace Tumblewick
         {
             resultPointerDown = HandPointerDownResult.Object;
             hitResult = hit;
-            var touched = hit.Collider!.SceneObject;
+            var touched = OwnerOf(hit.Collider!);
             rigiTarget.Transform.Position = new Vector3(worldTouchPos, 0f);
             rigiTarget.Position = worldTouchPos;
             if (!IsPaused)
@@ -152,6 +176,7 @@ namespace Tumblewick
                 SelectObject(touched);
             lastObjectSelected = touched;
             lastTimeObjectSelected = now;
+            if (categorySelected == CategoryItemType.Tool) ToolPress();
         }
 
         /// <summary>
@@ -170,6 +195,13 @@ namespace Tumblewick
             var gravity = held.Scene.GetSystem<PhysicsWorld>()?.Gravity.Length() ?? 9.81f;
             return mass > 0f ? MathF.Min(HoldMaxForce, HoldHumanWeights * mass * gravity) : HoldMaxForce;
         }
+
+        /// <summary>
+        /// The thing a touched collider belongs to: a weapon's cutting part is a child collider, but it is the
+        /// weapon that is held, moved and selected.
+        /// </summary>
+        internal static SceneObject OwnerOf(Collider collider) =>
+            collider.GetComponentInParent<IGeneralObject>() is Component owner ? owner.SceneObject : collider.SceneObject;
 
         private void SelectObject(SceneObject o)
         {
@@ -190,6 +222,7 @@ namespace Tumblewick
                     worldTouchPos = ToWorld(touch);
                     // With a connection tool chosen, the held object stays where it is.
                     if (categorySelected != CategoryItemType.Tool) DragStep();
+                    else ToolDrag();
                     break;
                 case HandPointerDownResult.Move:
                     if (!IsCamFollowingLiveObject) Pan(touch);
@@ -203,7 +236,7 @@ namespace Tumblewick
             var anchor = rigiTarget.Position;
             if (Vector2.Distance(anchor, worldTouchPos) > MinFollowDistance)
                 rigiTarget.Position = anchor + (worldTouchPos - anchor) * FollowFactor;
-            if (IsPaused && hitResult.Transform is { } touched && touched.SceneObject.Exists)
+            if (IsPaused && hitResult.Collider is { } collider && collider.Exists && OwnerOf(collider).Transform is var touched)
             {
                 var p = touched.Position2D;
                 touched.Position = new Vector3(p + (worldTouchPos - p) * FollowFactor, 0f);
@@ -224,6 +257,7 @@ namespace Tumblewick
                     break;
                 case HandPointerDownResult.Object:
                     DropTouchedObject();
+                    if (categorySelected == CategoryItemType.Tool) ToolRelease(touch);
                     break;
             }
             resultPointerDown = HandPointerDownResult.None;

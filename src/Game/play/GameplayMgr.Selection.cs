@@ -154,7 +154,7 @@ namespace Tumblewick
             if (events?.IsPointerOverUI() ?? false) return;
             var world = mainCam.ScreenToWorldPoint(Input.mousePosition);
             var hit = CheckCastObject(new Vector3(world, 0f));
-            if (hit.Collider is { } collider && collider.Exists) SelectObject(collider.SceneObject);
+            if (hit.Collider is { } collider && collider.Exists) SelectObject(OwnerOf(collider));
         }
     }
 }

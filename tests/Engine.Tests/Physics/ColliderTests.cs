@@ -180,6 +180,62 @@ public class ColliderTests
         Assert.True(ball.Transform.Position2D.Y < -0.5f);
     }
 
+    [Theory]
+    [InlineData(CapsuleDirection.Horizontal, 0.1f)]
+    [InlineData(CapsuleDirection.Vertical, 0.3f)]
+    public void A_capsule_rests_on_its_round_outline_and_a_pair_of_capsules_makes_one_contact(CapsuleDirection lying, float restingHeight)
+    {
+        var f = new PhysicsFixture();
+        f.Ground();
+        var capsules = new Rigidbody[2];
+        for (int i = 0; i < 2; i++)
+        {
+            var o = new SceneObject("capsule" + i, f.Scene);
+            o.Transform.Position2D = new Vector2(i * 0.1f, 0.5f + i * 0.8f);
+            capsules[i] = o.AddComponent(new Rigidbody { Mass = 1f, FreezeRotation = true });
+            var size = lying == CapsuleDirection.Horizontal ? new Vector2(0.6f, 0.2f) : new Vector2(0.2f, 0.6f);
+            o.AddComponent(new CapsuleCollider { Size = size, Direction = lying });
+        }
+        if (lying == CapsuleDirection.Vertical) SceneObject.Destroy(capsules[1].SceneObject);
+        f.Steps(150);
+
+        Assert.InRange(capsules[0].Transform.Position2D.Y, restingHeight - 0.02f, restingHeight + 0.01f);
+        Assert.True(f.World.OverlapPoint(new Vector2(0f, restingHeight)) is CapsuleCollider);
+        if (lying == CapsuleDirection.Horizontal)
+        {
+            Assert.InRange(capsules[1].Transform.Position2D.Y, 0.3f - 0.03f, 0.3f + 0.01f);
+            // One with the ground, one between them: a pair of bodies is one pair of shapes.
+            var contacts = f.World.CountContacts();
+            Assert.Equal(2, contacts.Touching);
+            Assert.InRange(contacts.Total, 2, 3);
+        }
+    }
+
+    public enum ForbiddenBy { MatrixFromTheStart, MatrixTurnedOffWhileTouching, LayerChangedWhileTouching }
+
+    [Theory]
+    [InlineData(ForbiddenBy.MatrixFromTheStart)]
+    [InlineData(ForbiddenBy.MatrixTurnedOffWhileTouching)]
+    [InlineData(ForbiddenBy.LayerChangedWhileTouching)]
+    public void A_pair_the_layer_matrix_forbids_never_holds_a_contact(ForbiddenBy how)
+    {
+        var f = new PhysicsFixture(gravity: false);
+        f.World.SetLayerCollision(9, 9, false);
+        f.World.SetLayerCollision(8, 9, how != ForbiddenBy.MatrixFromTheStart);
+        var a = f.Ball(Vector2.Zero, layer: 8, name: "a");
+        f.Ball(new Vector2(0.3f, 0f), layer: 9, name: "b");
+        f.Ball(new Vector2(0.15f, 0.2f), layer: 9, name: "c");
+        f.Steps(1);
+        if (how == ForbiddenBy.MatrixTurnedOffWhileTouching) f.World.SetLayerCollision(8, 9, false);
+        if (how == ForbiddenBy.LayerChangedWhileTouching) a.SceneObject.Layer = 9;
+        f.Steps(2);
+
+        var stats = f.World.CountContacts();
+        Assert.Equal(0, stats.Forbidden);
+        Assert.Equal(0, stats.Total);
+        Assert.Equal(0, f.World.TouchingPairCount);
+    }
+
     [Fact]
     public void An_edge_collider_holds_bodies_up()
     {

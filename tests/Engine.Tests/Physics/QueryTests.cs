@@ -154,6 +154,26 @@ public class QueryTests
         Assert.Same(wall, f.World.OverlapPoint(new Vector2(-10f, 0f), 1 << WallLayer));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_query_sees_moves_made_since_the_last_one_even_within_a_frame(bool afterStep)
+    {
+        var (f, wall, _, _) = Scene();
+        var holder = new SceneObject("holder", f.Scene);
+        var held = new SceneObject("held", holder.Transform) { Layer = WallLayer };
+        var heldCollider = held.AddComponent(new CircleCollider { Radius = 0.5f });
+        if (afterStep) f.Steps(1);
+        IParticleCollisionWorld particles = f.World;
+        Assert.True(particles.Cast(new Vector2(-3f, 0f), new Vector2(4f, 0f), 1 << WallLayer, out _));
+
+        wall.Transform.Position2D = new Vector2(-10f, 0f);
+        Assert.Same(wall, f.World.OverlapPoint(new Vector2(-10f, 0f), 1 << WallLayer));
+        holder.Transform.Position2D = new Vector2(0f, 20f);
+        Assert.Same(heldCollider, f.World.OverlapPoint(new Vector2(0f, 20f), 1 << WallLayer));
+        Assert.False(particles.Cast(new Vector2(-3f, 0f), new Vector2(4f, 0f), 1 << WallLayer, out _));
+    }
+
     [Fact]
     public void Layer_names_give_masks()
     {

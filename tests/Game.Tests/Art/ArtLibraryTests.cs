@@ -178,7 +178,7 @@ public class ArtLibraryTests
         Assert.False(ArtLibrary.TryGet("Blocks/Glass", out var none));
         Assert.Null(none);
         Assert.Throws<KeyNotFoundException>(() => ArtLibrary.GetSheet("Effects/Nothing"));
-        Assert.Null(ItemIcons.For("Knife"));
+        Assert.Null(ItemIcons.For("Glass"));
     }
 
     [Fact]

@@ -22,11 +22,12 @@ public sealed class GameHost : IDisposable
     public GameMgr Hub { get; private set; } = null!;
 
     /// <param name="prepare">Runs on the resource library before the game starts (to break a table, say).</param>
-    public GameHost(Action<ResourceLibrary>? prepare = null, bool start = true)
+    /// <param name="frameTime">Seconds per frame of the headless clock.</param>
+    public GameHost(Action<ResourceLibrary>? prepare = null, bool start = true, float frameTime = HeadlessHost.DefaultFrameTime)
     {
         Preferences.Store = new PreferenceStore(Path.Combine(folder, "preferences.json"));
         SimplePool.pools = null;
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(frameTime: frameTime);
         Application.ReachabilityProbe = static () => NetworkReachability.NotReachable;
         GameContent.Register(Scene.Resources);
         prepare?.Invoke(Scene.Resources);

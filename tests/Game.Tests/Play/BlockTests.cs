@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Physics;
 using Engine.Rendering;
 using Tumblewick;
 using Xunit;
@@ -52,6 +53,20 @@ public class BlockTests
         wall.Transform.Position = new Vector3(p.X, p.Y + drop, 0f);
         play.Game.RunSeconds(2f);
         Assert.Equal(damaged, brick.currentHealth < brick.maxHealth);
+    }
+
+    [Theory]
+    [InlineData(2f, 0f, false)]    // dropped from a couple of metres
+    [InlineData(6f, -4f, false)]   // a gentle throw down and sideways
+    [InlineData(25f, -20f, true)]  // hurled into the ground
+    public void A_wooden_box_survives_drops_and_gentle_throws_and_breaks_when_hurled(float height, float speed, bool broken)
+    {
+        using var play = new PlayHost();
+        var box = play.Spawn(ObjectID.Wood, new Vector2(0f, -2.9f + height))!;
+        var wood = box.GetComponent<WoodBoxController>()!;
+        box.GetComponent<Rigidbody>()!.Velocity = new Vector2(-speed * 0.5f, speed);
+        play.Game.RunSeconds(3f);
+        Assert.Equal(broken, wood.isBreaked);
     }
 
     [Theory]

@@ -8,8 +8,9 @@ using Tumblewick;
 namespace Game.Tests.Play;
 
 /// <summary>
-/// The real game headless, already in map 1 with the HUD shown, plus a stand-in human template
-/// (a root with a human controller and one body part) so the human rules can be checked.
+/// The real game headless, already in map 1 with the HUD shown, plus (unless asked for the real
+/// ones) a stand-in human template (a root with a human controller and one body part) so the human
+/// rules can be checked.
 /// Fingers are placed by world point through the main camera.
 /// </summary>
 public sealed class PlayHost : IDisposable
@@ -19,9 +20,10 @@ public sealed class PlayHost : IDisposable
     public UIGameplay Hud => Game.Hub.uiMgr.uiGameplay!;
 
     /// <param name="realHumans">Keep the real human templates instead of the stand-in.</param>
-    public PlayHost(bool realHumans = false)
+    /// <param name="frameTime">Seconds per frame of the headless clock.</param>
+    public PlayHost(bool realHumans = false, float frameTime = Engine.Hosting.HeadlessHost.DefaultFrameTime)
     {
-        Game = new GameHost(realHumans ? null : library => library.Register("Humans/TomatoMan", new Template("TomatoMan", BuildHuman)));
+        Game = new GameHost(realHumans ? null : library => library.Register("Humans/TomatoMan", new Template("TomatoMan", BuildHuman)), frameTime: frameTime);
         Game.Host.RunUntil(() => Game.Shown(UIName.UIHome) is not null, 120);
         Game.Hub.sceneMgr.LoadGameplay();
         Game.RunSeconds(0.1f);

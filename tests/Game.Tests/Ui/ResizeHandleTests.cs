@@ -9,7 +9,7 @@ namespace Game.Tests.Ui;
 
 public class ResizeHandleTests
 {
-    private const float BoxMass = 15f;
+    private static float BoxMass(PlayHost play) => play.Game.Hub.gameDataMgr.GetDataWeapon(ObjectID.Wood).mass;
 
     /// <summary>A pinned wooden box at <paramref name="scale"/>, selected, with its resize handle open.</summary>
     private static (PlayHost play, SceneObject box, PivotScaleEventController handle) Setup(float scale = 1f, bool flipped = false)
@@ -65,7 +65,7 @@ public class ResizeHandleTests
         Assert.Equal(def + 20f, handle.BarWidth, 0.5f);
         float expected = (def + 20f) / def;
         Assert.Equal(expected, box.Transform.LocalScale.Y, 0.01f);
-        Assert.Equal(BoxMass * expected, box.GetComponent<Rigidbody>()!.Mass, 0.2f);
+        Assert.Equal(BoxMass(play) * expected, box.GetComponent<Rigidbody>()!.Mass, 0.2f);
     }
 
     public static TheoryData<float, float, float, float> Limits => new()
@@ -85,7 +85,7 @@ public class ResizeHandleTests
         Drag(play, box, from, to);
         float expected = Math.Clamp(scale, 0.1f, 5f);
         Assert.Equal(expected, box.Transform.LocalScale.Y, 0.02f);
-        Assert.Equal(BoxMass * expected, box.GetComponent<Rigidbody>()!.Mass, 0.3f);
+        Assert.Equal(BoxMass(play) * expected, box.GetComponent<Rigidbody>()!.Mass, 0.3f);
         Assert.InRange(handle.BarWidth, 0.1f * handle.defWidthPivot - 0.01f, 5f * handle.defWidthPivot + 0.01f);
     }
 

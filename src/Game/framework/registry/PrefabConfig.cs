@@ -43,5 +43,6 @@ public static class PrefabConfig
         [PrefabName.LandmineExplosion] = "Effects/LandmineExplosion",
         [PrefabName.FireworkExplosion] = "Effects/fireworkExplosion",
         [PrefabName.TomahawkExplosion] = "Effects/TomahawkExplosion",
+        [PrefabName.BombExplosion] = "Effects/BombExplosion",
     };
 }

@@ -1,0 +1,171 @@
+using Raylib_cs;
+using Engine.Rendering;
+using EngineTexture = Engine.Rendering.Texture;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Shared GPU pages that hold many small engine textures side by side, so that sprites of
+/// different textures (every body part has its own paintable one) draw in one call. Each texture
+/// keeps its own CPU pixels; a change (a painted wound) re-uploads only its own rectangle. Edge
+/// pixels are repeated into a margin so that filtering never reads a neighbour. Pages are
+/// shelf-packed; the rectangle of a dead texture goes to the next texture of its size, and a page
+/// whose textures all died is emptied for reuse.
+/// </summary>
+internal static class TextureAtlas
+{
+    public const int PageSize = 2048;
+    /// <summary>Larger textures (map art) stay on their own.</summary>
+    public const int MaxSide = 256;
+    private const int Margin = 2;
+    private const int MaxPagesPerFilter = 4;
+
+    internal sealed class Page
+    {
+        public Texture2D Gpu;
+        public FilterMode Filter;
+        public readonly List<(int Y, int Height, int CursorX)> Shelves = new();
+        public int NextY;
+        public int Live;
+    }
+
+    internal sealed class Slot
+    {
+        public required Page Page;
+        /// <summary>Top-left of the texture's own pixels in the page (rows from the top).</summary>
+        public int X, Y, Width, Height;
+        public int Version = -1;
+        public Color32[] Staging = [];
+        public bool Freed;
+    }
+
+    private static readonly List<Page> pages = new();
+    // Rectangles of dead textures by size: a respawned human asks for the same sizes again.
+    private static readonly Dictionary<(int W, int H, FilterMode Filter), Stack<(Page Page, int X, int Y)>> freed = new();
+
+    public static int PageCount => pages.Count;
+
+    public static bool Fits(EngineTexture t) =>
+        t.Width <= MaxSide && t.Height <= MaxSide && t.WrapMode == TextureWrapMode.Clamp;
+
+    /// <summary>A place for the texture, or null when the pages are full.</summary>
+    public static Slot? Allocate(EngineTexture t)
+    {
+        if (freed.TryGetValue((t.Width, t.Height, t.FilterMode), out var spare) && spare.Count > 0)
+        {
+            var (page, fx0, fy0) = spare.Pop();
+            return Claim(page, fx0, fy0, t);
+        }
+        int w = t.Width + 2 * Margin, h = t.Height + 2 * Margin;
+        // Shelf heights in steps of eight let textures of similar height share a shelf.
+        int shelfHeight = (h + 7) & ~7;
+        int perFilter = 0;
+        foreach (var page in pages)
+        {
+            if (page.Filter != t.FilterMode) continue;
+            perFilter++;
+            if (TryPlace(page, w, h, shelfHeight, out int x, out int y)) return Claim(page, x, y, t);
+        }
+        if (perFilter >= MaxPagesPerFilter) return null;
+        var fresh = NewPage(t.FilterMode);
+        return TryPlace(fresh, w, h, shelfHeight, out int fx, out int fy) ? Claim(fresh, fx, fy, t) : null;
+    }
+
+    private static bool TryPlace(Page page, int w, int h, int shelfHeight, out int x, out int y)
+    {
+        for (int i = 0; i < page.Shelves.Count; i++)
+        {
+            var s = page.Shelves[i];
+            if (h > s.Height || s.Height > 2 * shelfHeight || s.CursorX + w > PageSize) continue;
+            x = s.CursorX;
+            y = s.Y;
+            page.Shelves[i] = s with { CursorX = s.CursorX + w };
+            return true;
+        }
+        if (page.NextY + shelfHeight <= PageSize)
+        {
+            page.Shelves.Add((page.NextY, shelfHeight, w));
+            x = 0;
+            y = page.NextY;
+            page.NextY += shelfHeight;
+            return true;
+        }
+        x = y = 0;
+        return false;
+    }
+
+    private static Slot Claim(Page page, int x, int y, EngineTexture t)
+    {
+        page.Live++;
+        return new Slot { Page = page, X = x + Margin, Y = y + Margin, Width = t.Width, Height = t.Height };
+    }
+
+    private static Page NewPage(FilterMode filter)
+    {
+        var image = Raylib.GenImageColor(PageSize, PageSize, new Raylib_cs.Color(0, 0, 0, 0));
+        var page = new Page { Gpu = Raylib.LoadTextureFromImage(image), Filter = filter };
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(page.Gpu, filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(page.Gpu, TextureWrap.Clamp);
+        pages.Add(page);
+        return page;
+    }
+
+    /// <summary>Copies the texture's applied pixels into its rectangle, rows flipped, edges repeated into the margin.</summary>
+    public static unsafe void Upload(EngineTexture t, Slot slot)
+    {
+        int w = slot.Width, h = slot.Height;
+        int sw = w + 2 * Margin, sh = h + 2 * Margin;
+        if (slot.Staging.Length != sw * sh) slot.Staging = new Color32[sw * sh];
+        var src = t.AppliedPixels;
+        var dst = slot.Staging;
+        for (int row = 0; row < sh; row++)
+        {
+            // Staging row 0 is the top; engine row 0 is the bottom.
+            int srcRow = Math.Clamp(h - 1 - (row - Margin), 0, h - 1) * w;
+            int d = row * sw;
+            var first = src[srcRow];
+            var last = src[srcRow + w - 1];
+            for (int i = 0; i < Margin; i++)
+            {
+                dst[d + i] = first;
+                dst[d + Margin + w + i] = last;
+            }
+            src.Slice(srcRow, w).CopyTo(dst.AsSpan(d + Margin, w));
+        }
+        fixed (Color32* p = dst)
+            Raylib.UpdateTextureRec(slot.Page.Gpu, new Rectangle(slot.X - Margin, slot.Y - Margin, sw, sh), p);
+        slot.Version = t.Version;
+    }
+
+    public static void Free(Slot slot)
+    {
+        if (slot.Freed) return;
+        slot.Freed = true;
+        var page = slot.Page;
+        if (--page.Live > 0)
+        {
+            var key = (slot.Width, slot.Height, page.Filter);
+            if (!freed.TryGetValue(key, out var spare)) freed[key] = spare = new Stack<(Page, int, int)>();
+            spare.Push((page, slot.X - Margin, slot.Y - Margin));
+            return;
+        }
+        // The page is empty: forget its spare rectangles and pack it afresh.
+        foreach (var stack in freed.Values)
+        {
+            if (!stack.Any(e => e.Page == page)) continue;
+            var keep = stack.Where(e => e.Page != page).Reverse().ToArray();
+            stack.Clear();
+            foreach (var e in keep) stack.Push(e);
+        }
+        page.Shelves.Clear();
+        page.NextY = 0;
+    }
+
+    public static void UnloadAll()
+    {
+        foreach (var p in pages) Raylib.UnloadTexture(p.Gpu);
+        pages.Clear();
+        freed.Clear();
+    }
+}

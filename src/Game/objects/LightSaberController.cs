@@ -1,0 +1,113 @@
+using Engine;
+using Engine.Physics;
+using Engine.Tweens;
+using LumoFramework;
+
+namespace Tumblewick
+{
+    /// <summary>
+    /// A hilt whose glowing blade grows out when switched on. The blade burns, hurts and bleeds what
+    /// it touches and holds pierceable bodies on slider joints, without friction; switching off lets
+    /// everything go at once.
+    /// </summary>
+    public class LightSaberController : BaseObjectController, ICollisionHandler, IPiercingBlade
+    {
+        private const float GrowSeconds = 0.1f;
+
+        public bool isBreaked;
+        public Transform? trBlade;
+        public SliderJoint? sliderJoint2D;
+        public bool isPierce;
+        /// <summary>Set on the template; see <see cref="SwordController"/>.</summary>
+        public float minLimitSlider;
+        public float maxLimitSlider;
+        public float jointTranslationBreak;
+        public int maxObjectPirce = 15;
+        public int cntObjectPierce;
+        public Dictionary<SceneObject, SliderJoint> dictSliderJoints = new();
+
+        private Tween? tweenBlade;
+        private WeaponSound? sound;
+
+        protected override void OnCreated()
+        {
+            base.OnCreated();
+            sound = GetComponent<WeaponSound>();
+            trBlade = TransformExtension.FindTransformRecursive(Transform, IceSwordController.BladeName);
+            Deactive();
+        }
+
+        protected override void OnDisabled()
+        {
+            base.OnDisabled();
+            Deactive();
+        }
+
+        public override MaterialType GetMaterialObject() => MaterialType.Metal;
+        public override bool IsHumanCanHold() => true;
+
+        public override void HumanPickup(int layerHuman)
+        {
+            base.HumanPickup(layerHuman);
+            ResetConnectionJoint();
+        }
+
+        public override void FlipVerticle() => VerticalMirror.Flip(Transform);
+
+        public override bool IsVerticleObject() => true;
+
+        public override void Active()
+        {
+            tweenBlade = BladeGrowth.Show(trBlade, tweenBlade, GrowSeconds);
+            dictStatusActions[ActionObjectType.Active] = true;
+            sound?.PlayLoop();
+        }
+
+        public override void Deactive()
+        {
+            dictStatusActions[ActionObjectType.Active] = false;
+            ResetConnectionJoint();
+            tweenBlade = BladeGrowth.Hide(trBlade, tweenBlade);
+            sound?.StopLoop();
+        }
+
+        public void ResetConnectionJoint() => BladePiercing.ReleaseAll(this);
+
+        public void OnCollisionEnter(Collision collision)
+        {
+            if (collision.Other == SceneObject) return;
+            if (!BladePiercing.TryGetBladeHit(collision, out var other, out var point)) return;
+            other.GetComponent<IDamage>()?.TakeDamage(damage, point);
+            var human = other.GetComponent<IEffectHuman>();
+            human?.BleedingEffect(point, BladePiercing.BleedRadius, BladePiercing.BleedHardness);
+            human?.StartBurn(null);
+            other.GetComponent<IGeneralObject>()?.StartBurn();
+            if (other.GetComponent<ICanPierce>() is not null) BladePiercing.Pierce(this, other, point);
+            sound?.PlayHit();
+        }
+
+        public void OnCollisionExit(Collision collision) { }
+
+        BaseObjectController IPiercingBlade.Blade => this;
+        Dictionary<SceneObject, SliderJoint> IPiercingBlade.SliderJoints => dictSliderJoints;
+        float IPiercingBlade.MinLimitSlider => minLimitSlider;
+        float IPiercingBlade.MaxLimitSlider => maxLimitSlider;
+        float IPiercingBlade.JointTranslationBreak => jointTranslationBreak;
+        int IPiercingBlade.MaxObjectPierce => maxObjectPirce;
+        bool IPiercingBlade.HasFriction => false;
+        float IPiercingBlade.MaxForce => 0f;
+        float IPiercingBlade.MaxTorque => 0f;
+
+        FrictionJoint? IPiercingBlade.Friction
+        {
+            get => null;
+            set { }
+        }
+
+        void IPiercingBlade.OnPierced(SliderJoint joint)
+        {
+            sliderJoint2D = joint;
+            isPierce = true;
+        }
+    }
+}

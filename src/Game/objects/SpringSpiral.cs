@@ -1,0 +1,6 @@
+using Tumblewick;
+
+/// <summary>The spring: a coil stretched between its ends like any stiff tool; the joint does the springing.</summary>
+public class SpringSpiral : ToolFixedDistanceController
+{
+}

@@ -1,0 +1,163 @@
+using Engine;
+using Engine.Input;
+using Engine.Physics;
+using LumoFramework;
+
+namespace Tumblewick
+{
+    public partial class GameplayMgr
+    {
+        public const float RopeBreakForce = 60000f;
+        public const float WoodLathBreakForce = 150000f;
+        public const float SpringBreakForce = 150000f;
+        public const float ElasticBreakForce = 80000f;
+        public const float SpringFrequency = 2.8f;
+        public const float ElasticFrequency = 2.5f;
+        public const float ToolDampingRatio = 1f;
+
+        public static bool IsToolKind(ObjectID id) => id is ObjectID.Rope or ObjectID.WoodLath or ObjectID.SteelBar or ObjectID.Spring or ObjectID.Elastic;
+
+        /// <summary>Marks the pressed object and starts the preview line at the press point.</summary>
+        private void ToolPress()
+        {
+            ShowToolHighlight(hitResult);
+            if (lineConnectPreview is not null && lineConnectPreview.SceneObject.Exists) SimplePool.Despawn(lineConnectPreview.SceneObject);
+            var template = GameMgr.instance.prefabMgr.GetPrefab(PrefabName.LineConnectPreview);
+            lineConnectPreview = template is null ? null : SimplePool.Spawn(template, new Vector3(hitResult.Point, 0f)).Transform;
+        }
+
+        /// <summary>Stretches the preview to the finger and highlights the object under it as the target.</summary>
+        private void ToolDrag()
+        {
+            if (lineConnectPreview is { } preview && preview.SceneObject.Exists)
+            {
+                var span = worldTouchPos - preview.Position2D;
+                var s = preview.LocalScale;
+                preview.LocalScale = new Vector3(span.Length(), s.Y, s.Z);
+                if (span.LengthSquared() > 0f) preview.Rotation = MathF.Atan2(span.Y, span.X) * (180f / MathF.PI);
+            }
+
+            var hit = CheckCastObject(new Vector3(worldTouchPos, 0f));
+            if (hit)
+            {
+                if (hitTargetConnect && !SameHit(hitTargetConnect, hit)) HideToolHighlight(hitTargetConnect);
+                hitTargetConnect = hit;
+                if (hitTargetConnect.Collider != hitResult.Collider) ShowToolHighlight(hitTargetConnect);
+            }
+            else if (hitTargetConnect)
+            {
+                HideToolHighlight(hitTargetConnect);
+                hitTargetConnect = default;
+            }
+        }
+
+        /// <summary>Removes the preview and the marks, then connects at the finger's last position.</summary>
+        private void ToolRelease(Touch touch)
+        {
+            if (lineConnectPreview is not null && lineConnectPreview.SceneObject.Exists) SimplePool.Despawn(lineConnectPreview.SceneObject);
+            lineConnectPreview = null;
+            HideToolHighlight(hitResult);
+            if (hitTargetConnect) HideToolHighlight(hitTargetConnect);
+            worldTouchPos = ToWorld(touch);
+            MakeConnection2Object(hitResult, hitTargetConnect, worldTouchPos);
+        }
+
+        /// <summary>
+        /// Joins the pressed object to the target object, or to the release point when there is none,
+        /// with the chosen tool's joint, hands the joint to a tool body from the pool and registers both
+        /// for undo. Returns the tool body, or null when nothing was connected.
+        /// </summary>
+        public SceneObject? MakeConnection2Object(RaycastHit hitResult, RaycastHit hitTargetConnect, Vector2 worldTouchPos)
+        {
+            if (hitResult.Collider == hitTargetConnect.Collider) return null;
+            if (!IsToolKind(itemSelected)) return null;
+            if (Vector2.Distance(hitResult.Point, worldTouchPos) <= GameConfig.MinDistanceConnectTool) return null;
+            // An end destroyed while the line was drawn: nothing to tie to the pressed end, or a point instead of the target.
+            if (hitResult.Collider is not { Exists: true } || hitResult.Rigidbody is not { Exists: true } ownBody) return null;
+            if (hitTargetConnect.Collider is { } targetCollider && (!targetCollider.Exists || hitTargetConnect.Rigidbody is not { Exists: true }))
+                hitTargetConnect = default;
+            // Two colliders of one body: a joint from a body to itself holds nothing.
+            if (hitTargetConnect.Rigidbody == ownBody) return null;
+            var toolName = ToolBody(itemSelected);
+            var template = GameMgr.instance.prefabMgr.GetPrefab(toolName);
+            if (template is null) return null;
+
+            // The joint goes on the body: a collider without a body of its own belongs to its parent's.
+            var carrier = ownBody.SceneObject;
+            var trTarget1 = carrier.Transform;
+            var anchor = trTarget1.InverseTransformPoint(hitResult.Point);
+            var joint = CreateToolJoint(itemSelected);
+            joint.EnableCollision = true;
+            joint.Anchor = anchor;
+            joint.AutoConfigureConnectedAnchor = false;
+
+            SceneObject tool;
+            if (hitTargetConnect.Rigidbody is { } targetBody)
+            {
+                var trTarget2 = targetBody.Transform;
+                var connectAnchor = trTarget2.InverseTransformPoint(hitTargetConnect.Point);
+                joint.ConnectedBody = targetBody;
+                joint.ConnectedAnchor = connectAnchor;
+                carrier.AddComponent(joint);
+                tool = SimplePool.Spawn(template, Vector3.Zero);
+                tool.GetComponent<IToolConnect>()?.MakeConnection(joint, trTarget1, trTarget2, anchor, connectAnchor);
+            }
+            else
+            {
+                joint.ConnectedAnchor = worldTouchPos;
+                carrier.AddComponent(joint);
+                tool = SimplePool.Spawn(template, Vector3.Zero);
+                tool.GetComponent<IToolConnect>()?.MakeConnection(joint, trTarget1, new Vector3(worldTouchPos, 0f), anchor);
+            }
+            joint.BreakForce = BreakForce(itemSelected);
+            allObjects.Add(carrier);
+            allObjects.Add(tool);
+            return tool;
+        }
+
+        public static PrefabName ToolBody(ObjectID tool) => tool switch
+        {
+            ObjectID.Rope => PrefabName.Rope,
+            ObjectID.WoodLath => PrefabName.WoodLath,
+            ObjectID.SteelBar => PrefabName.SteelBar,
+            ObjectID.Spring => PrefabName.SpringSpiral,
+            ObjectID.Elastic => PrefabName.Elastic,
+            _ => throw new ArgumentOutOfRangeException(nameof(tool), tool, "not a connection tool"),
+        };
+
+        public static float BreakForce(ObjectID tool) => tool switch
+        {
+            ObjectID.Rope => RopeBreakForce,
+            ObjectID.WoodLath => WoodLathBreakForce,
+            ObjectID.SteelBar => float.PositiveInfinity,
+            ObjectID.Spring => SpringBreakForce,
+            ObjectID.Elastic => ElasticBreakForce,
+            _ => throw new ArgumentOutOfRangeException(nameof(tool), tool, "not a connection tool"),
+        };
+
+        /// <summary>The tool's joint with its settings; its rest distance is taken from the anchors when it is built.</summary>
+        private static Joint2D CreateToolJoint(ObjectID tool) => tool switch
+        {
+            ObjectID.Rope => new DistanceJoint { MaxDistanceOnly = true },
+            ObjectID.WoodLath or ObjectID.SteelBar => new DistanceJoint(),
+            ObjectID.Spring => new SpringJoint { DampingRatio = ToolDampingRatio, Frequency = SpringFrequency },
+            ObjectID.Elastic => new SpringJoint { DampingRatio = ToolDampingRatio, Frequency = ElasticFrequency },
+            _ => throw new ArgumentOutOfRangeException(nameof(tool), tool, "not a connection tool"),
+        };
+
+        private static void ShowToolHighlight(RaycastHit hit)
+        {
+            if (hit.Collider is { Exists: true } c) c.SceneObject.GetComponent<IGeneralObject>()?.ShowHighLight(GameConfig.ColorHighlightBlue);
+        }
+
+        private static void HideToolHighlight(RaycastHit hit)
+        {
+            if (hit.Collider is { Exists: true } c) c.SceneObject.GetComponent<IGeneralObject>()?.HideHighLight();
+        }
+
+        // Field by field: the default struct comparison boxes and reflects on every call.
+        private static bool SameHit(in RaycastHit a, in RaycastHit b) =>
+            a.Collider == b.Collider && a.Point == b.Point && a.Normal == b.Normal && a.Distance == b.Distance
+            && a.Fraction == b.Fraction && a.Centroid == b.Centroid;
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Tumblewick;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Game.Tests.Explosives;
+
+public class HumanBlastTests(ITestOutputHelper output)
+{
+    // A real human standing with its middle `distance` metres to the right of a grenade on the floor.
+    [Theory]
+    [InlineData(ObjectID.TomatoMan, 0.5f, true)]
+    [InlineData(ObjectID.PlasticMan, 0.5f, true)]
+    [InlineData(ObjectID.MetalMan, 0.5f, false)]
+    public void A_grenade_kills_or_spares_by_the_rules_of_each_material_and_throws_what_it_reaches(ObjectID who, float distance, bool dies)
+    {
+        using var blast = new BlastHost(realHumans: true);
+        var human = blast.OnFloor(who, 0f, settle: 1.5f).GetComponent<HumanController>()!;
+        var grenade = blast.OnFloor(ObjectID.Grenade, human.trLowerBody!.Position2D.X - distance, settle: 0.4f).GetComponent<GrenadeController>()!;
+        Assert.False(human.isDied);
+        float health = human.currentHealth;
+        var before = human.trLowerBody!.Position2D;
+
+        grenade.Explosion();
+        blast.Seconds(0.25f);
+        var moved = human.trLowerBody!.Position2D - before;
+        output.WriteLine($"{who} at {distance}: moved {moved}, health {health} -> {human.currentHealth}, dead {human.isDied}");
+        Assert.Equal(dies, human.isDied);
+        Assert.True(moved.Length() > 0.1f, $"thrown {moved}");
+        if (who == ObjectID.TomatoMan)
+        {
+            // Any wound but on an arm kills flesh: the one that lives was not hurt at all.
+            if (!dies) Assert.Equal(health, human.currentHealth);
+            return;
+        }
+        // Plastic dies below three quarters of its health, metal below about a third.
+        float threshold = who == ObjectID.PlasticMan ? 0.75f : 0.35f;
+        Assert.True(human.currentHealth < health);
+        Assert.Equal(dies, human.currentHealth / human.maxHealth < threshold);
+    }
+
+    [Fact]
+    public void A_flesh_human_whose_nearest_limb_stands_just_beyond_the_radius_is_lifted_but_unhurt()
+    {
+        using var blast = new BlastHost(realHumans: true);
+        var human = blast.OnFloor(ObjectID.TomatoMan, 0f, settle: 1.5f).GetComponent<HumanController>()!;
+        var grenade = blast.OnFloor(ObjectID.Grenade, human.trLowerBody!.Position2D.X - 2f, settle: 0.4f).GetComponent<GrenadeController>()!;
+        // Stand the grenade off so that the closest segment is 5 cm outside the radius, whatever the stance.
+        var parts = human.GetComponentsInChildren<BaseBodyPartController>();
+        float nearest = parts.Min(p => Vector2.Distance(p.Transform.Position2D, grenade.Transform.Position2D));
+        var at = grenade.Transform.Position;
+        grenade.Transform.Position = at with { X = at.X - (grenade.radiusEffect + 0.05f - nearest) };
+        blast.Seconds(0.02f);
+        float health = human.currentHealth;
+        var before = human.trLowerBody!.Position2D;
+
+        grenade.Explosion();
+        blast.Seconds(0.25f);
+        Assert.False(human.isDied);
+        Assert.Equal(health, human.currentHealth);
+        Assert.True((human.trLowerBody!.Position2D - before).Y > 0.1f, "the blast's reach lifts it");
+    }
+
+    [Fact]
+    public void A_bomb_beside_a_flesh_human_tears_its_limbs_off()
+    {
+        using var blast = new BlastHost(realHumans: true);
+        var human = blast.OnFloor(ObjectID.TomatoMan, 0f, settle: 1.5f);
+        var bomb = blast.OnFloor(ObjectID.Bomb, human.GetComponent<HumanController>()!.trLowerBody!.Position2D.X - 1f, settle: 0.4f).GetComponent<BombController>()!;
+        int hinges = human.GetComponentsInChildren<HingeJoint>().Count;
+
+        bomb.Explosion();
+        blast.Seconds(0.5f);
+        Assert.True(human.GetComponent<HumanController>()!.isDied);
+        int left = human.GetComponentsInChildren<HingeJoint>().Count;
+        Assert.True(left < hinges, $"hinges {hinges} -> {left}");
+    }
+}
