@@ -69,16 +69,17 @@ namespace Tumblewick
                 ["map"] = hub.generalVariables.mapSelected,
                 ["camera"] = new JsonObject { ["position"] = SaveJson.Vec(cam.Transform.Position2D), ["size"] = cam.OrthographicSize },
                 ["things"] = things,
-                ["registry"] = Refs(play.allObjects, ids),
-                ["living"] = Refs(play.livingObjects, ids),
+                ["registry"] = Refs(play.allObjects, context),
+                ["living"] = Refs(play.livingObjects, context),
             };
         }
 
-        private static JsonArray Refs(List<SceneObject> list, Dictionary<SceneObject, int> ids)
+        /// <summary>The registry as references: a tool's end on a body part stands in it as that part.</summary>
+        private static JsonArray Refs(List<SceneObject> list, SaveContext context)
         {
             var refs = new JsonArray();
             foreach (var obj in list)
-                if (obj.Exists && ids.TryGetValue(obj, out int id)) refs.Add(id);
+                if (context.RefTo(obj) is { } reference) refs.Add(reference);
             return refs;
         }
 
@@ -86,8 +87,16 @@ namespace Tumblewick
         {
             var map = new Dictionary<Template, ObjectID>();
             foreach (var id in Enum.GetValues<ObjectID>())
-                if (id != ObjectID.None && hub.prefabMgr.GetPrefab(id) is { } t) map.TryAdd(t, id);
+                if (ToolOrItemTemplate(id) is { } t) map.TryAdd(t, id);
             return map;
+        }
+
+        /// <summary>The template a thing of this item is made from: the item's own, or for a connection tool its tool body.</summary>
+        private static Template? ToolOrItemTemplate(ObjectID id)
+        {
+            if (id == ObjectID.None) return null;
+            var prefabs = GameMgr.instance.prefabMgr;
+            return GameplayMgr.IsToolKind(id) ? prefabs.GetPrefab(GameplayMgr.ToolBody(id)) : prefabs.GetPrefab(id);
         }
 
         private static JsonObject? Identify(SceneObject obj, Dictionary<Template, ObjectID> items)
@@ -115,7 +124,7 @@ namespace Tumblewick
         // ---- reading --------------------------------------------------------------------------
 
         /// <summary>A document checked through: its things, each with a known item, and the registry.</summary>
-        public sealed record Document(JsonObject Root, string Name, int Map, IReadOnlyList<JsonObject> Things, int[] Registry, int[] Living);
+        public sealed record Document(JsonObject Root, string Name, int Map, IReadOnlyList<JsonObject> Things, JsonObject[] Registry, JsonObject[] Living);
 
         /// <summary>Parses and checks a document; anything wrong is a <see cref="SaveFormatException"/> saying what.</summary>
         public static Document Read(ReadOnlySpan<byte> bytes)
@@ -151,7 +160,6 @@ namespace Tumblewick
             if (list.Count > MaxThings) throw new SaveFormatException($"it holds {list.Count} things, more than {MaxThings}");
             var things = new List<JsonObject>();
             var seen = new HashSet<int>();
-            var prefabs = GameMgr.instance.prefabMgr;
             for (int i = 0; i < list.Count; i++)
             {
                 var thing = list[i] as JsonObject ?? throw new SaveFormatException($"it is damaged: thing {i} is not an object");
@@ -161,7 +169,7 @@ namespace Tumblewick
                     if (!seen.Add(id)) throw new SaveFormatException($"the number {id} is used twice");
                     string item = SaveJson.Text(thing, "item");
                     // Names only; a number would pick an item by its place in the list.
-                    if (!Enum.TryParse(item, ignoreCase: false, out ObjectID objectId) || !char.IsLetter(item[0]) || objectId == ObjectID.None || prefabs.GetPrefab(objectId) is null)
+                    if (!Enum.TryParse(item, ignoreCase: false, out ObjectID objectId) || !char.IsLetter(item[0]) || ToolOrItemTemplate(objectId) is null)
                         throw new SaveFormatException($"unknown item '{item}'");
                     if (thing["piece"] is not null) SaveJson.Text(thing, "piece");
                     SaveJson.Vec(thing, "position");
@@ -178,17 +186,18 @@ namespace Tumblewick
             return new Document(root, name, map, things, Ids(root, "registry", seen), Ids(root, "living", seen));
         }
 
-        private static int[] Ids(JsonObject root, string key, HashSet<int> known)
+        private static JsonObject[] Ids(JsonObject root, string key, HashSet<int> known)
         {
             var list = SaveJson.Array(root, key);
-            var ids = new int[list.Count];
+            var refs = new JsonObject[list.Count];
             for (int i = 0; i < list.Count; i++)
             {
-                if (list[i] is not JsonValue v || !v.TryGetValue(out int id) || !known.Contains(id))
+                if (list[i] is not JsonObject reference || reference["thing"] is not JsonValue v || !v.TryGetValue(out int id) || !known.Contains(id)
+                    || (reference["part"] is { } part && (part is not JsonValue p || !p.TryGetValue(out string? _))))
                     throw new SaveFormatException($"it is damaged: entry {i} of '{key}' names no saved thing");
-                ids[i] = id;
+                refs[i] = reference;
             }
-            return ids;
+            return refs;
         }
 
         // ---- loading --------------------------------------------------------------------------
@@ -239,21 +248,22 @@ namespace Tumblewick
             }
             // First-frame set-up (frost sprites and the like) before the states are put back.
             play.SceneObject.Scene.StartPendingNow();
-            foreach (var (obj, entry) in built)
+            // Piece by piece over all things, so a later kind (a tool, a held weapon) finds the things
+            // it refers to already standing as saved.
+            foreach (var piece in StatePieces.All)
             {
-                var state = entry["state"] as JsonObject;
-                if (state is null) continue;
-                foreach (var piece in StatePieces.All)
+                foreach (var (obj, entry) in built)
                 {
-                    if (state[piece.Key] is not JsonObject part || piece.Find(obj) is not { } owner) continue;
+                    if (entry["state"] is not JsonObject state || state[piece.Key] is not JsonObject part || piece.Find(obj) is not { } owner) continue;
                     try { piece.Load(owner, part, context); }
                     catch (SaveFormatException e) { throw new SaveFormatException($"thing {entry["id"]}, {piece.Key}: {e.Message}", e); }
                 }
             }
 
-            foreach (int id in document.Registry) play.allObjects.Add(byId[id]);
-            foreach (int id in document.Living)
-                if (byId[id].GetComponent<HumanController>() is not null && !play.livingObjects.Contains(byId[id])) play.livingObjects.Add(byId[id]);
+            foreach (var reference in document.Registry) play.allObjects.Add(context.Resolve(reference));
+            foreach (var reference in document.Living)
+                if (context.Resolve(reference) is { } living && living.GetComponent<HumanController>() is not null && !play.livingObjects.Contains(living))
+                    play.livingObjects.Add(living);
 
             if (document.Root["camera"] is JsonObject cam)
             {
@@ -267,7 +277,9 @@ namespace Tumblewick
         private static SceneObject Instantiate(GameplayMgr play, JsonObject entry)
         {
             var id = Enum.Parse<ObjectID>(SaveJson.Text(entry, "item"));
-            var template = GameMgr.instance.prefabMgr.GetPrefab(id) ?? throw new SaveFormatException($"unknown item '{id}'");
+            var template = ToolOrItemTemplate(id) ?? throw new SaveFormatException($"unknown item '{id}'");
+            // A tool body draws itself between its ends; its piece ties them once every thing stands.
+            if (GameplayMgr.IsToolKind(id)) return SimplePool.Spawn(template, Vector3.Zero);
             var position = SaveJson.Vec(entry, "position");
             SceneObject obj;
             if (entry["piece"] is not null) obj = TakePiece(template, id, SaveJson.Text(entry, "piece"), position);

@@ -14,6 +14,7 @@ namespace Tumblewick
             new WoodBoxStatePiece(),
             new BrickwallStatePiece(),
             new HumanStatePiece(),
+            new ToolStatePiece(),
         ];
     }
 
@@ -59,10 +60,20 @@ namespace Tumblewick
     {
         public override string Key => "brickwall";
 
-        protected override void Save(BrickwallController wall, JsonObject state, SaveContext context) => state["health"] = wall.Health;
+        protected override void Save(BrickwallController wall, JsonObject state, SaveContext context)
+        {
+            state["health"] = wall.Health;
+            state["crackState"] = wall.currentState;
+        }
 
-        protected override void Load(BrickwallController wall, JsonObject state, LoadContext context) =>
-            wall.Health = Math.Clamp(SaveJson.Float(state, "health", wall.maxHealth), 0.01f, wall.maxHealth);
+        protected override void Load(BrickwallController wall, JsonObject state, LoadContext context)
+        {
+            float health = Math.Clamp(SaveJson.Float(state, "health", wall.maxHealth), 0.01f, wall.maxHealth);
+            int crack = (int)SaveJson.Float(state, "crackState", wall.currentState);
+            // Each blow cracks the wall one picture further; as many as it had taken.
+            for (int i = 0; i < wall.spriteState.Length && wall.currentState > crack; i++) wall.Health = health;
+            wall.Health = health;
+        }
     }
 
     /// <summary>
@@ -78,7 +89,13 @@ namespace Tumblewick
             state["health"] = human.currentHealth;
             state["dead"] = human.isDied;
             state["attackRadius"] = human.currentRadiusAttack;
-            if (context.RefTo(human.holdingWeapon) is { } weapon) state["holding"] = weapon;
+            if (context.RefTo(human.holdingWeapon) is { } weapon)
+            {
+                // Where the weapon sat in the hand: taking it up snaps it to the grip.
+                weapon["position"] = SaveJson.Vec(human.holdingWeapon!.Transform.Position2D);
+                weapon["rotation"] = human.holdingWeapon.Transform.Rotation;
+                state["holding"] = weapon;
+            }
             var parts = new JsonObject();
             foreach (var part in human.bodyParts)
             {
@@ -127,11 +144,18 @@ namespace Tumblewick
                 }
                 if (SaveJson.Bool(p, "pinned")) part.Pin(true);
             }
+            // Before health and death: a human that died holding a weapon still holds it, but only a living one takes one up.
+            if (state["holding"] is JsonObject weapon && context.Resolve(weapon) is { } held && held.GetComponent<Rigidbody>() is { } rigid)
+            {
+                // As picking up does: the weapon joins the human's layer, so it does not hit its holder.
+                held.GetComponent<IGeneralObject>()?.HumanPickup(human.SceneObject.Layer);
+                human.HoldWeapon(rigid);
+                held.Transform.SetWorldPose(SaveJson.Vec(weapon, "position", held.Transform.Position2D), SaveJson.Float(weapon, "rotation", held.Transform.Rotation));
+            }
             human.currentRadiusAttack = SaveJson.Float(state, "attackRadius", human.currentRadiusAttack);
             human.Health = Math.Clamp(SaveJson.Float(state, "health", human.maxHealth), -1e6f, human.maxHealth);
             if (SaveJson.Bool(state, "dead")) human.Dead();
-            if (state["holding"] is JsonObject weapon && context.Resolve(weapon).GetComponent<Rigidbody>() is { } rigid)
-                human.HoldWeapon(rigid);
+
         }
     }
 }

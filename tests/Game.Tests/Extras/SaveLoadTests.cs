@@ -24,6 +24,10 @@ public class SaveLoadTests
         Assert.True(a is not null && b is not null && steel is not null && box is not null && wall is not null, $"{a} {b} {steel} {box} {wall}");
         host.Game.RunSeconds(1f);
         Assert.True(box.Exists && wall.Exists, "the blocks should land whole");
+        var knife = host.Spawn(ObjectID.Knife, new Vector2(-1f, 4f))!;
+        a.GetComponent<HumanController>()!.HoldWeapon(knife.GetComponent<Rigidbody>()!);
+        Tie(host, ObjectID.Rope, steel, box);
+        Tie(host, ObjectID.Elastic, Part(b, "UpperBody").SceneObject, null, new Vector2(1f, 5f));
         Part(a, "LowerLegFront").Freeze(null);
         Part(b, "ArmFront").StartBurn(null);
         b.GetComponent<HumanController>()!.FlipAllPart(false);
@@ -35,6 +39,18 @@ public class SaveLoadTests
         return host;
     }
 
+    /// <summary>Draws a tool from the middle of <paramref name="from"/> to the middle of <paramref name="to"/>, or to a point.</summary>
+    private static void Tie(PlayHost host, ObjectID tool, SceneObject from, SceneObject? to, Vector2 point = default)
+    {
+        host.Play.ClickItem(CategoryItemType.Tool, tool);
+        var own = from.GetComponent<Collider>()!;
+        var target = to?.GetComponent<Collider>();
+        var end = target?.Transform.Position2D ?? point;
+        Assert.NotNull(host.Play.MakeConnection2Object(new RaycastHit { Collider = own, Point = own.Transform.Position2D },
+            target is null ? default : new RaycastHit { Collider = target, Point = end }, end));
+        host.Play.ClickItem(CategoryItemType.Living, ObjectID.None);
+    }
+
     private static BaseBodyPartController Part(SceneObject human, string name) =>
         human.GetComponentsInChildren<BaseBodyPartController>().Single(p => p.SceneObject.Name == name);
 
@@ -43,12 +59,15 @@ public class SaveLoadTests
         play.allObjects.Where(o => o.Exists).Select(o =>
         {
             var p = o.Transform.Position2D;
-            string s = $"{o.Name} {o.Transform.LocalScale.X:+0;-0}";
+            // Pooled copies are numbered by the pool; the number says nothing about the thing.
+            string s = $"{System.Text.RegularExpressions.Regex.Replace(o.Name, @" \(\d+\)$", "")} {o.Transform.LocalScale.X:+0;-0}";
             if (o.GetComponent<WoodBoxController>() is { } box) s += $" burning={box.isFiring} health={box.currentHealth:0}";
             if (o.GetComponent<BrickwallController>() is { } wall) s += $" health={wall.Health:0} state={wall.currentState}";
             if (o.GetComponent<BaseObjectController>() is { } obj) s += $" pinned={obj.GetStateAction(ActionObjectType.Freeze)} gravity={obj.GetCurrentGravity()}";
             if (o.GetComponent<HumanController>() is { } h)
-                s += $" dead={h.isDied} " + string.Join(",", h.bodyParts.Where(b => b.isFreeze || b.isBurning).Select(b => $"{b.SceneObject.Name}:{(b.isFreeze ? "ice" : "fire")}"));
+                s += $" dead={h.isDied} holding={h.holdingWeapon?.Name} " + string.Join(",", h.bodyParts.Where(b => b.isFreeze || b.isBurning).Select(b => $"{b.SceneObject.Name}:{(b.isFreeze ? "ice" : "fire")}"));
+            if (o.GetComponent<IToolConnect>() is { } t && ToolStatePiece.JointOf(t) is { } j)
+                s += $" {j.GetType().Name} on {j.SceneObject.Name} at {j.Anchor:0.00} to {j.ConnectedBody?.SceneObject.Name ?? "a point"} at {j.ConnectedAnchor:0.00} broken={j.IsBroken}";
             return s;
         }).ToList();
 
@@ -65,9 +84,12 @@ public class SaveLoadTests
         host.Game.Scene.Clock.TimeScale = 0f;
         var before = Describe(play);
         var places = Positions(play);
-        var steelAt = play.allObjects.Single(o => o.Exists && o.GetComponent<SteelObjectController>() is not null).Transform.Position2D;
+        var steelAt = play.allObjects.Distinct().Single(o => o.Exists && o.GetComponent<SteelObjectController>() is not null).Transform.Position2D;
         Assert.Contains(before, s => s.Contains("Tomato") && s.Contains(":ice"));
         Assert.Contains(before, s => s.Contains("burning=True"));
+        Assert.Contains(before, s => s.Contains("holding=Knife"));
+        Assert.Contains(before, s => s.Contains("DistanceJoint on Steel"));
+        Assert.Contains(before, s => s.Contains("SpringJoint on UpperBody") && s.Contains("to a point"));
 
         Assert.True(SaveSlots.Save(play, 1, null).ok);
         play.ClearEverything();
@@ -87,7 +109,7 @@ public class SaveLoadTests
         // The world runs on from there: the pinned block stays, the box keeps burning down.
         host.Game.Scene.Clock.TimeScale = 1f;
         host.Game.RunSeconds(1f);
-        var steel = play.allObjects.Single(o => o.Exists && o.GetComponent<SteelObjectController>() is not null);
+        var steel = play.allObjects.Distinct().Single(o => o.Exists && o.GetComponent<SteelObjectController>() is not null);
         Assert.True(Vector2.Distance(steelAt, steel.Transform.Position2D) < 0.01f, $"{steelAt} became {steel.Transform.Position2D}");
         Assert.True(steel.GetComponent<BaseObjectController>()!.GetStateAction(ActionObjectType.Freeze));
     }
