@@ -11,6 +11,7 @@ namespace Tumblewick
         public static readonly List<StatePiece> All =
         [
             new ObjectStatePiece(),
+            new SwitchStatePiece(),
             new WoodBoxStatePiece(),
             new BrickwallStatePiece(),
             new HumanStatePiece(),
@@ -36,6 +37,29 @@ namespace Tumblewick
             if (o.mRigidbody2D is not null && o.weaponID != ObjectID.None)
                 o.mRigidbody2D.Mass = GameMgr.instance.gameDataMgr.GetDataWeapon(o.weaponID).mass * MathF.Abs(o.Transform.LocalScale.Y);
             if (SaveJson.Bool(state, "pinned")) o.Pin(true);
+        }
+    }
+
+    /// <summary>
+    /// Whether a thing was switched on: a light saber's or ice sword's blade out, a chainsaw running,
+    /// an explosive's fuse lit. Loading switches it on again; a fuse starts over from its full length.
+    /// </summary>
+    public sealed class SwitchStatePiece : StatePiece<BaseObjectController>
+    {
+        public override string Key => "switch";
+
+        public static bool IsOn(BaseObjectController o) => o switch
+        {
+            IceSwordController sword => sword.isActive,
+            BaseExplosiveObject explosive => explosive.isActived,
+            _ => o.GetStateAction(ActionObjectType.Active),
+        };
+
+        protected override void Save(BaseObjectController o, JsonObject state, SaveContext context) => state["on"] = IsOn(o);
+
+        protected override void Load(BaseObjectController o, JsonObject state, LoadContext context)
+        {
+            if (SaveJson.Bool(state, "on")) o.Active();
         }
     }
 
@@ -84,11 +108,19 @@ namespace Tumblewick
     {
         public override string Key => "human";
 
+        // What a human was told to keep doing, as its action bar shows it.
+        private static readonly (string key, ActionObjectType action)[] HumanActions =
+        [
+            ("autoAttack", ActionObjectType.AutoAttack), ("walk", ActionObjectType.Walk), ("sit", ActionObjectType.Sit), ("crawl", ActionObjectType.Crawl),
+        ];
+
         protected override void Save(HumanController human, JsonObject state, SaveContext context)
         {
             state["health"] = human.currentHealth;
             state["dead"] = human.isDied;
             state["attackRadius"] = human.currentRadiusAttack;
+            // The action bar marks these on the part it was used on.
+            foreach (var (key, action) in HumanActions) state[key] = human.bodyParts.Any(p => p.SceneObject.Exists && p.GetStateAction(action));
             if (context.RefTo(human.holdingWeapon) is { } weapon)
             {
                 // Where the weapon sat in the hand: taking it up snaps it to the grip.
@@ -155,6 +187,13 @@ namespace Tumblewick
             human.currentRadiusAttack = SaveJson.Float(state, "attackRadius", human.currentRadiusAttack);
             human.Health = Math.Clamp(SaveJson.Float(state, "health", human.maxHealth), -1e6f, human.maxHealth);
             if (SaveJson.Bool(state, "dead")) human.Dead();
+            else if (human.bodyParts.FirstOrDefault(p => p.SceneObject.Exists) is { } any)
+            {
+                if (SaveJson.Bool(state, "walk")) any.RunAnimWalk(true);
+                else if (SaveJson.Bool(state, "sit")) any.RunAnimSit(true);
+                else if (SaveJson.Bool(state, "crawl")) any.RunAnimCrawl(true);
+                if (SaveJson.Bool(state, "autoAttack")) any.AutoAttack(true);
+            }
 
         }
     }

@@ -26,6 +26,9 @@ public class SaveLoadTests
         Assert.True(box.Exists && wall.Exists, "the blocks should land whole");
         var knife = host.Spawn(ObjectID.Knife, new Vector2(-1f, 4f))!;
         a.GetComponent<HumanController>()!.HoldWeapon(knife.GetComponent<Rigidbody>()!);
+        var saber = host.Spawn(ObjectID.LightSaberBlue, new Vector2(3.5f, 5f))!;
+        saber.GetComponent<IBaseActionObject>()!.Active();
+        Part(b, "UpperBody").RunAnimWalk(true);
         Tie(host, ObjectID.Rope, steel, box);
         Tie(host, ObjectID.Elastic, Part(b, "UpperBody").SceneObject, null, new Vector2(1f, 5f));
         Part(a, "LowerLegFront").Freeze(null);
@@ -63,9 +66,9 @@ public class SaveLoadTests
             string s = $"{System.Text.RegularExpressions.Regex.Replace(o.Name, @" \(\d+\)$", "")} {o.Transform.LocalScale.X:+0;-0}";
             if (o.GetComponent<WoodBoxController>() is { } box) s += $" burning={box.isFiring} health={box.currentHealth:0}";
             if (o.GetComponent<BrickwallController>() is { } wall) s += $" health={wall.Health:0} state={wall.currentState}";
-            if (o.GetComponent<BaseObjectController>() is { } obj) s += $" pinned={obj.GetStateAction(ActionObjectType.Freeze)} gravity={obj.GetCurrentGravity()}";
+            if (o.GetComponent<BaseObjectController>() is { } obj) s += $" pinned={obj.GetStateAction(ActionObjectType.Freeze)} gravity={obj.GetCurrentGravity()} on={SwitchStatePiece.IsOn(obj)}";
             if (o.GetComponent<HumanController>() is { } h)
-                s += $" dead={h.isDied} holding={h.holdingWeapon?.Name} " + string.Join(",", h.bodyParts.Where(b => b.isFreeze || b.isBurning).Select(b => $"{b.SceneObject.Name}:{(b.isFreeze ? "ice" : "fire")}"));
+                s += $" dead={h.isDied} walking={h.isWalking} holding={h.holdingWeapon?.Name} " + string.Join(",", h.bodyParts.Where(b => b.isFreeze || b.isBurning).Select(b => $"{b.SceneObject.Name}:{(b.isFreeze ? "ice" : "fire")}"));
             if (o.GetComponent<IToolConnect>() is { } t && ToolStatePiece.JointOf(t) is { } j)
                 s += $" {j.GetType().Name} on {j.SceneObject.Name} at {j.Anchor:0.00} to {j.ConnectedBody?.SceneObject.Name ?? "a point"} at {j.ConnectedAnchor:0.00} broken={j.IsBroken}";
             return s;
@@ -88,6 +91,8 @@ public class SaveLoadTests
         Assert.Contains(before, s => s.Contains("Tomato") && s.Contains(":ice"));
         Assert.Contains(before, s => s.Contains("burning=True"));
         Assert.Contains(before, s => s.Contains("holding=Knife"));
+        Assert.Contains(before, s => s.Contains("walking=True"));
+        Assert.Contains(before, s => s.StartsWith("LightSaberBlue") && s.Contains("on=True"));
         Assert.Contains(before, s => s.Contains("DistanceJoint on Steel"));
         Assert.Contains(before, s => s.Contains("SpringJoint on UpperBody") && s.Contains("to a point"));
 
