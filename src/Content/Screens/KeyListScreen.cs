@@ -20,7 +20,7 @@ internal static class KeyListScreen
         backdrop.SceneObject.AddComponent(new Button { TargetGraphic = backdrop });
 
         var lines = PopupKeyList.Lines;
-        var size = new Vector2(KeyWidth + DoesWidth + 60f, lines.Length * Row + 96f);
+        var size = new Vector2(KeyWidth + DoesWidth + 60f, lines.Length * Row + 112f);
         var card = ScreenStyle.Card(screen, "panel", "UI/PanelDark", raycastTarget: false, borderScale: 0.5f);
         card.Color = Color.White.WithAlpha(0.94f);
         card.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
@@ -37,7 +37,7 @@ internal static class KeyListScreen
             does.RectTransform.Place(new Vector2(0f, 1f), new Vector2(40f + KeyWidth, y), new Vector2(DoesWidth, Row));
         }
         var hint = ScreenStyle.Label(card.Transform, "txt_hint", "click anywhere or press H to close", 16f, ScreenStyle.SoftWhite.WithAlpha(0.7f));
-        hint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(size.X - 40f, 24f));
+        hint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(size.X - 40f, 24f));
 
         root.AddComponent(new PopupKeyList());
     }

@@ -18,6 +18,7 @@ namespace Tumblewick
             ("F", "follow the selected thing with the camera, or stop"),
             ("tap on empty space", "spawn the item chosen in the menu"),
             ("item button, slide right", "pull a new item out of the menu"),
+            ("tool chosen, draw a line", "tie a thing to another thing or to a point"),
             ("drag on empty space", "pan the view"),
             ("mouse wheel", "zoom about the cursor (scrolls menus under it)"),
             ("Space", "pause and resume"),
