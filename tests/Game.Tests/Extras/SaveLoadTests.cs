@@ -167,6 +167,35 @@ public class SaveLoadTests
     }
 
     [Fact]
+    public void A_save_from_another_map_enters_that_map_and_pieces_it_does_not_know_or_lack_are_passed_over()
+    {
+        using var host = new PlayHost();
+        var play = host.Play;
+        host.Spawn(ObjectID.Wood, new Vector2(0f, -1.5f));
+        host.Spawn(ObjectID.Steel, new Vector2(2f, -1.5f));
+        Assert.True(SaveSlots.Save(play, 4, null).ok);
+        // A kind added later writes a piece this game does not know; an older save lacks one it does.
+        var root = JsonNode.Parse(File.ReadAllText(SaveSlots.FilePath(4)))!.AsObject();
+        foreach (var thing in root["things"]!.AsArray())
+        {
+            thing!["state"]!.AsObject()["laterKind"] = new JsonObject { ["charge"] = 3 };
+            thing["state"]!.AsObject().Remove("switch");
+        }
+        File.WriteAllText(SaveSlots.FilePath(4), root.ToJsonString());
+
+        host.Game.Hub.sceneMgr.LoadSceneHome();
+        host.Game.Hub.generalVariables.mapSelected = 2;
+        host.Game.Hub.sceneMgr.LoadGameplay();
+        host.Frames(2);
+        var (ok, message) = SaveSlots.Load(play, 4);
+        host.Frames(1);
+
+        Assert.True(ok, message);
+        Assert.Equal(0, host.Game.Hub.generalVariables.mapSelected);
+        Assert.Equal(["Wood", "Steel"], play.allObjects.Where(o => o.Exists).Select(o => o.Name).ToArray());
+    }
+
+    [Fact]
     public void Ctrl_S_opens_the_slots_over_a_still_world_and_Escape_closes_them()
     {
         using var host = new PlayHost();
