@@ -1,11 +1,7 @@
 using System.Numerics;
-using System.Reflection;
 using BenchmarkDotNet.Attributes;
-using Content.Art;
-using Content.Data;
 using Content.Humans;
 using Engine.Hosting;
-using Engine.Physics;
 using LumoFramework;
 using Tumblewick;
 
@@ -30,41 +26,12 @@ public class HumansBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(frameTime: 1f / 60f);
-        var scene = host.Scene;
-        var world = scene.AddSystem(new PhysicsWorld());
-        foreach (var name in LayermaskConfig.AllLayerNames)
-            if (name.StartsWith(LayermaskConfig.Layer_Human, StringComparison.Ordinal))
-            {
-                int h = LayermaskConfig.NameToLayer(name);
-                world.SetLayerCollision(h, h, false);
-            }
-        DataTables.Register(scene.Resources);
-        HumanContent.Register(scene.Resources);
-
-        var hub = new GameMgr();
-        typeof(GameMgr).GetField("runStartUp", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(hub, false);
-        new SceneObject("GameMgr", scene).AddComponent(hub);
-        hub.generalVariables = new GeneralVariables(hub);
-        hub.gameDataMgr = new GameDataMgr(hub, scene.Resources);
-        hub.prefabMgr = new PrefabsMgr(hub);
-        hub.prefabMgr.Init(hub.gameDataMgr.dataWeapons);
-        hub.gameEvents = new GameEvents(hub);
-
-        var ground = new SceneObject("ground", scene) { Layer = LayermaskConfig.NameToLayer(LayermaskConfig.Layer_Ground) };
-        ground.Transform.Position = new Vector3(0f, -1f, 0f);
-        ground.AddComponent(new Rigidbody { BodyType = Engine.Physics.BodyType.Static });
-        ground.AddComponent(new BoxCollider { Size = new Vector2(80f, 2f) });
-
+        host = BenchScene.Create();
         string[] paths = [HumanContent.TomatoMan, HumanContent.PlasticMan, HumanContent.MetalMan];
         HumanController? first = null;
         for (int i = 0; i < 13; i++)
         {
-            var soles = new Vector2(-18f + i * 3f, 0.01f);
-            var root = scene.Resources.Load<Template>(paths[i % 3])!.Instantiate(new Vector3(soles + HumanArt.HeadAboveSoles, 0f));
-            var human = root.GetComponent<HumanController>()!;
-            human.initLayer = LayermaskConfig.NameToLayer(i == 0 ? "Human" : "Human" + i);
-            human.EndDrag();
+            var human = BenchScene.Spawn(host, paths[i % 3], new Vector2(-18f + i * 3f, 0.01f), i);
             first ??= human;
         }
         chest = first!.Transform.FindTransformRecursive("UpperBody")!.SceneObject.GetComponent<BodyPartTomato>()!;

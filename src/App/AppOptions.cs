@@ -7,7 +7,7 @@ namespace App;
 public sealed record AppOptions
 {
     public const string Usage =
-        "usage: Tumblewick [--windowed] [--size WxH] [--frames N] [--screenshot FILE] [--input FILE] [--seed N] [--demo]\n" +
+        "usage: Tumblewick [--windowed] [--size WxH] [--frames N] [--screenshot FILE] [--input FILE] [--seed N] [--demo] [--showcase MAP]\n" +
         "                  [--config-server URL] [--ads none|test|test-fail] [--frame-log]\n" +
         "  --windowed         keep a window even where the game asks for full screen\n" +
         "  --size WxH         window size in pixels (default 1280x720)\n" +
@@ -16,6 +16,7 @@ public sealed record AppOptions
         "  --input FILE       replay scripted touches and keys by frame number\n" +
         "  --seed N           fixed random seed\n" +
         "  --demo             show the engine's own demo scene instead of the game\n" +
+        "  --showcase MAP     stage the art showcase on map 1, 2 or 3 and save its views as mapN-*.png here\n" +
         "  --config-server URL  download the ad configuration from this https server (http only on loopback)\n" +
         "  --ads NETWORK      none (default), test (a local test network) or test-fail (one whose loads all fail)\n" +
         "  --frame-log        log fps, draw calls and contacts every 90 frames";
@@ -28,6 +29,8 @@ public sealed record AppOptions
     public int? Seed { get; init; }
     public bool Help { get; init; }
     public bool Demo { get; init; }
+    /// <summary>Map of the art showcase (1 to 3); 0 for none.</summary>
+    public int Showcase { get; init; }
     public bool FrameLog { get; init; }
     /// <summary>The configuration server from the command line; null leaves it to the preferences file.</summary>
     public string? ConfigServer { get; init; }
@@ -101,6 +104,17 @@ public sealed record AppOptions
                         return null;
                     }
                     options = options with { Ads = choice.Value };
+                    break;
+                }
+                case "--showcase":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int map) || map < 1 || map > 3)
+                    {
+                        error = $"--showcase needs a map number from 1 to 3, got '{v ?? "nothing"}'";
+                        return null;
+                    }
+                    options = options with { Showcase = map };
                     break;
                 }
                 case "--help" or "-h":

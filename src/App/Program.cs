@@ -39,7 +39,10 @@ else
     LumoFramework.ServerConfig.Configure(options.ConfigServer);
     LumoFramework.AdsSettings.Configure(options.Ads);
     Content.GameContent.Register(scene.Resources);
+    // The fine map and block art takes a moment to paint: do it while the loading screen shows.
+    _ = Content.Art.ArtLibrary.WarmUp("Maps/", "Blocks/", "Effects/");
     Content.Scenes.MainScene.Build(scene);
+    if (options.Showcase > 0) new SceneObject("ArtShowcase", scene).AddComponent(new App.Showcase.ArtShowcase { map = options.Showcase });
 }
 
 var host = new DesktopHost(scene, new DesktopOptions
@@ -66,6 +69,10 @@ host.AddOverlay(() =>
 // Pictures the game asks for (save thumbnails) show the world alone, without menus or readouts.
 host.AddOverlay(() => Engine.Rendering.ScreenGrab.Fulfil(ScreenCapture.Grab));
 host.AddOverlay(() => UiRenderer.Draw(scene));
+host.AddOverlay(() =>
+{
+    if (App.Showcase.ArtShowcase.TakeShot() is { } shot) Engine.Desktop.ScreenCapture.Save(shot);
+});
 // F2 shows where each frame's time goes, over everything else.
 var frameTimes = new FrameTimeOverlay(scene);
 host.AddOverlay(() =>

@@ -4,6 +4,7 @@ using Content.Blades;
 using Content.Blocks;
 using Content.Data;
 using Content.Explosives;
+using Content.Firearms;
 using Content.Humans;
 using Content.Maps;
 using Content.Other;
@@ -28,6 +29,7 @@ public static class GameContent
         ExplosiveContent.Register(library);
         OtherContent.Register(library);
         HudParts.Register(library);
+        FirearmContent.Register(library);
         BladeContent.Register(library);
         ImpactContent.Register(library);
         SparkContent.Register(library);

@@ -44,7 +44,9 @@ public static class GpuTextures
         if (entry.Filter != texture.FilterMode)
         {
             entry.Filter = texture.FilterMode;
-            Raylib.SetTextureFilter(entry.Gpu, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+            if (texture.FilterMode != FilterMode.Point && entry.Gpu.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref entry.Gpu);
+            // Smoothed textures blend between their mipmaps, so zooming out stays clean instead of shimmering.
+            Raylib.SetTextureFilter(entry.Gpu, texture.FilterMode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Trilinear);
         }
         if (entry.Wrap != texture.WrapMode)
         {
@@ -98,6 +100,8 @@ public static class GpuTextures
         for (int row = 0; row < h; row++)
             source.Slice(row * w, w).CopyTo(entry.Staging.AsSpan((h - 1 - row) * w, w));
         fixed (Color32* p = entry.Staging) Raylib.UpdateTexture(entry.Gpu, p);
+        // New pixels need new mipmaps; point-filtered (painted) textures never use them.
+        if (texture.FilterMode != FilterMode.Point) Raylib.GenTextureMipmaps(ref entry.Gpu);
         entry.Version = texture.Version;
     }
 

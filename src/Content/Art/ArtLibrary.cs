@@ -17,7 +17,7 @@ public static class ArtLibrary
     static ArtLibrary()
     {
         foreach (var (name, frames, make) in BlockArt.Sheets()) AddSheet(name, frames, make);
-        foreach (var (name, make) in BlockArt.Entries().Concat(MapArt.Entries()).Concat(EffectArt.Entries()).Concat(UiArt.Entries()).Concat(IconArt.Entries()).Concat(ExtraIconArt.Entries()).Concat(OtherArt.Entries()).Concat(ItemIcons.Entries()).Concat(HumanEntries()).Concat(Explosives.ExplosiveArt.Entries()))
+        foreach (var (name, make) in BlockArt.Entries().Concat(MapArt.Entries()).Concat(CityArt.Entries()).Concat(EffectArt.Entries()).Concat(UiArt.Entries()).Concat(IconArt.Entries()).Concat(ExtraIconArt.Entries()).Concat(OtherArt.Entries()).Concat(ItemIcons.Entries()).Concat(HumanEntries()).Concat(Explosives.ExplosiveArt.Entries()))
             Add(name, make);
     }
 
@@ -38,6 +38,24 @@ public static class ArtLibrary
     }
 
     public static Texture GetTexture(string name) => Get(name).Texture;
+
+    /// <summary>
+    /// Paints every sprite whose name starts with one of <paramref name="prefixes"/> on a worker thread,
+    /// so the fine map and block art is ready before a map is first entered instead of stalling it. A
+    /// sprite asked for meanwhile is painted once, by whichever thread gets there first.
+    /// </summary>
+    public static Task WarmUp(params string[] prefixes)
+    {
+        var names = sprites.Keys.Where(n => prefixes.Any(p => n.StartsWith(p, StringComparison.Ordinal))).ToArray();
+        return Task.Run(() =>
+        {
+            foreach (var name in names)
+            {
+                try { _ = sprites[name].Value; }
+                catch (Exception e) { Log.Error($"painting '{name}' ahead of time failed: {e.Message}"); }
+            }
+        });
+    }
 
     public static IReadOnlyList<Sprite> GetSheet(string name) =>
         sheets.TryGetValue(name, out var lazy) ? lazy.Value : throw new KeyNotFoundException($"no sprite sheet named '{name}'");

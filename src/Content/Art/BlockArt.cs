@@ -39,7 +39,7 @@ public static class BlockArt
 
     internal static IEnumerable<(string name, Func<Sprite> make)> Entries()
     {
-        yield return ("Blocks/Wall", () => ArtCanvas.Centered("Blocks/Wall", WallWidth, WallHeight, PaintWall));
+        yield return ("Blocks/Wall", () => ArtCanvas.Centered("Blocks/Wall", WallWidth, WallHeight, PaintWall, ArtCanvas.Fine));
         for (int stage = 1; stage <= WallDamageStages; stage++)
         {
             int s = stage;
@@ -50,14 +50,14 @@ public static class BlockArt
             int k = i;
             yield return ($"Blocks/Wall/Piece{k}", () => WallPieces[k].Sprite);
         }
-        yield return ("Blocks/Wood", () => ArtCanvas.Centered("Blocks/Wood", BoxSize, BoxSize, PaintWood));
+        yield return ("Blocks/Wood", () => ArtCanvas.Centered("Blocks/Wood", BoxSize, BoxSize, PaintWood, ArtCanvas.Fine));
         for (int i = 0; i < woodCuts.Length; i++)
         {
             int k = i;
             yield return ($"Blocks/Wood/Piece{k}", () => WoodPieces[k].Sprite);
         }
-        yield return ("Blocks/Wood/Plank", () => ArtCanvas.Centered("Blocks/Wood/Plank", 100, 26, PaintPlank));
-        yield return ("Blocks/Steel", () => ArtCanvas.Centered("Blocks/Steel", BoxSize, BoxSize, PaintSteel));
+        yield return ("Blocks/Wood/Plank", () => ArtCanvas.Centered("Blocks/Wood/Plank", 100, 26, PaintPlank, ArtCanvas.Fine));
+        yield return ("Blocks/Steel", () => ArtCanvas.Centered("Blocks/Steel", BoxSize, BoxSize, PaintSteel, ArtCanvas.Fine));
     }
 
     internal static IEnumerable<(string name, int frames, Func<Sprite[]> make)> Sheets()
@@ -89,7 +89,7 @@ public static class BlockArt
     {
         string name = $"Blocks/Wall/Damage{damage}";
         var texture = ArtLibrary.GetTexture("Blocks/Wall").Clone(name);
-        var p = new Painter(texture);
+        var p = new Painter(texture, ArtCanvas.Fine);
         foreach (var crack in WallCracks(damage)) DrawCrack(p, crack);
         // Each chip is its new edge, from the wall's border back to it, and the corner points that close it.
         var chips = new List<(Vector2[] edge, Vector2[] closing)>();
@@ -105,7 +105,7 @@ public static class BlockArt
             p.InMode(BlendMode.Atop, () => p.StrokePolyline(edge, Edge, Palette.Ink));
         }
         texture.Apply();
-        return Sprite.Create(texture, 100f, null, name);
+        return Sprite.Create(texture, 100f * ArtCanvas.Fine, null, name);
     }
 
     /// <summary>
@@ -280,13 +280,15 @@ public static class BlockArt
 
     private static Sprite[] FlameSheet()
     {
+        // Soft flames need less detail; this keeps the sheet within 2048 pixels.
+        const int detail = 4;
         var texture = ArtCanvas.Draw("Effects/Flame", FlameFrameWidth * FlameFrames, FlameFrameHeight, p =>
         {
             for (int f = 0; f < FlameFrames; f++) PaintFlame(p, f * FlameFrameWidth, f / (float)FlameFrames * MathF.Tau);
-        });
+        }, detail);
         var frames = new Sprite[FlameFrames];
         for (int f = 0; f < FlameFrames; f++)
-            frames[f] = new Sprite(texture, new Rect(f * FlameFrameWidth, 0, FlameFrameWidth, FlameFrameHeight), new Vector2(0.5f, 0.12f), 100f, $"Effects/Flame/{f}");
+            frames[f] = new Sprite(texture, new Rect(f * FlameFrameWidth * detail, 0, FlameFrameWidth * detail, FlameFrameHeight * detail), new Vector2(0.5f, 0.12f), 100f * detail, $"Effects/Flame/{f}");
         return frames;
     }
 
@@ -330,7 +332,8 @@ public static class BlockArt
 
     private static BlockPiece[] Cut(string name, Texture source, Vector2[][] cuts)
     {
-        var center = new Vector2(source.Width, source.Height) / 2f;
+        const int detail = ArtCanvas.Fine;
+        var center = new Vector2(source.Width, source.Height) / (2f * detail);
         var pieces = new BlockPiece[cuts.Length];
         for (int i = 0; i < cuts.Length; i++)
         {
@@ -342,12 +345,12 @@ public static class BlockArt
             var local = poly.Select(q => q - origin).ToArray();
             var texture = ArtCanvas.Draw($"{name}/Piece{i}", w, h, p =>
             {
-                p.FillPolygon(local, Brush.FromTexture(source, -origin));
+                p.FillPolygon(local, Brush.FromTexture(source, -origin, detail));
                 // Ink the broken edges; the block's own edges are inked already.
                 p.InMode(BlendMode.Atop, () => p.Stroke(Shape.Polygon(local), 2.5f, Palette.Ink, StrokeAlign.Inside));
-            });
+            }, detail);
             var pivotPx = new Vector2(w, h) / 2f;
-            var sprite = Sprite.Create(texture, 100f, new Vector2(0.5f, 0.5f), $"{name}/Piece{i}");
+            var sprite = Sprite.Create(texture, 100f * detail, new Vector2(0.5f, 0.5f), $"{name}/Piece{i}");
             var offset = (origin + pivotPx - center) / 100f;
             pieces[i] = new BlockPiece(sprite, offset, local.Select(q => (q - pivotPx) / 100f).ToArray());
         }

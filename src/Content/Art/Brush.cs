@@ -36,10 +36,13 @@ public abstract class Brush
 
     public static Brush From(Func<float, float, Color> colorAt) => new FuncBrush(colorAt);
 
-    /// <summary>The pixels of <paramref name="source"/>, its (0, 0) placed at <paramref name="offset"/>; transparent outside.</summary>
-    public static Brush FromTexture(Texture source, Vector2 offset) => new FuncBrush((x, y) =>
+    /// <summary>
+    /// The pixels of <paramref name="source"/>, its (0, 0) placed at <paramref name="offset"/>; transparent outside.
+    /// A source drawn with <paramref name="detail"/> real pixels per design pixel is read at that fineness.
+    /// </summary>
+    public static Brush FromTexture(Texture source, Vector2 offset, int detail = 1) => new FuncBrush((x, y) =>
     {
-        int sx = (int)MathF.Floor(x - offset.X), sy = (int)MathF.Floor(y - offset.Y);
+        int sx = (int)MathF.Floor((x - offset.X) * detail), sy = (int)MathF.Floor((y - offset.Y) * detail);
         return source.InBounds(sx, sy) ? source.GetPixel(sx, sy) : Color.Clear;
     });
 

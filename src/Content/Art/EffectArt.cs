@@ -12,22 +12,30 @@ namespace Content.Art;
 public static class EffectArt
 {
     public const int BloodVariants = 4;
+    public const int SplatVariants = 3;
+    /// <summary>Blood lying on a surface is painted this fine, so it stays crisp at the closest zoom.</summary>
+    public const float SplatPixelsPerUnit = 1000f;
     public const int FrostSize = 256;
 
     internal static IEnumerable<(string name, Func<Sprite> make)> Entries()
     {
-        yield return ("Effects/Blood/0", () => ArtCanvas.Centered("Effects/Blood/0", 24, 32, BloodDrop));
+        yield return ("Effects/Blood/0", () => ArtCanvas.Centered("Effects/Blood/0", 24, 32, BloodDrop, ArtCanvas.Fine));
         for (int i = 1; i < BloodVariants; i++)
         {
             int k = i;
             int size = 40 + k * 8;
-            yield return ($"Effects/Blood/{k}", () => ArtCanvas.Centered($"Effects/Blood/{k}", size, size, p => BloodSplat(p, k)));
+            yield return ($"Effects/Blood/{k}", () => ArtCanvas.Centered($"Effects/Blood/{k}", size, size, p => BloodSplat(p, k), ArtCanvas.Fine));
+        }
+        for (int i = 0; i < SplatVariants; i++)
+        {
+            int k = i;
+            yield return ($"Effects/BloodSplat/{k}", () => ArtCanvas.Sprite($"Effects/BloodSplat/{k}", 160, 48, new Vector2(0.5f, 0.5f), p => LyingSplat(p, k), SplatPixelsPerUnit));
         }
         yield return ("Effects/Frost", Frost);
-        yield return ("Effects/FireParticle", () => ArtCanvas.Centered("Effects/FireParticle", 64, 64, FireBlob));
-        yield return ("Effects/Smoke", () => ArtCanvas.Centered("Effects/Smoke", 64, 64, Smoke));
-        yield return ("Effects/Spark", () => ArtCanvas.Centered("Effects/Spark", 32, 32, Spark));
-        yield return ("Effects/MeltDrip", () => ArtCanvas.Sprite("Effects/MeltDrip", 24, 40, new Vector2(0.5f, 1f), MeltDrip));
+        yield return ("Effects/FireParticle", () => ArtCanvas.Centered("Effects/FireParticle", 64, 64, FireBlob, 3));
+        yield return ("Effects/Smoke", () => ArtCanvas.Centered("Effects/Smoke", 64, 64, Smoke, 3));
+        yield return ("Effects/Spark", () => ArtCanvas.Centered("Effects/Spark", 32, 32, Spark, ArtCanvas.Fine));
+        yield return ("Effects/MeltDrip", () => ArtCanvas.Sprite("Effects/MeltDrip", 24, 40, new Vector2(0.5f, 1f), MeltDrip, detail: ArtCanvas.Fine));
         yield return ("Effects/Dot", () => ArtCanvas.Centered("Effects/Dot", 32, 32, p => p.Fill(Shape.Circle(new(16, 16), 15f), Brush.Radial(new(16, 16), 15f, (0f, Color.White), (0.55f, Color.White.WithAlpha(0.85f)), (1f, Color.White.WithAlpha(0f))))));
     }
 
@@ -53,6 +61,32 @@ public static class EffectArt
         var drop = Drop(new(12, 2), 8.5f, 28f);
         Glossy(p, drop, Palette.Blood);
         p.Fill(Shape.Ellipse(new(9, 13), new(2, 3.5f), -20f), Color.White.WithAlpha(0.6f));
+    }
+
+    /// <summary>
+    /// Blood seen edge-on where it lies: the surface runs across the middle (the pivot); above it a low,
+    /// glossy puddle, below it the stain soaking into the surface, with a few flecks thrown aside.
+    /// </summary>
+    private static void LyingSplat(Painter p, int variant)
+    {
+        var rng = new Random(700 + variant);
+        const float surface = 24f;
+        float half = 52f + variant * 7f;
+        var wet = Color.FromHex("#9c0f1d");
+        var dark = Color.FromHex("#5e0710");
+        var puddle = Shape.Ellipse(new(80, surface), new(half, 7f + variant)).Intersect(Shape.Rectangle(new Rect(0, surface - 1f, 160, 24)));
+        var soak = Shape.Ellipse(new(80, surface), new(half * 0.92f, 15f));
+        p.Fill(soak.Intersect(Shape.Rectangle(new Rect(0, 0, 160, surface))), Brush.Linear(new(0, surface), new(0, surface - 15f), (0f, wet.WithAlpha(0.9f)), (1f, dark.WithAlpha(0f))));
+        p.Fill(puddle, Brush.Linear(new(0, surface), new(0, surface + 9f), wet, Color.FromHex("#c8182b")));
+        p.Stroke(puddle, 1.6f, dark, StrokeAlign.Inside);
+        p.Fill(Shape.Ellipse(new(80 - half * 0.35f, surface + 4f), new(half * 0.28f, 1.5f)), Color.White.WithAlpha(0.45f));
+        for (int i = 0; i < 3 + variant; i++)
+        {
+            float x = 80 + (rng.NextSingle() < 0.5f ? -1 : 1) * (half + 4 + rng.NextSingle() * 14f);
+            float r = 1.5f + rng.NextSingle() * 2.5f;
+            if (x < r || x > 160 - r) continue;
+            p.Fill(Shape.Ellipse(new(x, surface + r * 0.3f), new(r * 1.3f, r * 0.8f)), wet);
+        }
     }
 
     private static void BloodSplat(Painter p, int variant)

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using Engine;
 using Engine.Rendering;
 
 namespace Content.Art;
@@ -62,14 +63,24 @@ public static class HumanArt
     }
 
     /// <summary>A new texture of a segment each call, for a human that paints wounds on it.</summary>
-    public static Texture CreateSegmentTexture(CharacterType material, string name)
+    public static Texture CreateSegmentTexture(CharacterType material, string name, HumanFace face = HumanFace.Alive)
     {
         var layout = LayoutOf(name);
         var texture = new Texture(layout.PixelWidth, layout.PixelHeight, $"Humans/{material}/{name}");
-        HumanPainter.Paint(new Painter(texture), material, layout.BodyType, layout.IsBack);
+        HumanPainter.Paint(new Painter(texture), material, layout.BodyType, layout.IsBack, face);
+        ArtCanvas.HardenEdges(texture);
         texture.Apply();
         return texture;
     }
+
+    private static readonly ConcurrentDictionary<(CharacterType, HumanFace), Lazy<Color32[]>> heads = new();
+
+    /// <summary>
+    /// The pixels of a fresh head of <paramref name="material"/> wearing <paramref name="face"/>, shared
+    /// (read only); the head's sprite is the <see cref="HumanFace.Alive"/> one.
+    /// </summary>
+    public static ReadOnlySpan<Color32> HeadPixels(CharacterType material, HumanFace face) =>
+        heads.GetOrAdd((material, face), k => new Lazy<Color32[]>(() => CreateSegmentTexture(k.Item1, "Head", k.Item2).Pixels.ToArray())).Value;
 
     /// <summary>A new sprite over a new texture of a segment (pivot at the centre).</summary>
     public static Sprite CreateSegmentSprite(CharacterType material, string name) =>
@@ -82,6 +93,7 @@ public static class HumanArt
         var texture = new Texture(layout.PixelWidth, layout.PixelHeight, $"Humans/Bone/{name}");
         BonePainter.Paint(new Painter(texture), layout.BodyType);
         if (layout.IsBack) ArtCanvas.Dim(texture, 0.86f);
+        ArtCanvas.HardenEdges(texture);
         texture.Apply();
         return texture;
     }

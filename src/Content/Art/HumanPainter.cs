@@ -40,13 +40,13 @@ internal static class HumanPainter
         return Shape.TaperedCapsule(top, bottom, rt, rb);
     }
 
-    public static void Paint(Painter p, CharacterType material, BodyType type, bool back)
+    public static void Paint(Painter p, CharacterType material, BodyType type, bool back, HumanFace face = HumanFace.Alive)
     {
         switch (material)
         {
-            case CharacterType.Plastic: PaintPlastic(p, type); break;
-            case CharacterType.Metal: PaintMetal(p, type); break;
-            default: PaintFlesh(p, type); break;
+            case CharacterType.Plastic: PaintPlastic(p, type, face); break;
+            case CharacterType.Metal: PaintMetal(p, type, face); break;
+            default: PaintFlesh(p, type, face); break;
         }
         p.Outline(OutlineWidth, Palette.Ink);
         if (back) ArtCanvas.Dim(p.Texture, 0.8f);
@@ -66,13 +66,13 @@ internal static class HumanPainter
 
     // ---- Flesh: skin, hair, shirt, trousers, shoes --------------------------------------------------
 
-    private static void PaintFlesh(Painter p, BodyType type)
+    private static void PaintFlesh(Painter p, BodyType type, HumanFace face)
     {
         var sil = Silhouette(type);
         switch (type)
         {
             case BodyType.Head:
-                FleshHead(p);
+                FleshHead(p, face);
                 return;
             case BodyType.UpperBody:
                 FillLit(p, sil, Palette.Shirt, type);
@@ -146,7 +146,7 @@ internal static class HumanPainter
         }
     }
 
-    private static void FleshHead(Painter p)
+    private static void FleshHead(Painter p, HumanFace face)
     {
         var head = Shape.Ellipse(HeadCenter, HeadRadii);
         var nose = Shape.Ellipse(new(37.2f, 18.5f), new(2.6f, 3f));
@@ -156,8 +156,8 @@ internal static class HumanPainter
         p.Fill(Shape.Arc(new(15, 19), 2f, 100f, 200f, 0.7f), Palette.Skin.Darken(0.4f));
         // Hair: a cap over the top and back, leaving the face free.
         var hairMass = Shape.Ellipse(new(19, 29.5f), new(18.5f, 13.5f)).Union(Shape.Ellipse(new(9.5f, 22), new(6.5f, 11f)));
-        var face = Shape.Ellipse(new(29.5f, 17.5f), new(14.5f, 13.5f));
-        var hair = hairMass.Subtract(face).Subtract(Shape.Ellipse(new(15, 19), new(4.8f, 6f)))
+        var faceArea = Shape.Ellipse(new(29.5f, 17.5f), new(14.5f, 13.5f));
+        var hair = hairMass.Subtract(faceArea).Subtract(Shape.Ellipse(new(15, 19), new(4.8f, 6f)))
             .Union(Shape.Polygon(new Vector2[] { new(22, 33), new(34, 32.5f), new(37, 27), new(29, 30), new(25, 28) }));
         p.Fill(hair, Palette.Lit(Palette.Hair, hair.Bounds, 0.25f));
         p.InMode(BlendMode.Atop, () =>
@@ -165,13 +165,65 @@ internal static class HumanPainter
             p.Fill(Shape.Arc(new(19, 30), 11f, 95f, 50f, 1.4f), Palette.Hair.Lighten(0.3f).WithAlpha(0.8f));
             p.Fill(Shape.Arc(new(14, 28), 10f, 130f, 40f, 0.9f), Palette.Hair.Lighten(0.25f).WithAlpha(0.6f));
         });
-        // Face: two eyes looking right, brows, blush, a small smile.
-        Eye(p, new(25.5f, 21.5f), new(3.1f, 3.9f), new(26.8f, 21.2f));
-        Eye(p, new(33.2f, 21.5f), new(2.5f, 3.5f), new(34.1f, 21.2f));
-        p.Line(new(22.6f, 27.6f), new(27.6f, 28.4f), 1.5f, Palette.Hair.Darken(0.3f));
-        p.Line(new(31.2f, 28.2f), new(35f, 27.6f), 1.4f, Palette.Hair.Darken(0.3f));
-        p.Fill(Shape.Ellipse(new(29, 15.5f), new(3.2f, 1.8f)), Palette.Blush.WithAlpha(0.35f));
-        p.Fill(Shape.Arc(new(31, 15), 4.2f, 215f, 100f, 0.85f), Palette.Lips);
+        var brow = Palette.Hair.Darken(0.3f);
+        switch (face)
+        {
+            case HumanFace.Alive:
+                // Two eyes looking right, brows, blush, a small smile.
+                Eye(p, new(25.5f, 21.5f), new(3.1f, 3.9f), new(26.8f, 21.2f));
+                Eye(p, new(33.2f, 21.5f), new(2.5f, 3.5f), new(34.1f, 21.2f));
+                p.Line(new(22.6f, 27.6f), new(27.6f, 28.4f), 1.5f, brow);
+                p.Line(new(31.2f, 28.2f), new(35f, 27.6f), 1.4f, brow);
+                p.Fill(Shape.Ellipse(new(29, 15.5f), new(3.2f, 1.8f)), Palette.Blush.WithAlpha(0.35f));
+                p.Fill(Shape.Arc(new(31, 15), 4.2f, 215f, 100f, 0.85f), Palette.Lips);
+                break;
+            case HumanFace.Hurt:
+                // Wincing: heavy lids over low pupils, brows pinched up in the middle, a grimace.
+                SquintEye(p, new(25.5f, 21.2f), new(3.1f, 3.6f), new(26.6f, 20.2f));
+                SquintEye(p, new(33.2f, 21.2f), new(2.5f, 3.2f), new(33.9f, 20.2f));
+                p.Line(new(22.4f, 26.6f), new(27.8f, 28.9f), 1.5f, brow);
+                p.Line(new(31f, 28.9f), new(35.2f, 26.8f), 1.4f, brow);
+                p.Fill(Shape.Ellipse(new(29, 15.5f), new(3.2f, 1.8f)), Palette.Blush.Darken(0.2f).WithAlpha(0.25f));
+                var grimace = Shape.Ellipse(new(31.2f, 13.6f), new(3.4f, 1.5f), 4f);
+                p.Fill(grimace, Palette.Ink.Lighten(0.15f));
+                p.Fill(Shape.RoundedRect(new(31.2f, 13.9f), new(5f, 1.1f), 0.5f), Palette.White);
+                p.Stroke(grimace, 0.8f, Palette.Lips.Darken(0.2f), StrokeAlign.Outside);
+                // A bead of sweat on the temple.
+                p.Fill(Shape.Circle(new(21.8f, 24.2f), 1.1f).Union(Shape.Polygon(new Vector2[] { new(20.8f, 24.4f), new(22.8f, 24.4f), new(21.8f, 26.6f) })), Color.FromHex("#bfe6ff"));
+                break;
+            default:
+                // Crossed-out eyes on closed lids, brows gone slack, the mouth hanging open.
+                var lid = Palette.Skin.Darken(0.12f);
+                p.Fill(Shape.Ellipse(new(25.5f, 21.5f), new(3.1f, 3.2f)), lid);
+                p.Fill(Shape.Ellipse(new(33.2f, 21.5f), new(2.5f, 3f)), lid);
+                CrossEye(p, new(25.5f, 21.5f), 2.5f, 1.3f);
+                CrossEye(p, new(33.2f, 21.5f), 2.1f, 1.2f);
+                p.Line(new(22.6f, 26.8f), new(27.6f, 26.8f), 1.3f, brow);
+                p.Line(new(31.2f, 26.8f), new(35f, 26.6f), 1.2f, brow);
+                var slack = Shape.Ellipse(new(31.4f, 13f), new(2.4f, 2.6f), -10f);
+                p.Fill(slack, Palette.Ink.Lighten(0.1f));
+                p.Fill(Shape.Ellipse(new(31.8f, 11.6f), new(1.6f, 1f)), Palette.Lips.Darken(0.1f));
+                p.Stroke(slack, 0.8f, Palette.Lips.Darken(0.3f), StrokeAlign.Outside);
+                break;
+        }
+    }
+
+    private static void SquintEye(Painter p, Vector2 at, Vector2 radii, Vector2 pupil)
+    {
+        var eye = Shape.Ellipse(at, radii);
+        p.Fill(eye, Palette.White);
+        p.Fill(Shape.Circle(pupil, radii.X * 0.55f).Intersect(eye), Palette.Ink);
+        // The upper lid comes down over half the eye.
+        var lid = eye.Intersect(Shape.Ellipse(at + new Vector2(0, radii.Y * 0.9f), new(radii.X * 1.3f, radii.Y * 0.95f)));
+        p.Fill(lid, Palette.Skin.Darken(0.18f));
+        p.Stroke(eye, 0.8f, Palette.Ink.WithAlpha(0.8f), StrokeAlign.Inside);
+        p.Line(at + new Vector2(-radii.X, radii.Y * 0.15f), at + new Vector2(radii.X, radii.Y * 0.1f), 0.9f, Palette.Ink);
+    }
+
+    private static void CrossEye(Painter p, Vector2 at, float r, float width)
+    {
+        p.Line(at + new Vector2(-r, -r), at + new Vector2(r, r), width, Palette.Ink);
+        p.Line(at + new Vector2(-r, r), at + new Vector2(r, -r), width, Palette.Ink);
     }
 
     private static void Eye(Painter p, Vector2 at, Vector2 radii, Vector2 pupil)
@@ -184,7 +236,7 @@ internal static class HumanPainter
 
     // ---- Plastic: one glossy colour, ball joints, painted face ----------------------------------------
 
-    private static void PaintPlastic(Painter p, BodyType type)
+    private static void PaintPlastic(Painter p, BodyType type, HumanFace face)
     {
         var c = Palette.Plastic;
         var sil = Silhouette(type);
@@ -218,25 +270,50 @@ internal static class HumanPainter
         if (type == BodyType.Head)
         {
             // Painted-on toy face.
-            p.Fill(Shape.Ellipse(new(26.5f, 21.5f), new(2.2f, 3.3f)), Palette.Ink);
-            p.Fill(Shape.Ellipse(new(33.5f, 21.5f), new(1.9f, 3f)), Palette.Ink);
-            p.Fill(Shape.Circle(new(27.2f, 22.8f), 0.8f), Color.White);
-            p.Fill(Shape.Circle(new(34.1f, 22.6f), 0.7f), Color.White);
-            p.Line(new(23.5f, 27.8f), new(28f, 28.3f), 1.3f, c.Darken(0.55f));
-            p.Line(new(31.5f, 28f), new(35f, 27.6f), 1.2f, c.Darken(0.55f));
-            p.Fill(Shape.Arc(new(30.5f, 15.5f), 4.4f, 210f, 115f, 0.9f), c.Darken(0.65f));
+            var paint = c.Darken(0.65f);
+            switch (face)
+            {
+                case HumanFace.Alive:
+                    p.Fill(Shape.Ellipse(new(26.5f, 21.5f), new(2.2f, 3.3f)), Palette.Ink);
+                    p.Fill(Shape.Ellipse(new(33.5f, 21.5f), new(1.9f, 3f)), Palette.Ink);
+                    p.Fill(Shape.Circle(new(27.2f, 22.8f), 0.8f), Color.White);
+                    p.Fill(Shape.Circle(new(34.1f, 22.6f), 0.7f), Color.White);
+                    p.Line(new(23.5f, 27.8f), new(28f, 28.3f), 1.3f, c.Darken(0.55f));
+                    p.Line(new(31.5f, 28f), new(35f, 27.6f), 1.2f, c.Darken(0.55f));
+                    p.Fill(Shape.Arc(new(30.5f, 15.5f), 4.4f, 210f, 115f, 0.9f), paint);
+                    break;
+                case HumanFace.Hurt:
+                    // Screwed-up eyes (two chevrons), a wavering flat mouth.
+                    p.Line(new(24.4f, 23.4f), new(27.4f, 21.4f), 1.3f, Palette.Ink);
+                    p.Line(new(27.4f, 21.4f), new(24.4f, 19.6f), 1.3f, Palette.Ink);
+                    p.Line(new(35.2f, 23.2f), new(32.4f, 21.4f), 1.2f, Palette.Ink);
+                    p.Line(new(32.4f, 21.4f), new(35.2f, 19.7f), 1.2f, Palette.Ink);
+                    p.Line(new(23.5f, 26.8f), new(28f, 28.6f), 1.3f, c.Darken(0.55f));
+                    p.Line(new(31.5f, 28.6f), new(35f, 26.9f), 1.2f, c.Darken(0.55f));
+                    p.Line(new(27.5f, 13.8f), new(29.5f, 14.8f), 1.1f, paint);
+                    p.Line(new(29.5f, 14.8f), new(31.5f, 13.8f), 1.1f, paint);
+                    p.Line(new(31.5f, 13.8f), new(33.5f, 14.8f), 1.1f, paint);
+                    break;
+                default:
+                    // The toy's painted X eyes and a flat frown, the paint scuffed pale.
+                    CrossEye(p, new(26.5f, 21.5f), 2.1f, 1.3f);
+                    CrossEye(p, new(33.5f, 21.5f), 1.8f, 1.2f);
+                    p.Fill(Shape.Arc(new(30.5f, 10.8f), 3.6f, 40f, 100f, 0.8f), paint);
+                    p.Fill(Shape.Ellipse(new(30, 24.5f), new(5f, 1.3f), -15f), c.Lighten(0.3f).WithAlpha(0.45f));
+                    break;
+            }
         }
     }
 
     // ---- Metal: a robot of riveted plates ------------------------------------------------------------
 
-    private static void PaintMetal(Painter p, BodyType type)
+    private static void PaintMetal(Painter p, BodyType type, HumanFace face)
     {
         var steel = Palette.Steel;
         var seam = Palette.SteelDark.Darken(0.2f);
         if (type == BodyType.Head)
         {
-            RobotHead(p);
+            RobotHead(p, face);
             return;
         }
         var sil = Silhouette(type);
@@ -300,23 +377,52 @@ internal static class HumanPainter
         p.Fill(Shape.Circle(at + new Vector2(-0.4f, 0.4f), 1f), Palette.Steel.Lighten(0.45f));
     }
 
-    private static void RobotHead(Painter p)
+    private static void RobotHead(Painter p, HumanFace face)
     {
         var head = Shape.RoundedRect(new(21, 20), new(31, 30), 8f);
         var antenna = Shape.Capsule(new(19, 35), new(19, 40), 1.2f).Union(Shape.Circle(new(19, 41), 2.4f));
         var ear = Shape.RoundedRect(new(6, 20), new(5, 11), 2f);
         p.Fill(antenna, Palette.SteelDark);
-        p.Fill(Shape.Circle(new(19, 41), 1.6f), Color.FromHex("#ff6a5a"));
+        p.Fill(Shape.Circle(new(19, 41), 1.6f), face == HumanFace.Dead ? Color.FromHex("#5a4a4a") : Color.FromHex("#ff6a5a"));
         FillLit(p, head, Palette.Steel, BodyType.Head, 0.3f);
         p.Fill(ear, Palette.Lit(Palette.SteelDark, ear.Bounds));
         var visor = Shape.RoundedRect(new(27, 23), new(20, 10), 4.5f);
-        p.Fill(visor, Palette.Visor);
+        p.Fill(visor, face == HumanFace.Dead ? Palette.Visor.Darken(0.3f) : Palette.Visor);
         p.InMode(BlendMode.Atop, () => p.Fill(Shape.Ellipse(new(23, 27), new(6, 1.5f)), Color.White.WithAlpha(0.25f)));
+        var amber = Color.FromHex("#ffb13b");
         foreach (var x in new[] { 24.5f, 32.5f })
         {
-            p.Fill(Shape.Circle(new(x, 22.5f), 3.6f), Palette.Glow.WithAlpha(0.3f));
-            p.Fill(Shape.Circle(new(x, 22.5f), 2.2f), Palette.Glow);
+            // Hurt, the front eye glows a warning amber; dead, both go dark.
+            var glow = face == HumanFace.Hurt && x > 30f ? amber : Palette.Glow;
+            if (face == HumanFace.Dead)
+            {
+                p.Fill(Shape.Circle(new(x, 22.5f), 2.2f), Palette.Visor.Lighten(0.18f));
+                p.Stroke(Shape.Circle(new(x, 22.5f), 2.2f), 0.7f, Palette.SteelDark.Darken(0.3f));
+                continue;
+            }
+            p.Fill(Shape.Circle(new(x, 22.5f), 3.6f), glow.WithAlpha(0.3f));
+            if (face == HumanFace.Hurt && x < 30f)
+                p.Fill(Shape.RoundedRect(new(x, 22.2f), new(4.6f, 1.6f), 0.8f), glow);
+            else
+                p.Fill(Shape.Circle(new(x, 22.5f), 2.2f), glow);
             p.Fill(Shape.Circle(new(x + 0.5f, 23.1f), 0.8f), Color.White);
+        }
+        if (face != HumanFace.Alive)
+        {
+            // A crack across the visor: one split when hurt, a shattered star when dead.
+            var crack = Color.White.WithAlpha(0.85f);
+            var from = new Vector2(29.5f, 27.2f);
+            p.Line(from, new(30.8f, 24.6f), 0.8f, crack);
+            p.Line(new(30.8f, 24.6f), new(29.4f, 22f), 0.8f, crack);
+            p.Line(new(29.4f, 22f), new(30.6f, 19f), 0.7f, crack);
+            if (face == HumanFace.Dead)
+            {
+                p.Line(new(30.8f, 24.6f), new(34.6f, 25.8f), 0.7f, crack);
+                p.Line(new(30.8f, 24.6f), new(26.2f, 25.4f), 0.7f, crack);
+                p.Line(new(29.4f, 22f), new(35.8f, 20.2f), 0.6f, crack);
+                p.Line(new(29.4f, 22f), new(21.6f, 20.8f), 0.6f, crack);
+                p.Fill(Shape.Polygon(new Vector2[] { new(30.8f, 24.6f), new(32.4f, 23.8f), new(31.6f, 22.6f) }), Palette.Ink.WithAlpha(0.7f));
+            }
         }
         for (int i = 0; i < 4; i++) p.Line(new(24 + i * 3, 10), new(24 + i * 3, 14), 1.2f, Palette.Visor);
         p.InMode(BlendMode.Atop, () => p.Fill(Shape.Ellipse(new(12, 30), new(4, 2.2f), 30f), Color.White.WithAlpha(0.45f)));

@@ -38,12 +38,19 @@ public static class MapArt
             int map = m;
             string root = $"Maps/Map{map}";
             yield return ($"{root}/Background", () => ArtCanvas.Sprite($"{root}/Background", BackgroundWidth, BackgroundHeight, new Vector2(0.5f, 0f), p => PaintBackground(p, map), BackgroundPixelsPerUnit));
-            yield return ($"{root}/Ground", () => Tiled(ArtCanvas.Sprite($"{root}/Ground", GroundWidth, GroundHeight, Top, p => PaintGround(p, map, true))));
-            yield return ($"{root}/GroundFill", () => Tiled(ArtCanvas.Centered($"{root}/GroundFill", GroundWidth, GroundHeight, p => PaintGround(p, map, false))));
-            yield return ($"{root}/Wall", () => Tiled(ArtCanvas.Centered($"{root}/Wall", 100, 200, p => PaintWallTile(p, themes[map - 1]))));
+            yield return ($"{root}/Ground", () => Row(ArtCanvas.Sprite($"{root}/Ground", GroundWidth, GroundHeight, Top, p => PaintGround(p, map, true), detail: ArtCanvas.Fine)));
+            yield return ($"{root}/GroundFill", () => Tiled(ArtCanvas.Centered($"{root}/GroundFill", GroundWidth, GroundHeight, p => PaintGround(p, map, false), ArtCanvas.Fine)));
+            yield return ($"{root}/Wall", () => Tiled(ArtCanvas.Centered($"{root}/Wall", 100, 200, p => PaintWallTile(p, themes[map - 1]), ArtCanvas.Fine)));
             yield return ($"UI/Thumbnails/Map{map}", () => ArtCanvas.Centered($"UI/Thumbnails/Map{map}", ThumbnailWidth, ThumbnailHeight, p => PaintThumbnail(p, map)));
         }
-        yield return ("Maps/Map3/Platform", () => Tiled(ArtCanvas.Sprite("Maps/Map3/Platform", 200, 50, Top, PaintPlatform)));
+        yield return ("Maps/Map3/Platform", () => Row(ArtCanvas.Sprite("Maps/Map3/Platform", 200, 50, Top, PaintPlatform, detail: ArtCanvas.Fine)));
+    }
+
+    /// <summary>A row drawn once across (the cap, the platform): edges clamp, so the top never bleeds into the bottom.</summary>
+    private static Sprite Row(Sprite s)
+    {
+        s.Texture.WrapMode = TextureWrapMode.Clamp;
+        return s;
     }
 
     private static Sprite Tiled(Sprite s)
@@ -54,13 +61,17 @@ public static class MapArt
 
     // ---- Backgrounds (drawn in proportions of the canvas, so thumbnails reuse them) -----------------
 
-    public static void PaintBackground(Painter p, int map)
+    /// <summary>
+    /// The map's backdrop. The city's nearer buildings are separate sprites in the map (crisp, in two
+    /// depths); <paramref name="wholeCity"/> paints them into the picture instead, for the thumbnail.
+    /// </summary>
+    public static void PaintBackground(Painter p, int map, bool wholeCity = false)
     {
         switch (map)
         {
             case 1: DaySky(p); break;
             case 2: Sunset(p); break;
-            default: Evening(p); break;
+            default: Evening(p, wholeCity); break;
         }
     }
 
@@ -140,7 +151,7 @@ public static class MapArt
         p.FillBelow(Ridge(p, 0.13f, 0.05f, 24, 1.4f), Color.FromHex("#3f2148"));
     }
 
-    private static void Evening(Painter p)
+    private static void Evening(Painter p, bool wholeCity)
     {
         float w = p.Width, h = p.Height;
         Sky(p, (0f, Color.FromHex("#121a3d")), (0.55f, Color.FromHex("#34458a")), (1f, Color.FromHex("#7c8fc8")));
@@ -157,6 +168,7 @@ public static class MapArt
         p.Fill(Shape.Circle(moon, mr * 3f), Brush.Radial(moon, mr * 3f, (0f, Color.FromHex("#dfe8ff").WithAlpha(0.35f)), (1f, Color.FromHex("#dfe8ff").WithAlpha(0f))));
         p.Fill(Shape.Circle(moon, mr).Subtract(Shape.Circle(moon + new Vector2(mr * 0.55f, mr * 0.3f), mr * 0.85f)), Color.FromHex("#f4f1dc"));
         Skyline(p, 0.36f, 0.2f, Color.FromHex("#2d3a70"), 41, false);
+        if (!wholeCity) return;
         Skyline(p, 0.26f, 0.22f, Color.FromHex("#1c244a"), 42, true);
         // Low steps of a plaza in front of the city.
         for (int i = 0; i < 3; i++)
@@ -221,9 +233,11 @@ public static class MapArt
         // Stones and pebbles; each is drawn at ±one tile so the texture wraps.
         // Concrete gets fine aggregate, soil real stones.
         float grit = map == 3 ? 0.35f : 1f;
+        // Stones keep clear of the band where the cap's bottom meets the fill's top, so none is cut there.
+        const float band = 10f;
         for (int i = 0; i < (map == 3 ? 30 : 14); i++)
         {
-            var at = new Vector2(rng.Hash(i, 1) * w, rng.Hash(i, 2) * h * (withCap ? 0.7f : 1f));
+            var at = new Vector2(rng.Hash(i, 1) * w, band + rng.Hash(i, 2) * (withCap ? h * 0.7f - band : h - 2f * band));
             var r = new Vector2(3f + rng.Hash(i, 3) * 6f, 2.5f + rng.Hash(i, 4) * 3.5f) * grit;
             float rot = rng.Hash(i, 5) * 180f;
             for (int ox = -1; ox <= 1; ox++)
@@ -268,7 +282,8 @@ public static class MapArt
         p.FillBetween(x => Edge(x) - 3f, Edge, t.Soil.Darken(0.4f).WithAlpha(0.6f));
         p.FillBetween(Edge, _ => h, Brush.From((x, y) =>
         {
-            float n = rng.At(x * 0.35f % (w * 0.35f), y * 0.35f);
+            // Speckles on a lattice that repeats with the tile, so the sand has no seam.
+            float n = rng.At(x / w * 70f, y * 0.35f, 70);
             var c = Color.Lerp(t.Cap.Darken(0.12f), t.Cap, (y - h + 26f) / 26f);
             return n > 0.75f ? c.Lighten(0.25f) : n < 0.2f ? c.Darken(0.15f) : c;
         }));
@@ -316,7 +331,7 @@ public static class MapArt
     {
         var t = themes[map - 1];
         int w = p.Width, h = p.Height;
-        PaintBackground(p, map);
+        PaintBackground(p, map, wholeCity: true);
         float ground = h * 0.2f;
         p.FillRect(new Rect(0, 0, w, ground), Brush.Linear(new(0, ground), new(0, 0), t.SoilTop, t.Soil));
         p.FillRect(new Rect(0, ground - 5, w, 5), t.Cap);

@@ -8,16 +8,32 @@ namespace Content.Art;
 /// A small anti-aliased rasteriser over a <see cref="Texture"/>'s working pixels (pixel space, y up,
 /// pixel (x, y) covers [x, x+1) × [y, y+1)). Shapes are covered by their signed distance, polygons by
 /// exact scanline area; paint is combined by <see cref="Mode"/>. Call <see cref="Texture.Apply"/> when done.
+/// With a <see cref="Scale"/> above 1 the drawing keeps its coordinates (design pixels) while the texture
+/// holds that many real pixels per design pixel, so the same art comes out finer.
 /// </summary>
 public sealed class Painter
 {
     private float[] scanline = [];
 
-    public Painter(Texture texture) => Texture = texture;
+    public Painter(Texture texture, int scale = 1)
+    {
+        if (scale < 1 || texture.Width % scale != 0 || texture.Height % scale != 0)
+            throw new ArgumentException($"a {texture.Width} x {texture.Height} texture cannot hold design pixels {scale} real pixels wide", nameof(scale));
+        Texture = texture;
+        Scale = scale;
+        inv = 1f / scale;
+    }
+
+    private readonly float inv;
 
     public Texture Texture { get; }
-    public int Width => Texture.Width;
-    public int Height => Texture.Height;
+    /// <summary>Real pixels per design pixel, along each axis.</summary>
+    public int Scale { get; }
+    /// <summary>Size in design pixels.</summary>
+    public int Width => Texture.Width / Scale;
+    public int Height => Texture.Height / Scale;
+    private int TW => Texture.Width;
+    private int TH => Texture.Height;
     public BlendMode Mode { get; set; } = BlendMode.Normal;
 
     /// <summary>Runs <paramref name="draw"/> with another blend mode, then restores the current one.</summary>
@@ -50,18 +66,20 @@ public sealed class Painter
     /// <summary>Fills a rectangle; partly covered edge pixels get partial coverage.</summary>
     public void FillRect(Rect rect, Brush brush)
     {
-        int x0 = Math.Max(0, (int)MathF.Floor(rect.XMin)), x1 = Math.Min(Width, (int)MathF.Ceiling(rect.XMax));
-        int y0 = Math.Max(0, (int)MathF.Floor(rect.YMin)), y1 = Math.Min(Height, (int)MathF.Ceiling(rect.YMax));
+        float k = Scale;
+        float rx0 = rect.XMin * k, rx1 = rect.XMax * k, ry0 = rect.YMin * k, ry1 = rect.YMax * k;
+        int x0 = Math.Max(0, (int)MathF.Floor(rx0)), x1 = Math.Min(TW, (int)MathF.Ceiling(rx1));
+        int y0 = Math.Max(0, (int)MathF.Floor(ry0)), y1 = Math.Min(TH, (int)MathF.Ceiling(ry1));
         var pixels = Texture.Pixels;
         bool rowColor = brush.VariesOnlyWithY;
         for (int y = y0; y < y1; y++)
         {
-            float cy = MathF.Min(y + 1, rect.YMax) - MathF.Max(y, rect.YMin);
-            var row = brush.At(x0 + 0.5f, y + 0.5f);
+            float cy = MathF.Min(y + 1, ry1) - MathF.Max(y, ry0);
+            var row = brush.At((x0 + 0.5f) * inv, (y + 0.5f) * inv);
             for (int x = x0; x < x1; x++)
             {
-                float cx = MathF.Min(x + 1, rect.XMax) - MathF.Max(x, rect.XMin);
-                Compose(ref pixels[y * Width + x], rowColor ? row : brush.At(x + 0.5f, y + 0.5f), cx * cy, Mode);
+                float cx = MathF.Min(x + 1, rx1) - MathF.Max(x, rx0);
+                Compose(ref pixels[y * TW + x], rowColor ? row : brush.At((x + 0.5f) * inv, (y + 0.5f) * inv), cx * cy, Mode);
             }
         }
     }
@@ -79,19 +97,19 @@ public sealed class Painter
         Color[]? rows = null;
         if (brush.VariesOnlyWithY)
         {
-            rows = new Color[Height];
-            for (int y = 0; y < Height; y++) rows[y] = brush.At(0.5f, y + 0.5f);
+            rows = new Color[TH];
+            for (int y = 0; y < TH; y++) rows[y] = brush.At(0.5f * inv, (y + 0.5f) * inv);
         }
-        for (int x = 0; x < Width; x++)
+        for (int x = 0; x < TW; x++)
         {
             // Average over the column's width so steep silhouettes (buildings) stay smooth.
-            float top = (topAt(x + 0.25f) + topAt(x + 0.75f)) * 0.5f;
-            float bottom = (bottomAt(x + 0.25f) + bottomAt(x + 0.75f)) * 0.5f;
-            int y0 = Math.Max(0, (int)MathF.Floor(bottom)), y1 = Math.Min(Height, (int)MathF.Ceiling(top) + 1);
+            float top = (topAt((x + 0.25f) * inv) + topAt((x + 0.75f) * inv)) * 0.5f * Scale;
+            float bottom = (bottomAt((x + 0.25f) * inv) + bottomAt((x + 0.75f) * inv)) * 0.5f * Scale;
+            int y0 = Math.Max(0, (int)MathF.Floor(bottom)), y1 = Math.Min(TH, (int)MathF.Ceiling(top) + 1);
             for (int y = y0; y < y1; y++)
             {
                 float cov = Mathf.Clamp01(top - y) * Mathf.Clamp01(y + 1 - bottom);
-                if (cov > 0f) Compose(ref pixels[y * Width + x], rows?[y] ?? brush.At(x + 0.5f, y + 0.5f), cov, Mode);
+                if (cov > 0f) Compose(ref pixels[y * TW + x], rows?[y] ?? brush.At((x + 0.5f) * inv, (y + 0.5f) * inv), cov, Mode);
             }
         }
     }
@@ -100,9 +118,15 @@ public sealed class Painter
     public void FillPolygon(ReadOnlySpan<Vector2> points, Brush brush)
     {
         if (points.Length < 3) return;
+        if (Scale != 1)
+        {
+            var scaled = new Vector2[points.Length];
+            for (int i = 0; i < points.Length; i++) scaled[i] = points[i] * Scale;
+            points = scaled;
+        }
         var box = Shape.BoundsOf(points, 0f);
         int bx = Math.Max(0, (int)MathF.Floor(box.XMin)), by = Math.Max(0, (int)MathF.Floor(box.YMin));
-        int bw = Math.Min(Width, (int)MathF.Ceiling(box.XMax)) - bx, bh = Math.Min(Height, (int)MathF.Ceiling(box.YMax)) - by;
+        int bw = Math.Min(TW, (int)MathF.Ceiling(box.XMax)) - bx, bh = Math.Min(TH, (int)MathF.Ceiling(box.YMax)) - by;
         if (bw <= 0 || bh <= 0) return;
         int stride = bw + 2;
         if (scanline.Length < stride * bh) scanline = new float[stride * bh];
@@ -126,7 +150,7 @@ public sealed class Painter
                 float cov = MathF.Min(MathF.Abs(sum), 1f);
                 if (cov < 1e-3f) continue;
                 int px = bx + x, py = by + y;
-                Compose(ref pixels[py * Width + px], solid ?? brush.At(px + 0.5f, py + 0.5f), cov, Mode);
+                Compose(ref pixels[py * TW + px], solid ?? brush.At((px + 0.5f) * inv, (py + 0.5f) * inv), cov, Mode);
             }
         }
     }
@@ -140,6 +164,7 @@ public sealed class Painter
     /// </summary>
     public void Outline(float width, Color color)
     {
+        width *= Scale;
         int reach = (int)MathF.Ceiling(width + 0.5f);
         var offsets = new List<(int dx, int dy, float weight)>();
         for (int dy = -reach; dy <= reach; dy++)
@@ -148,20 +173,20 @@ public sealed class Painter
                 float w = Mathf.Clamp01(width + 0.5f - MathF.Sqrt(dx * dx + dy * dy));
                 if (w > 0f) offsets.Add((dx, dy, w));
             }
-        var alpha = new float[Width * Height];
+        var alpha = new float[TW * TH];
         var pixels = Texture.Pixels;
         for (int i = 0; i < alpha.Length; i++) alpha[i] = pixels[i].A / 255f;
-        for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
+        for (int y = 0; y < TH; y++)
+            for (int x = 0; x < TW; x++)
             {
-                int i = y * Width + x;
+                int i = y * TW + x;
                 if (alpha[i] >= 1f) continue;
                 float best = 0f;
                 foreach (var (dx, dy, w) in offsets)
                 {
                     int qx = x + dx, qy = y + dy;
-                    if ((uint)qx >= (uint)Width || (uint)qy >= (uint)Height) continue;
-                    float v = alpha[qy * Width + qx] * w;
+                    if ((uint)qx >= (uint)TW || (uint)qy >= (uint)TH) continue;
+                    float v = alpha[qy * TW + qx] * w;
                     if (v > best) { best = v; if (best >= 1f) break; }
                 }
                 if (best > 0f) Compose(ref pixels[i], color, best, BlendMode.Behind);
@@ -177,6 +202,8 @@ public sealed class Painter
     public void DrawTexture(Texture source, Rect sourceRect, Vector2 sourcePivot, Vector2 position, float rotation, Vector2 scale, Color tint)
     {
         if (MathF.Abs(scale.X) < 1e-4f || MathF.Abs(scale.Y) < 1e-4f) return;
+        position *= Scale;
+        scale *= Scale;
         float rad = rotation * Mathf.Deg2Rad;
         float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
         Vector2 ToDest(Vector2 local)
@@ -186,9 +213,10 @@ public sealed class Painter
         }
         Span<Vector2> corners = [ToDest(Vector2.Zero), ToDest(new Vector2(sourceRect.Width, 0)), ToDest(sourceRect.Size), ToDest(new Vector2(0, sourceRect.Height))];
         var box = Shape.BoundsOf(corners, 1f);
-        int x0 = Math.Max(0, (int)MathF.Floor(box.XMin)), x1 = Math.Min(Width, (int)MathF.Ceiling(box.XMax));
-        int y0 = Math.Max(0, (int)MathF.Floor(box.YMin)), y1 = Math.Min(Height, (int)MathF.Ceiling(box.YMax));
-        int taps = Math.Clamp((int)MathF.Ceiling(1f / MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y))), 1, 4);
+        int x0 = Math.Max(0, (int)MathF.Floor(box.XMin)), x1 = Math.Min(TW, (int)MathF.Ceiling(box.XMax));
+        int y0 = Math.Max(0, (int)MathF.Floor(box.YMin)), y1 = Math.Min(TH, (int)MathF.Ceiling(box.YMax));
+        // Enough samples per pixel to average a fine source shrunk into an icon.
+        int taps = Math.Clamp((int)MathF.Ceiling(1f / MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y))), 1, 16);
         var src = source.Pixels;
         var pixels = Texture.Pixels;
         for (int y = y0; y < y1; y++)
@@ -206,34 +234,42 @@ public sealed class Painter
                 a /= n;
                 if (a < 1e-3f) continue;
                 var c = new Color(r / n / a, g / n / a, b / n / a, 1f) * tint;
-                Compose(ref pixels[y * Width + x], c, a, Mode);
+                Compose(ref pixels[y * TW + x], c, a, Mode);
             }
     }
 
     /// <summary>Paints one pixel with the given coverage, by <see cref="Mode"/>.</summary>
     public void Blend(int x, int y, Color color, float coverage = 1f)
     {
-        if (Texture.InBounds(x, y)) Compose(ref Texture.Pixels[y * Width + x], color, coverage, Mode);
+        for (int j = 0; j < Scale; j++)
+            for (int i = 0; i < Scale; i++)
+            {
+                int px = x * Scale + i, py = y * Scale + j;
+                if (Texture.InBounds(px, py)) Compose(ref Texture.Pixels[py * TW + px], color, coverage, Mode);
+            }
     }
 
     private void Cover(Shape shape, float lo, float hi, Brush brush)
     {
         var b = shape.Bounds;
+        float k = Scale;
+        lo *= k;
+        hi *= k;
         float grow = MathF.Max(hi, 0f) + 1f;
-        int x0 = Math.Max(0, (int)MathF.Floor(b.XMin - grow)), x1 = Math.Min(Width, (int)MathF.Ceiling(b.XMax + grow));
-        int y0 = Math.Max(0, (int)MathF.Floor(b.YMin - grow)), y1 = Math.Min(Height, (int)MathF.Ceiling(b.YMax + grow));
+        int x0 = Math.Max(0, (int)MathF.Floor(b.XMin * k - grow)), x1 = Math.Min(TW, (int)MathF.Ceiling(b.XMax * k + grow));
+        int y0 = Math.Max(0, (int)MathF.Floor(b.YMin * k - grow)), y1 = Math.Min(TH, (int)MathF.Ceiling(b.YMax * k + grow));
         var pixels = Texture.Pixels;
         var solid = brush.Solid;
         float band = hi - lo;
         for (int y = y0; y < y1; y++)
             for (int x = x0; x < x1; x++)
             {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                float d = shape.Distance(p);
+                var p = new Vector2((x + 0.5f) * inv, (y + 0.5f) * inv);
+                float d = shape.Distance(p) * k;
                 float cov = MathF.Min(Mathf.Clamp01(hi + 0.5f - d), Mathf.Clamp01(d - lo + 0.5f));
                 if (band < 1f) cov = MathF.Min(cov, band);
                 if (cov <= 0f) continue;
-                Compose(ref pixels[y * Width + x], solid ?? brush.At(p.X, p.Y), cov, Mode);
+                Compose(ref pixels[y * TW + x], solid ?? brush.At(p.X, p.Y), cov, Mode);
             }
     }
 

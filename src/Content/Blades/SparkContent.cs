@@ -71,6 +71,13 @@ public static class SparkContent
         };
         if (!loop) system.Bursts.Add(new ParticleBurst(0f, look.Burst, look.Burst));
         root.AddComponent(system);
+        if (look == Blood)
+        {
+            // Blood that lands lies where it fell, as a splat or a stain, like a wound's own drops.
+            system.CollisionLayerMask = Humans.HumanContent.BloodSurfaces;
+            system.LifetimeLoss = 1f;
+            root.AddComponent(new Effects.BloodLanding());
+        }
         if (!loop) root.AddComponent(new AutoDeSpawn { timeDelay = look.MaxLife + 0.1f });
     }
 

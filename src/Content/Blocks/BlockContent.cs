@@ -1,6 +1,8 @@
 using System.Numerics;
 using Content.Art;
+using Content.Audio;
 using Engine;
+using Engine.Audio;
 using Engine.Physics;
 using Engine.Rendering;
 using Tumblewick;
@@ -53,6 +55,12 @@ public static class BlockContent
             obj.AddComponent(new SpriteRenderer { Sprite = piece.Sprite, SortingLayerName = SortingLayerConfig.Layer_Object });
             obj.AddComponent(new Rigidbody { Mass = blockMass / pieces.Count });
             obj.AddComponent(new PolygonCollider { Points = piece.Outline.ToArray(), Friction = 0.6f });
+            if (i == 0)
+            {
+                // The first piece outlives the block, so the crunch of the break sounds from it.
+                obj.AddComponent(new AudioSource { OutputGroup = AudioContent.SoundGroup });
+                obj.AddComponent(new BreakCrunch());
+            }
         }
         container.SetActive(false);
     }

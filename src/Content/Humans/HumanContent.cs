@@ -1,5 +1,8 @@
 using System.Numerics;
 using Content.Art;
+using Content.Audio;
+using Content.Effects;
+using Engine.Audio;
 using Engine;
 using Engine.Animation;
 using Engine.Particles;
@@ -58,6 +61,9 @@ public static class HumanContent
         });
     }
 
+    /// <summary>What blood lies on: the map, blocks and their pieces, and humans.</summary>
+    public static readonly int BloodSurfaces = LayermaskConfig.maskGround | LayermaskConfig.maskCanSelect;
+
     private static void BuildHuman(SceneObject root, CharacterType material)
     {
         int layer = LayermaskConfig.NameToLayer(LayermaskConfig.Layer_Human);
@@ -79,11 +85,15 @@ public static class HumanContent
             });
             if (l.Parent is null)
             {
+                segment.AddComponent(new AudioSource { OutputGroup = AudioContent.SoundGroup });
                 segment.AddComponent(new HumanController { characterType = material, delayChangeState = DelayChangeState });
                 segment.AddComponent(new Animator());
             }
             var part = AddBodyPart(segment, material);
             part.bodyType = l.BodyType;
+            if (l.Parent is null) segment.AddComponent(new FaceExpression());
+            segment.AddComponent(new StumpArt());
+            segment.AddComponent(new BodyImpactSound());
             segment.AddComponent(new ConstantForce());
             if (l.Parent is not null)
             {
@@ -203,12 +213,14 @@ public static class HumanContent
             MaxParticles = 48,
             StartColor = new Color(0.75f, 0.02f, 0.02f, 1f),
             SortingLayerName = SortingLayerConfig.Layer_Effect,
-            // Drops land on the ground and stay there instead of sinking through it.
+            // Drops that meet the ground, a block or a body end there as a splat or a stain.
             CollisionEnabled = true,
-            CollisionLayerMask = LayermaskConfig.maskGround,
+            CollisionLayerMask = BloodSurfaces,
             Bounce = 0.05f,
+            LifetimeLoss = 1f,
         };
         blood.Bursts.Add(new ParticleBurst(0f, 10, 16));
         root.AddComponent(blood);
+        root.AddComponent(new BloodLanding());
     }
 }

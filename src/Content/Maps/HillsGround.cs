@@ -12,7 +12,6 @@ namespace Content.Maps;
 /// </summary>
 internal static class HillsGround
 {
-    private const float PixelsPerUnit = 50f;
 
     public static float Height(float x) => -4.2f + 0.9f * MathF.Sin(x * 0.33f + 0.6f) + 0.45f * MathF.Sin(x * 0.81f + 2f);
 
@@ -25,29 +24,74 @@ internal static class HillsGround
         // Below the curve the map is solid, so nothing tunnels through the thin edge.
         obj.AddComponent(new BoxCollider { Size = new Vector2(2f * MapBuilder.HalfWidth, 2f), Offset = new Vector2(0f, MapBuilder.Bottom + 1f) });
 
-        var painted = new SceneObject("soil", obj.Transform);
-        painted.Transform.LocalPosition = new Vector3(0f, MapBuilder.Bottom, 0f);
-        painted.AddComponent(new SpriteRenderer
+        // Pieces of painted ground follow the curve, fine enough to stay crisp up close; under each, the
+        // plain tiled fill reaches down to the bottom of the map.
+        int index = 0;
+        for (float left = -MapBuilder.HalfWidth; left < MapBuilder.HalfWidth - 1e-3f; left += PieceWidth)
         {
-            Sprite = Sprite.Create(Paint(), PixelsPerUnit, new Vector2(0.5f, 0f), "Maps/Map2/Hills"),
-            SortingLayerName = SortingLayerConfig.Layer_Default,
-            SortingOrder = -10,
-        });
+            float low = float.PositiveInfinity;
+            for (float x = left; x <= left + PieceWidth; x += 0.02f) low = MathF.Min(low, Height(x));
+            // Whole units above the bottom, so the fill's tiles end where the piece's copy of them begins.
+            float bottom = MapBuilder.Bottom + MathF.Floor(low - TurfDepth - MapBuilder.Bottom);
+            var piece = new SceneObject($"ground{index}", obj.Transform);
+            piece.Transform.LocalPosition = new Vector3(left + PieceWidth / 2f, bottom, 0f);
+            piece.AddComponent(new SpriteRenderer
+            {
+                Sprite = Piece(index++, left, bottom),
+                SortingLayerName = SortingLayerConfig.Layer_Default,
+                SortingOrder = -9,
+            });
+            var fill = new SceneObject("soil", piece.Transform);
+            float rows = bottom - MapBuilder.Bottom + 0.02f;
+            fill.Transform.LocalPosition = new Vector3(0f, -rows / 2f + 0.02f, 0f);
+            fill.AddComponent(new SpriteRenderer
+            {
+                Sprite = ArtLibrary.Get("Maps/Map2/GroundFill"),
+                DrawMode = SpriteDrawMode.Tiled,
+                Size = new Vector2(PieceWidth, rows),
+                SortingLayerName = SortingLayerConfig.Layer_Default,
+                SortingOrder = -10,
+            });
+        }
     }
 
-    private static Texture Paint()
+    private const float PieceWidth = 2f;
+    private const float TurfDepth = 1.6f;
+    private const float PiecePixelsPerUnit = 300f;
+
+    /// <summary>
+    /// The ground from <paramref name="left"/> to two units right of it, from <paramref name="bottom"/> up to the
+    /// curve: the fill (sampled in the same phase as the tiled fill below it, so they meet without a seam)
+    /// under the turf band that follows the surface. Pivot at the bottom centre.
+    /// </summary>
+    private static Sprite Piece(int index, float left, float bottom)
     {
-        int width = (int)(2f * MapBuilder.HalfWidth * PixelsPerUnit), height = (int)((-1f - MapBuilder.Bottom) * PixelsPerUnit);
-        var texture = new Texture(width, height, "Maps/Map2/Hills");
+        float top = float.NegativeInfinity;
+        for (float x = left; x <= left + PieceWidth; x += 0.02f) top = MathF.Max(top, Height(x));
+        int width = (int)(PieceWidth * PiecePixelsPerUnit), height = (int)MathF.Ceiling((top - bottom + 0.05f) * PiecePixelsPerUnit);
+        var texture = new Texture(width, height, $"Maps/Map2/Hills/{index}");
         var fill = ArtLibrary.GetTexture("Maps/Map2/GroundFill");
         var cap = ArtLibrary.GetTexture("Maps/Map2/Ground");
-        float Top(float px) => (Height(px / PixelsPerUnit - MapBuilder.HalfWidth) - MapBuilder.Bottom) * PixelsPerUnit;
+        // Tile pixels per unit: the tiles are two units wide.
+        float k = fill.Width / 2f;
+        float Top(float px) => (Height(left + px / PiecePixelsPerUnit) - bottom) * PiecePixelsPerUnit;
+        float tileLeft = -MapBuilder.HalfWidth, tileBottom = MapBuilder.Bottom;
+        int Wrap(float v, int n) => ((int)MathF.Floor(v) % n + n) % n;
         var p = new Painter(texture);
-        p.FillBelow(Top, Brush.From((x, y) => fill.GetPixel((int)x, (int)y)));
+        p.FillBelow(Top, Brush.From((x, y) =>
+        {
+            float wx = left + x / PiecePixelsPerUnit - tileLeft, wy = bottom + y / PiecePixelsPerUnit - tileBottom;
+            return fill.GetPixel(Wrap(wx * k, fill.Width), Wrap(wy * k, fill.Height));
+        }));
         // The turf band follows the curve: sample the ground tile by depth below the surface.
-        p.FillBetween(x => Top(x) - 0.5f * PixelsPerUnit, Top,
-            Brush.From((x, y) => cap.GetPixel((int)(x * 2f), cap.Height - 1 - (int)((Top(x) - y) * 2f))));
+        // A whole cap deep: its bottom row has the fill's tone, so the band fades into the soil below.
+        p.FillBetween(x => Top(x) - PiecePixelsPerUnit, Top, Brush.From((x, y) =>
+        {
+            float wx = left + x / PiecePixelsPerUnit - tileLeft;
+            float depth = (Top(x) - y) / PiecePixelsPerUnit;
+            return cap.GetPixel(Wrap(wx * k, cap.Width), Math.Clamp(cap.Height - 1 - (int)(depth * k), 0, cap.Height - 1));
+        }));
         texture.Apply();
-        return texture;
+        return Sprite.Create(texture, PiecePixelsPerUnit, new Vector2(0.5f, 0f), texture.Name);
     }
 }

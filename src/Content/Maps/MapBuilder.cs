@@ -41,6 +41,8 @@ internal static class MapBuilder
     }
 
     /// <summary>A solid block of ground from <paramref name="left"/> to <paramref name="right"/> with its top at <paramref name="top"/>.</summary>
+    private const float FillOverlap = 0.05f;
+
     public static void GroundBlock(SceneObject map, int index, string name, float left, float right, float top)
     {
         float width = right - left, height = top - Bottom;
@@ -48,13 +50,16 @@ internal static class MapBuilder
         obj.Transform.LocalPosition = new Vector3((left + right) / 2f, top, 0f);
         obj.AddComponent(new BoxCollider { Size = new Vector2(width, height), Offset = new Vector2(0f, -height / 2f), Friction = 0.7f });
 
+        // The fill's rows start a whole number of tiles below the cap's bottom edge, so the soil runs on
+        // from the cap without a break; it reaches a little up behind the cap and below the map's bottom.
+        float rows = MathF.Ceiling(height - 1f);
         var fill = new SceneObject("fill", obj.Transform);
-        fill.Transform.LocalPosition = new Vector3(0f, -0.9f - (height - 0.9f) / 2f, 0f);
+        fill.Transform.LocalPosition = new Vector3(0f, -1f - rows / 2f + FillOverlap / 2f, 0f);
         fill.AddComponent(new SpriteRenderer
         {
             Sprite = ArtLibrary.Get($"Maps/Map{index}/GroundFill"),
             DrawMode = SpriteDrawMode.Tiled,
-            Size = new Vector2(width, height - 0.9f),
+            Size = new Vector2(width, rows + FillOverlap),
             SortingLayerName = SortingLayerConfig.Layer_Default,
             SortingOrder = -10,
         });

@@ -36,6 +36,7 @@ public static class MapContent
     private static void BuildSteps(SceneObject map)
     {
         MapBuilder.Backdrop(map, 3, -4.6f);
+        CityBuildings.Build(map, -4.6f);
         MapBuilder.GroundBlock(map, 3, "floor", -MapBuilder.HalfWidth, -3f, -4f);
         MapBuilder.GroundBlock(map, 3, "step1", -3f, -1.5f, -3.4f);
         MapBuilder.GroundBlock(map, 3, "step2", -1.5f, 0f, -2.8f);

@@ -59,6 +59,7 @@ internal static class HudScreen
         var menus = ScreenStyle.Card(screen, "containMenuItem", "UI/PanelDark", borderScale: 0.5f);
         menus.Color = Color.White.WithAlpha(0.92f);
         menus.RectTransform.Place(TopLeft, new Vector2(Gap + TabSize + Gap, -2f), MenuSize);
+        menus.SceneObject.AddComponent(new FitMenuToContent { reserved = 2f + Gap + ToolbarButton + Gap });
 
         var actions = ScreenStyle.Card(screen, "containMenuAction", "UI/PanelDark", borderScale: 0.5f);
         actions.Color = Color.White.WithAlpha(0.92f);
@@ -90,6 +91,8 @@ internal static class HudScreen
         var menus = ScreenStyle.Card(screen, "containMenuTool", "UI/PanelDark", borderScale: 0.5f);
         menus.Color = Color.White.WithAlpha(0.92f);
         menus.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-Gap, Gap + ToolbarButton + Gap), new Vector2(300f, 112f));
+        // A row of tools grows leftwards up to the left-hand menus.
+        menus.SceneObject.AddComponent(new FitMenuToContent { vertical = false, chrome = 14f, minimum = 160f, reserved = Gap + TabSize + Gap + MenuSize.X + 2 * Gap });
     }
 
     private static void BuildTopRight(Transform screen)

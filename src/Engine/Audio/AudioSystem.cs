@@ -7,6 +7,9 @@ namespace Engine.Audio;
 public sealed class AudioSystem : ISceneSystem
 {
     private readonly List<AudioVoice> voices = new();
+    // Finished one-shots, reused so a rapid-fire sound allocates nothing. Main voices are held by
+    // their source and never reused.
+    private readonly Stack<AudioVoice> spareOneShots = new();
 
     public Scene Scene { get; }
 
@@ -18,7 +21,14 @@ public sealed class AudioSystem : ISceneSystem
 
     internal AudioVoice Start(AudioSource source, AudioClip clip, bool loop, float volumeScale, bool isMain, float startTime)
     {
-        var voice = new AudioVoice(source, clip, loop, volumeScale, isMain) { Time = startTime };
+        AudioVoice voice;
+        if (!isMain && spareOneShots.TryPop(out var spare))
+        {
+            spare.Reuse(source, clip, loop, volumeScale);
+            voice = spare;
+        }
+        else voice = new AudioVoice(source, clip, loop, volumeScale, isMain);
+        voice.Time = startTime;
         voice.LastGain = voice.Gain;
         voice.DeviceVoice = AudioOutput.Device?.Start(clip, startTime, loop, voice.LastGain) ?? -1;
         voices.Add(voice);
@@ -32,6 +42,7 @@ public sealed class AudioSystem : ISceneSystem
         if (voice.DeviceVoice >= 0) AudioOutput.Device?.Stop(voice.DeviceVoice);
         voice.DeviceVoice = -1;
         voices.Remove(voice);
+        if (!voice.IsMain) spareOneShots.Push(voice);
     }
 
     internal void SetPaused(AudioVoice voice, bool paused)

@@ -3,10 +3,10 @@ namespace Engine.Audio;
 /// <summary>One sounding clip of a source: its main playback or a one-shot.</summary>
 internal sealed class AudioVoice(AudioSource source, AudioClip clip, bool loop, float volumeScale, bool isMain)
 {
-    public readonly AudioSource Source = source;
-    public readonly AudioClip Clip = clip;
-    public readonly bool IsMain = isMain;
-    public readonly float VolumeScale = volumeScale;
+    public AudioSource Source = source;
+    public AudioClip Clip = clip;
+    public bool IsMain = isMain;
+    public float VolumeScale = volumeScale;
     public bool Loop = loop;
     public float Time;
     public bool Paused;
@@ -15,4 +15,17 @@ internal sealed class AudioVoice(AudioSource source, AudioClip clip, bool loop, 
     public float LastGain = -1f;
 
     public float Gain => Source.Volume * VolumeScale * (Source.OutputGroup?.EffectiveGain ?? 1f) * (Source.Mute ? 0f : 1f);
+
+    /// <summary>Makes a finished one-shot voice sound again for another clip.</summary>
+    public void Reuse(AudioSource source, AudioClip clip, bool loop, float volumeScale)
+    {
+        Source = source;
+        Clip = clip;
+        Loop = loop;
+        VolumeScale = volumeScale;
+        Time = 0f;
+        Paused = Finished = false;
+        DeviceVoice = -1;
+        LastGain = -1f;
+    }
 }

@@ -17,7 +17,7 @@ public abstract class Tween
     // Summed float frame times fall a hair short (60 × 1/60 s < 1 s); a loop this close to its end is done.
     private const float EndTolerance = 1e-5f;
 
-    private readonly float givenDuration;
+    private float givenDuration;
     private float delay;
     private Ease ease = DefaultEase;
     private int loops = 1;
@@ -63,6 +63,10 @@ public abstract class Tween
     internal bool IsFinished => finished;
     internal bool IsPaused => paused;
 
+    /// <summary>The runner that advances this tween, and whether its list still holds it.</summary>
+    internal TweenRunner? Runner { get; set; }
+    internal bool InRunner { get; set; }
+
     // ---- settings -----------------------------------------------------------------------------
 
     public Tween SetEase(Ease value)
@@ -84,6 +88,14 @@ public abstract class Tween
     {
         loops = count < 0 ? -1 : Math.Max(1, count);
         loopType = type;
+        return this;
+    }
+
+    /// <summary>Seconds of one loop (units per second when speed-based), read when the tween next starts.</summary>
+    public Tween SetDuration(float seconds)
+    {
+        givenDuration = float.IsNaN(seconds) || seconds < 0f ? 0f : seconds;
+        if (!started) loopDuration = givenDuration;
         return this;
     }
 
@@ -178,6 +190,22 @@ public abstract class Tween
         CompletedLoops = last + 1;
         if (!Show(Easing.Evaluate(ease, loops < 0 || IsForward(last) ? 1f : 0f))) return;
         FinishStep(isLast: true);
+    }
+
+    /// <summary>
+    /// Plays the tween again from the start, reading a fresh start value, even when it has finished
+    /// or been killed; its settings and callbacks stay. Pooled things reuse one tween this way
+    /// instead of making a new one each time.
+    /// </summary>
+    public void Replay()
+    {
+        started = paused = finished = false;
+        delayLeft = delay;
+        Elapsed = 0f;
+        CompletedLoops = 0;
+        loopTime = 0f;
+        loopDuration = givenDuration;
+        if (Runner is not null && !InRunner) Runner.Readd(this);
     }
 
     internal void KillNow(bool complete)

@@ -96,8 +96,15 @@ public sealed class TweenRunner
 
     private Tween Add(Tween tween)
     {
-        tweens.Add(tween);
+        tween.Runner = this;
+        Readd(tween);
         return tween;
+    }
+
+    internal void Readd(Tween tween)
+    {
+        tween.InRunner = true;
+        tweens.Add(tween);
     }
 
     private void RemoveFinished()
@@ -107,6 +114,7 @@ public sealed class TweenRunner
         {
             var t = tweens[i];
             if (!t.IsFinished) tweens[kept++] = t;
+            else t.InRunner = false;
         }
         if (kept < tweens.Count) tweens.RemoveRange(kept, tweens.Count - kept);
     }

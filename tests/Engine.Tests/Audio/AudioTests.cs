@@ -101,4 +101,24 @@ public class AudioTests
         }
         finally { AudioOutput.Device = null; }
     }
+
+    [Fact]
+    public void Rapid_one_shots_reuse_finished_voices_and_the_main_playback_is_left_alone()
+    {
+        using var host = new HeadlessHost(frameTime: 0.05f);
+        var shot = Clip("shot", 0.12f);
+        var source = new SceneObject("gun", host.Scene).AddComponent(new AudioSource { Clip = Clip("hum", 10f), Loop = true });
+        source.Play();
+        for (int i = 0; i < 10; i++) { source.PlayOneShot(shot); host.RunFrames(1); }
+        int sounding = AudioSystem.Of(host.Scene).VoiceCount;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) { source.PlayOneShot(shot); host.RunFrames(1); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(sounding, AudioSystem.Of(host.Scene).VoiceCount);
+
+        host.RunFrames(5);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(1, AudioSystem.Of(host.Scene).VoiceCount);
+    }
 }

@@ -342,4 +342,40 @@ public class TweenTests
         Assert.Equal(0, allocated);
         Assert.Equal(500, scene.Tweens.Count);
     }
+
+    [Theory]
+    [InlineData(false)] // replayed after it completed and left the runner
+    [InlineData(true)]  // replayed from its own completion callback, the frame it ends
+    public void A_replayed_tween_starts_over_from_a_fresh_start_value_with_a_new_speed(bool fromCompletion)
+    {
+        int completes = 0;
+        Tween? t = null;
+        t = FloatTo(10f, 10f).SetSpeedBased().SetEase(Ease.Linear).OnComplete(() =>
+        {
+            completes++;
+            if (fromCompletion && completes == 1) { value = 5f; t!.SetDuration(5f).Replay(); }
+        });
+        scene.Run(60);
+        Assert.Equal(1, completes);
+        if (!fromCompletion)
+        {
+            Assert.Equal(0, scene.Tweens.Count);
+            value = 5f;
+            t.SetDuration(5f).Replay();
+        }
+        Assert.Equal(1, scene.Tweens.Count);
+
+        scene.Run(30); // from 5 at 5 units a second: halfway
+        Near(7.5f, value);
+        scene.Run(40);
+        Assert.Equal(2, completes);
+        Assert.Equal(10f, value);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        value = 0f;
+        t.Replay();
+        scene.Run(5);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, scene.Tweens.Count);
+    }
 }

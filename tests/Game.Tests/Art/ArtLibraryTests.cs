@@ -11,8 +11,9 @@ public class ArtLibraryTests
     public static TheoryData<string> AllNames => new(ArtLibrary.Names.OrderBy(n => n, StringComparer.Ordinal));
 
     /// <summary>Art that fills its whole rectangle (tiles and backgrounds must, or seams show).</summary>
+    // Map tiles cover everything; the city's buildings stand against the sky.
     private static bool IsFullBleed(string name) =>
-        name.StartsWith("Maps/", StringComparison.Ordinal);
+        name.StartsWith("Maps/", StringComparison.Ordinal) && !name.StartsWith("Maps/Map3/Building/", StringComparison.Ordinal);
 
     [Theory]
     [MemberData(nameof(AllNames))]
@@ -20,7 +21,10 @@ public class ArtLibraryTests
     {
         var sprite = ArtLibrary.Get(name);
         Assert.Same(sprite, ArtLibrary.Get(name));
-        Assert.Equal(100f, sprite.PixelsPerUnit, name.EndsWith("/Background", StringComparison.Ordinal) ? 60f : 0f);
+        // Wounds are painted at 100 px per unit on humans; other art may be finer so it stays crisp up close.
+        if (name.StartsWith("Humans/", StringComparison.Ordinal)) Assert.Equal(100f, sprite.PixelsPerUnit);
+        else if (name.EndsWith("/Background", StringComparison.Ordinal)) Assert.Equal(100f, sprite.PixelsPerUnit, 60f);
+        else Assert.True(sprite.PixelsPerUnit >= 100f, $"{name}: {sprite.PixelsPerUnit} px per unit");
         Assert.True(sprite.Texture.Width <= 2048 && sprite.Texture.Height <= 2048);
         Assert.InRange(sprite.Pivot.X, 0f, 1f);
         Assert.InRange(sprite.Pivot.Y, 0f, 1f);
@@ -60,7 +64,9 @@ public class ArtLibraryTests
     public void EntriesHaveTheirSizeAndPivot(string name, int width, int height, float pivotX, float pivotY)
     {
         var sprite = ArtLibrary.Get(name);
-        Assert.Equal(new Vector2(width, height), sprite.Rect.Size);
+        // Sizes are design pixels (100 per unit); finer art holds more real pixels in the same size.
+        float detail = name.EndsWith("/Background", StringComparison.Ordinal) ? 1f : sprite.PixelsPerUnit / 100f;
+        Assert.Equal(new Vector2(width, height), sprite.Rect.Size / detail);
         Assert.Equal(new Vector2(pivotX, pivotY), sprite.Pivot);
     }
 
@@ -128,7 +134,8 @@ public class ArtLibraryTests
     public void TilesMeetThemselvesWithoutASeam(string name, bool acrossX, bool acrossY)
     {
         var t = ArtLibrary.GetTexture(name);
-        Assert.Equal(TextureWrapMode.Repeat, t.WrapMode);
+        // A row laid once (the cap) must clamp: repeating would blend its top edge into its bottom edge.
+        Assert.Equal(acrossY ? TextureWrapMode.Repeat : TextureWrapMode.Clamp, t.WrapMode);
         if (acrossX) AssertSeamless(t, (i, k) => t.GetPixel(k, i), t.Height, t.Width);
         if (acrossY) AssertSeamless(t, (i, k) => t.GetPixel(i, k), t.Width, t.Height);
     }

@@ -21,13 +21,16 @@ public class BlockArtTests
     public void PiecesPutBackTogetherRebuildTheBlock(string block, int width, int height)
     {
         var whole = ArtLibrary.GetTexture(block);
+        float ppu = ArtLibrary.Get(block).PixelsPerUnit;
+        Assert.Equal(new Vector2(width, height), new Vector2(whole.Width, whole.Height) * 100f / ppu);
+        (width, height) = (whole.Width, whole.Height);
         var rebuilt = new Texture(width, height);
         var painter = new Painter(rebuilt);
         var center = new Vector2(width, height) / 2f;
         foreach (var piece in PiecesOf(block))
         {
             var s = piece.Sprite;
-            painter.DrawTexture(s.Texture, s.Rect, s.PivotPixels, center + piece.Offset * 100f, 0f, Vector2.One, Color.White);
+            painter.DrawTexture(s.Texture, s.Rect, s.PivotPixels, center + piece.Offset * ppu, 0f, Vector2.One, Color.White);
         }
         // Two anti-aliased edges along a cut still add up to at least three quarters of cover, so any
         // bigger difference is a hole or paint outside the block.

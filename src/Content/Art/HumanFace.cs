@@ -1,0 +1,9 @@
+namespace Content.Art;
+
+/// <summary>The expression painted on a human's head: how it reads at a glance.</summary>
+public enum HumanFace
+{
+    Alive,
+    Hurt,
+    Dead,
+}

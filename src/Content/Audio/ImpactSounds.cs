@@ -1,0 +1,96 @@
+using Engine;
+using Engine.Audio;
+using static Content.Audio.SoundSynth;
+
+namespace Content.Audio;
+
+/// <summary>
+/// The sounds of things meeting: a thump of a body landing, the crack of a joint tearing, the crunch
+/// of a block breaking, each in a few takes so repeats do not sound mechanical. Loud impacts play
+/// louder; small ones stay silent. However many bodies land at once, only a few impact voices sound
+/// together, so a pile-up never becomes a wall of noise.
+/// </summary>
+public static class ImpactSounds
+{
+    public enum Kind { Thump, Crack, Crunch }
+
+    /// <summary>Impact voices that may sound at the same time.</summary>
+    public const int MaxVoices = 4;
+
+    private const int Takes = 3;
+    private static readonly Lazy<AudioClip[]>[] clips =
+    [
+        new(() => Make(Kind.Thump)),
+        new(() => Make(Kind.Crack)),
+        new(() => Make(Kind.Crunch)),
+    ];
+    private static readonly float[] voiceEnds = new float[MaxVoices];
+    private static int take;
+
+    /// <summary>Impact sounds started since the process began (a diagnostic).</summary>
+    public static long Played { get; private set; }
+
+    public static AudioClip Clip(Kind kind, int index) => clips[(int)kind].Value[index % Takes];
+
+    /// <summary>
+    /// Loudness of an impact of <paramref name="impulse"/>: 0 up to <paramref name="quietBelow"/>,
+    /// rising to 1 at <paramref name="fullAt"/>.
+    /// </summary>
+    public static float Loudness(float impulse, float quietBelow, float fullAt) =>
+        impulse <= quietBelow ? 0f : MathF.Min(1f, MathF.Sqrt((impulse - quietBelow) / (fullAt - quietBelow)));
+
+    /// <summary>
+    /// Plays a take of <paramref name="kind"/> through <paramref name="source"/> at <paramref name="volume"/>
+    /// when a voice is free; says whether it played.
+    /// </summary>
+    public static bool Play(AudioSource? source, Kind kind, float volume)
+    {
+        if (source is null || volume <= 0.02f || !source.IsActiveAndEnabled) return false;
+        float now = Time.realtimeSinceStartup;
+        int free = -1;
+        // A voice ending further ahead than any clip lasts belongs to a clock that has started over.
+        for (int i = 0; i < MaxVoices; i++)
+            if (voiceEnds[i] <= now || voiceEnds[i] - now > 2f) { free = i; break; }
+        if (free < 0) return false;
+        var clip = Clip(kind, take++);
+        voiceEnds[free] = now + clip.Length;
+        source.PlayOneShot(clip, volume);
+        Played++;
+        return true;
+    }
+
+    /// <summary>Frees every voice (a new scene, a test).</summary>
+    public static void ResetVoices() => Array.Clear(voiceEnds);
+
+    private static AudioClip[] Make(Kind kind)
+    {
+        var result = new AudioClip[Takes];
+        for (int t = 0; t < Takes; t++)
+        {
+            var s = new SoundSynth(kind == Kind.Crunch ? 0.45f : 0.25f, 40 + 7 * t + (int)kind * 100);
+            float k = 1f + 0.08f * (t - 1);
+            switch (kind)
+            {
+                case Kind.Thump:
+                    // A dull, low body blow: a falling sine under a short muffled noise.
+                    s.Tone(0, 0.18f, 95 * k, 0.8f, Wave.Sine, attack: 0.002f, release: 0.15f, toHz: 45 * k);
+                    s.Noise(0, 0.09f, 0.5f, 0.08f, 0.07f);
+                    break;
+                case Kind.Crack:
+                    // A sharp snap, then a little gristle.
+                    s.Noise(0, 0.03f, 0.9f, 0.95f, 0.02f);
+                    s.Tone(0, 0.05f, 1300 * k, 0.25f, Wave.Square, attack: 0.001f, release: 0.04f, toHz: 500);
+                    s.Noise(0.03f, 0.16f, 0.35f, 0.35f, 0.14f, 0.1f);
+                    break;
+                default:
+                    // Grit and chunks: a run of short noise bursts over a low knock.
+                    s.Tone(0, 0.2f, 80 * k, 0.6f, Wave.Sine, release: 0.18f, toHz: 40);
+                    for (int i = 0; i < 7; i++)
+                        s.Noise(i * 0.045f * k, 0.06f, 0.6f - i * 0.06f, 0.5f + 0.05f * i, 0.05f);
+                    break;
+            }
+            result[t] = new AudioClip($"impact_{kind}_{t}".ToLowerInvariant(), s.Finish(1.1f), SampleRate);
+        }
+        return result;
+    }
+}

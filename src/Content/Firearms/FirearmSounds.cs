@@ -1,0 +1,41 @@
+using Content.Audio;
+using Engine.Audio;
+using static Content.Audio.SoundSynth;
+
+namespace Content.Firearms;
+
+/// <summary>The guns' sounds, synthesised once on first use: a crack and a body for each shot, the rocket's hiss and blast, the flame's roar.</summary>
+internal static class FirearmSounds
+{
+    private static readonly Dictionary<string, Lazy<AudioClip>> clips = new(StringComparer.Ordinal)
+    {
+        ["Pistol"] = Make("Pistol", 0.3f, s => Shot(s, 0.9f, 0.7f, 160f, 0.2f)),
+        ["Ak47"] = Make("Ak47", 0.25f, s => Shot(s, 1f, 0.6f, 120f, 0.16f)),
+        ["Shotgun"] = Make("Shotgun", 0.6f, s => { Shot(s, 1f, 0.45f, 80f, 0.5f); s.Noise(0.25f, 0.2f, 0.3f, 0.2f, 0.15f); s.Tone(0.32f, 0.05f, 900f, 0.2f, Wave.Square, release: 0.03f); }),
+        ["Sniper"] = Make("Sniper", 1.0f, s => { Shot(s, 1f, 0.8f, 70f, 0.9f); s.Tone(0.05f, 0.8f, 300f, 0.1f, toHz: 120f, release: 0.7f); }),
+        ["PlasmaGun"] = Make("PlasmaGun", 0.35f, s => { s.Tone(0, 0.3f, 1800f, 0.45f, Wave.Saw, toHz: 300f, release: 0.2f); s.Tone(0, 0.25f, 2400f, 0.2f, Wave.Sine, toHz: 600f, vibrato: 8f); s.Noise(0, 0.1f, 0.2f, 0.9f, 0.08f); }),
+        ["MiniGun"] = Make("MiniGun", 0.12f, s => Shot(s, 0.8f, 0.75f, 140f, 0.1f)),
+        ["RocketLaucher"] = Make("RocketLaucher", 0.8f, s => { s.Noise(0, 0.7f, 0.8f, 0.6f, 0.5f, 0.1f); s.Tone(0, 0.3f, 90f, 0.6f, toHz: 40f); }),
+        ["Crossbow"] = Make("Crossbow", 0.4f, s => { s.Tone(0, 0.3f, 220f, 0.5f, Wave.Triangle, toHz: 160f, vibrato: 20f, release: 0.25f); s.Noise(0, 0.05f, 0.5f, 0.7f, 0.04f); }),
+        ["Flamethrowers"] = Make("Flamethrowers", 2f, s => { s.Noise(0, 2f, 0.6f, 0.15f, 0.01f); s.Noise(0, 2f, 0.25f, 0.5f, 0.01f); s.Tone(0, 2f, 55f, 0.25f, vibrato: 30f, release: 0.01f); }),
+        ["RocketFlight"] = Make("RocketFlight", 1.5f, s => { s.Noise(0, 1.5f, 0.45f, 0.35f, 0.01f); s.Tone(0, 1.5f, 180f, 0.1f, Wave.Saw, vibrato: 40f, release: 0.01f); }),
+        ["RocketBlast"] = Make("RocketBlast", 1.6f, s => { s.Noise(0, 1.5f, 1f, 0.6f, 1.2f, 0.03f); s.Tone(0, 0.7f, 60f, 0.9f, toHz: 25f, release: 0.6f); s.Noise(0.05f, 0.4f, 0.4f, 1f, 0.3f); }),
+    };
+
+    public static AudioClip Get(string name) => clips[name].Value;
+
+    /// <summary>A sharp crack of bright noise over a falling thump.</summary>
+    private static void Shot(SoundSynth s, float volume, float brightness, float thumpHz, float tail)
+    {
+        s.Noise(0, 0.03f, volume, 1f, 0.02f);
+        s.Noise(0, tail, volume * 0.7f, brightness, tail * 0.9f, 0.05f);
+        s.Tone(0, tail * 0.8f, thumpHz, volume * 0.6f, toHz: thumpHz * 0.4f, release: tail * 0.7f);
+    }
+
+    private static Lazy<AudioClip> Make(string name, float seconds, Action<SoundSynth> draw) => new(() =>
+    {
+        var synth = new SoundSynth(seconds, name.Length * 31);
+        draw(synth);
+        return new AudioClip("Firearms/" + name, synth.Finish(1.2f), SampleRate);
+    });
+}

@@ -1,0 +1,12 @@
+using System.Numerics;
+
+namespace Tumblewick
+{
+    /// <summary>A rotary machine gun, held with two hands; fires like the pistol.</summary>
+    public class MinigunController : PistolGunController, ITwoHandHoldWeapon
+    {
+        protected override PrefabName BulletName => PrefabName.BulletMinigun;
+
+        public Vector2 GetOffsetPoint2Connected() => TwoHandGrip.Offset(Transform);
+    }
+}
