@@ -67,6 +67,12 @@ public static class BladeContent
         return part;
     }
 
+    /// <summary>
+    /// Grip turn of a blade hanging down from its handle: in a hand that hangs at rest it points
+    /// forward and a little up, as a fighter carries it.
+    /// </summary>
+    internal const float HeldBladeAngle = 130f;
+
     internal static void Grip(SceneObject root, Vector2 at, float angle = 0f)
     {
         var grip = new SceneObject(BaseObjectController.PointHandHoldName, root.Transform);
@@ -87,7 +93,7 @@ public static class BladeContent
             Points = [new(-0.022f, 0f), new(0.026f, 0f), new(0.026f, -l * 0.62f), new(0.004f, -l), new(-0.022f, -l * 0.82f)],
             Friction = 0.3f,
         });
-        Grip(root, new Vector2(0f, 0.09f));
+        Grip(root, new Vector2(0f, 0.09f), HeldBladeAngle);
         root.AddComponent(new SwordController
         {
             weaponID = ObjectID.Knife,
@@ -107,7 +113,7 @@ public static class BladeContent
             Points = [new(-0.02f, 0f), new(0.024f, 0f), new(0.026f, -l * 0.85f), new(0.012f, -l * 0.96f), new(-0.004f, -l), new(-0.02f, -l * 0.92f)],
             Friction = 0.3f,
         });
-        Grip(root, new Vector2(0f, 0.18f));
+        Grip(root, new Vector2(0f, 0.18f), HeldBladeAngle);
         root.AddComponent(new SwordController
         {
             weaponID = ObjectID.Katana,
@@ -124,7 +130,7 @@ public static class BladeContent
         root.AddComponent(Box(-0.028f, 0f, 0.028f, BladeShapes.SaberHilt));
         var blade = Part(root, IceSwordController.BladeName, TagConfig.Blade, Box(-0.022f, -l, 0.022f, 0f, 0.2f));
         blade.AddComponent(new SpriteRenderer { Sprite = BladeArt.Get("SaberBlade/" + colour), SortingLayerName = SortingLayerConfig.Layer_Object, SortingOrder = 1 });
-        Grip(root, new Vector2(0f, 0.16f));
+        Grip(root, new Vector2(0f, 0.16f), HeldBladeAngle);
         root.AddComponent(new LightSaberController
         {
             weaponID = id,
@@ -144,7 +150,7 @@ public static class BladeContent
             Friction = 0.1f,
         });
         blade.AddComponent(new SpriteRenderer { Sprite = BladeArt.Get("IceBlade"), SortingLayerName = SortingLayerConfig.Layer_Object, SortingOrder = 1 });
-        Grip(root, new Vector2(0f, 0.14f));
+        Grip(root, new Vector2(0f, 0.14f), HeldBladeAngle);
         root.AddComponent(new IceSwordController
         {
             weaponID = ObjectID.IceSword,

@@ -46,7 +46,8 @@ public static class ImpactContent
             Points = [new(0.05f, -0.01f), new(e, -0.07f), new(e + 0.01f, 0.05f), new(e, 0.13f), new(0.05f, 0.08f)],
             Friction = 0.4f,
         });
-        Grip(root, new Vector2(0f, -0.42f));
+        // The head sits above the grip: turned the other way from a blade, so it too leads forward and up.
+        Grip(root, new Vector2(0f, -0.42f), HeldBladeAngle - 180f);
         root.AddComponent(new AxeController { weaponID = ObjectID.Axe });
     }
 
@@ -73,7 +74,7 @@ public static class ImpactContent
         Root(root, BladeArt.Get("PowerHammer"), BladeSounds.HammerBlast.Value);
         root.AddComponent(Box(-0.028f, hh, 0.028f, BladeShapes.HammerHandle));
         Part(root, HeadName, TagConfig.Blade, Box(-hw, -hh, hw, hh, 0.5f));
-        Grip(root, new Vector2(0f, 0.45f));
+        Grip(root, new Vector2(0f, 0.45f), HeldBladeAngle);
         root.AddComponent(new ThorHammerController { weaponID = ObjectID.PowerHammer, delayExplosion = HammerDelay });
     }
 }

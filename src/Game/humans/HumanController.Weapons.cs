@@ -1,28 +1,59 @@
+using System.Collections;
+using System.Globalization;
 using Engine;
 using Engine.Physics;
+using Engine.Tasks;
 using Engine.Tweens;
+using LumoFramework;
 
 namespace Tumblewick
 {
-    // Hands and the held weapon: what the rest of the human needs to let go and relax its arms.
+    // Taking up, holding and dropping a weapon, and the fight loop with its arm swings.
     public partial class HumanController
     {
+        /// <summary>Seconds of game time between two passes of the fight loop.</summary>
+        public const float AutoAttackPeriod = 0.5f;
+
+        /// <summary>
+        /// Arm swing torques relative to the step table. At full strength our light arms slam into
+        /// their limits at once and the recoil throws the human over; this share swings a blade from
+        /// the hip to above the head and back while the human keeps walking upright.
+        /// </summary>
+        public const float ArmSwingTorqueScale = 0.08f;
+
+        private static readonly WaitForSeconds waitAutoAttack = new(AutoAttackPeriod);
+        private OnDestroyGameobjet? onDestroyHoldWeapon;
+        private float heldWeightMass;
+        // Shares of the carried weight added to the head's pull and to each foot's. The head's own
+        // factor (1.3) made a carried minigun pitch the human back over its heels; pulling the feet
+        // down as well keeps the soles gripping.
+        private const float HeadLiftFactor = 0.6f, FootPullFactor = 0.5f;
+        private Action? handAttackStep;
+
         public float GetTotalMassHand() => Data.GetTotalMassHand(characterType);
 
         public float GetTotalMassHandHoldWeapon()
         {
             float mass = GetTotalMassHand();
-            if (isHoldWeapon && holdingWeapon is not null && holdingWeapon.Exists && holdingWeapon.GetComponent<IGeneralObject>() is { } weapon)
-                mass += weapon.GetMassObject();
+            if (HeldWeapon is { } weapon) mass += weapon.GetMassObject();
             return mass;
         }
+
+        /// <summary>The held weapon's contract while it still exists.</summary>
+        private IGeneralObject? HeldWeapon =>
+            isHoldWeapon && holdingWeapon is not null && holdingWeapon.Exists ? holdingWeapon.GetComponent<IGeneralObject>() : null;
 
         /// <summary>Takes up a holdable object lying within a box of <paramref name="radius"/> around the hips.</summary>
         public void PickWeaponNearest(float radius)
         {
             var world = SceneObject.Scene.GetSystem<PhysicsWorld>();
             if (world is null || trLowerBody is null) return;
-            var hit = world.BoxCast(trLowerBody.Position2D, new Vector2(radius, radius), trLowerBody.Rotation, Vector2.Zero, 0f, LayermaskConfig.maskWeapon);
+            // A cast of length zero is an overlap test: it must report what already lies at the hips.
+            bool startInside = world.QueriesStartInColliders;
+            world.QueriesStartInColliders = true;
+            RaycastHit hit;
+            try { hit = world.BoxCast(trLowerBody.Position2D, new Vector2(radius, radius), trLowerBody.Rotation, Vector2.Zero, 0f, LayermaskConfig.maskWeapon); }
+            finally { world.QueriesStartInColliders = startInside; }
             if (hit.Collider is null || hit.Rigidbody is null) return;
             var weapon = hit.Collider.GetComponentInParent<IGeneralObject>();
             if (weapon is null || !weapon.IsHumanCanHold()) return;
@@ -30,7 +61,10 @@ namespace Tumblewick
             HoldWeapon(hit.Rigidbody);
         }
 
-        /// <summary>Joins the weapon to the back hand (and the front hand for a two-handed one).</summary>
+        /// <summary>
+        /// Joins the weapon to the back hand with a fixed joint and, for a two-handed weapon, its
+        /// fore-grip to the front hand with a hinge. A dead human or one already holding takes nothing.
+        /// </summary>
         public void HoldWeapon(Rigidbody rigiWeapon)
         {
             if (isDied || isHoldWeapon || trPointBackHoldWeapon is null || trHandBackHoldWeapon is null) return;
@@ -40,20 +74,24 @@ namespace Tumblewick
             holdingWeapon = go;
             var o = weapon.GetOffsetHumanHold();
             float a = weapon.GetAngleOffsetHumanHold();
-            var grip = trPointBackHoldWeapon.Position2D + o;
-            go.Transform.Position = new Vector3(grip, 0f);
-            rigiWeapon.Rotation = trHandBackHoldWeapon.Rotation + a;
-            go.Transform.Rotation = rigiWeapon.Rotation;
+            float s = Transform.LocalScale.X < 0f ? -1f : 1f;
             if (Transform.LocalScale.X * go.Transform.LocalScale.X < 0f) go.GetComponent<IBaseActionObject>()?.Flip();
 
-            float s = Transform.LocalScale.X < 0f ? -1f : 1f;
+            // Facing left mirrors the hand's turn, so the grip angle turns the other way too.
+            rigiWeapon.Rotation = trHandBackHoldWeapon.Rotation + s * a;
+            go.Transform.Rotation = rigiWeapon.Rotation;
+            // Put the grip point on the hand at once, so the joint holds it there instead of yanking it in.
+            var anchor = s * o;
+            var grip = trPointBackHoldWeapon.Position2D;
+            go.Transform.Position = new Vector3(go.Transform.Position2D + grip - go.Transform.TransformPoint(anchor), 0f);
+
             var back = go.AddComponent(new FixedJoint
             {
                 ConnectedBody = trHandBackHoldWeapon.SceneObject.GetComponent<Rigidbody>(),
                 EnableCollision = true,
                 AutoConfigureConnectedAnchor = false,
                 ConnectedAnchor = trPointBackHoldWeapon.LocalPosition.ToVector2(),
-                Anchor = s * o,
+                Anchor = anchor,
             });
             jointConnectWeapons.Add(back);
             if (go.GetComponent<ITwoHandHoldWeapon>() is { } twoHands && trHandFrontHoldWeapon is not null && trPointFrontHoldWeapon is not null)
@@ -68,40 +106,146 @@ namespace Tumblewick
                 });
                 jointConnectWeapons.Add(front);
             }
-            foreach (var part in bodyParts) part.SetStatusAction(ActionObjectType.Active, true);
+            SetAllStatus(ActionObjectType.Active, true);
             isHoldWeapon = true;
+            CarryWeight(weapon.GetMassObject());
+            if (go.GetComponent<BaseObjectController>() is { } owner) owner.onDestroyThis += onDestroyHoldWeapon ??= OnDestroyHoldWeapon;
         }
 
-        /// <summary>Switches the fight mode; the fight loop itself comes with the weapons.</summary>
-        public void AutoAttack(bool isActive)
-        {
-            foreach (var part in bodyParts) part.SetStatusAction(ActionObjectType.AutoAttack, isActive);
-            if (!isActive) StopAutoAttack();
-        }
-
-        /// <summary>Lets go of the held weapon and ends the fight loop.</summary>
+        /// <summary>Lets go of the held weapon and ends the fight loop; the weapon keeps the holder's layer.</summary>
         public void DropWeapon()
         {
             if (!isHoldWeapon) return;
+            // Stop the weapon's hold-fire while it is still known as the held one.
+            StopHoldActiveOfWeapon();
+            CarryWeight(-heldWeightMass);
             holdingWeapon = null;
-            foreach (var joint in jointConnectWeapons) Component.Destroy(joint);
+            for (int i = 0; i < jointConnectWeapons.Count; i++)
+            {
+                var joint = jointConnectWeapons[i];
+                if (i == 0 && Component.IsAlive(joint) && joint.SceneObject.GetComponent<BaseObjectController>() is { } owner)
+                    owner.onDestroyThis -= onDestroyHoldWeapon;
+                Component.Destroy(joint);
+            }
             jointConnectWeapons.Clear();
             isHoldWeapon = false;
-            foreach (var part in bodyParts) part.SetStatusAction(ActionObjectType.Active, false);
+            SetAllStatus(ActionObjectType.Active, false);
             StopAutoAttack();
         }
 
         public void OnDestroyHoldWeapon(SceneObject goWeapon) => DropWeapon();
 
+        /// <summary>
+        /// The standing pulls grow by what the hands carry, as they do for the body's own weight;
+        /// without it a light human tips over a heavy gun held out in front.
+        /// </summary>
+        private void CarryWeight(float mass)
+        {
+            if (!dictDefaultForceParts.ContainsKey(BodyType.Head)) return;
+            float lift = mass * G * HeadLiftFactor;
+            heldWeightMass = mass > 0f ? mass : 0f;
+            dictDefaultForceParts[BodyType.Head] += lift;
+            // The feet pull the way they already do, whichever way the human faces now.
+            float foot = dictDefaultForceParts[BodyType.Foot];
+            dictDefaultForceParts[BodyType.Foot] = foot + MathF.Sign(foot) * mass * G * FootPullFactor;
+            if (IsOnGround && !isDied)
+            {
+                dictTargetForceParts[BodyType.Head] = dictDefaultForceParts[BodyType.Head] * HealthRatio;
+                dictTargetForceParts[BodyType.Foot] = dictDefaultForceParts[BodyType.Foot] * HealthRatio;
+            }
+        }
+
+        /// <summary>Switches the fight mode: walk, keep the weapon going near a target, swing the arms.</summary>
+        public void AutoAttack(bool isActive)
+        {
+            SetAllStatus(ActionObjectType.AutoAttack, isActive);
+            if (!isActive) StopAutoAttack();
+            if (isDied) return;
+            var circle = GameMgr.instance?.gameplayMgr?.goRangeAttack;
+            if (circle is not null && circle.Exists)
+            {
+                circle.SetActive(isActive);
+                circle.Transform.LocalScale = new Vector3(currentRadiusAttack, currentRadiusAttack, currentRadiusAttack);
+            }
+            Mylog.Log(string.Format(CultureInfo.InvariantCulture, "radius attack {0}", currentRadiusAttack));
+            if (!isActive) return;
+            RunAnimWalk();
+            if (HeldWeapon is not null) holdingWeapon!.GetComponent<IBaseActionObject>()?.Active();
+            if (corouAutoAttack is not null) StopTask(corouAutoAttack);
+            corouAutoAttack = StartTask(ieAutoAttack());
+        }
+
         public void StopAutoAttack()
         {
-            if (isHoldWeapon && holdingWeapon is not null && holdingWeapon.Exists)
-                holdingWeapon.GetComponent<IGeneralObject>()?.StopHoldActive();
+            StopHoldActiveOfWeapon();
             if (corouAutoAttack is not null) StopTask(corouAutoAttack);
             corouAutoAttack = null;
             ResetHandAnim();
         }
 
+        private void StopHoldActiveOfWeapon() => HeldWeapon?.StopHoldActive();
+
+        /// <summary>Every half second of game time: face the nearest living human in range, keep the weapon going, swing.</summary>
+        public IEnumerator ieAutoAttack()
+        {
+            var play = GameMgr.instance?.gameplayMgr;
+            while (true)
+            {
+                // Read each pass, so a new radius from the slider counts at the next one.
+                var target = play?.FindNearestHumanLive(Transform, currentRadiusAttack * 0.5f, SceneObject);
+                var weapon = HeldWeapon;
+                if (target is not null)
+                {
+                    float x = Transform.Position.X, tx = target.Position.X;
+                    bool facingLeft = Transform.LocalScale.X < 0f;
+                    if ((facingLeft && tx > x) || (!facingLeft && tx <= x)) FlipAllPart(tx > x);
+                    weapon?.HoldActive();
+                }
+                else weapon?.StopHoldActive();
+
+                switch (weapon?.GetCategoryItem())
+                {
+                    case null:
+                    case CategoryItemType.Stabbing: HandAttackAnim(); break;
+                    case CategoryItemType.FireArm: HandHoldGunAttackAnim(); break;
+                    default: ResetHandAnim(); break;
+                }
+                yield return waitAutoAttack;
+            }
+        }
+
+        /// <summary>A strong swing of one arm against a bent counter-pose of the other, alternating.</summary>
+        public void HandAttackAnim()
+        {
+            if (isAddForceBackToHand) SwingStep(8f, -8f, 15f, 40f, 1.5f);
+            else SwingStep(15f, 40f, 8f, -8f, 0.5f);
+        }
+
+        /// <summary>Both arms held up with smaller torques, alternating a little.</summary>
+        public void HandHoldGunAttackAnim()
+        {
+            if (isAddForceBackToHand) SwingStep(6f, -6f, 8f, 8f, 1.0f);
+            else SwingStep(8f, 8f, 6f, -6f, 0.8f);
+        }
+
+        /// <summary>
+        /// One step of the swing: torques per unit of the mass each hand carries, turned with the
+        /// facing; the next <see cref="HandAttackAnim"/> follows after <paramref name="next"/> seconds of real time.
+        /// </summary>
+        private void SwingStep(float backHand, float backArm, float frontHand, float frontArm, float next)
+        {
+            tweenAttack.Kill();
+            float s = Transform.LocalScale.X < 0f ? -1f : 1f;
+            float h = GetTotalMassHand() * s * ArmSwingTorqueScale, w = GetTotalMassHandHoldWeapon() * s * ArmSwingTorqueScale;
+            isAddForceBackToHand = !isAddForceBackToHand;
+            if (Alive(BodyType.Hand, false, out var bh)) bh.Torque = w * backHand;
+            if (Alive(BodyType.Arm, false, out var ba)) ba.Torque = w * backArm;
+            if (Alive(BodyType.Hand, true, out var fh)) fh.Torque = h * frontHand;
+            if (Alive(BodyType.Arm, true, out var fa)) fa.Torque = h * frontArm;
+            tweenAttack = Tweener.DelayedCall(next, handAttackStep ??= HandAttackAnim, realTime: true).SetLink(SceneObject);
+        }
+
+        /// <summary>Relaxes both arms and cancels the pending swing.</summary>
         public void ResetHandAnim()
         {
             tweenAttack.Kill();

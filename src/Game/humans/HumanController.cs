@@ -169,9 +169,8 @@ namespace Tumblewick
 
         protected override void OnDestroyed()
         {
-            if (jointConnectWeapons.Count > 0) StopAutoAttack();
-            foreach (var joint in jointConnectWeapons) Component.Destroy(joint);
-            jointConnectWeapons.Clear();
+            // The weapon stays in the world, free of the hands.
+            if (isHoldWeapon) DropWeapon();
         }
     }
 }

@@ -124,7 +124,8 @@ namespace Tumblewick
         /// <summary>
         /// Mouse wheel zooms like a pinch (within the same limits, around the point under the cursor) unless the pointer is over the
         /// menus, which scroll instead; Space pauses and resumes like the pause button; Ctrl+Z undoes;
-        /// Delete deletes the selected object; Enter fires or switches it like its Active button, and held keeps firing. Nothing reacts while the settings popup or a test ad is open.
+        /// Delete deletes the selected object; Enter fires or switches it like its Active button, and held keeps firing.
+        /// Nothing reacts while the settings popup or a test ad is open.
         /// </summary>
         private void DesktopControls()
         {

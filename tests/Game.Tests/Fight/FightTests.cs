@@ -1,0 +1,43 @@
+using System.Numerics;
+using Engine;
+using Tumblewick;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Game.Tests.Fight;
+
+public class FightTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(ObjectID.TomatoMan, ObjectID.Katana, ObjectID.TomatoMan, ObjectID.Katana)]
+    public void Two_humans_with_blades_in_auto_attack_two_metres_apart_meet_and_hurt_each_other_on_the_map(
+        ObjectID left, ObjectID leftBlade, ObjectID right, ObjectID rightBlade)
+    {
+        using var fight = new FightHost();
+        var a = fight.Human(left, -1f, settle: 0.3f);
+        var b = fight.Human(right, 1f, faceLeft: true, settle: 0.3f);
+        fight.Seconds(0.9f);
+        fight.Arm<BaseObjectController>(a, leftBlade);
+        var saber = fight.Arm<BaseObjectController>(b, rightBlade);
+        if (saber is LightSaberController) saber.Active();
+        a.AutoAttack(true);
+        b.AutoAttack(true);
+
+        var min = fight.Gameplay.minBoundMap;
+        var max = fight.Gameplay.maxBoundMap;
+        float hurtAt = float.NaN;
+        for (float t = 0f; t < 20f; t += 0.25f)
+        {
+            fight.Seconds(0.25f);
+            if (float.IsNaN(hurtAt) && (a.currentHealth < a.maxHealth || b.currentHealth < b.maxHealth)) hurtAt = t;
+            foreach (var part in a.bodyParts.Concat(b.bodyParts))
+            {
+                var p = part.Transform.Position2D;
+                Assert.True(p.Y > FightHost.Floor - 0.25f, $"{part.Name} sank to {p}");
+                Assert.True(p.X > min.X && p.X < max.X && p.Y < max.Y, $"{part.Name} left the map at {p}");
+            }
+        }
+        output.WriteLine($"first wound after {hurtAt} s; {a.currentHealth}/{a.maxHealth} and {b.currentHealth}/{b.maxHealth}");
+        Assert.False(float.IsNaN(hurtAt), "nobody was hurt in 20 s");
+    }
+}
