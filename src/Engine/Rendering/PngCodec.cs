@@ -44,8 +44,10 @@ public static class PngCodec
         return file.ToArray();
     }
 
-    public static Texture Decode(ReadOnlySpan<byte> data, string name = "png")
+    /// <param name="maxSide">Largest width or height accepted, checked before any picture data is unpacked.</param>
+    public static Texture Decode(ReadOnlySpan<byte> data, string name = "png", int maxSide = MaxSide)
     {
+        maxSide = Math.Min(maxSide, MaxSide);
         if (data.Length < 8 || !data[..8].SequenceEqual(Signature)) throw new FormatException("not a PNG file");
         int pos = 8, w = 0, h = 0;
         using var idat = new MemoryStream();
@@ -62,7 +64,7 @@ public static class PngCodec
             {
                 w = BinaryPrimitives.ReadInt32BigEndian(content);
                 h = BinaryPrimitives.ReadInt32BigEndian(content[4..]);
-                if (w <= 0 || h <= 0 || w > MaxSide || h > MaxSide) throw new FormatException($"picture size {w}x{h} is out of range");
+                if (w <= 0 || h <= 0 || w > maxSide || h > maxSide) throw new FormatException($"picture size {w}x{h} is out of range");
                 if (content[8] != 8 || content[9] != 6 || content[12] != 0) throw new FormatException("only 8-bit RGBA pictures without interlace are read");
             }
             else if (type == "IDAT") idat.Write(content);

@@ -146,8 +146,32 @@ namespace Tumblewick
                     ["gravity"] = body.GravityScale,
                     ["torn"] = part.hingeJoint2d is not null && !Component.IsAlive(part.hingeJoint2d),
                 };
+                if (PaintOf(part) is { } paint) ((JsonObject)parts[part.SceneObject.Name]!)["paint"] = paint;
             }
             state["parts"] = parts;
+        }
+
+        /// <summary>Wounds, burns and holes painted into the part, as a picture; nothing for a clean part.</summary>
+        private static string? PaintOf(BaseBodyPartController part)
+        {
+            if (part.textureSprite is null || part.spriteOrigin is null) return null;
+            var clean = UltilsFuntion.ConvertSpriteToTexture(part.spriteOrigin);
+            if (clean.Width == part.textureSprite.Width && clean.Height == part.textureSprite.Height
+                && clean.Pixels.SequenceEqual(part.textureSprite.Pixels)) return null;
+            return Convert.ToBase64String(Engine.Rendering.PngCodec.Encode(part.textureSprite));
+        }
+
+        /// <summary>Puts saved paint back; a picture that is damaged or of another size is refused.</summary>
+        private static void Repaint(BaseBodyPartController part, string paint)
+        {
+            var texture = part.textureSprite;
+            Engine.Rendering.Texture picture;
+            try { picture = Engine.Rendering.PngCodec.Decode(Convert.FromBase64String(paint), maxSide: Math.Max(texture.Width, texture.Height)); }
+            catch (FormatException e) { throw new SaveFormatException($"the paint of '{part.SceneObject.Name}' is damaged: {e.Message}", e); }
+            if (picture.Width != texture.Width || picture.Height != texture.Height)
+                throw new SaveFormatException($"the paint of '{part.SceneObject.Name}' is {picture.Width}x{picture.Height}, not {texture.Width}x{texture.Height}");
+            texture.SetPixels32(picture.Pixels);
+            texture.Apply();
         }
 
         protected override void Load(HumanController human, JsonObject state, LoadContext context)
@@ -175,6 +199,7 @@ namespace Tumblewick
                     part.hingeJoint2d.BreakTorque = 0f;
                 }
                 if (SaveJson.Bool(p, "pinned")) part.Pin(true);
+                if (p["paint"] is not null) Repaint(part, SaveJson.Text(p, "paint"));
             }
             // Before health and death: a human that died holding a weapon still holds it, but only a living one takes one up.
             if (state["holding"] is JsonObject weapon && context.Resolve(weapon) is { } held && held.GetComponent<Rigidbody>() is { } rigid)

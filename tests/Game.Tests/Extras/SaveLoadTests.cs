@@ -31,6 +31,7 @@ public class SaveLoadTests
         Part(b, "UpperBody").RunAnimWalk(true);
         Tie(host, ObjectID.Rope, steel, box);
         Tie(host, ObjectID.Elastic, Part(b, "UpperBody").SceneObject, null, new Vector2(1f, 5f));
+        Part(b, "MiddleBody").ApplyEffectToTexture(Part(b, "MiddleBody").Transform.Position2D, Color.Red, 6, 0.9f);
         Part(a, "LowerLegFront").Freeze(null);
         Part(b, "ArmFront").StartBurn(null);
         b.GetComponent<HumanController>()!.FlipAllPart(false);
@@ -68,11 +69,20 @@ public class SaveLoadTests
             if (o.GetComponent<BrickwallController>() is { } wall) s += $" health={wall.Health:0} state={wall.currentState}";
             if (o.GetComponent<BaseObjectController>() is { } obj) s += $" pinned={obj.GetStateAction(ActionObjectType.Freeze)} gravity={obj.GetCurrentGravity()} on={SwitchStatePiece.IsOn(obj)}";
             if (o.GetComponent<HumanController>() is { } h)
-                s += $" dead={h.isDied} walking={h.isWalking} holding={h.holdingWeapon?.Name} " + string.Join(",", h.bodyParts.Where(b => b.isFreeze || b.isBurning).Select(b => $"{b.SceneObject.Name}:{(b.isFreeze ? "ice" : "fire")}"));
+                s += $" dead={h.isDied} walking={h.isWalking} holding={h.holdingWeapon?.Name} paint={Paint(h)} " + string.Join(",", h.bodyParts.Where(b => b.isFreeze || b.isBurning).Select(b => $"{b.SceneObject.Name}:{(b.isFreeze ? "ice" : "fire")}"));
             if (o.GetComponent<IToolConnect>() is { } t && ToolStatePiece.JointOf(t) is { } j)
                 s += $" {j.GetType().Name} on {j.SceneObject.Name} at {j.Anchor:0.00} to {j.ConnectedBody?.SceneObject.Name ?? "a point"} at {j.ConnectedAnchor:0.00} broken={j.IsBroken}";
             return s;
         }).ToList();
+
+    /// <summary>A fingerprint of the painted textures of a human's parts.</summary>
+    private static int Paint(HumanController h)
+    {
+        var hash = new HashCode();
+        foreach (var part in h.bodyParts)
+            foreach (var c in part.textureSprite.Pixels) hash.Add(c);
+        return hash.ToHashCode();
+    }
 
     private static List<Vector2> Positions(GameplayMgr play) =>
         play.allObjects.Where(o => o.Exists).SelectMany(o => o.GetComponent<HumanController>() is { } h
@@ -128,7 +138,8 @@ public class SaveLoadTests
         { "item by number", text => text.Replace("\"item\": \"Wood\"", "\"item\": \"26\""), "unknown item '26'" },
         { "repeated field", text => text.Replace("\"rotation\":", "\"position\": [0, 0], \"rotation\":"), "damaged" },
         { "position far away", text => ReplaceFirst(text, "\"position\": [", "\"position\": [1e30, 0], \"was\": ["), "position" },
-        { "broken human part", text => BreakPart(text), "health" },
+        { "broken human part", text => BreakPart(text, "health", "lots"), "health" },
+        { "paint that is no picture", text => BreakPart(text, "paint", "bm90IGEgcGljdHVyZQ=="), "paint" },
     };
 
     private static string ReplaceFirst(string text, string what, string with)
@@ -137,12 +148,12 @@ public class SaveLoadTests
         return text[..at] + with + text[(at + what.Length)..];
     }
 
-    private static string BreakPart(string text)
+    private static string BreakPart(string text, string field, string value)
     {
         var root = JsonNode.Parse(text)!.AsObject();
         foreach (var thing in root["things"]!.AsArray())
             if (thing!["state"]?["human"]?["parts"] is JsonObject parts)
-                foreach (var (_, part) in parts) part!["health"] = "lots";
+                foreach (var (_, part) in parts) part![field] = value;
         return root.ToJsonString();
     }
 
