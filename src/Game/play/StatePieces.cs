@@ -15,6 +15,7 @@ namespace Tumblewick
             new WoodBoxStatePiece(),
             new BrickwallStatePiece(),
             new HumanStatePiece(),
+            new BladeStatePiece(),
             new ToolStatePiece(),
         ];
     }

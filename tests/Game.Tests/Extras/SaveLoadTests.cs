@@ -70,6 +70,8 @@ public class SaveLoadTests
             if (o.GetComponent<BaseObjectController>() is { } obj) s += $" pinned={obj.GetStateAction(ActionObjectType.Freeze)} gravity={obj.GetCurrentGravity()} on={SwitchStatePiece.IsOn(obj)}";
             if (o.GetComponent<HumanController>() is { } h)
                 s += $" dead={h.isDied} walking={h.isWalking} holding={h.holdingWeapon?.Name} paint={Paint(h)} " + string.Join(",", h.bodyParts.Where(b => b.isFreeze || b.isBurning).Select(b => $"{b.SceneObject.Name}:{(b.isFreeze ? "ice" : "fire")}"));
+            if (o.GetComponent<IPiercingBlade>() is { } blade)
+                s += " pierced " + string.Join(",", blade.SliderJoints.Select(kv => $"{kv.Key.Name} at {kv.Value.ConnectedAnchor:0.00}"));
             if (o.GetComponent<IToolConnect>() is { } t && ToolStatePiece.JointOf(t) is { } j)
                 s += $" {j.GetType().Name} on {j.SceneObject.Name} at {j.Anchor:0.00} to {j.ConnectedBody?.SceneObject.Name ?? "a point"} at {j.ConnectedAnchor:0.00} broken={j.IsBroken}";
             return s;
@@ -95,6 +97,12 @@ public class SaveLoadTests
         using var host = Scene();
         var play = host.Play;
         host.Game.Scene.Clock.TimeScale = 0f;
+        // The saber through the wall as a stab leaves it, with the world still so neither moves.
+        var saber = play.allObjects.First(o => o.Exists && o.GetComponent<LightSaberController>() is not null);
+        var wall = play.allObjects.First(o => o.Exists && o.GetComponent<BrickwallController>() is not null);
+        saber.Transform.Position = wall.Transform.Position;
+        BladePiercing.Pierce(saber.GetComponent<LightSaberController>()!, wall, wall.Transform.Position2D + new Vector2(0f, 0.2f));
+        host.Frames(1);
         var before = Describe(play);
         var places = Positions(play);
         var steelAt = play.allObjects.Distinct().Single(o => o.Exists && o.GetComponent<SteelObjectController>() is not null).Transform.Position2D;
@@ -102,7 +110,7 @@ public class SaveLoadTests
         Assert.Contains(before, s => s.Contains("burning=True"));
         Assert.Contains(before, s => s.Contains("holding=Knife"));
         Assert.Contains(before, s => s.Contains("walking=True"));
-        Assert.Contains(before, s => s.StartsWith("LightSaberBlue") && s.Contains("on=True"));
+        Assert.Contains(before, s => s.StartsWith("LightSaberBlue") && s.Contains("on=True") && s.Contains("pierced Wall"));
         Assert.Contains(before, s => s.Contains("DistanceJoint on Steel"));
         Assert.Contains(before, s => s.Contains("SpringJoint on UpperBody") && s.Contains("to a point"));
 
