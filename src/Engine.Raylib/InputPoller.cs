@@ -12,6 +12,7 @@ namespace Engine.Desktop;
 internal sealed class InputPoller : IDisposable
 {
     private readonly PressCounter leftButton = new();
+    private readonly PressCounter rightButton = new();
     private readonly X11ButtonPresses? presses = X11ButtonPresses.TryOpen();
 
     public void Poll(InputState state)
@@ -22,13 +23,17 @@ internal sealed class InputPoller : IDisposable
         bool sampledDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (presses is not null)
         {
-            int count = presses.TakeLeftPresses();
+            var (left, right) = presses.TakePresses();
             // The reports cover the whole screen; only a press over the window is ours.
-            if (Raylib.IsCursorOnScreen()) leftButton.AddPresses(count);
+            if (Raylib.IsCursorOnScreen())
+            {
+                leftButton.AddPresses(left);
+                rightButton.AddPresses(right);
+            }
         }
         bool mouseDown = leftButton.Update(sampledDown);
         if (mouseDown) state.ReportPointer(0, state.MousePosition);
-        if (Raylib.IsMouseButtonDown(MouseButton.Right)) state.ReportSecondaryButton();
+        if (rightButton.Update(Raylib.IsMouseButtonDown(MouseButton.Right))) state.ReportSecondaryButton();
 
         int touches = Raylib.GetTouchPointCount();
         for (int i = 0; i < touches; i++)

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Counts left-button presses as the X server reports them, through a connection of our own that
+/// Counts left- and right-button presses as the X server reports them, through a connection of our own that
 /// listens to raw input events. The window library samples buttons once a frame and so loses a
 /// press whose release arrives before the next sample; this count lets the poller play it back.
 /// Where there is no X server (or no input extension) it reports nothing and costs nothing.
@@ -16,6 +16,7 @@ internal sealed unsafe class X11ButtonPresses : IDisposable
     private const int XIAllMasterDevices = 1;
     private const int XIRawButtonPress = 15;
     private const int LeftButton = 1;
+    private const int RightButton = 3;
 
     private IntPtr display;
     private int opcode;
@@ -56,11 +57,11 @@ internal sealed unsafe class X11ButtonPresses : IDisposable
         }
     }
 
-    /// <summary>Left-button presses reported since the last call, anywhere on the screen.</summary>
-    public int TakeLeftPresses()
+    /// <summary>Left- and right-button presses reported since the last call, anywhere on the screen.</summary>
+    public (int left, int right) TakePresses()
     {
-        if (display == IntPtr.Zero) return 0;
-        int presses = 0;
+        if (display == IntPtr.Zero) return (0, 0);
+        int left = 0, right = 0;
         XEvent ev;
         while (XPending(display) > 0)
         {
@@ -68,10 +69,14 @@ internal sealed unsafe class X11ButtonPresses : IDisposable
             if (ev.Cookie.Type != GenericEvent || ev.Cookie.Extension != opcode) continue;
             if (XGetEventData(display, &ev.Cookie) == 0) continue;
             var raw = (XIRawEvent*)ev.Cookie.Data;
-            if (ev.Cookie.EvType == XIRawButtonPress && raw->Detail == LeftButton) presses++;
+            if (ev.Cookie.EvType == XIRawButtonPress)
+            {
+                if (raw->Detail == LeftButton) left++;
+                else if (raw->Detail == RightButton) right++;
+            }
             XFreeEventData(display, &ev.Cookie);
         }
-        return presses;
+        return (left, right);
     }
 
     public void Dispose()

@@ -90,11 +90,14 @@ namespace Tumblewick
         /// <summary>
         /// A press on an item button: wait 0.1 s of real time (also while paused), then decide
         /// whether the finger slid right far enough to pull the item out; a finger that has not
-        /// moved yet is watched until it slides out, slides elsewhere or lifts.
+        /// moved yet is watched until it slides out, slides elsewhere or lifts. The menus on the
+        /// right-hand side sit against the window's edge, so there the slide goes left, into the world.
         /// </summary>
         private IEnumerator ieDragOutPress(Touch touch)
         {
             worldTouchPos = ToWorld(touch);
+            var hud = GameMgr.instance.uiMgr.uiGameplay;
+            bool fromRight = hud is not null && objectID != ObjectID.None && hud.menuSideRight.Contains(GameMgr.instance.gameDataMgr.GetCategoryWeapon(objectID));
             yield return new WaitForSecondsRealtime(DragOutDecisionDelay);
             Vector2 now;
             while (true)
@@ -106,6 +109,7 @@ namespace Tumblewick
                 }
                 now = ToWorld(Input.GetTouch(0));
                 var delta = now - worldTouchPos;
+                if (fromRight) delta.X = -delta.X;
                 if (IsDragOut(delta, mainCam.OrthographicSize)) break;
                 // A finger still resting on the button may yet slide out; one that went another way
                 // (scrolling the menu) has decided.

@@ -114,6 +114,30 @@ public class HudTests
         Assert.Single(play.Play.allObjects);
     }
 
+    // The left menus pull out to the right; the right-hand menus sit against the window's edge and pull out to the left.
+    [Theory]
+    [InlineData(CategoryItemType.Material, ObjectID.Wall, 1f, true)]
+    [InlineData(CategoryItemType.Material, ObjectID.Wall, -1f, false)]
+    [InlineData(CategoryItemType.Power, ObjectID.PowerHammer, -1f, true)]
+    [InlineData(CategoryItemType.Power, ObjectID.PowerHammer, 1f, false)]
+    public void An_item_is_pulled_out_of_its_menu_towards_the_world(CategoryItemType category, ObjectID id, float direction, bool pulled)
+    {
+        using var play = new PlayHost();
+        play.Hud.OnClickTab(category, true);
+        play.Frames(30);
+        EventSystem.For(play.Game.Scene).UpdateLayout();
+        var start = play.Hud.dictButtonWeapons[id].SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
+        play.Game.Host.Press(start);
+        play.Frames(1);
+        for (int i = 1; i <= 12; i++)
+        {
+            play.Game.Host.Move(start + new Vector2(direction * 30f * i, 0f));
+            play.Frames(1);
+        }
+        play.Release();
+        Assert.Equal(pulled ? 1 : 0, play.Play.allObjects.Count);
+    }
+
     [Fact]
     public void Lifting_the_first_finger_of_a_pinch_drops_the_held_object()
     {
