@@ -134,6 +134,7 @@ public sealed class Scene
         try
         {
             RunPendingStarts();
+            for (int i = 0; i < systems.Count; i++) systems[i].BeforeFixedHooks();
             RunHooks(fixedList, static b => b.OnFixedUpdate());
             long physicsStart = Timings.Mark();
             for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(Clock.FixedDeltaTime);

@@ -352,6 +352,7 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
         var clock = Scene.Current.Clock;
         if (clock.Speed >= 1f || clock.TimeScale <= 0f) return;
         float alpha = clock.FixedStepProgress;
+        drawnBetweenSteps = true;
         foreach (var b in bodies)
         {
             var n = b.Native;
@@ -361,6 +362,22 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
             var position = from + (n.Position.ToNumerics() - from) * alpha;
             float degrees = (b.StepStartAngle + (n.Rotation - b.StepStartAngle) * alpha) * Mathf.Rad2Deg;
             b.Transform.SetWorldPose(position, degrees);
+            b.RecordSynced();
+        }
+    }
+
+    private bool drawnBetweenSteps;
+
+    /// <summary>Fixed-update code sees the poses physics holds, not the ones drawn between steps.</summary>
+    void ISceneSystem.BeforeFixedHooks()
+    {
+        if (!drawnBetweenSteps) return;
+        drawnBetweenSteps = false;
+        foreach (var b in bodies)
+        {
+            var n = b.Native;
+            if (!b.HasStepStart || n.BodyType == ABodyType.Static || !n.Enabled || b.TransformMovedSinceSync()) continue;
+            b.Transform.SetWorldPose(n.Position.ToNumerics(), n.Rotation * Mathf.Rad2Deg);
             b.RecordSynced();
         }
     }

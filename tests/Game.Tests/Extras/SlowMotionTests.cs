@@ -63,6 +63,7 @@ public class SlowMotionTests
     [Fact]
     public void A_falling_body_moves_every_frame_in_slow_motion_and_lands_where_it_would_at_full_speed()
     {
+        float lagSeen = -1f;
         Vector2[] Fall(bool slow, out Vector2 end)
         {
             using var host = new PlayHost();
@@ -70,6 +71,7 @@ public class SlowMotionTests
             box.Transform.Position = new Vector3(0f, 20f, 0f);
             var body = box.AddComponent(new Rigidbody());
             box.AddComponent(new BoxCollider { Size = new Vector2(0.5f, 0.5f) });
+            var watch = box.AddComponent(new FixedPoseWatch());
             SlowMotion.Set(host.Game.Scene, slow);
             var drawn = new List<Vector2>();
             long start = host.Game.Scene.Clock.FixedStepCount;
@@ -81,14 +83,27 @@ public class SlowMotionTests
                 drawn.Add(box.Transform.Position2D);
             }
             end = body.Position;
+            if (slow) lagSeen = watch.worst;
             return drawn.ToArray();
         }
 
         var slowPath = Fall(true, out var slowEnd);
+        Assert.Equal(0f, lagSeen, 4);
         Fall(false, out var fullEnd);
         // Between steps the drawn pose keeps moving down instead of standing still for several frames.
         for (int i = 1; i < slowPath.Length; i++) Assert.True(slowPath[i].Y < slowPath[i - 1].Y, $"frame {i} stood still at {slowPath[i].Y}");
         Assert.True(Vector2.Distance(slowEnd, fullEnd) < 1e-4f, $"{slowEnd} vs {fullEnd}");
+    }
+}
+
+/// <summary>Notes, in every fixed step, how far the transform is from where physics holds the body.</summary>
+public class FixedPoseWatch : Behaviour
+{
+    public float worst;
+
+    protected override void OnFixedUpdate()
+    {
+        if (GetComponent<Rigidbody>() is { } body) worst = MathF.Max(worst, Vector2.Distance(body.Position, Transform.Position2D));
     }
 }
 
