@@ -82,10 +82,20 @@ host.AddOverlay(() =>
         PhysicsDebugDraw.Draw(world, p => System.Numerics.Vector2.Transform(p, toScreen), Engine.Platform.Screen.Height / (2f * camera.OrthographicSize));
     }
 });
+// Pictures the game asks for (save thumbnails) show the world alone, without menus or readouts.
+host.AddOverlay(() => Engine.Rendering.ScreenGrab.Fulfil(ScreenCapture.Grab));
 host.AddOverlay(() => UiRenderer.Draw(scene));
 host.AddOverlay(() =>
 {
     if (App.Showcase.ArtShowcase.TakeShot() is { } shot) Engine.Desktop.ScreenCapture.Save(shot);
+});
+// F2 shows where each frame's time goes, over everything else.
+var frameTimes = new FrameTimeOverlay(scene);
+host.AddOverlay(() =>
+{
+    if (Engine.Input.Input.GetKeyDown(Engine.Input.Key.F2)) frameTimes.Visible = !frameTimes.Visible;
+    frameTimes.Sample(scene.Clock.UnscaledDeltaTime);
+    frameTimes.Draw();
 });
 // The F3 view also shows what a frame costs; --frame-log writes the same line every 90 frames,
 // with the mean and worst frame of those 90.

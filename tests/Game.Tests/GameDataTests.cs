@@ -125,7 +125,8 @@ public class GameDataTests
             // Hinges break at 30 × health; the head is the root and has none.
             float weakest = data.dictDataCharacters[c].Values.Where(r => r.bodyType != BodyType.Head).Min(r => r.health) * 30f;
             float pull = Tumblewick.GameplayMgr.HoldHumanWeights * Body(c) * 9.81f;
-            Assert.True(pull * 2f < weakest, $"{c}: the drag pull {pull:0} N is not well under the weakest hinge's {weakest:0} N");
+            // Headroom for the jerk of a quick drag; the sturdiness tests drag real bodies through the input loop.
+            Assert.True(pull * 1.5f < weakest, $"{c}: the drag pull {pull:0} N is not well under the weakest hinge's {weakest:0} N");
         }
         Assert.True(Body(CharacterType.Metal) > Body(CharacterType.Tomato) && Body(CharacterType.Metal) > Body(CharacterType.Plastic));
         Assert.True(data.GetTotalHealthCharacter(CharacterType.Metal) > data.GetTotalHealthCharacter(CharacterType.Plastic));

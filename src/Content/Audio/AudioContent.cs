@@ -10,6 +10,8 @@ namespace Content.Audio;
 public static class AudioContent
 {
     public const string MixerPath = "MainMixed";
+    /// <summary>Music sits well under the sounds of the world.</summary>
+    public const float MusicLevel = 0.3f;
 
     /// <summary>The mixer's sound group, for templates that carry their own audio source.</summary>
     public static AudioMixerGroup? SoundGroup { get; private set; }
@@ -30,7 +32,7 @@ public static class AudioContent
             var clip = new Lazy<AudioClip>(() => GameSounds.Create(path));
             var group = isMusic ? music : sound;
             library.Register(path, new Template(path[(path.LastIndexOf('/') + 1)..], root =>
-                root.AddComponent(new AudioSource { Clip = clip.Value, Loop = isMusic, OutputGroup = group })));
+                root.AddComponent(new AudioSource { Clip = clip.Value, Loop = isMusic, OutputGroup = group, Volume = isMusic ? MusicLevel : 1f })));
         }
     }
 }

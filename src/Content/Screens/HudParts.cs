@@ -139,7 +139,11 @@ public static class HudParts
         label.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(ActionCell - 4f, 40f));
         var active = ScreenStyle.Group(root.Transform, "active");
         active.Stretch(-4f, -4f, -4f, -4f);
-        ScreenStyle.Picture(active.Transform, "frame", ScreenArt.SelectionRing, preserveAspect: false).RectTransform.Stretch();
+        // Sliced, so the tall button gets the ring's thin corners instead of a stretched oval over its label.
+        var frame = ScreenStyle.Picture(active.Transform, "frame", ScreenArt.SelectionRing, preserveAspect: false);
+        frame.Type = ImageType.Sliced;
+        frame.PixelsPerUnitMultiplier = 2f;
+        frame.RectTransform.Stretch();
         var tick = ScreenStyle.Picture(active.Transform, "check", ScreenStyle.Art("UI/Check"));
         tick.RectTransform.Place(new Vector2(1f, 1f), new Vector2(6f, 6f), new Vector2(24f, 24f));
         active.SceneObject.SetActive(false);

@@ -73,7 +73,7 @@ internal static class HudScreen
         (string name, string icon)[] buttons =
         [
             ("bt_setting", "UI/Icons/Settings"), ("bt_clearLiving", "UI/Icons/Delete"),
-            ("bt_clearAll", "UI/Icons/ClearAll"), ("bt_undo", "UI/Icons/Undo"),
+            ("bt_clearAll", "UI/Icons/ClearAll"), ("bt_undo", "UI/Icons/Undo"), ("bt_save", "UI/Icons/Save"),
         ];
         bar.Place(Vector2.Zero, new Vector2(Gap, Gap), new Vector2(buttons.Length * (ToolbarButton + Gap), ToolbarButton));
         Row(bar);
@@ -98,8 +98,9 @@ internal static class HudScreen
     private static void BuildTopRight(Transform screen)
     {
         var group = UiFactory.CreateRect(screen, "topRight");
-        group.Place(new Vector2(1f, 1f), new Vector2(-Gap, -Gap), new Vector2(2 * ToolbarButton + Gap, ToolbarButton));
+        group.Place(new Vector2(1f, 1f), new Vector2(-Gap, -Gap), new Vector2(3 * ToolbarButton + 2 * Gap, ToolbarButton));
         Row(group);
+        HudExtras.SlowMotionButton(group.Transform, ToolbarButton);
         TwoIconButton(group.Transform, "bt_ShowHideAll", ("icon_show", "UI/Icons/Show"), ("icon_hide", "UI/Icons/Hide"));
         TwoIconButton(group.Transform, "bt_PauseResume", ("icon_pause", "UI/Icons/Pause"), ("icon_resume", "UI/Icons/Play"));
     }

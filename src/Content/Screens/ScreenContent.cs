@@ -13,6 +13,8 @@ public static class ScreenContent
         Add(library, UIConfig.UIPrefabPath[UIName.UIGameplay], "UIGameplay", HudScreen.Build);
         Add(library, PopupMgr.PopupTextPath, "PopupText", PopupTextScreen.Build);
         Add(library, UIConfig.UIPrefabPath[UIName.PopupTestAd], "PopupTestAd", TestAdScreen.Build);
+        Add(library, UIConfig.UIPrefabPath[UIName.PopupKeyList], "PopupKeyList", KeyListScreen.Build);
+        Add(library, UIConfig.UIPrefabPath[UIName.PopupSaveSlots], "PopupSaveSlots", SaveSlotsScreen.Build);
     }
 
     private static void Add(ResourceLibrary library, string path, string name, Action<SceneObject> build) =>

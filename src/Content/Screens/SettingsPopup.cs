@@ -7,11 +7,11 @@ namespace Content.Screens;
 
 /// <summary>
 /// The in-game settings popup: a dimming backdrop that takes every touch and a centred "Paused"
-/// card with "bt_continue" and "bt_quit" (back to the home screen).
+/// card with "bt_continue", "bt_quit" (back to the home screen) and the sound and music switches.
 /// </summary>
 internal static class SettingsPopup
 {
-    private static readonly Vector2 PanelSize = new(420f, 356f);
+    private static readonly Vector2 PanelSize = new(420f, 452f);
     private static readonly Vector2 ButtonSize = new(320f, 84f);
 
     public static void Build(SceneObject root)
@@ -31,6 +31,14 @@ internal static class SettingsPopup
 
         var home = ScreenStyle.Button(panel.Transform, "bt_quit", "Home", "UI/Icons/Home", ButtonSize, 34f, dark: true);
         home.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -230f), ButtonSize);
+
+        // Sound and music switches; the popup writes "on" or "off" into their labels.
+        var toggleSize = new Vector2(154f, 70f);
+        foreach (var (name, x) in new[] { (PopupSettingGameplay.SoundButton, -82f), (PopupSettingGameplay.MusicButton, 82f) })
+        {
+            var toggle = ScreenStyle.Button(panel.Transform, name, "", null, toggleSize, 28f);
+            toggle.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(x, -338f), toggleSize);
+        }
 
         root.AddComponent(new PopupSettingGameplay());
     }

@@ -23,6 +23,22 @@ public sealed class Clock
         }
     }
 
+    private float speed = 1f;
+
+    /// <summary>
+    /// Multiplies game time on top of <see cref="TimeScale"/>: slow motion without touching the
+    /// game's own pause (time scale 0) and running (1). Must be above 0 and finite.
+    /// </summary>
+    public float Speed
+    {
+        get => speed;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "speed must be a finite number above 0");
+            speed = value;
+        }
+    }
+
     private float fixedDeltaTime = 0.02f;
 
     /// <summary>Game seconds per fixed step; must be above 0, or the step loop would never end.</summary>
@@ -59,11 +75,14 @@ public sealed class Clock
         if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
         UnscaledDeltaTime = realDelta;
         RealTime += realDelta;
-        DeltaTime = MathF.Min(realDelta, MaximumDeltaTime) * timeScale;
+        DeltaTime = MathF.Min(realDelta, MaximumDeltaTime) * timeScale * speed;
         Time += DeltaTime;
         fixedAccumulator += DeltaTime;
         FrameCount++;
     }
+
+    /// <summary>How far game time has run into the next fixed step, 0 to 1: for drawing between steps.</summary>
+    public float FixedStepProgress => (float)Math.Clamp(fixedAccumulator / fixedDeltaTime, 0.0, 1.0);
 
     /// <summary>Takes one fixed step from the accumulator if a whole step is due.</summary>
     internal bool TryTakeFixedStep()

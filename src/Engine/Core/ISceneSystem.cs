@@ -6,6 +6,9 @@ namespace Engine;
 /// </summary>
 public interface ISceneSystem
 {
+    /// <summary>Before the fixed-update hooks of a fixed step.</summary>
+    void BeforeFixedHooks() { }
+
     /// <summary>One fixed step of game time; runs after the fixed-update hooks.</summary>
     void FixedStep(float dt) { }
 

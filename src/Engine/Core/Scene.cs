@@ -35,6 +35,8 @@ public sealed class Scene
     public static bool HasCurrent => current is not null;
 
     public Clock Clock { get; } = new();
+    /// <summary>How long the last frame took, split by what it did.</summary>
+    public Diagnostics.FrameTimings Timings { get; } = new();
     public FrameTaskScheduler Tasks { get; }
     public TweenRunner Tweens { get; }
     public ResourceLibrary Resources { get; }
@@ -99,6 +101,7 @@ public sealed class Scene
         current = this;
         try
         {
+            Timings.BeginFrame();
             Clock.BeginFrame(realDelta);
             Resources.BeginFrame(Clock.FrameCount);
             while (Clock.TryTakeFixedStep()) FixedStep();
@@ -111,10 +114,13 @@ public sealed class Scene
             Tweens.Update();
             RunHooks(lateList, static b => b.OnLateUpdate());
             for (int i = 0; i < systems.Count; i++) systems[i].LateUpdate(Clock.DeltaTime);
+            long drawStart = Timings.Mark();
             Render?.Invoke();
+            Timings.AddDraw(drawStart);
             Tasks.RunEndOfFrame();
             ScheduleDueDestroys();
             FlushDestroyed();
+            Timings.EndFrame();
         }
         finally
         {
@@ -128,8 +134,11 @@ public sealed class Scene
         try
         {
             RunPendingStarts();
+            for (int i = 0; i < systems.Count; i++) systems[i].BeforeFixedHooks();
             RunHooks(fixedList, static b => b.OnFixedUpdate());
+            long physicsStart = Timings.Mark();
             for (int i = 0; i < systems.Count; i++) systems[i].FixedStep(Clock.FixedDeltaTime);
+            Timings.AddPhysics(physicsStart);
             Tasks.RunFixedStep();
         }
         finally { Clock.InFixedStep = false; }
@@ -151,6 +160,16 @@ public sealed class Scene
         }
         finally { iterating = false; }
         list.RemoveAll(static b => b is null);
+    }
+
+    /// <summary>
+    /// Runs the first-frame hooks of the components made so far, at once: for code that builds
+    /// several new objects and must then act on them as if they had lived a frame. Does nothing
+    /// when called from inside a first-frame hook.
+    /// </summary>
+    public void StartPendingNow()
+    {
+        if (startScratch.Count == 0) RunPendingStarts();
     }
 
     private void RunPendingStarts()

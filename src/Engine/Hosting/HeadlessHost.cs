@@ -55,6 +55,8 @@ public sealed class HeadlessHost : IDisposable
         Input.Apply(InputState);
         InputState.EndFrameReports();
         Scene.RunFrame(FrameTime);
+        // No window, so no picture; the callers still hear back.
+        Rendering.ScreenGrab.Fulfil(static _ => null);
     }
 
     public void RunFrames(int count)

@@ -20,6 +20,11 @@ internal sealed class PhysicsBody : IWorldListed
     public int SyncedStamp;
     public Matrix3x2 SyncedMatrix;
 
+    // Pose at the start of the last step, for drawing slow motion between steps.
+    public AVector2 StepStartPosition;
+    public float StepStartAngle;
+    public bool HasStepStart;
+
     // Velocities to restore after a step that carried the body to a move target.
     public AVector2 SavedVelocity;
     public float SavedAngularVelocity;

@@ -98,6 +98,15 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
 
     public int BodyCount => bodies.Count;
 
+    /// <summary>Moving bodies the solver still works on (not static, enabled, awake); walks every body.</summary>
+    public int CountAwakeBodies()
+    {
+        int n = 0;
+        foreach (var b in bodies)
+            if (b.Native.BodyType != ABodyType.Static && b.Native.Enabled && b.Native.Awake) n++;
+        return n;
+    }
+
     /// <summary>Native shape-pair contacts (touching or merely close), for diagnostics.</summary>
     public int ContactCount => Native.ContactCount;
 
@@ -179,6 +188,7 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
         subStepDelta = dt / n;
         StepCount++;
         ClearJointImpulses();
+        RecordStepStarts();
         for (int i = 0; i < n; i++)
         {
             Native.Step(subStepDelta, ref iterations);
@@ -247,6 +257,7 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
         float angle = AetherMath.NearestAngle(t.Rotation * Mathf.Deg2Rad, n.Rotation);
         n.SetTransform(t.Position2D.ToAether(), angle);
         if (n.BodyType != ABodyType.Static) n.Awake = true;
+        b.HasStepStart = false;
         b.RecordSynced();
     }
 
@@ -318,6 +329,57 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
             n.ApplyForce(g * (n.Mass * scale), n.WorldCenter);
         }
         foreach (var cf in constantForces) cf.Apply();
+    }
+
+    private void RecordStepStarts()
+    {
+        foreach (var b in bodies)
+        {
+            b.StepStartPosition = b.Native.Position;
+            b.StepStartAngle = b.Native.Rotation;
+            b.HasStepStart = true;
+        }
+    }
+
+    /// <summary>
+    /// In slow motion a fixed step falls only every few frames; between steps each moving body is
+    /// drawn part of the way from its pose before the last step to its pose after it, so motion
+    /// stays smooth. The drawn pose is recorded as agreed with physics, so it never teleports a
+    /// body; a body moved by code keeps the code's pose.
+    /// </summary>
+    void ISceneSystem.LateUpdate(float dt)
+    {
+        var clock = Scene.Current.Clock;
+        if (clock.Speed >= 1f || clock.TimeScale <= 0f) return;
+        float alpha = clock.FixedStepProgress;
+        drawnBetweenSteps = true;
+        foreach (var b in bodies)
+        {
+            var n = b.Native;
+            if (!b.HasStepStart || n.BodyType == ABodyType.Static || !n.Enabled || !n.Awake) continue;
+            if (b.TransformMovedSinceSync()) continue;
+            var from = b.StepStartPosition.ToNumerics();
+            var position = from + (n.Position.ToNumerics() - from) * alpha;
+            float degrees = (b.StepStartAngle + (n.Rotation - b.StepStartAngle) * alpha) * Mathf.Rad2Deg;
+            b.Transform.SetWorldPose(position, degrees);
+            b.RecordSynced();
+        }
+    }
+
+    private bool drawnBetweenSteps;
+
+    /// <summary>Fixed-update code sees the poses physics holds, not the ones drawn between steps.</summary>
+    void ISceneSystem.BeforeFixedHooks()
+    {
+        if (!drawnBetweenSteps) return;
+        drawnBetweenSteps = false;
+        foreach (var b in bodies)
+        {
+            var n = b.Native;
+            if (!b.HasStepStart || n.BodyType == ABodyType.Static || !n.Enabled || b.TransformMovedSinceSync()) continue;
+            b.Transform.SetWorldPose(n.Position.ToNumerics(), n.Rotation * Mathf.Rad2Deg);
+            b.RecordSynced();
+        }
     }
 
     /// <summary>Writes body poses to transforms, parents before children so that each keeps its own pose.</summary>

@@ -8,4 +8,6 @@ public enum PrefKeyDeclare
     DailyReward = 5,
     CountDayClaimDailyReward = 6,
     FreeGoldWathReward = 7,
+    SoundOn = 8,
+    MusicOn = 9,
 }

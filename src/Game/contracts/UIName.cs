@@ -5,4 +5,6 @@ public enum UIName
     UIHome = 1,
     PopupSettingGameplay = 2,
     PopupTestAd = 3,
+    PopupSaveSlots = 4,
+    PopupKeyList = 5,
 }

@@ -40,6 +40,7 @@ namespace Tumblewick
                 {
                     var piece = container.GetChild(i);
                     gameplay.AddObjectToList(piece.SceneObject);
+                    piece.SceneObject.AddComponent(new BrokenPiece { item = block.weaponID });
                     piece.SceneObject.SetActive(true);
                     var impulse = RandomRange.InsideUnitCircle(random) * random.Next(minImpulse, maxImpulse);
                     piece.SceneObject.GetComponent<Rigidbody>()?.AddForce(impulse, ForceMode.Impulse);

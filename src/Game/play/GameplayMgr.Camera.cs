@@ -130,7 +130,8 @@ namespace Tumblewick
         private void DesktopControls()
         {
             var hub = GameMgr.instance;
-            if (hub.popupMgr.CheckPopupActive(UIName.PopupSettingGameplay) || hub.popupMgr.CheckPopupActive(UIName.PopupTestAd)) return;
+            if (hub.popupMgr.CheckPopupActive(UIName.PopupSettingGameplay) || hub.popupMgr.CheckPopupActive(UIName.PopupTestAd)
+                || hub.popupMgr.CheckPopupActive(UIName.PopupSaveSlots)) return;
             float wheel = Input.mouseScrollDelta;
             var events = SceneObject.Scene.GetSystem<EventSystem>();
             if (wheel != 0f && !(events?.IsPointerOverUI() ?? false))
@@ -145,6 +146,7 @@ namespace Tumblewick
             if (ctrl && Input.GetKeyDown(Key.Z)) Undo();
             if (Input.GetKeyDown(Key.Delete)) DestroyObjectSelected();
             FireKey();
+            ExtraDesktopControls();
         }
     }
 }

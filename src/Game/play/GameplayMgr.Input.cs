@@ -21,7 +21,7 @@ namespace Tumblewick
         private const float HoldCorrectionScale = 0.2f;
         private const float HoldMaxForce = 100000f;
         /// <summary>A held human is pulled with at most this many times its weight.</summary>
-        public const float HoldHumanWeights = 2.5f;
+        public const float HoldHumanWeights = 4f;
 
         // State of the running input loop; reset whenever the loop starts.
         private RaycastHit hitResult;

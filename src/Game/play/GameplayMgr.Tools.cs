@@ -136,7 +136,7 @@ namespace Tumblewick
         };
 
         /// <summary>The tool's joint with its settings; its rest distance is taken from the anchors when it is built.</summary>
-        private static Joint2D CreateToolJoint(ObjectID tool) => tool switch
+        internal static Joint2D CreateToolJoint(ObjectID tool) => tool switch
         {
             ObjectID.Rope => new DistanceJoint { MaxDistanceOnly = true },
             ObjectID.WoodLath or ObjectID.SteelBar => new DistanceJoint(),

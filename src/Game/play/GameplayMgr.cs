@@ -103,6 +103,8 @@ namespace Tumblewick
         public void ResetGame()
         {
             ClearEverything();
+            // Every map starts at full speed.
+            SlowMotion.Set(SceneObject.Scene, false);
             itemSelected = ObjectID.None;
             livingObjects.Clear();
             allObjects.Clear();

@@ -19,10 +19,25 @@ namespace Tumblewick
         private static void RestoreTime() =>
             Engine.Time.timeScale = GameMgr.instance.generalVariables.isPauseGame ? 0f : 1f;
 
+        public const string SoundButton = "bt_sound";
+        public const string MusicButton = "bt_music";
+
+        private void RefreshSoundButtons()
+        {
+            SetLabel(SoundButton, AudioSettings.SoundOn ? "Sound on" : "Sound off");
+            SetLabel(MusicButton, AudioSettings.MusicOn ? "Music on" : "Music off");
+        }
+
+        private void SetLabel(string button, string label)
+        {
+            if (FindElement(button)?.Find("Label")?.SceneObject.GetComponent<Engine.UI.Text>() is { } text) text.Value = label;
+        }
+
         protected override void OnEnabled()
         {
             base.OnEnabled();
             SceneObject.Scene.Clock.TimeScale = 0f;
+            RefreshSoundButtons();
         }
 
         public override void SetUIEvents()
@@ -33,6 +48,8 @@ namespace Tumblewick
                 SimplePool.Despawn(SceneObject);
                 RestoreTime();
             });
+            OnClick(SoundButton, () => { AudioSettings.SetSoundOn(GameMgr.instance, !AudioSettings.SoundOn); RefreshSoundButtons(); });
+            OnClick(MusicButton, () => { AudioSettings.SetMusicOn(GameMgr.instance, !AudioSettings.MusicOn); RefreshSoundButtons(); });
             OnClick("bt_quit", () =>
             {
                 GameMgr.instance.sceneMgr.LoadSceneHome();

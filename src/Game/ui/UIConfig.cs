@@ -7,5 +7,7 @@ public static class UIConfig
         [UIName.UIHome] = "UI/UIHome",
         [UIName.PopupSettingGameplay] = "UI/PopupSettingGameplay",
         [UIName.PopupTestAd] = "UI/PopupTestAd",
+        [UIName.PopupSaveSlots] = "UI/PopupSaveSlots",
+        [UIName.PopupKeyList] = "UI/PopupKeyList",
     };
 }

@@ -157,6 +157,7 @@ namespace Tumblewick
             bt_ShowHideMenuItem?.OnClick.AddListener(() => ShowMenuItem(!isShowingItemMenu));
             bt_ShowHideAll?.OnClick.AddListener(OnClickShowHideAll);
             bt_PauseResume?.OnClick.AddListener(OnClickPauseResume);
+            SetExtraUIEvents();
             sliderGravity?.OnValueChanged.AddListener(OnSliderChange);
             sliderRangeAttack?.OnValueChanged.AddListener(OnSliderRangeAttackChange);
         }
@@ -234,6 +235,7 @@ namespace Tumblewick
             ResetPanels();
             SetChildActive(bt_PauseResume, "icon_pause", true);
             SetChildActive(bt_PauseResume, "icon_resume", false);
+            RefreshSlowMotionButton();
             lastWeaponSelected = ObjectID.None;
             foreach (var id in dictButtonWeapons.Keys) Marker(id)?.SetActive(false);
             Hub?.gameplayMgr?.ClickItem(CategoryItemType.Living, ObjectID.None);

@@ -51,6 +51,28 @@ public class SturdinessTests
         if (tears) Assert.True(Hinges(human) < whole);
     }
 
+    // A quick flick of the finger flings a human, and it stays whole in the air.
+    [Theory]
+    [InlineData(ObjectID.TomatoMan)]
+    [InlineData(ObjectID.PlasticMan)]
+    [InlineData(ObjectID.MetalMan)]
+    public void A_quick_flick_throws_a_human_hard_and_whole(ObjectID id)
+    {
+        using var play = new PlayHost(realHumans: true);
+        var human = play.Spawn(id, new Vector2(0f, 0.5f))!.GetComponent<HumanController>()!;
+        play.Game.RunSeconds(1.5f);
+        int whole = Hinges(human);
+        var finger = human.trLowerBody!.Position2D;
+        play.PressAt(finger);
+        play.Frames(1);
+        for (int frame = 0; frame < 18; frame++) play.MoveTo(finger += new Vector2(0.25f, 0.12f));
+        var thrown = human.trLowerBody!.SceneObject.GetComponent<Engine.Physics.Rigidbody>()!.Velocity;
+        play.Release();
+        play.Frames(20);
+        Assert.True(thrown.Length() > 7f, $"released at {thrown.Length():0.0} m/s");
+        Assert.Equal(whole, Hinges(human));
+    }
+
     private static int Hinges(HumanController human) =>
         human.bodyParts.Count(p => p.hingeJoint2d is { } j && Component.IsAlive(j));
 

@@ -29,6 +29,7 @@ namespace LumoFramework
             popupMgr.DeactiveCanvasGameplay();
             popupMgr.ShowPopup(UIName.UIHome, CanvasType.CanvasMainHome);
             popupMgr.HidePopUp(UIName.UIGameplay);
+            AudioSettings.PlayScreenMusic(gameMgr, home: true);
             StopBackKeyTasks();
             corouCheckInputHome = gameMgr.StartTask(ieCheckInputHome());
             gameMgr.gameplayMgr.ResetGame();
@@ -46,6 +47,7 @@ namespace LumoFramework
             popupMgr.HidePopUp(UIName.UIHome);
             popupMgr.ShowPopup(UIName.UIGameplay, CanvasType.CanvasGameplay);
             gameMgr.generalVariables.isLockGameplay = false;
+            AudioSettings.PlayScreenMusic(gameMgr, home: false);
             StopBackKeyTasks();
             corouCheckInputGameplay = gameMgr.StartTask(ieCheckInputGameplay());
             gameMgr.gameplayMgr.EnterGame(gameMgr.generalVariables.mapSelected);
@@ -86,6 +88,7 @@ namespace LumoFramework
             var popupMgr = gameMgr.popupMgr;
             // A test ad on top takes the key for itself.
             if (popupMgr.CheckPopupActive(UIName.PopupTestAd)) return;
+            if (Tumblewick.ExtraPopups.CloseTop(gameMgr)) return;
             if (popupMgr.CheckPopupActive(UIName.PopupSettingGameplay))
             {
                 Tumblewick.PopupSettingGameplay.Continue(gameMgr);

@@ -17,5 +17,7 @@ public static class PrefConfig
         [PrefKeyDeclare.DailyReward] = ("LastTimeClaimDailyReward", DateTime.MinValue),
         [PrefKeyDeclare.CountDayClaimDailyReward] = ("CountDayClaimDailyReward", 0),
         [PrefKeyDeclare.FreeGoldWathReward] = ("FreeGoldWathReward", DateTime.MinValue),
+        [PrefKeyDeclare.SoundOn] = ("soundOn", true),
+        [PrefKeyDeclare.MusicOn] = ("musicOn", true),
     };
 }

@@ -1,0 +1,148 @@
+using System.Text;
+using Engine.Rendering;
+using Engine.Storage;
+using LumoFramework;
+
+namespace Tumblewick
+{
+    /// <summary>
+    /// The eight save slots: "slot-N.json" with a "slot-N.png" picture, in a "saves" folder beside
+    /// the preferences in the user's data folder. File names come from the slot number only.
+    /// Files are written to a temporary name and renamed over the old one, so a crash mid-write
+    /// never leaves half a save.
+    /// </summary>
+    public static class SaveSlots
+    {
+        public const int Count = 8;
+        public const int ThumbnailWidth = 256;
+        private const long MaxFileBytes = 16 * 1024 * 1024;
+
+        public sealed record SlotInfo(int Slot, bool Used, string Name, DateTime? SavedAt, string? Problem);
+
+        public static string Folder =>
+            Path.Combine(Path.GetDirectoryName(Preferences.Store.FilePath) ?? ".", "saves");
+
+        public static string FileName(int slot) => $"slot-{Check(slot)}.json";
+        public static string PicturePath(int slot) => Path.Combine(Folder, $"slot-{Check(slot)}.png");
+        public static string FilePath(int slot) => Path.Combine(Folder, FileName(slot));
+
+        private static int Check(int slot) =>
+            slot is >= 1 and <= Count ? slot : throw new ArgumentOutOfRangeException(nameof(slot), slot, $"slots are 1 to {Count}");
+
+        /// <summary>A short name for what is in the map: "Map 2 · 3 humans, 5 things".</summary>
+        public static string Describe(GameplayMgr play)
+        {
+            int humans = 0, things = 0;
+            var seen = new HashSet<Engine.SceneObject>();
+            foreach (var obj in play.allObjects.Concat(play.livingObjects))
+            {
+                if (!obj.Exists || !seen.Add(obj)) continue;
+                if (obj.GetComponent<HumanController>() is not null) humans++;
+                else things++;
+            }
+            string Count(int n, string one) => n == 1 ? $"1 {one}" : $"{n} {one}s";
+            return $"Map {GameMgr.instance.generalVariables.mapSelected + 1} · {Count(humans, "human")}, {Count(things, "thing")}";
+        }
+
+        /// <summary>Writes the map into a slot; the message says where it went or why it could not.</summary>
+        public static (bool ok, string message) Save(GameplayMgr play, int slot, Texture? picture)
+        {
+            var document = SandboxSave.Capture(play, Describe(play));
+            try
+            {
+                Directory.CreateDirectory(Folder);
+                WriteAtomically(FilePath(slot), Encoding.UTF8.GetBytes(document.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true })));
+                if (picture is not null) WriteAtomically(PicturePath(slot), PngCodec.Encode(picture));
+                else if (File.Exists(PicturePath(slot))) File.Delete(PicturePath(slot));
+                return (true, $"Saved to slot {slot}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Mylog.Log($"save to {FilePath(slot)} failed: {e.Message}");
+                return (false, $"Could not save {FileName(slot)}: {e.Message}");
+            }
+        }
+
+        private static void WriteAtomically(string path, byte[] bytes)
+        {
+            var tmp = path + ".tmp";
+            try
+            {
+                using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+                {
+                    stream.Write(bytes);
+                    stream.Flush(flushToDisk: true);
+                }
+                File.Move(tmp, path, overwrite: true);
+            }
+            catch
+            {
+                try { File.Delete(tmp); } catch (Exception) { /* the original error matters */ }
+                throw;
+            }
+        }
+
+        /// <summary>Reads and checks a slot's document without touching the map.</summary>
+        public static SandboxSave.Document Read(int slot)
+        {
+            var path = FilePath(slot);
+            byte[] bytes;
+            try
+            {
+                var info = new FileInfo(path);
+                if (!info.Exists) throw new SaveFormatException($"{FileName(slot)}: the slot is empty");
+                if (info.Length > MaxFileBytes) throw new SaveFormatException($"{FileName(slot)}: the file is too large to be a save");
+                bytes = File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new SaveFormatException($"{FileName(slot)} could not be read: {e.Message}", e);
+            }
+            try { return SandboxSave.Read(bytes); }
+            catch (SaveFormatException e) { throw new SaveFormatException($"{FileName(slot)} was not loaded: {e.Message}", e); }
+        }
+
+        /// <summary>Loads a slot into the map; a refused file leaves the map as it is and the message names the file.</summary>
+        public static (bool ok, string message) Load(GameplayMgr play, int slot)
+        {
+            try
+            {
+                var document = Read(slot);
+                try { SandboxSave.Load(play, document); }
+                catch (SaveFormatException e) { throw new SaveFormatException($"{FileName(slot)} was not loaded: {e.Message}", e); }
+                return (true, $"Loaded slot {slot}");
+            }
+            catch (SaveFormatException e)
+            {
+                Mylog.Log($"{FilePath(slot)}: {e.Message}");
+                return (false, e.Message);
+            }
+        }
+
+        /// <summary>What each slot holds, for the slot list; a file that cannot be read shows its problem.</summary>
+        public static SlotInfo Describe(int slot)
+        {
+            if (!File.Exists(FilePath(slot))) return new SlotInfo(slot, false, "Empty", null, null);
+            try
+            {
+                var document = Read(slot);
+                DateTime? when = document.Root["savedAt"] is System.Text.Json.Nodes.JsonValue v && v.TryGetValue(out string? text)
+                                 && DateTime.TryParse(text, null, System.Globalization.DateTimeStyles.RoundtripKind, out var t) ? t.ToLocalTime() : null;
+                return new SlotInfo(slot, true, document.Name.Length > 0 ? document.Name : $"Slot {slot}", when, null);
+            }
+            catch (SaveFormatException e) { return new SlotInfo(slot, true, "Cannot be loaded", null, e.Message); }
+        }
+
+        /// <summary>The slot's picture, or nothing when there is none or it cannot be read.</summary>
+        public static Texture? Picture(int slot)
+        {
+            try
+            {
+                var path = PicturePath(slot);
+                if (!File.Exists(path) || new FileInfo(path).Length > MaxFileBytes) return null;
+                return PngCodec.Decode(File.ReadAllBytes(path), $"slot-{slot}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { return null; }
+        }
+    }
+}

@@ -1,0 +1,102 @@
+using Engine.Rendering;
+using Engine.UI;
+using LumoFramework;
+
+namespace Tumblewick
+{
+    /// <summary>
+    /// The save slots: eight cards, each with the picture taken when it was saved, its name and
+    /// time, and Save and Load buttons. Game time stands still while it is open. The picture of
+    /// the screen is taken just before the list covers it.
+    /// </summary>
+    public class PopupSaveSlots : BaseUI
+    {
+        public const string CloseButton = "bt_close";
+        public static string SaveButton(int slot) => $"bt_save{slot}";
+        public static string LoadButton(int slot) => $"bt_load{slot}";
+
+        /// <summary>The screen as it was when the list was asked for; it becomes the picture of a slot saved now.</summary>
+        public Texture? screenPicture;
+
+        /// <summary>Takes a picture of the screen, then shows the list over it.</summary>
+        public static void Open(GameMgr hub)
+        {
+            if (hub.popupMgr.CheckPopupActive(UIName.PopupSaveSlots)) return;
+            ScreenGrab.Request(SaveSlots.ThumbnailWidth, picture =>
+            {
+                if (hub.popupMgr.CheckPopupActive(UIName.PopupSaveSlots)) return;
+                var screen = hub.popupMgr.ShowPopup(UIName.PopupSaveSlots, CanvasType.CanvasPopupGameplay);
+                if (screen.GetComponent<PopupSaveSlots>() is { } popup)
+                {
+                    popup.screenPicture = picture;
+                    popup.Refresh();
+                }
+            });
+        }
+
+        public static void Close(GameMgr hub)
+        {
+            hub.popupMgr.HidePopUp(UIName.PopupSaveSlots);
+            Engine.Time.timeScale = hub.generalVariables.isPauseGame ? 0f : 1f;
+        }
+
+        protected override void OnEnabled()
+        {
+            base.OnEnabled();
+            SceneObject.Scene.Clock.TimeScale = 0f;
+            Refresh();
+        }
+
+        public override void SetUIEvents()
+        {
+            base.SetUIEvents();
+            OnClick(CloseButton, () => Close(GameMgr.instance));
+            for (int slot = 1; slot <= SaveSlots.Count; slot++)
+            {
+                int s = slot;
+                OnClick(SaveButton(s), () => SaveInto(s));
+                OnClick(LoadButton(s), () => LoadFrom(s));
+            }
+        }
+
+        public void SaveInto(int slot)
+        {
+            var hub = GameMgr.instance;
+            var (_, message) = SaveSlots.Save(hub.gameplayMgr, slot, screenPicture);
+            hub.popupMgr.ShowPopupText(message, CanvasType.CanvasPopupGeneral);
+            Refresh();
+        }
+
+        public void LoadFrom(int slot)
+        {
+            var hub = GameMgr.instance;
+            var (ok, message) = SaveSlots.Load(hub.gameplayMgr, slot);
+            hub.popupMgr.ShowPopupText(message, CanvasType.CanvasPopupGeneral);
+            if (ok) Close(hub);
+            else Refresh();
+        }
+
+        /// <summary>Fills the cards from the files as they are now.</summary>
+        public void Refresh()
+        {
+            for (int slot = 1; slot <= SaveSlots.Count; slot++)
+            {
+                var info = SaveSlots.Describe(slot);
+                SetText($"txt_name{slot}", info.Name);
+                SetText($"txt_date{slot}", info.Problem ?? (info.SavedAt is { } t ? t.ToString("d MMM yyyy  HH:mm") : ""));
+                FindElement(LoadButton(slot))?.SceneObject.SetActive(info.Used && info.Problem is null);
+                if (FindElement($"img_thumb{slot}")?.SceneObject.GetComponent<Image>() is { } image)
+                {
+                    var picture = info.Used ? SaveSlots.Picture(slot) : null;
+                    image.Sprite = picture is null ? null : Sprite.Create(picture, name: $"slot-{slot}");
+                    image.Color = picture is null ? new Engine.Color(1f, 1f, 1f, 0.08f) : Engine.Color.White;
+                }
+            }
+        }
+
+        private void SetText(string name, string value)
+        {
+            if (FindElement(name)?.SceneObject.GetComponent<Text>() is { } text) text.Value = value;
+        }
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Engine;
+using Engine.Input;
+using Engine.Physics;
+using Game.Tests.Play;
+using Tumblewick;
+using Xunit;
+
+namespace Game.Tests.Extras;
+
+public class SlowMotionTests
+{
+    [Fact]
+    public void T_runs_a_quarter_of_game_time_with_fifty_steps_per_game_second_and_pause_stops_it_on_top()
+    {
+        using var host = new PlayHost();
+        var clock = host.Game.Scene.Clock;
+        host.Game.Host.PressKey(Key.T);
+        host.Frames(1);
+        Assert.True(SlowMotion.IsOn(host.Game.Scene));
+        Assert.True(host.Hud.bt_SlowMotion!.Transform.Find("active")!.SceneObject.ActiveSelf);
+
+        double t0 = clock.Time; long steps0 = clock.FixedStepCount;
+        host.Game.RunSeconds(2f);
+        double game = clock.Time - t0;
+        Assert.InRange(game, 0.49, 0.51);
+        Assert.InRange((clock.FixedStepCount - steps0) / game, 48, 52);
+
+        // Pause on top: nothing runs; resuming comes back to slow motion, not to full speed.
+        host.Hud.OnClickPauseResume();
+        t0 = clock.Time;
+        host.Game.RunSeconds(1f);
+        Assert.Equal(t0, clock.Time);
+        host.Hud.OnClickPauseResume();
+        t0 = clock.Time;
+        host.Game.RunSeconds(1f);
+        Assert.InRange(clock.Time - t0, 0.24, 0.26);
+
+        host.Game.Host.PressKey(Key.T);
+        host.Frames(1);
+        Assert.False(SlowMotion.IsOn(host.Game.Scene));
+        t0 = clock.Time;
+        host.Game.RunSeconds(1f);
+        Assert.InRange(clock.Time - t0, 0.98, 1.02);
+    }
+
+    [Fact]
+    public void Settings_popup_and_leaving_the_map()
+    {
+        using var host = new PlayHost();
+        host.Hud.OnClickSlowMotion();
+        host.Game.Hub.popupMgr.ShowPopup(UIName.PopupSettingGameplay, CanvasType.CanvasPopupGameplay);
+        host.Frames(1);
+        Assert.Equal(0f, host.Game.Scene.Clock.DeltaTime);
+        PopupSettingGameplay.Continue(host.Game.Hub);
+        host.Frames(1);
+        Assert.True(SlowMotion.IsOn(host.Game.Scene));
+
+        host.Game.Hub.sceneMgr.LoadSceneHome();
+        Assert.False(SlowMotion.IsOn(host.Game.Scene));
+    }
+
+    [Fact]
+    public void A_falling_body_moves_every_frame_in_slow_motion_and_lands_where_it_would_at_full_speed()
+    {
+        float lagSeen = -1f;
+        Vector2[] Fall(bool slow, out Vector2 end)
+        {
+            using var host = new PlayHost();
+            var box = new SceneObject("box", host.Game.Scene);
+            box.Transform.Position = new Vector3(0f, 20f, 0f);
+            var body = box.AddComponent(new Rigidbody());
+            box.AddComponent(new BoxCollider { Size = new Vector2(0.5f, 0.5f) });
+            var watch = box.AddComponent(new FixedPoseWatch());
+            SlowMotion.Set(host.Game.Scene, slow);
+            var drawn = new List<Vector2>();
+            long start = host.Game.Scene.Clock.FixedStepCount;
+            // From the first step on: before it there is nothing to draw between.
+            while (host.Game.Scene.Clock.FixedStepCount == start) host.Frames(1);
+            while (host.Game.Scene.Clock.FixedStepCount - start < 30)
+            {
+                host.Frames(1);
+                drawn.Add(box.Transform.Position2D);
+            }
+            end = body.Position;
+            if (slow) lagSeen = watch.worst;
+            return drawn.ToArray();
+        }
+
+        var slowPath = Fall(true, out var slowEnd);
+        Assert.Equal(0f, lagSeen, 4);
+        Fall(false, out var fullEnd);
+        // Between steps the drawn pose keeps moving down instead of standing still for several frames.
+        for (int i = 1; i < slowPath.Length; i++) Assert.True(slowPath[i].Y < slowPath[i - 1].Y, $"frame {i} stood still at {slowPath[i].Y}");
+        Assert.True(Vector2.Distance(slowEnd, fullEnd) < 1e-4f, $"{slowEnd} vs {fullEnd}");
+    }
+}
+
+/// <summary>Notes, in every fixed step, how far the transform is from where physics holds the body.</summary>
+public class FixedPoseWatch : Behaviour
+{
+    public float worst;
+
+    protected override void OnFixedUpdate()
+    {
+        if (GetComponent<Rigidbody>() is { } body) worst = MathF.Max(worst, Vector2.Distance(body.Position, Transform.Position2D));
+    }
+}
+
+public class KeyListTests
+{
+    [Fact]
+    public void Every_key_of_the_list_is_in_the_README_controls()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "README.md"))) dir = dir.Parent;
+        // The first cell of each row of the README's tables.
+        var inputs = File.ReadAllLines(Path.Combine(dir!.FullName, "README.md"))
+            .Where(l => l.StartsWith("| ", StringComparison.Ordinal)).Select(l => l.Split('|')[1]).ToList();
+        foreach (var key in new[] { "T", "Ctrl+S", "Ctrl+O", "H / F1", "F2", "F3", "F11", "Ctrl+Z", "Delete", "Space", "Escape" })
+        {
+            Assert.Contains(PopupKeyList.Lines, l => l.keys.Split(" / ").Contains(key) || l.keys == key || l.keys.Contains(key + " "));
+            Assert.Contains(inputs, cell => $" {cell} ".Contains($" {key} ") || cell.Contains($" {key},") || cell.Contains($"{key} "));
+        }
+    }
+
+    [Fact]
+    public void H_shows_and_hides_the_list_over_a_running_game()
+    {
+        using var host = new PlayHost();
+        host.Game.Host.PressKey(Key.H);
+        host.Frames(1);
+        Assert.NotNull(host.Game.Shown(UIName.PopupKeyList));
+        Assert.True(host.Game.Scene.Clock.DeltaTime > 0f);
+        host.Game.Host.PressKey(Key.F1);
+        host.Frames(1);
+        Assert.Null(host.Game.Shown(UIName.PopupKeyList));
+    }
+}
