@@ -6,6 +6,11 @@ using Engine.Particles;
 using Engine.UI;
 
 Log.AddSink(static (level, message) => Console.Error.WriteLine($"[{level}] {message}"));
+// A failure on another thread ends the process whatever happens; leave the details behind first.
+AppDomain.CurrentDomain.UnhandledException += static (_, e) =>
+{
+    if (e.ExceptionObject is Exception error) CrashAftercare(error);
+};
 
 var options = AppOptions.Parse(args, out var error);
 if (options is null)
@@ -34,15 +39,25 @@ if (options.Demo)
 }
 else
 {
-    // Deployment settings, read before the hub starts: the configuration server and the ad SDK.
-    LumoFramework.AdsConfig.LoadProductSettings(Path.Combine(AppContext.BaseDirectory, LumoFramework.AdsConfig.ProductSettingsFile));
-    LumoFramework.ServerConfig.Configure(options.ConfigServer);
-    LumoFramework.AdsSettings.Configure(options.Ads);
-    Content.GameContent.Register(scene.Resources);
-    // The fine map and block art takes a moment to paint: do it while the loading screen shows.
-    _ = Content.Art.ArtLibrary.WarmUp("Maps/", "Blocks/", "Effects/");
-    Content.Scenes.MainScene.Build(scene);
-    if (options.Showcase > 0) new SceneObject("ArtShowcase", scene).AddComponent(new App.Showcase.ArtShowcase { map = options.Showcase });
+    try
+    {
+        // Deployment settings, read before the hub starts: the configuration server and the ad SDK.
+        LumoFramework.AdsConfig.LoadProductSettings(Path.Combine(AppContext.BaseDirectory, LumoFramework.AdsConfig.ProductSettingsFile));
+        LumoFramework.ServerConfig.Configure(options.ConfigServer);
+        LumoFramework.AdsSettings.Configure(options.Ads);
+        Content.GameContent.Register(scene.Resources);
+        // The fine map and block art takes a moment to paint: do it while the loading screen shows.
+        _ = Content.Art.ArtLibrary.WarmUp("Maps/", "Blocks/", "Effects/");
+        Content.Scenes.MainScene.Build(scene);
+        if (options.Showcase > 0) new SceneObject("ArtShowcase", scene).AddComponent(new App.Showcase.ArtShowcase { map = options.Showcase });
+    }
+    catch (Exception e)
+    {
+        // No window yet: the console and the crash log are all there is.
+        Console.Error.WriteLine($"Tumblewick could not start: {e.Message}");
+        if (CrashAftercare(e) is { } log) Console.Error.WriteLine($"Details were written to {log}");
+        return DesktopHost.CrashExitCode;
+    }
 }
 
 var host = new DesktopHost(scene, new DesktopOptions
@@ -53,6 +68,7 @@ var host = new DesktopHost(scene, new DesktopOptions
     InputScript = options.InputScript,
     Width = options.Width,
     Height = options.Height,
+    Crashed = CrashAftercare,
 });
 // F3 shows the physics debug view: colliders, joints and contacts over the world.
 bool physicsDebug = false;
@@ -109,3 +125,13 @@ host.AddOverlay(() =>
 });
 return host.Run();
 
+// What the player would lose or need after a failure: their settings saved, the details in a log next to them.
+static string? CrashAftercare(Exception error)
+{
+    try { Engine.Storage.Preferences.Save(); }
+    catch (Exception e) { Log.Error($"preferences could not be saved after the failure: {e.Message}"); }
+    var folder = Path.GetDirectoryName(Engine.Storage.Preferences.Store.FilePath) ?? AppContext.BaseDirectory;
+    var path = CrashReport.Write(error, folder);
+    if (path is not null) Log.Error($"crash log written to {path}");
+    return path;
+}

@@ -88,28 +88,40 @@ public sealed class DesktopHost
                 var dpiScale = Raylib.GetWindowScaleDPI();
                 Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), 96f * MathF.Max(1f, dpiScale.X));
 
-                ScriptedInput.RunCommands(FrameCount, pendingShots.Add);
-                input.BeginFrame();
-                poller.Poll(input);
-                ScriptedInput.Apply(input);
-                input.EndFrameReports();
+                bool last;
+                bool drawing = false;
+                try
+                {
+                    ScriptedInput.RunCommands(FrameCount, pendingShots.Add);
+                    input.BeginFrame();
+                    poller.Poll(input);
+                    ScriptedInput.Apply(input);
+                    input.EndFrameReports();
 
-                Raylib.BeginDrawing();
-                Scene.MakeCurrent();
-                long start = Stopwatch.GetTimestamp();
-                drawTicks = 0;
-                Scene.RunFrame(Raylib.GetFrameTime());
-                long ran = Stopwatch.GetTimestamp();
-                bool last = (Options.MaxFrames > 0 && FrameCount >= Options.MaxFrames) || Application.QuitRequested;
-                foreach (var path in pendingShots) ScreenCapture.Save(path);
-                pendingShots.Clear();
-                if (last && Options.ScreenshotPath is not null && !ScreenCapture.Save(Options.ScreenshotPath))
-                    Application.SetFailureExitCode(1);
-                long presenting = Stopwatch.GetTimestamp();
-                Raylib.EndDrawing();
-                LastSceneMs = Milliseconds(ran - start - drawTicks);
-                LastDrawMs = Milliseconds(drawTicks);
-                LastPresentMs = Milliseconds(Stopwatch.GetTimestamp() - presenting);
+                    Raylib.BeginDrawing();
+                    drawing = true;
+                    Scene.MakeCurrent();
+                    long start = Stopwatch.GetTimestamp();
+                    drawTicks = 0;
+                    Scene.RunFrame(Raylib.GetFrameTime());
+                    long ran = Stopwatch.GetTimestamp();
+                    last = (Options.MaxFrames > 0 && FrameCount >= Options.MaxFrames) || Application.QuitRequested;
+                    foreach (var path in pendingShots) ScreenCapture.Save(path);
+                    pendingShots.Clear();
+                    if (last && Options.ScreenshotPath is not null && !ScreenCapture.Save(Options.ScreenshotPath))
+                        Application.SetFailureExitCode(1);
+                    long presenting = Stopwatch.GetTimestamp();
+                    drawing = false;
+                    Raylib.EndDrawing();
+                    LastSceneMs = Milliseconds(ran - start - drawTicks);
+                    LastDrawMs = Milliseconds(drawTicks);
+                    LastPresentMs = Milliseconds(Stopwatch.GetTimestamp() - presenting);
+                }
+                catch (Exception e)
+                {
+                    if (drawing) Raylib.EndDrawing();
+                    return Crash(e);
+                }
 
                 audio?.Update();
                 if (FrameCount % 300 == 0) GpuTextures.Collect();
@@ -126,6 +138,46 @@ public sealed class DesktopHost
             Raylib.CloseWindow();
         }
         return Application.ExitCode;
+    }
+
+    /// <summary>Exit code of a run stopped by an exception that escaped a frame.</summary>
+    public const int CrashExitCode = 3;
+
+    /// <summary>
+    /// An exception escaped a frame: the scene is in an unknown state, so it is not run again. The
+    /// application writes its crash log, then the player reads a short failure screen (instead of a
+    /// window that vanished) until a key, a click or closing the window.
+    /// </summary>
+    private int Crash(Exception error)
+    {
+        Log.Error($"the game stopped: {error}");
+        string? logPath = null;
+        try { logPath = Options.Crashed?.Invoke(error); }
+        catch (Exception e) { Log.Error($"writing the crash report failed: {e}"); }
+
+        string where = logPath is null ? "No crash log could be written." : "Details were written to:";
+        // Scripted runs (tests, demos) see the screen for a moment and go on.
+        long until = Options.MaxFrames > 0 ? FrameCount + 30 : long.MaxValue;
+        Raylib.SetTargetFPS(30);
+        while (!Raylib.WindowShouldClose() && FrameCount++ < until)
+        {
+            if (Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left)) break;
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            int size = Math.Clamp(h / 14, 12, 64), small = Math.Clamp(h / 32, 10, 28);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(28, 30, 38, 255));
+            int y = h / 3;
+            Raylib.DrawText("Something went wrong", (w - Raylib.MeasureText("Something went wrong", size)) / 2, y, size, new Raylib_cs.Color(255, 214, 120, 255));
+            y += size * 2;
+            foreach (var line in new[] { "The game had to stop.", where, logPath ?? "", "", "Press any key or close the window." })
+            {
+                Raylib.DrawText(line, (w - Raylib.MeasureText(line, small)) / 2, y, small, Raylib_cs.Color.RayWhite);
+                y += small * 3 / 2;
+            }
+            if (FrameCount >= until && Options.ScreenshotPath is not null) ScreenCapture.Save(Options.ScreenshotPath);
+            Raylib.EndDrawing();
+        }
+        return CrashExitCode;
     }
 
     /// <summary>

@@ -15,6 +15,11 @@ public sealed record DesktopOptions
     /// <summary>Save the last frame here as PNG.</summary>
     public string? ScreenshotPath { get; init; }
     public InputScript? InputScript { get; init; }
+    /// <summary>
+    /// Called once when an exception escapes a frame, before the failure screen; returns the path of
+    /// the crash log it wrote (shown to the player), or null.
+    /// </summary>
+    public Func<Exception, string?>? Crashed { get; init; }
     /// <summary>Open the sound device (off gives silence).</summary>
     public bool Audio { get; init; } = true;
 }

@@ -63,11 +63,17 @@ public class SmokeTests
     [InlineData("--fast", null, "unknown option '--fast'")]
     [InlineData("--ads", "live", "--ads needs none, test or test-fail")]
     [InlineData("--config-server", null, "--config-server needs an address")]
+    [InlineData("--input", null, "--input needs a file name")]
+    [InlineData("--input", "no-such-script.txt", "--input: cannot read 'no-such-script.txt'")]
+    [InlineData("--screenshot", null, "--screenshot needs a file name")]
+    [InlineData("--size", "wide", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--size", "1x1", "--size needs WIDTHxHEIGHT")]
     public void A_bad_option_exits_with_code_2_and_says_what_is_wrong(string option, string? value, string message)
     {
         var args = new List<string> { ExecutableRun.AppDll, option };
         if (!string.IsNullOrEmpty(value)) args.Add(value);
-        var (exit, output) = ExecutableRun.Run("dotnet", args, Timeout);
+        // No display: a window opened before the check would fail with another code.
+        var (exit, output) = ExecutableRun.Run("dotnet", args, Timeout, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
         Assert.Equal(2, exit);
         Assert.Contains(message, output);
         Assert.Contains("usage:", output);

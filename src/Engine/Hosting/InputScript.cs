@@ -18,6 +18,7 @@ namespace Engine.Hosting;
 /// 60 wheel 1                      wheel turned away from the user by one notch
 /// 70 screenshot shots/a.png       saves the frame (where the host can draw)
 /// 80 quit                         asks the application to quit
+/// 90 crash                        throws inside the frame, to check what a failure does
 /// </code>
 /// Positions are pixels from the top-left corner, as a screen ruler reads them; hosts turn them to
 /// the engine's lower-left origin. Blank lines and text after '#' are ignored.
@@ -81,8 +82,9 @@ public sealed class InputScript
             case "wheel": kind = InputCommandKind.Wheel; expected = 1; break;
             case "screenshot": kind = InputCommandKind.Screenshot; expected = 1; break;
             case "quit": kind = InputCommandKind.Quit; expected = 0; break;
+            case "crash": kind = InputCommandKind.Crash; expected = 0; break;
             default:
-                throw Error(verbColumn, $"unknown command '{verb}' (expected down, move, up, rdown, rup, key, keydown, keyup, wheel, screenshot or quit)");
+                throw Error(verbColumn, $"unknown command '{verb}' (expected down, move, up, rdown, rup, key, keydown, keyup, wheel, screenshot, quit or crash)");
         }
         int given = tokens.Count - 2;
         if (given < expected)

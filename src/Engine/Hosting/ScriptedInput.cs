@@ -110,6 +110,7 @@ public sealed class ScriptedInput
                 case InputCommandKind.SecondaryUp: SecondaryRelease(); break;
                 case InputCommandKind.Screenshot: screenshot?.Invoke(c.Path!); break;
                 case InputCommandKind.Quit: (quit ?? (() => Application.Quit()))(); break;
+                case InputCommandKind.Crash: throw new ScriptedCrashException(frame, c.Line);
             }
         }
     }

@@ -186,6 +186,8 @@ public abstract class Joint2D : Component, IWorldListed
         if (Native is not null)
         {
             if (Native.World is not null) world.Native.Remove(Native);
+            // The solver's island keeps its last joints; they must not keep this object alive.
+            Native.Tag = null;
             Native = null;
         }
         BuiltOwn?.Joints.Remove(this);

@@ -228,6 +228,9 @@ public sealed partial class PhysicsWorld
             reportPool.Push(r);
         }
         delivering.Clear();
+        // The shared view would otherwise hold the last pair (and their objects) until the next report.
+        collisionView.Collider = collisionView.OtherCollider = null!;
+        collisionView.Rigidbody = collisionView.OtherRigidbody = null;
     }
 
     private void DeliverCollision(PhysicsReport r, bool receiverIsA)

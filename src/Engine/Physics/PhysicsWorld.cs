@@ -492,6 +492,10 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
     {
         Native.Remove(body.Native);
         WorldList.Remove(bodies, body);
+        // The broad phase keeps freed tree nodes (and what they point to) until it reuses them; cut
+        // the way back to the scene, so a destroyed object's whole hierarchy can be collected.
+        body.Native.Tag = null;
+        foreach (var f in body.Native.FixtureList) f.Tag = null;
     }
 
     internal void AddRigidbody(Rigidbody rb)
@@ -611,6 +615,8 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
             }
         }
         finally { suppressCollider = null; }
+        // As for bodies: a freed broad-phase node must not keep the collider's object alive.
+        foreach (var f in c.Fixtures) f.Tag = null;
         c.Fixtures.Clear();
         c.FixtureRoles.Clear();
     }

@@ -126,6 +126,12 @@ public sealed class PreferenceStore
 
     private void LoadFile()
     {
+        if (Directory.Exists(FilePath))
+        {
+            // Something made a folder where the file belongs: nothing could ever be saved there.
+            SetAside("it is a folder", (from, to) => Directory.Move(from, to));
+            return;
+        }
         if (!File.Exists(FilePath)) return;
         try
         {
@@ -144,12 +150,17 @@ public sealed class PreferenceStore
             ints.Clear();
             floats.Clear();
             strings.Clear();
-            var aside = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-            try { File.Move(FilePath, aside, overwrite: true); }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { aside = "(could not be moved aside)"; }
-            Log.Error($"preferences file {FilePath} is damaged ({e.Message}); kept as {aside}, starting empty");
-            Save();
+            SetAside(e.Message, (from, to) => File.Move(from, to, overwrite: true));
         }
+    }
+
+    private void SetAside(string problem, Action<string, string> move)
+    {
+        var aside = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        try { move(FilePath, aside); }
+        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { aside = "(could not be moved aside)"; }
+        Log.Error($"preferences file {FilePath} is damaged ({problem}); kept as {aside}, starting empty");
+        Save();
     }
 
     private static IEnumerable<(string Key, JsonElement Value)> Section(JsonElement root, string name)

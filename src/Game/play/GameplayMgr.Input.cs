@@ -233,13 +233,15 @@ namespace Tumblewick
         /// <summary>Moves the drag anchor toward the finger; while paused, carries the touched object directly.</summary>
         private void DragStep()
         {
+            // A mouse dragged past the window's edge holds the thing at the map's edge, not beyond its walls.
+            var goal = Vector2.Clamp(worldTouchPos, minBoundMap, maxBoundMap);
             var anchor = rigiTarget.Position;
-            if (Vector2.Distance(anchor, worldTouchPos) > MinFollowDistance)
-                rigiTarget.Position = anchor + (worldTouchPos - anchor) * FollowFactor;
+            if (Vector2.Distance(anchor, goal) > MinFollowDistance)
+                rigiTarget.Position = anchor + (goal - anchor) * FollowFactor;
             if (IsPaused && hitResult.Collider is { } collider && collider.Exists && OwnerOf(collider).Transform is var touched)
             {
                 var p = touched.Position2D;
-                touched.Position = new Vector3(p + (worldTouchPos - p) * FollowFactor, 0f);
+                touched.Position = new Vector3(p + (goal - p) * FollowFactor, 0f);
             }
         }
 

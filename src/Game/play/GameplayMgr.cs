@@ -120,6 +120,9 @@ namespace Tumblewick
         public void ClearEverything()
         {
             foreach (var obj in allObjects) SceneObject.Destroy(obj);
+            // Entries left behind would keep every destroyed thing (its textures too) reachable for the whole session.
+            allObjects.Clear();
+            livingObjects.Clear();
             RefillHumanLayers();
             GameMgr.instance.gameEvents.onResetGame?.Invoke();
         }

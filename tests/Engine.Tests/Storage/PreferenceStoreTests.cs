@@ -112,6 +112,20 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_in_place_of_the_file_is_set_aside_and_a_file_written_there()
+    {
+        Directory.CreateDirectory(FilePath);
+        Log.ClearRecent();
+
+        var store = new PreferenceStore(FilePath);
+        store.SetInt("gold", 5);
+
+        Assert.Contains(Log.Recent, l => l.StartsWith("[Error]") && l.Contains("damaged"));
+        Assert.Single(Directory.GetDirectories(folder, "preferences.json.damaged-*"));
+        Assert.Equal(5, new PreferenceStore(FilePath).GetInt("gold"));
+    }
+
+    [Fact]
     public void A_store_in_a_folder_that_does_not_exist_yet_creates_it()
     {
         var nested = Path.Combine(folder, "a", "b", "prefs.json");

@@ -167,10 +167,11 @@ public class PlayInputTests
         play.Play.ClearEverything();
         play.Frames(1);
         Assert.Equal(play.Play.configLayerHuman, play.Play.layerHumanAvailables);
-        Assert.All(play.Play.allObjects, o => Assert.False(o.Exists));
-        int entries = play.Play.allObjects.Count;
+        // The registry lets go of what it destroyed; undo then has nothing to take back.
+        Assert.All(humans, h => Assert.False(h.Exists));
+        Assert.Empty(play.Play.allObjects);
+        Assert.Empty(play.Play.livingObjects);
         play.Play.Undo();
-        Assert.Equal(entries - 1, play.Play.allObjects.Count);
         play.Play.Undo();
         Assert.Equal(13, play.Play.layerHumanAvailables.Count);
     }

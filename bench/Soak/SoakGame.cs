@@ -1,0 +1,57 @@
+using Content;
+using Content.Scenes;
+using Engine;
+using Engine.Hosting;
+using Engine.Platform;
+using Engine.Storage;
+using LumoFramework;
+using Tumblewick;
+
+namespace Soak;
+
+/// <summary>
+/// The whole game headless, as the executable builds it: the real content, scene and hub, a private
+/// preferences file and no network. Puts the process-wide state back afterwards.
+/// </summary>
+public sealed class SoakGame : IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+
+    private readonly Func<NetworkReachability> realProbe = Application.ReachabilityProbe;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "tumblewick-soak-" + Guid.NewGuid().ToString("N"));
+
+    public HeadlessHost Host { get; }
+    public Scene Scene => Host.Scene;
+    public GameMgr Hub { get; }
+    public GameplayMgr Play => Hub.gameplayMgr;
+    public UIGameplay? Hud => Hub.uiMgr.uiGameplay;
+
+    public SoakGame(int seed)
+    {
+        Preferences.Store = new PreferenceStore(Path.Combine(folder, "preferences.json"));
+        SimplePool.pools = null;
+        Host = new HeadlessHost(1280, 720, FrameTime);
+        Application.ReachabilityProbe = static () => NetworkReachability.NotReachable;
+        Engine.Particles.ParticleSystem.SetGlobalSeed(seed);
+        BlockBreaking.random = new Random(seed + 1);
+        GameContent.Register(Scene.Resources);
+        // All art painted up front: a fixed cost that would otherwise land in the memory after a later
+        // clear and look like something play left behind.
+        Content.Art.ArtLibrary.WarmUp("").Wait();
+        Hub = MainScene.Build(Scene);
+    }
+
+    public SceneObject? Shown(UIName screen) =>
+        Hub.popupMgr.CheckPopupActive(screen) ? SimplePool.GetLastActiveobj(Hub.popupMgr.uiPrefabs[screen].uiPrefab!) : null;
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        GameMgr.instance = null!;
+        SimplePool.pools = null;
+        BlockBreaking.random = Random.Shared;
+        Application.ReachabilityProbe = realProbe;
+        Application.ResetForHost();
+        try { Directory.Delete(folder, recursive: true); } catch (DirectoryNotFoundException) { }
+    }
+}
