@@ -1,10 +1,6 @@
 using System.Numerics;
-using Content;
-using Content.Scenes;
 using Engine.Hosting;
 using Engine.Physics;
-using Engine.Platform;
-using Engine.Storage;
 using LumoFramework;
 using Tumblewick;
 
@@ -26,16 +22,8 @@ internal sealed class BusyScene : IDisposable
 
     public BusyScene(int humanCount)
     {
-        folder = Path.Combine(Path.GetTempPath(), "tumblewick-bench-" + Guid.NewGuid().ToString("N"));
-        Preferences.Store = new PreferenceStore(Path.Combine(folder, "preferences.json"));
-        Application.ReachabilityProbe = static () => NetworkReachability.NotReachable;
-        Host = new HeadlessHost(frameTime: 1f / 90f);
-        GameContent.Register(Host.Scene.Resources);
-        var hub = MainScene.Build(Host.Scene);
-        Host.RunSeconds(1.2f);
-        hub.sceneMgr.LoadGameplay();
-        Host.RunSeconds(0.2f);
-        Play = hub.gameplayMgr;
+        folder = GameInMap.UsePrivatePreferences();
+        (Host, Play) = GameInMap.Enter();
         World = Host.Scene.GetSystem<PhysicsWorld>()!;
 
         ObjectID[] humans = [ObjectID.TomatoMan, ObjectID.PlasticMan, ObjectID.MetalMan];
@@ -70,6 +58,6 @@ internal sealed class BusyScene : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        try { Directory.Delete(folder, recursive: true); } catch (DirectoryNotFoundException) { }
+        GameInMap.RemoveFolder(folder);
     }
 }

@@ -1,11 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Content;
-using Content.Scenes;
 using Engine.Hosting;
 using Engine.Physics;
-using Engine.Platform;
-using Engine.Storage;
 using LumoFramework;
 using Tumblewick;
 
@@ -26,11 +22,9 @@ public class FirearmBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        folder = Path.Combine(Path.GetTempPath(), "tumblewick-bench-" + Guid.NewGuid().ToString("N"));
-        Preferences.Store = new PreferenceStore(Path.Combine(folder, "preferences.json"));
-        Application.ReachabilityProbe = static () => NetworkReachability.NotReachable;
+        folder = GameInMap.UsePrivatePreferences();
 
-        (pileHost, var play) = Enter();
+        (pileHost, var play) = GameInMap.Enter();
         ObjectID[] humans = [ObjectID.TomatoMan, ObjectID.PlasticMan, ObjectID.MetalMan];
         for (int i = 0; i < 13; i++)
         {
@@ -43,10 +37,10 @@ public class FirearmBenchmarks
         pileHost.RunSeconds(10f);
         Console.WriteLine($"// pile: {play.livingObjects.Count} humans, {Flying(pileHost)} bullets in flight after 10 s of fire");
 
-        (idleHost, play) = Enter();
+        (idleHost, play) = GameInMap.Enter();
         PlaceForty(idleHost, play, null);
         idleHost.RunSeconds(1f);
-        (openHost, play) = Enter();
+        (openHost, play) = GameInMap.Enter();
         PlaceForty(openHost, play, open);
         openHost.RunFrames(2);
         for (int i = 0; i < open.Count; i++) open[i] = (open[i].gun, Fire(open[i].gun));
@@ -64,17 +58,6 @@ public class FirearmBenchmarks
             gun.mRigidbody2D!.Rotation = 8f;
             into?.Add((gun, null!));
         }
-    }
-
-    private (HeadlessHost host, GameplayMgr play) Enter()
-    {
-        var host = new HeadlessHost(frameTime: 1f / 90f);
-        GameContent.Register(host.Scene.Resources);
-        var hub = MainScene.Build(host.Scene);
-        host.RunSeconds(1.2f);
-        hub.sceneMgr.LoadGameplay();
-        host.RunSeconds(0.2f);
-        return (host, hub.gameplayMgr);
     }
 
     /// <summary>A gun placed from the menu and held still, as auto-aim holds one.</summary>
@@ -108,7 +91,7 @@ public class FirearmBenchmarks
         pileHost.Dispose();
         openHost.Dispose();
         idleHost.Dispose();
-        try { Directory.Delete(folder, recursive: true); } catch (DirectoryNotFoundException) { }
+        GameInMap.RemoveFolder(folder);
     }
 
     [Benchmark(Description = "minigun hold-firing into a pile of 13 humans, one frame at 90 fps")]

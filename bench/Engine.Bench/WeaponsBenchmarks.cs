@@ -1,10 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Content;
-using Content.Scenes;
 using Engine.Hosting;
-using Engine.Platform;
-using Engine.Storage;
 using LumoFramework;
 using Tumblewick;
 
@@ -25,17 +21,8 @@ public class WeaponsBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        folder = Path.Combine(Path.GetTempPath(), "tumblewick-bench-" + Guid.NewGuid().ToString("N"));
-        Preferences.Store = new PreferenceStore(Path.Combine(folder, "preferences.json"));
-        Application.ReachabilityProbe = static () => NetworkReachability.NotReachable;
-        host = new HeadlessHost(frameTime: 1f / 90f);
-        GameContent.Register(host.Scene.Resources);
-        var hub = MainScene.Build(host.Scene);
-        host.RunSeconds(1.2f);
-        hub.sceneMgr.LoadGameplay();
-        host.RunSeconds(0.2f);
-
-        var play = hub.gameplayMgr;
+        folder = GameInMap.UsePrivatePreferences();
+        (host, var play) = GameInMap.Enter();
         ObjectID[] humans = [ObjectID.TomatoMan, ObjectID.PlasticMan, ObjectID.MetalMan];
         for (int i = 0; i < 13; i++)
         {
@@ -78,7 +65,7 @@ public class WeaponsBenchmarks
     public void Cleanup()
     {
         host.Dispose();
-        try { Directory.Delete(folder, recursive: true); } catch (DirectoryNotFoundException) { }
+        GameInMap.RemoveFolder(folder);
     }
 
     [Benchmark(Description = "weapons frame: 13 humans, 20 blades, 2 sabers, 3 running chainsaws, at 90 fps")]
