@@ -17,7 +17,7 @@ namespace Tumblewick
             ("right mouse button", "select a thing at once"),
             ("F", "follow the selected thing with the camera, or stop"),
             ("tap on empty space", "spawn the item chosen in the menu"),
-            ("item button, slide right", "pull a new item out of the menu"),
+            ("item button, slide out", "pull a new item out of the menu"),
             ("tool chosen, draw a line", "tie a thing to another thing or to a point"),
             ("drag on empty space", "pan the view"),
             ("mouse wheel", "zoom about the cursor (scrolls menus under it)"),
