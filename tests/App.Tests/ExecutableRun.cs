@@ -35,20 +35,35 @@ internal static class ExecutableRun
         IReadOnlyDictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
+        // xvfb-run removes a temporary folder of its own on the way out, and reports a failure there
+        // as its exit code instead of the program's; given an auth file of ours it makes no folder.
+        string? authFile = program == "xvfb-run" ? Path.Combine(Path.GetTempPath(), $"tumblewick-xauth-{Guid.NewGuid():N}") : null;
+        if (authFile is not null)
+        {
+            start.ArgumentList.Add("-f");
+            start.ArgumentList.Add(authFile);
+        }
         foreach (var a in arguments) start.ArgumentList.Add(a);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null) start.Environment.Remove(name);
             else start.Environment[name] = value;
         }
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
+        try
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{program} did not finish within {timeout.TotalSeconds} s");
+            using var process = Process.Start(start)!;
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            var stderr = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(timeout))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"{program} did not finish within {timeout.TotalSeconds} s");
+            }
+            return (process.ExitCode, stdout.Result + stderr.Result);
         }
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        finally
+        {
+            if (authFile is not null) File.Delete(authFile);
+        }
     }
 }
