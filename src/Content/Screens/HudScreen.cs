@@ -67,17 +67,18 @@ internal static class HudScreen
         actions.SceneObject.SetActive(false);
     }
 
+    private static readonly (string name, string icon)[] ToolbarButtons =
+    [
+        ("bt_setting", "UI/Icons/Settings"), ("bt_clearLiving", "UI/Icons/Delete"),
+        ("bt_clearAll", "UI/Icons/ClearAll"), ("bt_undo", "UI/Icons/Undo"), ("bt_save", "UI/Icons/Save"),
+    ];
+
     private static void BuildToolbar(Transform screen)
     {
         var bar = UiFactory.CreateRect(screen, "bottomLeft");
-        (string name, string icon)[] buttons =
-        [
-            ("bt_setting", "UI/Icons/Settings"), ("bt_clearLiving", "UI/Icons/Delete"),
-            ("bt_clearAll", "UI/Icons/ClearAll"), ("bt_undo", "UI/Icons/Undo"), ("bt_save", "UI/Icons/Save"),
-        ];
-        bar.Place(Vector2.Zero, new Vector2(Gap, Gap), new Vector2(buttons.Length * (ToolbarButton + Gap), ToolbarButton));
+        bar.Place(Vector2.Zero, new Vector2(Gap, Gap), new Vector2(ToolbarButtons.Length * (ToolbarButton + Gap), ToolbarButton));
         Row(bar);
-        foreach (var (name, icon) in buttons) ScreenStyle.IconButton(bar.Transform, name, icon, ToolbarButton);
+        foreach (var (name, icon) in ToolbarButtons) ScreenStyle.IconButton(bar.Transform, name, icon, ToolbarButton);
     }
 
     private static void BuildRightSide(Transform screen)
@@ -130,11 +131,19 @@ internal static class HudScreen
         ResizeHandle(screen);
         // Gravity from pulling upwards, through floating, to three times the normal pull.
         var gravity = Panel(screen, "panelChangeGravity", "Gravity", 0f);
-        Slider(gravity, "SliderGravity", "txt_gravityScale", -1f, 3f, 1f, "100%");
+        KeepClearOfToolbars(gravity, 0f, Slider(gravity, "SliderGravity", "txt_gravityScale", -1f, 3f, 1f, "100%"));
         // The circle's width in world units, in whole steps: a human is about two units tall, a map forty wide.
         var range = Panel(screen, "panelChangeRangeAttack", "Attack radius", 84f);
-        Slider(range, "SliderRangeAttack", "txt_radiusAttack", 1f, 20f, 4f, "4", wholeNumbers: true);
+        KeepClearOfToolbars(range, 84f, Slider(range, "SliderRangeAttack", "txt_radiusAttack", 1f, 20f, 4f, "4", wholeNumbers: true));
     }
+
+    private static void KeepClearOfToolbars(Transform panel, float raise, RectTransform slider) =>
+        panel.SceneObject.AddComponent(new FitPanelBetweenToolbars
+        {
+            left = Gap + ToolbarButtons.Length * (ToolbarButton + Gap), right = Gap + 2 * ToolbarButton + Gap,
+            toolbarHeight = Gap + ToolbarButton, gap = Gap, raise = raise,
+            maxWidth = PanelWidth, slider = slider, sliderSpare = PanelWidth - SliderWidth,
+        });
 
     public const float ResizeBarWidth = 140f;
     private const float ResizeBarThickness = 10f, ResizeKnob = 26f;
@@ -175,21 +184,24 @@ internal static class HudScreen
     private static Transform Panel(Transform screen, string name, string title, float raise)
     {
         var panel = ScreenStyle.Card(screen, name, "UI/PanelDark", borderScale: 0.5f);
-        panel.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, Gap + raise), new Vector2(360f, 76f));
+        panel.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, Gap + raise), new Vector2(PanelWidth, 76f));
         var label = ScreenStyle.Label(panel.Transform, "txt_title", title, 20f, ScreenStyle.SoftWhite, Alignment.MiddleLeft);
         label.RectTransform.Place(new Vector2(0f, 1f), new Vector2(16f, -4f), new Vector2(200f, 28f));
         panel.SceneObject.SetActive(false);
         return panel.Transform;
     }
 
-    private static void Slider(Transform panel, string name, string valueName, float min, float max, float value, string text, bool wholeNumbers = false)
+    private const float PanelWidth = 360f, SliderWidth = 250f;
+
+    private static RectTransform Slider(Transform panel, string name, string valueName, float min, float max, float value, string text, bool wholeNumbers = false)
     {
-        var slider = UiFactory.CreateSlider(panel, name, min, max, value, wholeNumbers, new Vector2(250f, 28f));
+        var slider = UiFactory.CreateSlider(panel, name, min, max, value, wholeNumbers, new Vector2(SliderWidth, 28f));
         // The whole height takes the press, not only the thin track.
         slider.SceneObject.AddComponent(new Image { Color = Color.Clear });
-        slider.RectTransform.Place(new Vector2(0f, 0f), new Vector2(16f, 10f), new Vector2(250f, 28f));
+        slider.RectTransform.Place(new Vector2(0f, 0f), new Vector2(16f, 10f), new Vector2(SliderWidth, 28f));
         var label = ScreenStyle.Label(slider.Transform, valueName, text, 20f, ScreenStyle.Accent);
         label.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(48f, 0f), new Vector2(70f, 28f));
+        return slider.RectTransform;
     }
 
     /// <summary>The toast: a pill under the top edge that pops in, stays, fades out and switches itself off ("Show").</summary>

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Content.Screens;
+
+/// <summary>
+/// Keeps a bottom panel (the gravity and attack-radius sliders) clear of the toolbars in the
+/// bottom corners. It sits centred at the bottom while there is room; in a narrower window it
+/// moves and narrows into the gap between the toolbars, and where even that gap is too small it
+/// rises above the toolbar row, so no toolbar button is ever covered.
+/// </summary>
+public sealed class FitPanelBetweenToolbars : Behaviour
+{
+    /// <summary>Width the toolbar takes at the bottom left, and the tabs at the bottom right, including their margins.</summary>
+    public float left, right;
+    /// <summary>Height of the toolbar row with its margins: how far the panel rises when it cannot fit beside it.</summary>
+    public float toolbarHeight;
+    public float gap = 8f;
+    /// <summary>Height above the bottom margin, for panels stacked over one another.</summary>
+    public float raise;
+    public float maxWidth = 360f, minWidth = 220f;
+    /// <summary>The slider inside, which narrows with the panel; <see cref="sliderSpare"/> is the panel width it leaves around itself.</summary>
+    public RectTransform? slider;
+    public float sliderSpare;
+
+    private RectTransform? rect;
+
+    protected override void OnCreated() => rect = GetComponent<RectTransform>();
+
+    protected override void OnLateUpdate() => Fit();
+
+    /// <summary>Places the panel for the current size of its screen.</summary>
+    public void Fit()
+    {
+        if (rect?.Transform.Parent?.SceneObject.GetComponent<RectTransform>() is not { } screen) return;
+        float width = screen.Rect.Width;
+        var (x, y, w) = Layout(width, left, right, toolbarHeight, gap, raise, maxWidth, minWidth);
+        // The panel is anchored and pivoted at the middle of its bottom edge.
+        var position = new Vector2(x - width / 2f, y);
+        if (Vector2.DistanceSquared(rect.AnchoredPosition, position) > 0.01f) rect.AnchoredPosition = position;
+        if (MathF.Abs(rect.SizeDelta.X - w) > 0.5f) rect.SizeDelta = new Vector2(w, rect.SizeDelta.Y);
+        if (slider is not null && MathF.Abs(slider.SizeDelta.X - (w - sliderSpare)) > 0.5f)
+            slider.SizeDelta = new Vector2(w - sliderSpare, slider.SizeDelta.Y);
+    }
+
+    /// <summary>Centre x, bottom y and width of the panel on a screen <paramref name="screenWidth"/> wide.</summary>
+    public static (float x, float y, float width) Layout(float screenWidth, float left, float right, float toolbarHeight,
+        float gap, float raise, float maxWidth, float minWidth)
+    {
+        float from = left + gap, to = screenWidth - right - gap;
+        if (to - from >= minWidth)
+        {
+            float w = MathF.Min(maxWidth, to - from);
+            // Centred on the screen where that leaves the toolbars free, else as near the centre as the gap allows.
+            float x = Math.Clamp(screenWidth / 2f, from + w / 2f, to - w / 2f);
+            return (x, gap + raise, w);
+        }
+        float wide = MathF.Max(0f, MathF.Min(maxWidth, screenWidth - 2f * gap));
+        return (screenWidth / 2f, toolbarHeight + gap + raise, wide);
+    }
+}
