@@ -69,12 +69,7 @@ public sealed class DesktopHost
             while (!Raylib.WindowShouldClose())
             {
                 FrameCount++;
-                if (Raylib.IsKeyPressed(KeyboardKey.F11))
-                {
-                    ToggleFullScreen();
-                    Application.FullScreen = fullScreenAsked = Raylib.IsWindowFullscreen();
-                }
-                else if (Application.FullScreen != fullScreenAsked)
+                if (Application.FullScreen != fullScreenAsked)
                 {
                     // The game's request; --windowed keeps the window, F11 still works.
                     fullScreenAsked = Application.FullScreen;
@@ -85,8 +80,7 @@ public sealed class DesktopHost
                     targetFps = Application.TargetFrameRate;
                     Raylib.SetTargetFPS(Math.Max(0, targetFps));
                 }
-                var dpiScale = Raylib.GetWindowScaleDPI();
-                Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), 96f * MathF.Max(1f, dpiScale.X));
+                SetScreenSize();
 
                 bool last;
                 bool drawing = false;
@@ -97,6 +91,13 @@ public sealed class DesktopHost
                     poller.Poll(input);
                     ScriptedInput.Apply(input);
                     input.EndFrameReports();
+                    // From the key queue, so a tap shorter than a frame (or a scripted one) still counts.
+                    if (input.GetKeyDown(Input.Key.F11))
+                    {
+                        ToggleFullScreen();
+                        Application.FullScreen = fullScreenAsked = Raylib.IsWindowFullscreen();
+                        SetScreenSize();
+                    }
 
                     Raylib.BeginDrawing();
                     drawing = true;
@@ -178,6 +179,12 @@ public sealed class DesktopHost
             Raylib.EndDrawing();
         }
         return CrashExitCode;
+    }
+
+    private static void SetScreenSize()
+    {
+        var dpiScale = Raylib.GetWindowScaleDPI();
+        Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), 96f * MathF.Max(1f, dpiScale.X));
     }
 
     /// <summary>

@@ -33,6 +33,31 @@ public class SmokeTests
     }
 
     [VirtualScreenFact]
+    public void F11_fills_the_screen_even_when_the_key_comes_and_goes_within_one_frame()
+    {
+        // A scripted key is down for a single frame, like a quick tap that the window library's
+        // once-a-frame key sampling can miss.
+        var folder = Path.Combine(Path.GetTempPath(), $"tumblewick-f11-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        var shot = Path.Combine(folder, "shot.png");
+        var script = Path.Combine(folder, "f11.txt");
+        File.WriteAllText(script, "30 key F11\n");
+        try
+        {
+            var (exit, output) = ExecutableRun.Run("xvfb-run",
+                ["-a", "-s", "-screen 0 1600x900x24", "dotnet", ExecutableRun.AppDll, "--windowed", "--frames", "60", "--input", script, "--screenshot", shot],
+                Timeout);
+            Assert.True(exit == 0, $"exit code {exit}:\n{output}");
+            var (width, height, _) = PngReader.Read(shot);
+            Assert.Equal((1600, 900), (width, height));
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [VirtualScreenFact]
     public void Pixels_painted_into_a_texture_after_it_was_first_drawn_reach_the_screen()
     {
         // The demo's sign is blank when first drawn and painted magenta a column a frame after.
