@@ -68,6 +68,8 @@ namespace Tumblewick
         {
             rectContainMenuItem?.SceneObject.SetActive(false);
             rectContainMenuAction?.SceneObject.SetActive(true);
+            // Selected while the menus were hidden: showing them again keeps this bar, not the item menu.
+            if (!isShowingAllMenu) cacheStatusMenuItem = false;
             foreach (var bar in dictMenuActionBars.Values) bar.SetActive(false);
             if (dictMenuActionBars.TryGetValue(categoryItem, out var shown)) shown.SetActive(true);
             var selected = Selected?.GetComponent<IBaseActionObject>();
@@ -233,6 +235,13 @@ namespace Tumblewick
             HidePanelChangeGravity();
             HidePanelChangeRangeAttack();
             if (!(rectContainMenuAction?.SceneObject.ActiveSelf ?? false)) return;
+            if (!isShowingAllMenu)
+            {
+                // The menus stay hidden; showing them again brings back the item menu.
+                rectContainMenuAction?.SceneObject.SetActive(false);
+                cacheStatusMenuItem = true;
+                return;
+            }
             OnClickTab(activedMenuLeft, true);
         }
     }

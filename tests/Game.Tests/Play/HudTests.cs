@@ -43,6 +43,31 @@ public class HudTests
         Assert.Equal(1, Ticked(play));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_selection_made_while_the_menus_are_hidden_leaves_them_hidden_when_let_go_and_showing_them_brings_back_the_right_menu(bool letGo)
+    {
+        using var play = new PlayHost();
+        var hud = play.Hud;
+        var box = play.Spawn(ObjectID.Wood, new Vector2(2f, 1f))!;
+        hud.OnClickShowHideAll();
+        play.Play.objectSelected = box;
+        play.Play.ShowMenuSelectedObject();
+        Assert.True(hud.rectContainMenuAction!.SceneObject.ActiveSelf);
+        if (letGo)
+        {
+            play.Play.ClearSelection();
+            // Nothing of the HUD but the top-right group comes back by itself.
+            Assert.False(hud.rectContainMenuItem!.SceneObject.ActiveSelf);
+            Assert.False(hud.rectContainMenuAction.SceneObject.ActiveSelf);
+            Assert.False(hud.goContainTabItem!.ActiveSelf);
+        }
+        hud.OnClickShowHideAll();
+        Assert.Equal(letGo, hud.rectContainMenuItem!.SceneObject.ActiveSelf);
+        Assert.Equal(!letGo, hud.rectContainMenuAction.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void Menus_hidden_before_going_home_are_shown_again_with_the_toggle_on_the_next_play()
     {
