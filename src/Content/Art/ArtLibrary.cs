@@ -17,7 +17,7 @@ public static class ArtLibrary
     static ArtLibrary()
     {
         foreach (var (name, frames, make) in BlockArt.Sheets()) AddSheet(name, frames, make);
-        foreach (var (name, make) in BlockArt.Entries().Concat(MapArt.Entries()).Concat(CityArt.Entries()).Concat(EffectArt.Entries()).Concat(UiArt.Entries()).Concat(IconArt.Entries()).Concat(ExtraIconArt.Entries()).Concat(OtherArt.Entries()).Concat(ItemIcons.Entries()).Concat(HumanEntries()).Concat(Explosives.ExplosiveArt.Entries()))
+        foreach (var (name, make) in BlockArt.Entries().Concat(MapArt.Entries()).Concat(Maps.HillsGround.Entries()).Concat(CityArt.Entries()).Concat(EffectArt.Entries()).Concat(UiArt.Entries()).Concat(IconArt.Entries()).Concat(ExtraIconArt.Entries()).Concat(OtherArt.Entries()).Concat(ItemIcons.Entries()).Concat(HumanEntries()).Concat(Explosives.ExplosiveArt.Entries()))
             Add(name, make);
     }
 

@@ -26,18 +26,13 @@ internal static class HillsGround
 
         // Pieces of painted ground follow the curve, fine enough to stay crisp up close; under each, the
         // plain tiled fill reaches down to the bottom of the map.
-        int index = 0;
-        for (float left = -MapBuilder.HalfWidth; left < MapBuilder.HalfWidth - 1e-3f; left += PieceWidth)
+        foreach (var (index, left, bottom) in Pieces())
         {
-            float low = float.PositiveInfinity;
-            for (float x = left; x <= left + PieceWidth; x += 0.02f) low = MathF.Min(low, Height(x));
-            // Whole units above the bottom, so the fill's tiles end where the piece's copy of them begins.
-            float bottom = MapBuilder.Bottom + MathF.Floor(low - TurfDepth - MapBuilder.Bottom);
             var piece = new SceneObject($"ground{index}", obj.Transform);
             piece.Transform.LocalPosition = new Vector3(left + PieceWidth / 2f, bottom, 0f);
             piece.AddComponent(new SpriteRenderer
             {
-                Sprite = Piece(index++, left, bottom),
+                Sprite = ArtLibrary.Get(PieceName(index)),
                 SortingLayerName = SortingLayerConfig.Layer_Default,
                 SortingOrder = -9,
             });
@@ -55,6 +50,31 @@ internal static class HillsGround
         }
     }
 
+    /// <summary>
+    /// The painted ground pieces as art of the library, so the start-up's warm-up paints them ahead
+    /// of time instead of the first entry into the map stalling on them.
+    /// </summary>
+    internal static IEnumerable<(string name, Func<Sprite> make)> Entries()
+    {
+        foreach (var (index, left, bottom) in Pieces())
+            yield return (PieceName(index), () => Piece(index, left, bottom));
+    }
+
+    private static string PieceName(int index) => $"Maps/Map2/Hills/{index}";
+
+    /// <summary>Each piece's number, left edge and bottom.</summary>
+    private static IEnumerable<(int index, float left, float bottom)> Pieces()
+    {
+        int index = 0;
+        for (float left = -MapBuilder.HalfWidth; left < MapBuilder.HalfWidth - 1e-3f; left += PieceWidth)
+        {
+            float low = float.PositiveInfinity;
+            for (float x = left; x <= left + PieceWidth; x += 0.02f) low = MathF.Min(low, Height(x));
+            // Whole units above the bottom, so the fill's tiles end where the piece's copy of them begins.
+            yield return (index++, left, MapBuilder.Bottom + MathF.Floor(low - TurfDepth - MapBuilder.Bottom));
+        }
+    }
+
     private const float PieceWidth = 2f;
     private const float TurfDepth = 1.6f;
     private const float PiecePixelsPerUnit = 300f;
@@ -69,7 +89,7 @@ internal static class HillsGround
         float top = float.NegativeInfinity;
         for (float x = left; x <= left + PieceWidth; x += 0.02f) top = MathF.Max(top, Height(x));
         int width = (int)(PieceWidth * PiecePixelsPerUnit), height = (int)MathF.Ceiling((top - bottom + 0.05f) * PiecePixelsPerUnit);
-        var texture = new Texture(width, height, $"Maps/Map2/Hills/{index}");
+        var texture = new Texture(width, height, PieceName(index));
         var fill = ArtLibrary.GetTexture("Maps/Map2/GroundFill");
         var cap = ArtLibrary.GetTexture("Maps/Map2/Ground");
         // Tile pixels per unit: the tiles are two units wide.

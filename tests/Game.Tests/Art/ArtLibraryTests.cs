@@ -13,7 +13,9 @@ public class ArtLibraryTests
     /// <summary>Art that fills its whole rectangle (tiles and backgrounds must, or seams show).</summary>
     // Map tiles cover everything; the city's buildings stand against the sky.
     private static bool IsFullBleed(string name) =>
-        name.StartsWith("Maps/", StringComparison.Ordinal) && !name.StartsWith("Maps/Map3/Building/", StringComparison.Ordinal);
+        name.StartsWith("Maps/", StringComparison.Ordinal) && !name.StartsWith("Maps/Map3/Building/", StringComparison.Ordinal)
+        // The hills' ground pieces are clear above the curve of the ground.
+        && !name.StartsWith("Maps/Map2/Hills/", StringComparison.Ordinal);
 
     [Theory]
     [MemberData(nameof(AllNames))]
