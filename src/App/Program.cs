@@ -46,8 +46,9 @@ else
         LumoFramework.ServerConfig.Configure(options.ConfigServer);
         LumoFramework.AdsSettings.Configure(options.Ads);
         Content.GameContent.Register(scene.Resources);
-        // The fine map and block art takes a moment to paint: do it while the loading screen shows.
-        _ = Content.Art.ArtLibrary.WarmUp("Maps/", "Blocks/", "Effects/");
+        // The art takes a moment to paint: do it while the loading and home screens show, what the
+        // first map entry needs (the HUD's icons, the maps) first, then what the first spawns need.
+        _ = Content.Art.ArtLibrary.WarmUp("UI/", "Maps/", "Humans/", "Blocks/", "Effects/", "");
         Content.Scenes.MainScene.Build(scene);
         if (options.Showcase > 0) new SceneObject("ArtShowcase", scene).AddComponent(new App.Showcase.ArtShowcase { map = options.Showcase });
     }

@@ -4,6 +4,7 @@ using Engine.Audio;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Platform;
+using Engine.Rendering;
 
 namespace Engine.Desktop;
 
@@ -105,6 +106,7 @@ public sealed class DesktopHost
                     long start = Stopwatch.GetTimestamp();
                     drawTicks = 0;
                     Scene.RunFrame(Raylib.GetFrameTime());
+                    PreloadTextures();
                     long ran = Stopwatch.GetTimestamp();
                     last = (Options.MaxFrames > 0 && FrameCount >= Options.MaxFrames) || Application.QuitRequested;
                     foreach (var path in pendingShots) ScreenCapture.Save(path);
@@ -179,6 +181,20 @@ public sealed class DesktopHost
             Raylib.EndDrawing();
         }
         return CrashExitCode;
+    }
+
+    // Milliseconds a frame may spend uploading textures ahead of their first draw; at least one goes each frame.
+    private const double PreloadBudgetMs = 3.0;
+
+    private void PreloadTextures()
+    {
+        long start = Stopwatch.GetTimestamp();
+        while (GpuPreload.TryTake(out var texture))
+        {
+            GpuTextures.Region(texture!);
+            if (Milliseconds(Stopwatch.GetTimestamp() - start) > PreloadBudgetMs) break;
+        }
+        drawTicks += Stopwatch.GetTimestamp() - start;
     }
 
     private static void SetScreenSize()

@@ -41,17 +41,18 @@ public static class ArtLibrary
 
     /// <summary>
     /// Paints every sprite whose name starts with one of <paramref name="prefixes"/> on a worker thread,
-    /// so the fine map and block art is ready before a map is first entered instead of stalling it. A
-    /// sprite asked for meanwhile is painted once, by whichever thread gets there first.
+    /// in the order of the prefixes, so the fine map and block art is ready before a map is first
+    /// entered instead of stalling it, and queues it for the graphics card. A sprite asked for
+    /// meanwhile is painted once, by whichever thread gets there first.
     /// </summary>
     public static Task WarmUp(params string[] prefixes)
     {
-        var names = sprites.Keys.Where(n => prefixes.Any(p => n.StartsWith(p, StringComparison.Ordinal))).ToArray();
+        var names = prefixes.SelectMany(p => sprites.Keys.Where(n => n.StartsWith(p, StringComparison.Ordinal))).Distinct().ToArray();
         return Task.Run(() =>
         {
             foreach (var name in names)
             {
-                try { _ = sprites[name].Value; }
+                try { GpuPreload.Enqueue(sprites[name].Value.Texture); }
                 catch (Exception e) { Log.Error($"painting '{name}' ahead of time failed: {e.Message}"); }
             }
         });
