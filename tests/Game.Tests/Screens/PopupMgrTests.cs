@@ -135,6 +135,32 @@ public sealed class PopupMgrTests : IDisposable
         AssertShownForItsFullTime("Limit Human");
     }
 
+    public static TheoryData<int, int, string, bool> Messages => new()
+    {
+        { 1280, 720, "Saved to slot 1", false },
+        { 1280, 720, "Could not save slot-1.json: Access to the path '/home/player/.config/Tumblewick/saves/slot-1.json.tmp' is denied.", true },
+        { 800, 600, "slot-3.json was not loaded: line 4, column 12: 'kind' is not a thing this game knows", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Messages))]
+    public void A_message_stays_inside_the_window_and_a_long_one_wraps_onto_more_lines(int width, int height, string message, bool wraps)
+    {
+        world.Host.SetScreenSize(width, height);
+        world.Popups.ShowPopupText(message, CanvasType.CanvasPopupGeneral);
+        world.Host.RunFrame();
+        world.Host.RunFrame();
+        var shown = world.Canvas(PopupMgr.CanvasPopupGeneralName).Children.Single(c => c.SceneObject.ActiveSelf).SceneObject;
+        var panel = world.Element(shown, "panel").GetComponent<RectTransform>()!;
+        var text = shown.GetComponent<PopupText>()!.txt_content!;
+        var card = panel.ScreenRect;
+        Assert.True(card.X >= 0f && card.XMax <= width && card.Y >= 0f, $"the card at {card} leaves the {width}x{height} window");
+        int lines = text.LinesFor(text.RectTransform.Size.X).Count;
+        Assert.Equal(wraps, lines > 1);
+        // Every line has room on the card.
+        Assert.True(lines * text.LineHeight <= text.RectTransform.Size.Y + 0.5f, $"{lines} lines in {text.RectTransform.Size.Y} units");
+    }
+
     [Fact]
     public void A_text_shown_while_paused_goes_away_after_three_seconds_of_real_time()
     {
