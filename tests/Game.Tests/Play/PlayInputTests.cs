@@ -127,6 +127,63 @@ public class PlayInputTests
         Assert.Equal(creates ? 1 : 0, play.Play.allObjects.Count);
     }
 
+    /// <summary>Presses the flesh human's button, slides out into the world and lets go at <paramref name="drop"/>.</summary>
+    private static void PullHumanOutTo(PlayHost play, Vector2 drop)
+    {
+        play.Hud.OnClickTab(CategoryItemType.Living, true);
+        play.Frames(30);
+        EventSystem.For(play.Game.Scene).UpdateLayout();
+        var start = play.Hud.dictButtonWeapons[ObjectID.TomatoMan].SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
+        play.Game.Host.Press(start);
+        play.Frames(1);
+        for (int i = 1; i <= 12; i++)
+        {
+            play.Game.Host.Move(start + new Vector2(40f * i, 0f));
+            play.Frames(1);
+        }
+        for (int i = 0; i < 10; i++) play.MoveTo(drop + new Vector2(0f, 0.01f * i));
+        play.Release();
+        play.Frames(1);
+    }
+
+    [Fact]
+    public void A_human_pulled_out_and_dropped_in_the_ground_is_gone_and_takes_no_layer()
+    {
+        using var play = new PlayHost();
+        PullHumanOutTo(play, new Vector2(0f, -5f));
+        Assert.Equal(0, play.Count("TomatoMan"));
+        Assert.Empty(play.Play.allObjects);
+        Assert.Empty(play.Play.livingObjects);
+        Assert.Equal(play.Play.configLayerHuman, play.Play.layerHumanAvailables);
+
+        // The same pull into the sky places it.
+        PullHumanOutTo(play, new Vector2(0f, 2f));
+        Assert.Single(play.Play.livingObjects);
+        Assert.Equal(12, play.Play.layerHumanAvailables.Count);
+    }
+
+    [Fact]
+    public void With_thirteen_humans_pulling_out_or_placing_at_random_creates_none_and_says_so()
+    {
+        using var play = new PlayHost();
+        play.Play.layerHumanAvailables.Clear();
+        PullHumanOutTo(play, new Vector2(0f, 2f));
+        Assert.Equal(0, play.Count("TomatoMan"));
+        Assert.True(play.Game.Hub.popupMgr.dictPopupTexts.ContainsKey(GameplayMgr.LimitHumanText));
+        play.Game.RunSeconds(3.1f);
+
+        play.Play.SpawnItemRandomPos(ObjectID.TomatoMan);
+        Assert.Equal(0, play.Count("TomatoMan"));
+        Assert.Empty(play.Play.allObjects);
+        Assert.True(play.Game.Hub.popupMgr.dictPopupTexts.ContainsKey(GameplayMgr.LimitHumanText));
+        play.Game.RunSeconds(3.1f);
+
+        // Random placement finds a free point in the view for anything else.
+        play.Play.SpawnItemRandomPos(ObjectID.Wood);
+        var box = Assert.Single(play.Play.allObjects);
+        Assert.False(play.Play.IsInGround(box.Transform.Position2D));
+    }
+
     [Fact]
     public void Undo_delete_and_clear_keep_the_registry_and_the_human_layers_right()
     {
