@@ -123,17 +123,7 @@ public class HudTests
     public void A_press_that_rests_on_an_item_and_then_slides_right_still_pulls_it_out()
     {
         using var play = new PlayHost();
-        play.Hud.OnClickTab(CategoryItemType.Material, true);
-        play.Frames(30);
-        EventSystem.For(play.Game.Scene).UpdateLayout();
-        var start = play.Hud.dictButtonWeapons[ObjectID.Wall].SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
-        play.Game.Host.Press(start);
-        play.Frames(30);
-        for (int i = 1; i <= 12; i++)
-        {
-            play.Game.Host.Move(start + new Vector2(40f * i, 0f));
-            play.Frames(1);
-        }
+        play.PullOut(CategoryItemType.Material, ObjectID.Wall, rest: 30);
         Assert.Equal(1, play.Count("Wall"));
         play.Release();
         Assert.Single(play.Play.allObjects);

@@ -82,5 +82,24 @@ public sealed class PlayHost : IDisposable
         return count;
     }
 
+    /// <summary>
+    /// Opens the item's menu, presses its button, rests there for <paramref name="rest"/> frames and
+    /// slides the finger right, 40 pixels a frame for twelve frames: out of the menu into the world.
+    /// </summary>
+    public void PullOut(CategoryItemType category, ObjectID id, int rest = 1)
+    {
+        Hud.OnClickTab(category, true);
+        Frames(30);
+        Engine.UI.EventSystem.For(Game.Scene).UpdateLayout();
+        var start = Hud.dictButtonWeapons[id].SceneObject.GetComponent<Engine.UI.RectTransform>()!.ScreenRect.Center;
+        Game.Host.Press(start);
+        Frames(rest);
+        for (int i = 1; i <= 12; i++)
+        {
+            Game.Host.Move(start + new Vector2(40f * i, 0f));
+            Frames(1);
+        }
+    }
+
     public void Dispose() => Game.Dispose();
 }

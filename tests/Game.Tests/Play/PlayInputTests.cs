@@ -130,17 +130,7 @@ public class PlayInputTests
     /// <summary>Presses the flesh human's button, slides out into the world and lets go at <paramref name="drop"/>.</summary>
     private static void PullHumanOutTo(PlayHost play, Vector2 drop)
     {
-        play.Hud.OnClickTab(CategoryItemType.Living, true);
-        play.Frames(30);
-        EventSystem.For(play.Game.Scene).UpdateLayout();
-        var start = play.Hud.dictButtonWeapons[ObjectID.TomatoMan].SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
-        play.Game.Host.Press(start);
-        play.Frames(1);
-        for (int i = 1; i <= 12; i++)
-        {
-            play.Game.Host.Move(start + new Vector2(40f * i, 0f));
-            play.Frames(1);
-        }
+        play.PullOut(CategoryItemType.Living, ObjectID.TomatoMan);
         for (int i = 0; i < 10; i++) play.MoveTo(drop + new Vector2(0f, 0.01f * i));
         play.Release();
         play.Frames(1);
