@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Platform;
+using Engine.Storage;
 using LumoFramework;
 using Xunit;
 
@@ -32,6 +33,22 @@ public class StartUpTests
         // The opening view is the widest the zoom allows (half-height 5).
         Assert.Equal(10f, hub.generalVariables.screenHeight, 3);
         Assert.Equal(10f * 1280f / 720f, hub.generalVariables.screenWidth, 3);
+    }
+
+    [Fact]
+    public void Stored_values_of_another_type_do_not_stop_the_start_up()
+    {
+        using var game = new GameHost(start: false);
+        // As an older build or a hand edit could leave them.
+        Preferences.SetInt("firstplay", 1);
+        Preferences.SetString("soundOn", "yes");
+        Preferences.SetString("sessionPlay", "4");
+        game.Start();
+        game.RunSeconds(1.1f);
+
+        Assert.NotNull(game.Shown(UIName.UIHome));
+        Assert.False(PrefsMgr.GetValue<bool>(PrefKeyDeclare.FirstPlay));
+        Assert.Equal(1, PrefsMgr.GetValue<int>(PrefKeyDeclare.SessionPlay));
     }
 
     [Fact]
