@@ -64,10 +64,17 @@ public class GameDataMgr
         dictActionOfCategoryItem[CategoryItemType.Material] = GameConfig.actionMaterial;
     }
 
-    private T[] Read<T>(string path) =>
-        CSVSerializer.Deserialize<T>(resources.Load<TextAsset>(path)?.Text ?? "", path);
+    // Where each table's rows start in its text, so a duplicate key names the line too.
+    private readonly Dictionary<string, List<int>> rowLines = new();
 
-    private static Dictionary<TKey, TRow> IndexRows<TKey, TRow>(TRow[] rows, string table, string column, Func<TRow, TKey> key)
+    private T[] Read<T>(string path)
+    {
+        var lines = rowLines[path] = new List<int>();
+        var rows = CSVSerializer.ParseCSV(resources.Load<TextAsset>(path)?.Text ?? "", ',', path, lines);
+        return (T[])CSVSerializer.CreateArray(typeof(T), rows, path, lines);
+    }
+
+    private Dictionary<TKey, TRow> IndexRows<TKey, TRow>(TRow[] rows, string table, string column, Func<TRow, TKey> key)
         where TKey : notnull
     {
         var map = new Dictionary<TKey, TRow>();
@@ -76,7 +83,9 @@ public class GameDataMgr
         {
             var k = key(rows[i]);
             // Row numbers count the header as row 0, as the reader reports them.
-            if (!rowOf.TryAdd(k, i + 1)) throw new DataTableException(table, i + 1, column, $"{k} is already given in row {rowOf[k]}");
+            if (!rowOf.TryAdd(k, i + 1))
+                throw new DataTableException(table, i + 1, column, $"{k} is already given in row {rowOf[k]}",
+                    line: CSVSerializer.LineOf(rowLines.GetValueOrDefault(table), i + 1));
             map[k] = rows[i];
         }
         return map;
