@@ -190,8 +190,20 @@ public static class CSVSerializer
                 array.SetValue(element == typeof(string) ? pieces[i] : GeneralConvert(pieces[i], element), i);
             return array;
         }
-        if (type.IsEnum) return Enum.Parse(type, value, ignoreCase: false);
-        if (type == typeof(float)) return float.Parse(value, NumberStyles.Float, CultureInfo.InvariantCulture);
+        if (type.IsEnum)
+        {
+            var parsed = Enum.Parse(type, value, ignoreCase: false);
+            // A number or a combination of names that lands on no declared value is as wrong as a misspelt name.
+            if (!type.IsDefined(typeof(FlagsAttribute), false) && !Enum.IsDefined(type, parsed))
+                throw new ArgumentException($"{value} is not a value of {type.Name}");
+            return parsed;
+        }
+        if (type == typeof(float))
+        {
+            var f = float.Parse(value, NumberStyles.Float, CultureInfo.InvariantCulture);
+            // "NaN", "Infinity" and numbers past the float range parse, but no tuning value can be one.
+            return float.IsFinite(f) ? f : throw new FormatException($"{value} is not a finite number");
+        }
         if (type == typeof(int)) return int.Parse(value, NumberStyles.Integer, CultureInfo.InvariantCulture);
         if ((type == typeof(long) || type == typeof(short)) && value.Contains('.'))
         {
@@ -212,7 +224,7 @@ public static class CSVSerializer
         if (type.IsEnum) return $"'{value}' is not a name of {type.Name}";
         if (type == typeof(bool)) return $"'{value}' is not true or false";
         if (type == typeof(int)) return $"'{value}' is not a whole number";
-        if (type == typeof(float)) return $"'{value}' is not a number (use '.' for decimals)";
+        if (type == typeof(float)) return $"'{value}' is not a finite number (use '.' for decimals)";
         return $"'{value}' cannot be read as {type.Name}";
     }
 
