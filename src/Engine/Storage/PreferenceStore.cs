@@ -31,8 +31,10 @@ public sealed class PreferenceStore
     /// <summary>The store in the user's data folder for an application.</summary>
     public static PreferenceStore ForApplication(string appName)
     {
-        var folder = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), appName);
-        return new PreferenceStore(Path.Combine(folder, "preferences.json"));
+        // Not made here: a data folder that cannot be made (under a file, no rights) must not stop the
+        // game. Saving makes it, or logs why it cannot and keeps the values for the run.
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        return new PreferenceStore(Path.Combine(root, appName, "preferences.json"));
     }
 
     public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key);
