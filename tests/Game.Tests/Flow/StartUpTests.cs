@@ -52,6 +52,25 @@ public class StartUpTests
     }
 
     [Fact]
+    public void A_failure_in_the_completion_step_is_shown_instead_of_a_loading_screen_that_never_ends()
+    {
+        using var game = new GameHost(library =>
+            library.Register("UI/UIHome", new Template("UIHome", _ => throw new InvalidOperationException("the home screen is broken"))), start: false);
+        string? shown = null;
+        void Record(string message) => shown = message;
+        GameMgr.onStartupFailed += Record;
+        try
+        {
+            game.Start();
+            game.RunSeconds(1.1f);
+        }
+        finally { GameMgr.onStartupFailed -= Record; }
+
+        Assert.Contains("the home screen is broken", shown);
+        Assert.Equal(1, Application.ExitCode);
+    }
+
+    [Fact]
     public void Writing_a_non_zero_load_count_only_stores_it()
     {
         using var game = new GameHost();
