@@ -146,6 +146,11 @@ public sealed class PreferenceStore
                 floats[k] = ReadFloat(k, v);
             foreach (var (k, v) in Section(root, StringsSection))
                 strings[k] = v.ValueKind == JsonValueKind.String ? v.GetString()! : throw new FormatException($"'{k}' is not a text");
+            if (ReadFlatValues(root) > 0)
+            {
+                Log.Info($"preferences file {FilePath} was written by an older version; its values are kept in the current form");
+                Save();
+            }
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
@@ -154,6 +159,27 @@ public sealed class PreferenceStore
             strings.Clear();
             SetAside(e.Message, (from, to) => File.Move(from, to, overwrite: true));
         }
+    }
+
+    /// <summary>
+    /// Older versions kept every value at the top level, without sections: whole numbers become
+    /// integers, other numbers floats, texts texts (the only kinds those versions wrote).
+    /// </summary>
+    private int ReadFlatValues(JsonElement root)
+    {
+        int count = 0;
+        foreach (var p in root.EnumerateObject())
+        {
+            if (p.Name is IntsSection or FloatsSection or StringsSection) continue;
+            var v = p.Value;
+            RemoveEverywhere(p.Name);
+            if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i)) ints[p.Name] = i;
+            else if (v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) && float.IsFinite(f)) floats[p.Name] = f;
+            else if (v.ValueKind == JsonValueKind.String) strings[p.Name] = v.GetString()!;
+            else throw new FormatException($"'{p.Name}' is not an integer, a float or a text");
+            count++;
+        }
+        return count;
     }
 
     private void SetAside(string problem, Action<string, string> move)
