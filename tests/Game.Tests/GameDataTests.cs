@@ -171,6 +171,9 @@ public class GameDataTests
     [InlineData("Characters/robocom", "bodyType,mass,health\nHead,8,1800\nNeck,1,1\n", 2, "bodyType", 3)]
     [InlineData("Characters/plasticMan", "bodyType,mass,health\nHead,2,1\nHead,2,1\n", 2, "bodyType", 3)]
     [InlineData("dataAction", "actionId,name,isTwoState\nActive,Activate,yes\n", 1, "isTwoState", 2)]
+    // Item parameters are texts in the record but numbers to every kind that reads them.
+    [InlineData("dataWeapons", "id,para1,para2\nPistol,0.35,60\nChainsaw,\"0,15\"\n", 2, "para1", 3)]
+    [InlineData("dataWeapons", "id,para1,para2,para3\nGrenade,1.8,3000,lots\n", 1, "para3", 2)]
     public void A_broken_table_stops_the_load_naming_table_row_and_column(string path, string text, int row, string column, int line)
     {
         var library = RealTables();

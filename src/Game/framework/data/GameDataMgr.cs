@@ -54,6 +54,7 @@ public class GameDataMgr
         dictDataCharacters[CharacterType.Plastic] = IndexRows(dataCharPlastic, PathCharPlastic, nameof(DataCharacter.bodyType), r => r.bodyType);
         dictDataCharacters[CharacterType.Metal] = IndexRows(dataCharMetal, PathCharMetal, nameof(DataCharacter.bodyType), r => r.bodyType);
         dictDataWeapons = IndexRows(dataWeapons, PathWeapons, nameof(DataWeapon.id), r => r.id);
+        CheckItemParameters();
         dictDataActions = IndexRows(dataActions, PathActions, nameof(DataAction.actionId), r => r.actionId);
 
         // The shared lists themselves, so the menus and the data always agree.
@@ -89,6 +90,30 @@ public class GameDataMgr
             map[k] = rows[i];
         }
         return map;
+    }
+
+    /// <summary>
+    /// Item kinds read their parameters as invariant numbers when an item is made; a bad one must
+    /// stop the start-up with its place in the table, not a spawn in the middle of play.
+    /// </summary>
+    private void CheckItemParameters()
+    {
+        var lines = rowLines.GetValueOrDefault(PathWeapons);
+        for (int i = 0; i < dataWeapons.Length; i++)
+        {
+            var row = dataWeapons[i];
+            Check(row.para1, nameof(DataWeapon.para1));
+            Check(row.para2, nameof(DataWeapon.para2));
+            Check(row.para3, nameof(DataWeapon.para3));
+
+            void Check(string text, string column)
+            {
+                if (text.Length == 0) return;
+                if (!float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
+                    throw new DataTableException(PathWeapons, i + 1, column,
+                        $"'{text}' is not a finite number (use '.' for decimals)", line: CSVSerializer.LineOf(lines, i + 1));
+            }
+        }
     }
 
     // ---- lookups ------------------------------------------------------------------------------
