@@ -189,9 +189,9 @@ public sealed class DesktopHost
     private void PreloadTextures()
     {
         long start = Stopwatch.GetTimestamp();
-        while (GpuPreload.TryTake(out var texture))
+        while (GpuPreload.TryTake(out var texture, out float texelsPerPixel))
         {
-            GpuTextures.Region(texture!);
+            GpuTextures.Region(texture!, texelsPerPixel);
             if (Milliseconds(Stopwatch.GetTimestamp() - start) > PreloadBudgetMs) break;
         }
         drawTicks += Stopwatch.GetTimestamp() - start;

@@ -52,11 +52,19 @@ public static class ArtLibrary
         {
             foreach (var name in names)
             {
-                try { GpuPreload.Enqueue(sprites[name].Value.Texture); }
+                try
+                {
+                    var sprite = sprites[name].Value;
+                    GpuPreload.Enqueue(sprite.Texture, sprite.PixelsPerUnit / OpeningPixelsPerUnit());
+                }
                 catch (Exception e) { Log.Error($"painting '{name}' ahead of time failed: {e.Message}"); }
             }
         });
     }
+
+    // Screen pixels per world unit in the view a map opens with (the top of the zoom range).
+    private static float OpeningPixelsPerUnit() =>
+        MathF.Max(1f, Engine.Platform.Screen.Height) / (2f * Tumblewick.GameplayMgr.MaxZoomSize);
 
     public static IReadOnlyList<Sprite> GetSheet(string name) =>
         sheets.TryGetValue(name, out var lazy) ? lazy.Value : throw new KeyNotFoundException($"no sprite sheet named '{name}'");

@@ -10,16 +10,22 @@ namespace Engine.Rendering;
 /// </summary>
 public static class GpuPreload
 {
-    private static readonly ConcurrentQueue<WeakReference<Texture>> queue = new();
+    private static readonly ConcurrentQueue<(WeakReference<Texture> texture, float texelsPerPixel)> queue = new();
 
-    public static void Enqueue(Texture texture) => queue.Enqueue(new WeakReference<Texture>(texture));
+    /// <param name="texelsPerPixel">How many of the texture's pixels a screen pixel is expected to cover, so the copy drawn is the one prepared.</param>
+    public static void Enqueue(Texture texture, float texelsPerPixel = 1f) =>
+        queue.Enqueue((new WeakReference<Texture>(texture), texelsPerPixel));
 
     /// <summary>The next texture still alive, if any.</summary>
-    public static bool TryTake(out Texture? texture)
+    public static bool TryTake(out Texture? texture, out float texelsPerPixel)
     {
         while (queue.TryDequeue(out var entry))
-            if (entry.TryGetTarget(out texture)) return true;
+        {
+            texelsPerPixel = entry.texelsPerPixel;
+            if (entry.texture.TryGetTarget(out texture)) return true;
+        }
         texture = null;
+        texelsPerPixel = 1f;
         return false;
     }
 
