@@ -68,6 +68,8 @@ namespace Tumblewick
         public void HoldWeapon(Rigidbody rigiWeapon)
         {
             if (isDied || isHoldWeapon || trPointBackHoldWeapon is null || trHandBackHoldWeapon is null) return;
+            // A hand torn off or melted away holds nothing for the human.
+            if (!IsJoinedToBody(trHandBackHoldWeapon)) return;
             var go = rigiWeapon.SceneObject;
             var weapon = go.GetComponent<IGeneralObject>();
             if (weapon is null) return;
@@ -134,6 +136,47 @@ namespace Tumblewick
         }
 
         public void OnDestroyHoldWeapon(SceneObject goWeapon) => DropWeapon();
+
+        /// <summary>
+        /// A segment came loose or melted away: a weapon whose back hand is no longer joined to the
+        /// body is let go (else a lone hand on the floor would keep firing it for the human, and the
+        /// human could never take up another); a lost front hand only lets go of the fore-grip.
+        /// </summary>
+        public void OnSegmentTornOff()
+        {
+            if (!isHoldWeapon) return;
+            if (!IsJoinedToBody(trHandBackHoldWeapon))
+            {
+                DropWeapon();
+                return;
+            }
+            if (jointConnectWeapons.Count > 1 && !IsJoinedToBody(trHandFrontHoldWeapon))
+            {
+                Component.Destroy(jointConnectWeapons[1]);
+                jointConnectWeapons.RemoveAt(1);
+            }
+        }
+
+        /// <summary>Whether <paramref name="segment"/> still hangs, hinge by hinge, from the lower body.</summary>
+        private bool IsJoinedToBody(Transform? segment)
+        {
+            var from = trLowerBody?.SceneObject.GetComponent<BaseBodyPartController>();
+            var to = segment?.SceneObject.GetComponent<BaseBodyPartController>();
+            if (from is null || to is null) return false;
+            // Only when a segment comes loose or a weapon is taken up, so the walk may allocate.
+            var seen = new HashSet<BaseBodyPartController> { from };
+            var open = new Stack<BaseBodyPartController>();
+            open.Push(from);
+            while (open.Count > 0)
+            {
+                var part = open.Pop();
+                if (!part.Exists || !part.SceneObject.ActiveInHierarchy) continue;
+                if (part == to) return true;
+                foreach (var next in part.partsConnected)
+                    if (seen.Add(next)) open.Push(next);
+            }
+            return false;
+        }
 
         /// <summary>
         /// The standing pulls grow by what the hands carry, as they do for the body's own weight;
