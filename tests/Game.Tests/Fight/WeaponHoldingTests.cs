@@ -273,4 +273,33 @@ public class WeaponHoldingTests
         // Under the minigun (18 kg) the steps only hold it in place.
         if (getsOn) Assert.True(walked / seeds.Length > 0.5f, $"walked {walked / seeds.Length:F2} on average");
     }
+
+    [Theory]
+    [InlineData(ObjectID.Katana, false, true)]
+    [InlineData(ObjectID.Knife, false, true)]
+    [InlineData(ObjectID.Pistol, true, false)]
+    [InlineData(ObjectID.Ak47, true, false)]
+    public void Turning_round_mirrors_a_held_blade_upside_down_and_a_gun_end_to_end(ObjectID id, bool mirrorsX, bool mirrorsY)
+    {
+        using var fight = new FightHost();
+        var human = fight.Human(ObjectID.TomatoMan, 0f);
+        var weapon = fight.Arm<BaseObjectController>(human, id);
+        fight.Seconds(1f);
+        var before = weapon.Transform.LocalScale;
+
+        human.FlipAllPart(false);
+
+        var after = weapon.Transform.LocalScale;
+        Assert.Equal(mirrorsX ? -before.X : before.X, after.X);
+        Assert.Equal(mirrorsY ? -before.Y : before.Y, after.Y);
+        Assert.True(human.Transform.LocalScale.X < 0f);
+        // Still in the hand and leading the new way.
+        fight.Seconds(1f);
+        var joint = (FixedJoint)human.jointConnectWeapons[0];
+        float gap = Vector2.Distance(weapon.Transform.TransformPoint(joint.Anchor), human.trPointBackHoldWeapon!.Position2D);
+        Assert.True(gap < 0.05f, $"grip {gap:F3} from the hand");
+        var lead = mirrorsY ? new Vector2(0f, -1f) : new Vector2(1f, 0f);
+        var dir = weapon.Transform.TransformPoint(lead) - weapon.Transform.Position2D;
+        Assert.True(dir.X < -0.5f * dir.Length(), $"leads along {dir}");
+    }
 }
