@@ -15,11 +15,16 @@ namespace Tumblewick
         public const float AutoAttackPeriod = 0.5f;
 
         /// <summary>
-        /// Arm swing torques relative to the step table. At full strength our light arms slam into
-        /// their limits at once and the recoil throws the human over; this share swings a blade from
-        /// the hip to above the head and back while the human keeps walking upright.
+        /// Blade and fist swing torques relative to the step table. At full strength our light arms
+        /// slam into their limits at once and the recoil throws the human over. Over a pair of steps
+        /// the arm's torques add up forwards, so a share that lifts the arm past level pins it above
+        /// the head, where a knife never meets anyone; this one raises the blade to about the
+        /// shoulder and lets it fall back, a stroke through the chest of whoever stands in reach.
         /// </summary>
-        public const float ArmSwingTorqueScale = 0.08f;
+        public const float ArmSwingTorqueScale = 0.04f;
+
+        /// <summary>Share of the step table for the gun pose, which holds both arms up to aim.</summary>
+        public const float GunHoldTorqueScale = 0.08f;
 
         private static readonly WaitForSeconds waitAutoAttack = new(AutoAttackPeriod);
         private OnDestroyGameobjet? onDestroyHoldWeapon;
@@ -260,26 +265,26 @@ namespace Tumblewick
         /// <summary>A strong swing of one arm against a bent counter-pose of the other, alternating.</summary>
         public void HandAttackAnim()
         {
-            if (isAddForceBackToHand) SwingStep(8f, -8f, 15f, 40f, 1.5f);
-            else SwingStep(15f, 40f, 8f, -8f, 0.5f);
+            if (isAddForceBackToHand) SwingStep(8f, -8f, 15f, 40f, 1.5f, ArmSwingTorqueScale);
+            else SwingStep(15f, 40f, 8f, -8f, 0.5f, ArmSwingTorqueScale);
         }
 
         /// <summary>Both arms held up with smaller torques, alternating a little.</summary>
         public void HandHoldGunAttackAnim()
         {
-            if (isAddForceBackToHand) SwingStep(6f, -6f, 8f, 8f, 1.0f);
-            else SwingStep(8f, 8f, 6f, -6f, 0.8f);
+            if (isAddForceBackToHand) SwingStep(6f, -6f, 8f, 8f, 1.0f, GunHoldTorqueScale);
+            else SwingStep(8f, 8f, 6f, -6f, 0.8f, GunHoldTorqueScale);
         }
 
         /// <summary>
         /// One step of the swing: torques per unit of the mass each hand carries, turned with the
         /// facing; the next <see cref="HandAttackAnim"/> follows after <paramref name="next"/> seconds of real time.
         /// </summary>
-        private void SwingStep(float backHand, float backArm, float frontHand, float frontArm, float next)
+        private void SwingStep(float backHand, float backArm, float frontHand, float frontArm, float next, float share)
         {
             tweenAttack.Kill();
             float s = Transform.LocalScale.X < 0f ? -1f : 1f;
-            float h = GetTotalMassHand() * s * ArmSwingTorqueScale, w = GetTotalMassHandHoldWeapon() * s * ArmSwingTorqueScale;
+            float h = GetTotalMassHand() * s * share, w = GetTotalMassHandHoldWeapon() * s * share;
             isAddForceBackToHand = !isAddForceBackToHand;
             if (Alive(BodyType.Hand, false, out var bh)) bh.Torque = w * backHand;
             if (Alive(BodyType.Arm, false, out var ba)) ba.Torque = w * backArm;

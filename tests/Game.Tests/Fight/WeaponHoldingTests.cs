@@ -226,7 +226,7 @@ public class WeaponHoldingTests
         human.isAddForceBackToHand = backFirst;
 
         human.AutoAttack(true);
-        float s = -1f * HumanController.ArmSwingTorqueScale;
+        float s = -1f * (held is ObjectID.Ak47 ? HumanController.GunHoldTorqueScale : HumanController.ArmSwingTorqueScale);
         float w = human.GetTotalMassHandHoldWeapon() * s, h = human.GetTotalMassHand() * s;
         float Torque(string name) => human.Transform.FindTransformRecursive(name)!.SceneObject.GetComponent<ConstantForce>()!.Torque;
         Assert.Equal(w * perMass[0], Torque("HandBack"), 3);
