@@ -116,6 +116,7 @@ namespace Tumblewick
             SetAllStatus(ActionObjectType.Active, true);
             isHoldWeapon = true;
             CarryWeight(weapon.GetMassObject());
+            StartCarryingGun(go, weapon);
             if (go.GetComponent<BaseObjectController>() is { } owner) owner.onDestroyThis += onDestroyHoldWeapon ??= OnDestroyHoldWeapon;
         }
 
@@ -126,6 +127,7 @@ namespace Tumblewick
             // Stop the weapon's hold-fire while it is still known as the held one.
             StopHoldActiveOfWeapon();
             CarryWeight(-heldWeightMass);
+            StopCarryingGun();
             holdingWeapon = null;
             for (int i = 0; i < jointConnectWeapons.Count; i++)
             {

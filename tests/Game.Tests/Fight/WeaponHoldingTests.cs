@@ -241,21 +241,22 @@ public class WeaponHoldingTests
     }
 
     [Theory]
-    [InlineData(ObjectID.TomatoMan, ObjectID.MiniGun, false)]
-    [InlineData(ObjectID.PlasticMan, ObjectID.MiniGun, false)]
-    [InlineData(ObjectID.MetalMan, ObjectID.MiniGun, false)]
-    [InlineData(ObjectID.PlasticMan, ObjectID.Ak47, true)]
-    [InlineData(ObjectID.TomatoMan, ObjectID.RocketLaucher, true)]
-    public void Holding_a_heavy_gun_a_human_still_stands_while_it_walks(ObjectID who, ObjectID gun, bool getsOn)
+    [InlineData(ObjectID.TomatoMan, ObjectID.MiniGun)]
+    [InlineData(ObjectID.PlasticMan, ObjectID.MiniGun)]
+    [InlineData(ObjectID.MetalMan, ObjectID.MiniGun)]
+    [InlineData(ObjectID.PlasticMan, ObjectID.Ak47)]
+    [InlineData(ObjectID.TomatoMan, ObjectID.RocketLaucher)]
+    public void Holding_a_heavy_gun_a_human_still_stands_and_carries_it_clear_of_the_ground_while_it_walks(ObjectID who, ObjectID gun)
     {
         // A walk's progress varies a lot from start to start; judge it over three.
-        int[] seeds = getsOn ? [1, 2, 3] : [5];
+        int[] seeds = [1, 2, 3];
         float walked = 0f;
+        int clear = 0;
         foreach (int seed in seeds)
         {
             using var fight = new FightHost(seed);
             var human = fight.Human(who, 0f, settle: 1.2f + seed * 0.1f);
-            fight.Arm<BaseObjectController>(human, gun);
+            var weapon = fight.Arm<BaseObjectController>(human, gun);
             fight.Seconds(1f);
             float x = human.Transform.Position.X, top = human.Transform.Position.Y;
             Assert.True(top > FightHost.Floor + 1.3f, $"head at {top:F2} after taking it up");
@@ -266,12 +267,14 @@ public class WeaponHoldingTests
             {
                 fight.Seconds(0.25f);
                 if (human.Transform.Position.Y > FightHost.Floor + 1.2f) upright++;
+                // A heavy gun left to hang from the arms tips barrel-down onto the floor and brakes the walk.
+                if (weapon.SceneObject.GetComponentsInChildren<Collider>().Where(c => !c.IsTrigger).Min(c => c.Bounds.Y) > FightHost.Floor + 0.02f) clear++;
             }
             Assert.True(upright >= 17, $"upright {upright} of 20 looks");
             walked += human.Transform.Position.X - x;
         }
-        // Under the minigun (18 kg) the steps only hold it in place.
-        if (getsOn) Assert.True(walked / seeds.Length > 0.5f, $"walked {walked / seeds.Length:F2} on average");
+        Assert.True(walked / seeds.Length > 0.5f, $"walked {walked / seeds.Length:F2} on average");
+        Assert.True(clear >= 45, $"clear of the floor in {clear} of 60 looks");
     }
 
     [Theory]
