@@ -305,4 +305,22 @@ public class WeaponHoldingTests
         var dir = weapon.Transform.TransformPoint(lead) - weapon.Transform.Position2D;
         Assert.True(dir.X < -0.5f * dir.Length(), $"leads along {dir}");
     }
+
+    [Theory]
+    [InlineData(ObjectID.TomatoMan)]
+    [InlineData(ObjectID.PlasticMan)]
+    [InlineData(ObjectID.MetalMan)]
+    public void A_minigun_fighter_shoots_the_human_in_front_of_it_not_the_ground(ObjectID who)
+    {
+        using var fight = new FightHost();
+        var human = fight.Human(who, 0f);
+        var target = fight.Human(ObjectID.MetalMan, 1.6f, settle: 0.5f);
+        fight.Arm<BaseObjectController>(human, ObjectID.MiniGun);
+        fight.Seconds(1f);
+
+        human.AutoAttack(true);
+        fight.Seconds(5f);
+
+        Assert.True(target.currentHealth < target.maxHealth, "the target was never hit");
+    }
 }
