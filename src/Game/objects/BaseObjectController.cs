@@ -136,7 +136,11 @@ namespace Tumblewick
 
         public float GetAngleOffsetHumanHold() => TransformExtension.FindTransformRecursive(Transform, PointHandHoldName)?.LocalRotation ?? 0f;
 
-        public virtual void HumanPickup(int layerHuman) => ObjectHierarchy.SetLayer(Transform, layerHuman);
+        public virtual void HumanPickup(int layerHuman)
+        {
+            ObjectHierarchy.SetLayer(Transform, layerHuman);
+            HolderLayerRelease.Watch(this, layerHuman);
+        }
 
         public float GetCurrentRadiusAttack() => throw new NotSupportedException("objects have no attack radius");
         public float GetWeightObject() => GetMassObject() * GetCurrentGravity() * Gravity;
