@@ -142,6 +142,9 @@ namespace Tumblewick
             HolderLayerRelease.Watch(this, layerHuman);
         }
 
+        /// <summary>Its last holder has let go of it and it is back on its own layer; kinds undo what the holding changed.</summary>
+        protected internal virtual void OnHolderGone() { }
+
         public float GetCurrentRadiusAttack() => throw new NotSupportedException("objects have no attack radius");
         public float GetWeightObject() => GetMassObject() * GetCurrentGravity() * Gravity;
         public float GetMassObject() => mRigidbody2D?.Mass ?? 0f;

@@ -44,6 +44,7 @@ namespace Tumblewick
             if (!joined || TouchesHolder()) return;
             ObjectHierarchy.SetLayer(owner.Transform, owner.initLayer);
             Stop();
+            owner.OnHolderGone();
         }
 
         private void Stop()

@@ -76,4 +76,21 @@ public class DroppedWeaponTests
         fight.Seconds(0.5f);
         Assert.Equal(holder.SceneObject.Layer, katana.SceneObject.Layer);
     }
+
+    [Fact]
+    public void A_flamethrower_let_go_of_burns_its_last_holders_layer_again()
+    {
+        using var fight = new FightHost();
+        var holder = fight.Human(ObjectID.TomatoMan, 0f);
+        var flamer = fight.Arm<FlameThrower>(holder, ObjectID.Flamethrowers);
+        var flame = flamer.fireParticle!.GetComponentInChildren<Engine.Particles.ParticleSystem>(includeInactive: true)!;
+        int holderBit = 1 << holder.SceneObject.Layer;
+        Assert.Equal(0, flame.CollisionLayerMask & holderBit);
+
+        holder.DropWeapon();
+        flamer.Transform.Position += new Vector3(3f, 0f, 0f);
+        fight.Seconds(1f);
+        Assert.Equal(flamer.initLayer, flamer.SceneObject.Layer);
+        Assert.NotEqual(0, flame.CollisionLayerMask & holderBit);
+    }
 }
