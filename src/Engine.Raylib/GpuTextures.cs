@@ -9,7 +9,7 @@ namespace Engine.Desktop;
 /// GPU copies of engine textures. A texture is uploaded on first use and again whenever its
 /// <see cref="EngineTexture.Version"/> changed (that is, after Apply); rows are flipped, since the
 /// engine keeps row 0 at the bottom. GPU copies of textures that were garbage collected are freed
-/// by <see cref="Collect"/>. Small textures also live in shared atlas pages for the world renderer.
+/// by <see cref="Collect"/>. Most textures also live in shared atlas pages for the world renderer.
 /// </summary>
 public static class GpuTextures
 {
@@ -17,7 +17,9 @@ public static class GpuTextures
     {
         public Texture2D Gpu;
         public bool HasGpu;
-        public TextureAtlas.Slot? Slot;
+        /// <summary>Atlas rectangles of the texture and of its smaller copies, by level.</summary>
+        public readonly TextureAtlas.Slot?[] Slots = new TextureAtlas.Slot?[TextureLevels.MaxLevel + 1];
+        public TextureLevels? Levels;
         public int Version = -1;
         public FilterMode? Filter;
         public TextureWrapMode? Wrap;
@@ -57,26 +59,35 @@ public static class GpuTextures
     }
 
     /// <summary>
-    /// Where the world renderer finds a texture: a rectangle of a shared atlas page for small
-    /// clamped textures (so that neighbours in the draw order batch), else the texture on its own.
+    /// Where the world renderer finds a texture: a rectangle of a shared atlas page (so that
+    /// neighbours in the draw order batch), else the texture on its own. A smoothed texture drawn
+    /// with <paramref name="texelsPerPixel"/> of its pixels to a screen pixel comes as one of its
+    /// smaller copies, the way a mipmap would serve it.
     /// </summary>
-    public static GpuRegion Region(EngineTexture texture)
+    public static GpuRegion Region(EngineTexture texture, float texelsPerPixel = 1f)
     {
         var entry = EntryOf(texture);
-        if (TextureAtlas.Fits(texture))
+        if (TextureAtlas.For(texture.Width, texture.Height, texture.WrapMode) is not null)
         {
-            var slot = entry.Slot;
-            if (slot is not null && (slot.Page.Filter != texture.FilterMode || slot.Width != texture.Width || slot.Height != texture.Height))
+            int level = texture.FilterMode == FilterMode.Point ? 0 : TextureLevels.Pick(texelsPerPixel, texture.Width, texture.Height);
+            int w = TextureLevels.Side(texture.Width, level), h = TextureLevels.Side(texture.Height, level);
+            var atlas = TextureAtlas.For(w, h, texture.WrapMode)!;
+            ref var slot = ref entry.Slots[level];
+            if (slot is not null && (slot.Atlas != atlas || slot.Page.Filter != texture.FilterMode || slot.Width != w || slot.Height != h))
             {
-                TextureAtlas.Free(slot);
-                entry.Slot = slot = null;
+                slot.Atlas.Free(slot);
+                slot = null;
             }
-            slot ??= entry.Slot = TextureAtlas.Allocate(texture);
+            slot ??= atlas.Allocate(w, h, texture.FilterMode);
             if (slot is not null)
             {
-                if (slot.Version != texture.Version) TextureAtlas.Upload(texture, slot);
-                const float inv = 1f / TextureAtlas.PageSize;
-                return new GpuRegion(slot.Page.Gpu.Id, slot.X * inv, slot.Y * inv, inv, inv);
+                if (slot.Version != texture.Version)
+                {
+                    var pixels = level == 0 ? texture.AppliedPixels : (entry.Levels ??= new TextureLevels(texture)).Pixels(level);
+                    TextureAtlas.Upload(pixels, texture.Version, slot);
+                }
+                float inv = 1f / atlas.PageSize;
+                return new GpuRegion(slot.Page.Gpu.Id, slot.X * inv, slot.Y * inv, inv * w / texture.Width, inv * h / texture.Height);
             }
         }
         var gpu = Get(texture);
@@ -121,7 +132,8 @@ public static class GpuTextures
     {
         foreach (var (_, entry) in entries) Unload(entry);
         entries.Clear();
-        TextureAtlas.UnloadAll();
+        TextureAtlas.Small.UnloadAll();
+        TextureAtlas.Large.UnloadAll();
     }
 
     private static void Unload(Entry entry)
@@ -129,6 +141,6 @@ public static class GpuTextures
         if (entry.Unloaded) return;
         entry.Unloaded = true;
         if (entry.HasGpu) Raylib.UnloadTexture(entry.Gpu);
-        if (entry.Slot is { } slot) TextureAtlas.Free(slot);
+        foreach (var slot in entry.Slots) slot?.Atlas.Free(slot);
     }
 }

@@ -5,20 +5,34 @@ using EngineTexture = Engine.Rendering.Texture;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Shared GPU pages that hold many small engine textures side by side, so that sprites of
-/// different textures (every body part has its own paintable one) draw in one call. Each texture
-/// keeps its own CPU pixels; a change (a painted wound) re-uploads only its own rectangle. Edge
-/// pixels are repeated into a margin so that filtering never reads a neighbour. Pages are
-/// shelf-packed; the rectangle of a dead texture goes to the next texture of its size, and a page
-/// whose textures all died is emptied for reuse.
+/// Shared GPU pages that hold many engine textures side by side, so that sprites of different
+/// textures draw in one call. Each texture keeps its own CPU pixels; a change (a painted wound)
+/// re-uploads only its own rectangle. Edge pixels are repeated into a margin so that filtering
+/// never reads a neighbour. Pages are shelf-packed; the rectangle of a dead texture goes to the
+/// next texture of its size, and a page whose textures all died is emptied for reuse. Pages keep
+/// no mipmaps (rebuilding them would cost a whole page per upload): art drawn far below its size
+/// is given a smaller copy of its own instead (<see cref="TextureLevels"/>).
 /// </summary>
-internal static class TextureAtlas
+internal sealed class TextureAtlas
 {
-    public const int PageSize = 2048;
-    /// <summary>Larger textures (map art) stay on their own.</summary>
-    public const int MaxSide = 256;
+    /// <summary>Body parts, icons and small items, mostly drawn near their own size.</summary>
+    public static readonly TextureAtlas Small = new(pageSize: 2048, maxSide: 256, maxPagesPerFilter: 4);
+
+    /// <summary>Block, weapon and debris art. Larger textures (map art) stay on their own.</summary>
+    public static readonly TextureAtlas Large = new(pageSize: 4096, maxSide: 1280, maxPagesPerFilter: 2);
+
     private const int Margin = 2;
-    private const int MaxPagesPerFilter = 4;
+
+    public readonly int PageSize;
+    private readonly int maxSide;
+    private readonly int maxPagesPerFilter;
+
+    private TextureAtlas(int pageSize, int maxSide, int maxPagesPerFilter)
+    {
+        PageSize = pageSize;
+        this.maxSide = maxSide;
+        this.maxPagesPerFilter = maxPagesPerFilter;
+    }
 
     internal sealed class Page
     {
@@ -31,6 +45,7 @@ internal static class TextureAtlas
 
     internal sealed class Slot
     {
+        public required TextureAtlas Atlas;
         public required Page Page;
         /// <summary>Top-left of the texture's own pixels in the page (rows from the top).</summary>
         public int X, Y, Width, Height;
@@ -39,39 +54,42 @@ internal static class TextureAtlas
         public bool Freed;
     }
 
-    private static readonly List<Page> pages = new();
+    private readonly List<Page> pages = new();
     // Rectangles of dead textures by size: a respawned human asks for the same sizes again.
-    private static readonly Dictionary<(int W, int H, FilterMode Filter), Stack<(Page Page, int X, int Y)>> freed = new();
+    private readonly Dictionary<(int W, int H, FilterMode Filter), Stack<(Page Page, int X, int Y)>> freed = new();
 
-    public static int PageCount => pages.Count;
+    public int PageCount => pages.Count;
 
-    public static bool Fits(EngineTexture t) =>
-        t.Width <= MaxSide && t.Height <= MaxSide && t.WrapMode == TextureWrapMode.Clamp;
+    private bool Fits(int width, int height) => width <= maxSide && height <= maxSide;
 
-    /// <summary>A place for the texture, or null when the pages are full.</summary>
-    public static Slot? Allocate(EngineTexture t)
+    /// <summary>The atlas that takes pixels of this size, or null when they must stay on their own (as repeating textures must).</summary>
+    public static TextureAtlas? For(int width, int height, TextureWrapMode wrap) =>
+        wrap != TextureWrapMode.Clamp ? null : Small.Fits(width, height) ? Small : Large.Fits(width, height) ? Large : null;
+
+    /// <summary>A place for <paramref name="width"/> x <paramref name="height"/> pixels, or null when the pages are full.</summary>
+    public Slot? Allocate(int width, int height, FilterMode filter)
     {
-        if (freed.TryGetValue((t.Width, t.Height, t.FilterMode), out var spare) && spare.Count > 0)
+        if (freed.TryGetValue((width, height, filter), out var spare) && spare.Count > 0)
         {
             var (page, fx0, fy0) = spare.Pop();
-            return Claim(page, fx0, fy0, t);
+            return Claim(page, fx0, fy0, width, height);
         }
-        int w = t.Width + 2 * Margin, h = t.Height + 2 * Margin;
+        int w = width + 2 * Margin, h = height + 2 * Margin;
         // Shelf heights in steps of eight let textures of similar height share a shelf.
         int shelfHeight = (h + 7) & ~7;
         int perFilter = 0;
         foreach (var page in pages)
         {
-            if (page.Filter != t.FilterMode) continue;
+            if (page.Filter != filter) continue;
             perFilter++;
-            if (TryPlace(page, w, h, shelfHeight, out int x, out int y)) return Claim(page, x, y, t);
+            if (TryPlace(page, w, h, shelfHeight, out int x, out int y)) return Claim(page, x, y, width, height);
         }
-        if (perFilter >= MaxPagesPerFilter) return null;
-        var fresh = NewPage(t.FilterMode);
-        return TryPlace(fresh, w, h, shelfHeight, out int fx, out int fy) ? Claim(fresh, fx, fy, t) : null;
+        if (perFilter >= maxPagesPerFilter) return null;
+        var fresh = NewPage(filter);
+        return TryPlace(fresh, w, h, shelfHeight, out int fx, out int fy) ? Claim(fresh, fx, fy, width, height) : null;
     }
 
-    private static bool TryPlace(Page page, int w, int h, int shelfHeight, out int x, out int y)
+    private bool TryPlace(Page page, int w, int h, int shelfHeight, out int x, out int y)
     {
         for (int i = 0; i < page.Shelves.Count; i++)
         {
@@ -94,13 +112,13 @@ internal static class TextureAtlas
         return false;
     }
 
-    private static Slot Claim(Page page, int x, int y, EngineTexture t)
+    private Slot Claim(Page page, int x, int y, int width, int height)
     {
         page.Live++;
-        return new Slot { Page = page, X = x + Margin, Y = y + Margin, Width = t.Width, Height = t.Height };
+        return new Slot { Atlas = this, Page = page, X = x + Margin, Y = y + Margin, Width = width, Height = height };
     }
 
-    private static Page NewPage(FilterMode filter)
+    private Page NewPage(FilterMode filter)
     {
         var image = Raylib.GenImageColor(PageSize, PageSize, new Raylib_cs.Color(0, 0, 0, 0));
         var page = new Page { Gpu = Raylib.LoadTextureFromImage(image), Filter = filter };
@@ -111,13 +129,12 @@ internal static class TextureAtlas
         return page;
     }
 
-    /// <summary>Copies the texture's applied pixels into its rectangle, rows flipped, edges repeated into the margin.</summary>
-    public static unsafe void Upload(EngineTexture t, Slot slot)
+    /// <summary>Copies pixels (rows from the bottom) into their rectangle, rows flipped, edges repeated into the margin.</summary>
+    public static unsafe void Upload(ReadOnlySpan<Color32> src, int version, Slot slot)
     {
         int w = slot.Width, h = slot.Height;
         int sw = w + 2 * Margin, sh = h + 2 * Margin;
         if (slot.Staging.Length != sw * sh) slot.Staging = new Color32[sw * sh];
-        var src = t.AppliedPixels;
         var dst = slot.Staging;
         for (int row = 0; row < sh; row++)
         {
@@ -135,10 +152,10 @@ internal static class TextureAtlas
         }
         fixed (Color32* p = dst)
             Raylib.UpdateTextureRec(slot.Page.Gpu, new Rectangle(slot.X - Margin, slot.Y - Margin, sw, sh), p);
-        slot.Version = t.Version;
+        slot.Version = version;
     }
 
-    public static void Free(Slot slot)
+    public void Free(Slot slot)
     {
         if (slot.Freed) return;
         slot.Freed = true;
@@ -162,7 +179,7 @@ internal static class TextureAtlas
         page.NextY = 0;
     }
 
-    public static void UnloadAll()
+    public void UnloadAll()
     {
         foreach (var p in pages) Raylib.UnloadTexture(p.Gpu);
         pages.Clear();

@@ -92,7 +92,9 @@ public static class UiRenderer
             Quad(Rlgl.GetTextureIdDefault(), c.ToScreen, c.Rect, 0f, 1f, 1f, 0f, color);
             return;
         }
-        var region = GpuTextures.Region(c.Texture);
+        // An image shown well below its size (the logo on a small window) is drawn from a smaller copy.
+        float screenWidth = Vector2.TransformNormal(new Vector2(c.Rect.Width, 0f), c.ToScreen).Length();
+        var region = GpuTextures.Region(c.Texture, MathF.Abs(c.Uv.XMax - c.Uv.XMin) / MathF.Max(screenWidth, 1e-3f));
         float h = c.Texture.Height;
         // Uploaded with the bottom row last, so texture v runs downwards from the top row.
         var min = region.Uv(c.Uv.XMin, c.Uv.YMin, h);

@@ -49,8 +49,10 @@ public sealed class WorldRenderer
         var sprite = renderer.Sprite!;
         renderer.BuildQuads(quads);
         if (quads.Count == 0) return;
-        var region = GpuTextures.Region(sprite.Texture);
         var m = renderer.Transform.LocalToWorld * view;
+        // Texture pixels per screen pixel picks the sprite's smaller copy when it is drawn far below its size.
+        float screenPerUnit = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
+        var region = GpuTextures.Region(sprite.Texture, sprite.PixelsPerUnit / screenPerUnit);
         var tint = renderer.Color.ToColor32();
         float texHeight = sprite.Texture.Height;
         DrawStats.Use(region.TextureId, DrawMode.Quads);

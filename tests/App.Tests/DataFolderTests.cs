@@ -38,6 +38,21 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [VirtualScreenFact]
+    public void A_data_folder_that_cannot_be_made_leaves_the_game_running_and_says_why_nothing_is_saved()
+    {
+        // The configuration folder lies under a plain file: nothing can ever be written there.
+        Directory.CreateDirectory(home);
+        var blocker = Path.Combine(home, "file");
+        File.WriteAllText(blocker, "x");
+        var (exit, output) = ExecutableRun.Run("xvfb-run",
+            ["-a", "-s", "-screen 0 1280x720x24", "dotnet", ExecutableRun.AppDll, "--windowed", "--seed", "7", "--frames", "90"],
+            Timeout, new Dictionary<string, string?> { ["XDG_CONFIG_HOME"] = Path.Combine(blocker, "config") });
+
+        Assert.True(exit == 0, $"exit code {exit}:\n{output}");
+        Assert.Contains($"preferences could not be written to {Path.Combine(blocker, "config", "Tumblewick", "preferences.json")}", output);
+    }
+
+    [VirtualScreenFact]
     public void An_exception_escaping_a_frame_leaves_a_crash_log_saved_preferences_and_a_failure_screen_and_exits_non_zero()
     {
         Directory.CreateDirectory(home);

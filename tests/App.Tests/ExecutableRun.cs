@@ -6,15 +6,22 @@ namespace App.Tests;
 /// <summary>Starts the built executable as its own process and collects what it printed.</summary>
 internal static class ExecutableRun
 {
+    public static string RepositoryRoot
+    {
+        get
+        {
+            var dir = new DirectoryInfo(AppContext.BaseDirectory);
+            while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Tumblewick.slnx"))) dir = dir.Parent;
+            return dir?.FullName ?? throw new InvalidOperationException("repository root not found above " + AppContext.BaseDirectory);
+        }
+    }
+
     public static string AppDll
     {
         get
         {
             var configuration = typeof(ExecutableRun).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Tumblewick.slnx"))) dir = dir.Parent;
-            if (dir is null) throw new InvalidOperationException("repository root not found above " + AppContext.BaseDirectory);
-            var dll = Path.Combine(dir.FullName, "src", "App", "bin", configuration, "net10.0", "Tumblewick.dll");
+            var dll = Path.Combine(RepositoryRoot, "src", "App", "bin", configuration, "net10.0", "Tumblewick.dll");
             if (!File.Exists(dll)) throw new FileNotFoundException("the executable has not been built", dll);
             return dll;
         }

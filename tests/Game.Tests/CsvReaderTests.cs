@@ -25,6 +25,8 @@ public class CsvReaderTests
         // A quote in the middle of a cell keeps the text before it.
         { "x\"q\"y", [["xq", "y"]] },
         { "a\\b", [["a\\b"]] },
+        // A spreadsheet's byte-order mark is not part of the first header.
+        { "\uFEFFbodyType,mass\n", [["bodyType", "mass"]] },
         { "", [] },
     };
 
@@ -39,8 +41,32 @@ public class CsvReaderTests
     [Fact]
     public void Unclosed_quote_is_a_located_error()
     {
-        var e = Assert.Throws<DataTableException>(() => CSVSerializer.ParseCSV("id,name\n0,\"Knife\n1,Katana\n", ',', "dataWeapons"));
-        Assert.Equal(("dataWeapons", 1, "#2"), (e.Table, e.Row, e.Column));
+        var e = Assert.Throws<DataTableException>(() => CSVSerializer.ParseCSV("id,name\n\n0,\"Knife\n1,Katana\n", ',', "dataWeapons"));
+        Assert.Equal(("dataWeapons", 1, "#2", 3), (e.Table, e.Row, e.Column, e.Line));
+        Assert.Contains("row 1 (line 3)", e.Message);
+    }
+
+    // Blank lines, CR LF, lone CRs and quoted line breaks: each row knows the line it starts on.
+    [Theory]
+    [InlineData("a\nb\nc", new[] { 1, 2, 3 })]
+    [InlineData("a\r\n\r\nb\r\n", new[] { 1, 3 })]
+    [InlineData("a\rb", new[] { 1, 2 })]
+    [InlineData("\"x\ny\",1\nb", new[] { 1, 3 })]
+    [InlineData("\n\n,a\n", new[] { 3 })]
+    public void Rows_record_the_line_they_start_on(string text, int[] lines)
+    {
+        var found = new List<int>();
+        CSVSerializer.ParseCSV(text, ',', null, found);
+        Assert.Equal(lines, found);
+    }
+
+    [Fact]
+    public void A_bad_cell_names_the_line_an_editor_shows()
+    {
+        var text = "\uFEFFtext,count\r\n\"two\nlines\",1\r\n\r\nthird,x\r\n";
+        var e = Assert.Throws<DataTableException>(() => CSVSerializer.Deserialize<Row>(text, "test"));
+        Assert.Equal(("test", 2, "count", 5), (e.Table, e.Row, e.Column, e.Line));
+        Assert.StartsWith("data table 'test', row 2 (line 5), column count:", e.Message);
     }
 
     public struct Row
@@ -102,6 +128,12 @@ public class CsvReaderTests
     [InlineData("count", "seven")]
     [InlineData("mass", "\"1,5\"")]
     [InlineData("mass", "abc")]
+    [InlineData("mass", "NaN")]
+    [InlineData("mass", "Infinity")]
+    [InlineData("mass", "1e39")]
+    [InlineData("count", "99999999999")]
+    [InlineData("id", "99")]
+    [InlineData("id", "\"None,MetalMan\"")]
     [InlineData("flag", "1")]
     [InlineData("id", "RocketLauncher")]
     [InlineData("id", "knife")]

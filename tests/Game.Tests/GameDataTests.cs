@@ -165,17 +165,31 @@ public class GameDataTests
     }
 
     [Theory]
-    [InlineData("dataWeapons", "id,name,mass\nKnife,Knife,0.3\nAxe,Axe,heavy\n", 2, "mass")]
-    [InlineData("dataWeapons", "id,name\nKnife,Knife\nAxe,Axe\nKnife,Other\n", 3, "id")]
-    [InlineData("Characters/robocom", "bodyType,mass,health\nHead,8,1800\nNeck,1,1\n", 2, "bodyType")]
-    [InlineData("Characters/plasticMan", "bodyType,mass,health\nHead,2,1\nHead,2,1\n", 2, "bodyType")]
-    [InlineData("dataAction", "actionId,name,isTwoState\nActive,Activate,yes\n", 1, "isTwoState")]
-    public void A_broken_table_stops_the_load_naming_table_row_and_column(string path, string text, int row, string column)
+    [InlineData("dataWeapons", "id,name,mass\nKnife,Knife,0.3\nAxe,Axe,heavy\n", 2, "mass", 3)]
+    [InlineData("dataWeapons", "id,name\nKnife,Knife\nAxe,Axe\nKnife,Other\n", 3, "id", 4)]
+    [InlineData("dataWeapons", "id,name\r\nKnife,Knife\r\n\r\nKnife,Other\r\n", 2, "id", 4)]
+    [InlineData("Characters/robocom", "bodyType,mass,health\nHead,8,1800\nNeck,1,1\n", 2, "bodyType", 3)]
+    [InlineData("Characters/plasticMan", "bodyType,mass,health\nHead,2,1\nHead,2,1\n", 2, "bodyType", 3)]
+    [InlineData("dataAction", "actionId,name,isTwoState\nActive,Activate,yes\n", 1, "isTwoState", 2)]
+    // Item parameters are texts in the record but numbers to every kind that reads them.
+    [InlineData("dataWeapons", "id,para1,para2\nPistol,0.35,60\nChainsaw,\"0,15\"\n", 2, "para1", 3)]
+    [InlineData("dataWeapons", "id,para1,para2,para3\nGrenade,1.8,3000,lots\n", 1, "para3", 2)]
+    public void A_broken_table_stops_the_load_naming_table_row_and_column(string path, string text, int row, string column, int line)
     {
         var library = RealTables();
         library.Register(path, new TextAsset(path, text));
         var e = Assert.Throws<DataTableException>(() => new GameDataMgr(null, library));
-        Assert.Equal((path, row, column), (e.Table, e.Row, e.Column));
+        Assert.Equal((path, row, column, line), (e.Table, e.Row, e.Column, e.Line));
+    }
+
+    [Fact]
+    public void A_table_saved_with_a_byte_order_mark_loads_as_it_would_without()
+    {
+        var library = RealTables();
+        var plain = library.Load<TextAsset>(GameDataMgr.PathCharTomato)!.Text;
+        library.Register(GameDataMgr.PathCharTomato, new TextAsset(GameDataMgr.PathCharTomato, "\uFEFF" + plain));
+        var loaded = new GameDataMgr(null, library);
+        Assert.Equal(data.dataCharTomato, loaded.dataCharTomato);
     }
 
     [Fact]

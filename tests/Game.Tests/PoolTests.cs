@@ -58,15 +58,22 @@ public sealed class PoolTests : IDisposable
         Assert.Equal("Spark (2)", second.Name);
     }
 
-    [Fact]
-    public void An_instance_destroyed_while_put_away_is_skipped()
+    // Destruction waits for the end of the frame: an instance on its way out must not be handed out either.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    public void An_instance_destroyed_while_put_away_is_skipped(bool parentDestroyed, bool frameEnded)
     {
         var a = SimplePool.Spawn(spark, At(1));
+        var holder = new SceneObject("Holder", world.Scene);
+        a.Transform.SetParent(holder.Transform);
         SimplePool.Despawn(a);
-        SceneObject.Destroy(a);
-        world.Run(TestWorld.FrameTime);
+        SceneObject.Destroy(parentDestroyed ? holder : a);
+        if (frameEnded) world.Run(TestWorld.FrameTime);
 
         var b = SimplePool.Spawn(spark, At(2));
+        world.Run(TestWorld.FrameTime);
         Assert.NotSame(a, b);
         Assert.True(b.Exists);
         Assert.Equal("Spark (2)", b.Name);

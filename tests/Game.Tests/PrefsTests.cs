@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Storage;
 using LumoFramework;
 using Xunit;
@@ -49,6 +50,24 @@ public sealed class PrefsTests : IDisposable
     {
         Preferences.SetString("firstplay", stored);
         Assert.Equal(expected, PrefsMgr.GetValue<bool>(PrefKeyDeclare.FirstPlay));
+    }
+
+    // What a hand edit or an older build can leave under a boolean key: never a crash, the default.
+    public static TheoryData<object> NotBooleans => new() { "yes", "", 0, 1f };
+
+    [Theory]
+    [MemberData(nameof(NotBooleans))]
+    public void A_stored_boolean_that_is_no_boolean_reads_as_the_default(object stored)
+    {
+        if (stored is string text) Preferences.SetString("firstplay", text);
+        else if (stored is int i) Preferences.SetInt("firstplay", i);
+        else Preferences.SetFloat("firstplay", (float)stored);
+        Log.ClearRecent();
+        Assert.True(PrefsMgr.GetValue<bool>(PrefKeyDeclare.FirstPlay));
+        Assert.Contains(Log.Recent, l => l.Contains("'firstplay'"));
+        // Writing it mends it.
+        PrefsMgr.SetValue(PrefKeyDeclare.FirstPlay, false);
+        Assert.False(PrefsMgr.GetValue<bool>(PrefKeyDeclare.FirstPlay));
     }
 
     [Fact]

@@ -44,6 +44,20 @@ public sealed class SceneObject
 
     public static bool IsAlive(SceneObject? obj) => obj is not null && !obj.destroyed;
 
+    /// <summary>
+    /// True when this object will not outlive the frame: it, or an object above it, is destroyed or
+    /// scheduled to be. Something that hands objects out again (a pool) must not hand this one out.
+    /// </summary>
+    public bool IsDestroying
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (t.SceneObject.destroyed || t.SceneObject.destroyScheduled) return true;
+            return false;
+        }
+    }
+
     /// <summary>Creates an object in the current scene, as a root or under <paramref name="parent"/>.</summary>
     public SceneObject(string name, Transform? parent = null)
         : this(name, parent?.SceneObject.Scene ?? Scene.Current, parent, dormant: false) { }

@@ -35,8 +35,13 @@ public static class Application
         Screen.Set(1280, 720, 96f);
     }
 
+    // Listing the interfaces takes about half a millisecond and allocates; an offline game asks every
+    // frame, so the answer is kept for a second of wall-clock time.
+    private static readonly ThrottledValue<NetworkReachability> interfaces =
+        new(ProbeInterfaces, System.Diagnostics.Stopwatch.GetTimestamp, System.Diagnostics.Stopwatch.Frequency);
+
     /// <summary>Whether any network interface other than loopback is up; tests may override it.</summary>
-    public static Func<NetworkReachability> ReachabilityProbe { get; set; } = ProbeInterfaces;
+    public static Func<NetworkReachability> ReachabilityProbe { get; set; } = () => interfaces.Value;
 
     public static NetworkReachability InternetReachability => ReachabilityProbe();
 

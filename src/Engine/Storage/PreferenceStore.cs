@@ -31,8 +31,10 @@ public sealed class PreferenceStore
     /// <summary>The store in the user's data folder for an application.</summary>
     public static PreferenceStore ForApplication(string appName)
     {
-        var folder = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), appName);
-        return new PreferenceStore(Path.Combine(folder, "preferences.json"));
+        // Not made here: a data folder that cannot be made (under a file, no rights) must not stop the
+        // game. Saving makes it, or logs why it cannot and keeps the values for the run.
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        return new PreferenceStore(Path.Combine(root, appName, "preferences.json"));
     }
 
     public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key);
@@ -144,6 +146,11 @@ public sealed class PreferenceStore
                 floats[k] = ReadFloat(k, v);
             foreach (var (k, v) in Section(root, StringsSection))
                 strings[k] = v.ValueKind == JsonValueKind.String ? v.GetString()! : throw new FormatException($"'{k}' is not a text");
+            if (ReadFlatValues(root) > 0)
+            {
+                Log.Info($"preferences file {FilePath} was written by an older version; its values are kept in the current form");
+                Save();
+            }
         }
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
@@ -152,6 +159,27 @@ public sealed class PreferenceStore
             strings.Clear();
             SetAside(e.Message, (from, to) => File.Move(from, to, overwrite: true));
         }
+    }
+
+    /// <summary>
+    /// Older versions kept every value at the top level, without sections: whole numbers become
+    /// integers, other numbers floats, texts texts (the only kinds those versions wrote).
+    /// </summary>
+    private int ReadFlatValues(JsonElement root)
+    {
+        int count = 0;
+        foreach (var p in root.EnumerateObject())
+        {
+            if (p.Name is IntsSection or FloatsSection or StringsSection) continue;
+            var v = p.Value;
+            RemoveEverywhere(p.Name);
+            if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i)) ints[p.Name] = i;
+            else if (v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) && float.IsFinite(f)) floats[p.Name] = f;
+            else if (v.ValueKind == JsonValueKind.String) strings[p.Name] = v.GetString()!;
+            else throw new FormatException($"'{p.Name}' is not an integer, a float or a text");
+            count++;
+        }
+        return count;
     }
 
     private void SetAside(string problem, Action<string, string> move)

@@ -82,7 +82,25 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(new PreferenceStore(FilePath).HasKey("k"));
     }
 
+    [Fact]
+    public void A_file_of_the_older_form_without_sections_keeps_its_values_and_is_rewritten()
+    {
+        File.WriteAllText(FilePath, "{\"sessionPlay\": 3, \"firstplay\": \"False\", \"ratio\": 0.5}");
+        Log.ClearRecent();
+
+        var store = new PreferenceStore(FilePath);
+
+        Assert.Equal((3, "False", 0.5f), (store.GetInt("sessionPlay"), store.GetString("firstplay"), store.GetFloat("ratio")));
+        Assert.DoesNotContain(Log.Recent, l => l.StartsWith("[Error]"));
+        Assert.Empty(Directory.GetFiles(folder, "preferences.json.damaged-*"));
+        using (var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(FilePath)))
+            Assert.Equal(3, doc.RootElement.GetProperty("ints").GetProperty("sessionPlay").GetInt32());
+        Assert.Equal(3, new PreferenceStore(FilePath).GetInt("sessionPlay"));
+    }
+
     [Theory]
+    [InlineData("{\"sessionPlay\": true}")]
+    [InlineData("{\"ints\": {}, \"sessionPlay\": [1]}")]
     [InlineData("{ not json")]
     [InlineData("")]
     [InlineData("[1, 2, 3]")]

@@ -25,6 +25,7 @@ public class HubTimingTests
     [Theory]
     [InlineData(1f, true, true)]
     [InlineData(0f, true, false)]
+    [InlineData(0.5f, true, false)]
     public void Two_second_delays_follow_their_clock_through_a_pause(float timeScale, bool realFires, bool gameFires)
     {
         using var world = new TestWorld();
@@ -60,6 +61,56 @@ public class HubTimingTests
         events.onResumeGame!();
         Assert.Equal(1f, world.Scene.Clock.TimeScale);
         Assert.False(hub.generalVariables.isPauseGame);
+    }
+
+    // Each step gets what is left after the wait that just ended, so the last one can be 0 or below.
+    public static TheoryData<float, float[]> CountDowns => new()
+    {
+        { 3f, [2f, 1f, 0f] },
+        { 2.5f, [1.5f, 0.5f, -0.5f] },
+        { 0f, [] },
+        { -1f, [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(CountDowns))]
+    public void Countdowns_step_once_a_second_of_game_time_then_finish(float interval, float[] expected)
+    {
+        using var world = new TestWorld();
+        var hub = world.CreateHub();
+        var steps = new List<(float left, double at)>();
+        double doneAt = -1;
+
+        hub.StartCountDownt(interval, 1f, left => steps.Add((left, world.Scene.Clock.Time)), () => doneAt = world.Scene.Clock.Time);
+        // Nothing to count: done within the call.
+        Assert.Equal(expected.Length == 0, doneAt == 0);
+        world.Run(5f);
+
+        Assert.Equal(expected, steps.Select(s => s.left));
+        Assert.All(steps.Select((s, i) => s.at - (i + 1)), d => Assert.InRange(d, -0.02, 0.02));
+        Assert.Equal(expected.Length == 0 ? 0 : steps[^1].at, doneAt);
+    }
+
+    [Fact]
+    public void Ads_start_on_the_first_frame_with_a_network_and_never_while_offline()
+    {
+        var realProbe = Engine.Platform.Application.ReachabilityProbe;
+        using var ads = new Game.Tests.Ads.AdsWorld(initialise: false);
+        bool online = false;
+        Engine.Platform.Application.ReachabilityProbe = () => online ? Engine.Platform.NetworkReachability.ReachableViaLocalAreaNetwork : Engine.Platform.NetworkReachability.NotReachable;
+        try
+        {
+            ads.Hub.StartTask(ads.Hub.ieCheckInitAds());
+            ads.World.Run(60f);
+            Assert.DoesNotContain("init", ads.Sdk.Calls);
+
+            online = true;
+            ads.World.Run(TestWorld.FrameTime);
+            Assert.Single(ads.Sdk.Calls, "init");
+            ads.World.Run(1f);
+            Assert.Single(ads.Sdk.Calls, "init");
+        }
+        finally { Engine.Platform.Application.ReachabilityProbe = realProbe; }
     }
 
     [Fact]

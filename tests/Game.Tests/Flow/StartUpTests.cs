@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Platform;
+using Engine.Storage;
 using LumoFramework;
 using Xunit;
 
@@ -32,6 +33,41 @@ public class StartUpTests
         // The opening view is the widest the zoom allows (half-height 5).
         Assert.Equal(10f, hub.generalVariables.screenHeight, 3);
         Assert.Equal(10f * 1280f / 720f, hub.generalVariables.screenWidth, 3);
+    }
+
+    [Fact]
+    public void Stored_values_of_another_type_do_not_stop_the_start_up()
+    {
+        using var game = new GameHost(start: false);
+        // As an older build or a hand edit could leave them.
+        Preferences.SetInt("firstplay", 1);
+        Preferences.SetString("soundOn", "yes");
+        Preferences.SetString("sessionPlay", "4");
+        game.Start();
+        game.RunSeconds(1.1f);
+
+        Assert.NotNull(game.Shown(UIName.UIHome));
+        Assert.False(PrefsMgr.GetValue<bool>(PrefKeyDeclare.FirstPlay));
+        Assert.Equal(1, PrefsMgr.GetValue<int>(PrefKeyDeclare.SessionPlay));
+    }
+
+    [Fact]
+    public void A_failure_in_the_completion_step_is_shown_instead_of_a_loading_screen_that_never_ends()
+    {
+        using var game = new GameHost(library =>
+            library.Register("UI/UIHome", new Template("UIHome", _ => throw new InvalidOperationException("the home screen is broken"))), start: false);
+        string? shown = null;
+        void Record(string message) => shown = message;
+        GameMgr.onStartupFailed += Record;
+        try
+        {
+            game.Start();
+            game.RunSeconds(1.1f);
+        }
+        finally { GameMgr.onStartupFailed -= Record; }
+
+        Assert.Contains("the home screen is broken", shown);
+        Assert.Equal(1, Application.ExitCode);
     }
 
     [Fact]

@@ -6,8 +6,9 @@ namespace LumoFramework
     /// </summary>
     public static class AudioSettings
     {
-        public static bool SoundOn => Read(PrefKeyDeclare.SoundOn);
-        public static bool MusicOn => Read(PrefKeyDeclare.MusicOn);
+        // A stored value that is no boolean reads as the default, on.
+        public static bool SoundOn => PrefsMgr.GetValue<bool>(PrefKeyDeclare.SoundOn);
+        public static bool MusicOn => PrefsMgr.GetValue<bool>(PrefKeyDeclare.MusicOn);
 
         public static void SetSoundOn(GameMgr hub, bool on)
         {
@@ -37,13 +38,6 @@ namespace LumoFramework
             if (!music) return;
             if (home) audio.PlayRandomMusicHome();
             else audio.PlayRandomMusicGameplay();
-        }
-
-        // A hand-edited preference that is no boolean counts as the default, on.
-        private static bool Read(PrefKeyDeclare key)
-        {
-            try { return PrefsMgr.GetValue<bool>(key); }
-            catch (FormatException) { return true; }
         }
     }
 }

@@ -67,11 +67,16 @@ namespace LumoFramework
             }
             catch (Exception e)
             {
-                string message = e is DataTableException ? e.Message : $"{e.GetType().Name}: {e.Message}";
-                Engine.Log.Error($"The game could not start: {message}");
-                Application.SetFailureExitCode(1);
-                onStartupFailed?.Invoke(message);
+                ReportStartupFailure(e);
             }
+        }
+
+        private static void ReportStartupFailure(Exception e)
+        {
+            string message = e is DataTableException ? e.Message : $"{e.GetType().Name}: {e.Message}";
+            Engine.Log.Error($"The game could not start: {message}");
+            Application.SetFailureExitCode(1);
+            onStartupFailed?.Invoke(message);
         }
 
         private void StartUp()
@@ -105,10 +110,18 @@ namespace LumoFramework
 
         private void OnStartupComplete()
         {
-            gameplayObject.SetActive(true);
-            SetGameConfig();
-            if (PrefsMgr.GetValue<bool>(PrefKeyDeclare.FirstPlay)) PrefsMgr.SetValue(PrefKeyDeclare.FirstPlay, false);
-            sceneMgr.LoadSceneHome();
+            // A failure here would leave the loading screen up for ever with nothing said.
+            try
+            {
+                gameplayObject.SetActive(true);
+                SetGameConfig();
+                if (PrefsMgr.GetValue<bool>(PrefKeyDeclare.FirstPlay)) PrefsMgr.SetValue(PrefKeyDeclare.FirstPlay, false);
+                sceneMgr.LoadSceneHome();
+            }
+            catch (Exception e)
+            {
+                ReportStartupFailure(e);
+            }
         }
 
         public void SetGameConfig()

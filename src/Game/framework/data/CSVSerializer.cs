@@ -14,8 +14,11 @@ public static class CSVSerializer
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldsByType = new();
 
-    public static T[] Deserialize<T>(string text, string? tableName = null) =>
-        Deserialize<T>(ParseCSV(text, ',', tableName), tableName);
+    public static T[] Deserialize<T>(string text, string? tableName = null)
+    {
+        var lines = new List<int>();
+        return (T[])CreateArray(typeof(T), ParseCSV(text, ',', tableName, lines), tableName, lines);
+    }
 
     public static T[] Deserialize<T>(List<string[]> rows, string? tableName = null) =>
         (T[])CreateArray(typeof(T), rows, tableName);
@@ -29,16 +32,26 @@ public static class CSVSerializer
     /// <summary>
     /// Splits text into rows of cells. Quotes may start anywhere in a cell and may span lines; inside
     /// them "" and \" give a quote and \n a line feed. Blank lines and a cell left empty at the end of
-    /// a line produce nothing.
+    /// a line produce nothing. A leading byte-order mark is not part of the first cell.
     /// </summary>
-    public static List<string[]> ParseCSV(string text, char separator = ',', string? tableName = null)
+    /// <param name="rowLines">When given, receives for each row the line (from 1) on which it starts.</param>
+    public static List<string[]> ParseCSV(string text, char separator = ',', string? tableName = null, List<int>? rowLines = null)
     {
         var rows = new List<string[]>();
         var row = new List<string>();
         var cell = new StringBuilder();
         bool inQuotes = false;
-        int quoteRow = 0, quoteCell = 0;
-        int i = 0, n = text.Length;
+        int quoteRow = 0, quoteCell = 0, quoteLine = 0;
+        // A spreadsheet's UTF-8 export starts with a mark that would otherwise hide the first header.
+        int i = text.Length > 0 && text[0] == '\uFEFF' ? 1 : 0, n = text.Length;
+        int line = 1, rowLine = 1;
+
+        void EndRow()
+        {
+            rows.Add(row.ToArray());
+            row.Clear();
+            rowLines?.Add(rowLine);
+        }
 
         void EndCell()
         {
@@ -49,15 +62,18 @@ public static class CSVSerializer
         while (i < n)
         {
             char c = text[i];
+            if (row.Count == 0 && cell.Length == 0 && !inQuotes) rowLine = line;
+            // CR LF, a lone CR and a lone LF each end one line.
+            if (c == '\n' || (c == '\r' && (i + 1 >= n || text[i + 1] != '\n'))) line++;
             if (!inQuotes)
             {
                 if (c is '\r' or '\n')
                 {
                     if (cell.Length > 0) EndCell();
-                    if (row.Count > 0) { rows.Add(row.ToArray()); row.Clear(); }
+                    if (row.Count > 0) EndRow();
                 }
                 else if (c == separator) EndCell();
-                else if (c == '"') { inQuotes = true; quoteRow = rows.Count; quoteCell = row.Count; }
+                else if (c == '"') { inQuotes = true; quoteRow = rows.Count; quoteCell = row.Count; quoteLine = line; }
                 else cell.Append(c);
                 i++;
                 continue;
@@ -78,26 +94,33 @@ public static class CSVSerializer
         }
 
         // An open quote would swallow every later row into one cell; refuse it rather than guess.
-        if (inQuotes) throw new DataTableException(tableName, quoteRow, $"#{quoteCell + 1}", "a quoted cell is never closed");
+        if (inQuotes) throw new DataTableException(tableName, quoteRow, $"#{quoteCell + 1}", "a quoted cell is never closed", line: quoteLine);
         if (cell.Length > 0) EndCell();
-        if (row.Count > 0) rows.Add(row.ToArray());
+        if (row.Count > 0) EndRow();
         return rows;
     }
 
     /// <summary>One record per row after the header row; the header names the fields.</summary>
-    public static Array CreateArray(Type type, List<string[]> rows, string? tableName = null)
+    /// <param name="rowLines">The line each row starts on, from <see cref="ParseCSV"/>, for the errors; may be null.</param>
+    public static Array CreateArray(Type type, List<string[]> rows, string? tableName = null, List<int>? rowLines = null)
     {
         if (rows.Count == 0) throw new DataTableException(tableName, 0, null, "the table is empty or missing: there is no header row");
 
         var result = Array.CreateInstance(type, rows.Count - 1);
-        var cols = BuildColumnMap(rows[0], tableName);
+        Dictionary<string, int> cols;
+        try { cols = BuildColumnMap(rows[0], tableName); }
+        catch (DataTableException e) { throw e.At(tableName, 0, LineOf(rowLines, 0)); }
         for (int r = 1; r < rows.Count; r++)
         {
             try { result.SetValue(Create(rows[r], cols, type), r - 1); }
-            catch (DataTableException e) { throw e.At(tableName, r); }
+            catch (DataTableException e) { throw e.At(tableName, r, LineOf(rowLines, r)); }
         }
         return result;
     }
+
+    /// <summary>The line row <paramref name="row"/> starts on, or 0 when not known.</summary>
+    public static int LineOf(List<int>? rowLines, int row) =>
+        rowLines is not null && row >= 0 && row < rowLines.Count ? rowLines[row] : 0;
 
     /// <summary>
     /// Maps each header's exact text to its column, and its simple name (lower-case letters and
@@ -167,8 +190,20 @@ public static class CSVSerializer
                 array.SetValue(element == typeof(string) ? pieces[i] : GeneralConvert(pieces[i], element), i);
             return array;
         }
-        if (type.IsEnum) return Enum.Parse(type, value, ignoreCase: false);
-        if (type == typeof(float)) return float.Parse(value, NumberStyles.Float, CultureInfo.InvariantCulture);
+        if (type.IsEnum)
+        {
+            var parsed = Enum.Parse(type, value, ignoreCase: false);
+            // A number or a combination of names that lands on no declared value is as wrong as a misspelt name.
+            if (!type.IsDefined(typeof(FlagsAttribute), false) && !Enum.IsDefined(type, parsed))
+                throw new ArgumentException($"{value} is not a value of {type.Name}");
+            return parsed;
+        }
+        if (type == typeof(float))
+        {
+            var f = float.Parse(value, NumberStyles.Float, CultureInfo.InvariantCulture);
+            // "NaN", "Infinity" and numbers past the float range parse, but no tuning value can be one.
+            return float.IsFinite(f) ? f : throw new FormatException($"{value} is not a finite number");
+        }
         if (type == typeof(int)) return int.Parse(value, NumberStyles.Integer, CultureInfo.InvariantCulture);
         if ((type == typeof(long) || type == typeof(short)) && value.Contains('.'))
         {
@@ -189,7 +224,7 @@ public static class CSVSerializer
         if (type.IsEnum) return $"'{value}' is not a name of {type.Name}";
         if (type == typeof(bool)) return $"'{value}' is not true or false";
         if (type == typeof(int)) return $"'{value}' is not a whole number";
-        if (type == typeof(float)) return $"'{value}' is not a number (use '.' for decimals)";
+        if (type == typeof(float)) return $"'{value}' is not a finite number (use '.' for decimals)";
         return $"'{value}' cannot be read as {type.Name}";
     }
 

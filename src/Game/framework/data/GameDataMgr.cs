@@ -54,6 +54,7 @@ public class GameDataMgr
         dictDataCharacters[CharacterType.Plastic] = IndexRows(dataCharPlastic, PathCharPlastic, nameof(DataCharacter.bodyType), r => r.bodyType);
         dictDataCharacters[CharacterType.Metal] = IndexRows(dataCharMetal, PathCharMetal, nameof(DataCharacter.bodyType), r => r.bodyType);
         dictDataWeapons = IndexRows(dataWeapons, PathWeapons, nameof(DataWeapon.id), r => r.id);
+        CheckItemParameters();
         dictDataActions = IndexRows(dataActions, PathActions, nameof(DataAction.actionId), r => r.actionId);
 
         // The shared lists themselves, so the menus and the data always agree.
@@ -64,10 +65,17 @@ public class GameDataMgr
         dictActionOfCategoryItem[CategoryItemType.Material] = GameConfig.actionMaterial;
     }
 
-    private T[] Read<T>(string path) =>
-        CSVSerializer.Deserialize<T>(resources.Load<TextAsset>(path)?.Text ?? "", path);
+    // Where each table's rows start in its text, so a duplicate key names the line too.
+    private readonly Dictionary<string, List<int>> rowLines = new();
 
-    private static Dictionary<TKey, TRow> IndexRows<TKey, TRow>(TRow[] rows, string table, string column, Func<TRow, TKey> key)
+    private T[] Read<T>(string path)
+    {
+        var lines = rowLines[path] = new List<int>();
+        var rows = CSVSerializer.ParseCSV(resources.Load<TextAsset>(path)?.Text ?? "", ',', path, lines);
+        return (T[])CSVSerializer.CreateArray(typeof(T), rows, path, lines);
+    }
+
+    private Dictionary<TKey, TRow> IndexRows<TKey, TRow>(TRow[] rows, string table, string column, Func<TRow, TKey> key)
         where TKey : notnull
     {
         var map = new Dictionary<TKey, TRow>();
@@ -76,10 +84,36 @@ public class GameDataMgr
         {
             var k = key(rows[i]);
             // Row numbers count the header as row 0, as the reader reports them.
-            if (!rowOf.TryAdd(k, i + 1)) throw new DataTableException(table, i + 1, column, $"{k} is already given in row {rowOf[k]}");
+            if (!rowOf.TryAdd(k, i + 1))
+                throw new DataTableException(table, i + 1, column, $"{k} is already given in row {rowOf[k]}",
+                    line: CSVSerializer.LineOf(rowLines.GetValueOrDefault(table), i + 1));
             map[k] = rows[i];
         }
         return map;
+    }
+
+    /// <summary>
+    /// Item kinds read their parameters as invariant numbers when an item is made; a bad one must
+    /// stop the start-up with its place in the table, not a spawn in the middle of play.
+    /// </summary>
+    private void CheckItemParameters()
+    {
+        var lines = rowLines.GetValueOrDefault(PathWeapons);
+        for (int i = 0; i < dataWeapons.Length; i++)
+        {
+            var row = dataWeapons[i];
+            Check(row.para1, nameof(DataWeapon.para1));
+            Check(row.para2, nameof(DataWeapon.para2));
+            Check(row.para3, nameof(DataWeapon.para3));
+
+            void Check(string text, string column)
+            {
+                if (text.Length == 0) return;
+                if (!float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
+                    throw new DataTableException(PathWeapons, i + 1, column,
+                        $"'{text}' is not a finite number (use '.' for decimals)", line: CSVSerializer.LineOf(lines, i + 1));
+            }
+        }
     }
 
     // ---- lookups ------------------------------------------------------------------------------

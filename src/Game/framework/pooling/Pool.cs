@@ -33,8 +33,8 @@ public class Pool
                 break;
             }
             obj = inactive.Pop();
-            // Destroyed while put away: skip the dead entry.
-            if (!obj.Exists) continue;
+            // Destroyed while put away, or about to be at the end of this frame: skip the entry.
+            if (obj.IsDestroying) continue;
             var member = obj.GetComponent<PoolMember>();
             if (member is not null) member.isPutAway = false;
             break;

@@ -19,7 +19,7 @@ public static class PrefsMgr
         if (typeof(T) == typeof(float))
             return (T)(object)Preferences.GetFloat(name, DefaultAs<float>(key, def));
         if (typeof(T) == typeof(bool))
-            return Preferences.HasKey(name) ? (T)(object)bool.Parse(Preferences.GetString(name)) : DefaultAs<T>(key, def);
+            return Preferences.HasKey(name) && ReadBool(name) is { } b ? (T)(object)b : DefaultAs<T>(key, def);
 
         var text = Preferences.HasKey(name) ? Preferences.GetString(name) : Convert.ToString(def, Culture) ?? "";
         return (T)Convert.ChangeType(text, typeof(T), Culture);
@@ -40,6 +40,15 @@ public static class PrefsMgr
     {
         if (typeof(T) == typeof(int)) SetValue(key, GetValue<int>(key, paras) + (int)(object)value!, paras);
         else if (typeof(T) == typeof(float)) SetValue(key, GetValue<float>(key, paras) + (float)(object)value!, paras);
+    }
+
+    // A hand-edited value, or one an older build kept as a number, must not stop the start-up: it reads as the default.
+    private static bool? ReadBool(string name)
+    {
+        var text = Preferences.GetString(name);
+        if (bool.TryParse(text, out var b)) return b;
+        Engine.Log.Warning($"stored preference '{name}' holds '{text}', which is not True or False; using the default");
+        return null;
     }
 
     /// <summary>The stored key text (the table's text with its placeholders filled) and the default.</summary>
