@@ -48,11 +48,16 @@ namespace Tumblewick
         private IGeneralObject? HeldWeapon =>
             isHoldWeapon && holdingWeapon is not null && holdingWeapon.Exists ? holdingWeapon.GetComponent<IGeneralObject>() : null;
 
+        /// <summary>Alive, empty-handed, and with a back hand still joined to the body (one torn off or melted away holds nothing).</summary>
+        private bool CanTakeUpWeapon =>
+            !isDied && !isHoldWeapon && trPointBackHoldWeapon is not null && trHandBackHoldWeapon is not null && IsJoinedToBody(trHandBackHoldWeapon);
+
         /// <summary>Takes up a holdable object lying within a box of <paramref name="radius"/> around the hips.</summary>
         public void PickWeaponNearest(float radius)
         {
             var world = SceneObject.Scene.GetSystem<PhysicsWorld>();
-            if (world is null || trLowerBody is null) return;
+            // Refused before the weapon is claimed: a dead human would leave it on its layer, unheld.
+            if (world is null || trLowerBody is null || !CanTakeUpWeapon) return;
             // A cast of length zero is an overlap test: it must report what already lies at the hips.
             bool startInside = world.QueriesStartInColliders;
             world.QueriesStartInColliders = true;
@@ -72,9 +77,7 @@ namespace Tumblewick
         /// </summary>
         public void HoldWeapon(Rigidbody rigiWeapon)
         {
-            if (isDied || isHoldWeapon || trPointBackHoldWeapon is null || trHandBackHoldWeapon is null) return;
-            // A hand torn off or melted away holds nothing for the human.
-            if (!IsJoinedToBody(trHandBackHoldWeapon)) return;
+            if (!CanTakeUpWeapon) return;
             var go = rigiWeapon.SceneObject;
             var weapon = go.GetComponent<IGeneralObject>();
             if (weapon is null) return;

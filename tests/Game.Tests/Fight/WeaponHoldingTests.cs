@@ -65,9 +65,11 @@ public class WeaponHoldingTests
         using var fight = new FightHost();
         var dead = fight.Human(ObjectID.TomatoMan, -2f);
         dead.Dead();
-        fight.Arm<BaseObjectController>(dead, ObjectID.Katana);
+        var katana = fight.Arm<BaseObjectController>(dead, ObjectID.Katana);
         Assert.False(dead.isHoldWeapon);
         Assert.Empty(dead.jointConnectWeapons);
+        // Left where anyone can take it up, not on the dead human's layer.
+        Assert.Equal(LayermaskConfig.NameToLayer(LayermaskConfig.Layer_Weapon), katana.SceneObject.Layer);
 
         var holder = fight.Human(ObjectID.TomatoMan, 2f);
         var knife = fight.Arm<BaseObjectController>(holder, ObjectID.Knife);
