@@ -146,7 +146,9 @@ public static class BladeContent
         root.AddComponent(Box(-0.08f, -0.02f, 0.08f, 0.035f));
         var blade = Part(root, IceSwordController.BladeName, TagConfig.Blade, new PolygonCollider
         {
-            Points = [new(-0.04f, 0f), new(0.04f, 0f), new(0.045f, -l * 0.3f), new(0.03f, -l * 0.8f), new(0f, -l), new(-0.03f, -l * 0.8f), new(-0.045f, -l * 0.3f)],
+            // The point sits a little off the middle, as on a real blade: on the exact middle the
+            // sword dropped point first would balance on it for good.
+            Points = [new(-0.04f, 0f), new(0.04f, 0f), new(0.045f, -l * 0.3f), new(0.03f, -l * 0.8f), new(0.006f, -l), new(-0.03f, -l * 0.8f), new(-0.045f, -l * 0.3f)],
             Friction = 0.1f,
         });
         blade.AddComponent(new SpriteRenderer { Sprite = BladeArt.Get("IceBlade"), SortingLayerName = SortingLayerConfig.Layer_Object, SortingOrder = 1 });
@@ -170,7 +172,13 @@ public static class BladeContent
     private static void BuildArrow(SceneObject root, string art, float half, float speed, float friction)
     {
         Root(root, BladeArt.Get(art), BladeSounds.Arrow.Value);
-        root.AddComponent(Box(-0.03f, -half, 0.03f, -half + 0.14f));
+        // The feathers give: the shaft's end, not the flights, meets the ground, and it is cut at a
+        // slant, so an arrow let go upright falls over instead of standing on its tail.
+        root.AddComponent(new PolygonCollider
+        {
+            Points = [new(-0.006f, -half), new(0.006f, -half + 0.006f), new(0.03f, -half + 0.05f), new(0.03f, -half + 0.14f), new(-0.03f, -half + 0.14f), new(-0.03f, -half + 0.05f)],
+            Friction = 0.5f,
+        });
         Part(root, BladeChildName, TagConfig.Blade, new PolygonCollider
         {
             Points = [new(0f, half), new(0.026f, half - 0.075f), new(0.012f, -half + 0.14f), new(-0.012f, -half + 0.14f), new(-0.026f, half - 0.075f)],

@@ -208,6 +208,7 @@ namespace Tumblewick
             }
             if (Component.IsAlive(hingeJoint2d)) Component.Destroy(hingeJoint2d);
             hingeJoint2d = null;
+            humanController.OnSegmentTornOff();
             if (bodyType != BodyType.Hand) humanController.Dead();
         }
 

@@ -71,8 +71,16 @@ namespace Tumblewick
                 list[pick] = list[^1];
                 list.RemoveAt(list.Count - 1);
             }
-            // Melted away.
-            SceneObject.SetActive(false);
+            // Melted away. The head is the human's root, so with it the whole human is gone: the play
+            // scene lets go of it as a delete would, or it would keep its human layer and, switched
+            // off (which clears its death), still count as a living target.
+            if (humanController is not null && humanController.SceneObject == SceneObject && GameMgr.instance?.gameplayMgr is { } play)
+                play.RemoveGoneObject(SceneObject);
+            else
+            {
+                SceneObject.SetActive(false);
+                humanController?.OnSegmentTornOff();
+            }
         }
 
         protected override void OnJointBreak2D(Joint2D? joint)

@@ -15,11 +15,16 @@ namespace Tumblewick
         public const float AutoAttackPeriod = 0.5f;
 
         /// <summary>
-        /// Arm swing torques relative to the step table. At full strength our light arms slam into
-        /// their limits at once and the recoil throws the human over; this share swings a blade from
-        /// the hip to above the head and back while the human keeps walking upright.
+        /// Blade and fist swing torques relative to the step table. At full strength our light arms
+        /// slam into their limits at once and the recoil throws the human over. Over a pair of steps
+        /// the arm's torques add up forwards, so a share that lifts the arm past level pins it above
+        /// the head, where a knife never meets anyone; this one raises the blade to about the
+        /// shoulder and lets it fall back, a stroke through the chest of whoever stands in reach.
         /// </summary>
-        public const float ArmSwingTorqueScale = 0.08f;
+        public const float ArmSwingTorqueScale = 0.04f;
+
+        /// <summary>Share of the step table for the gun pose, which holds both arms up to aim.</summary>
+        public const float GunHoldTorqueScale = 0.08f;
 
         private static readonly WaitForSeconds waitAutoAttack = new(AutoAttackPeriod);
         private OnDestroyGameobjet? onDestroyHoldWeapon;
@@ -43,11 +48,16 @@ namespace Tumblewick
         private IGeneralObject? HeldWeapon =>
             isHoldWeapon && holdingWeapon is not null && holdingWeapon.Exists ? holdingWeapon.GetComponent<IGeneralObject>() : null;
 
+        /// <summary>Alive, empty-handed, and with a back hand still joined to the body (one torn off or melted away holds nothing).</summary>
+        private bool CanTakeUpWeapon =>
+            !isDied && !isHoldWeapon && trPointBackHoldWeapon is not null && trHandBackHoldWeapon is not null && IsJoinedToBody(trHandBackHoldWeapon);
+
         /// <summary>Takes up a holdable object lying within a box of <paramref name="radius"/> around the hips.</summary>
         public void PickWeaponNearest(float radius)
         {
             var world = SceneObject.Scene.GetSystem<PhysicsWorld>();
-            if (world is null || trLowerBody is null) return;
+            // Refused before the weapon is claimed: a dead human would leave it on its layer, unheld.
+            if (world is null || trLowerBody is null || !CanTakeUpWeapon) return;
             // A cast of length zero is an overlap test: it must report what already lies at the hips.
             bool startInside = world.QueriesStartInColliders;
             world.QueriesStartInColliders = true;
@@ -67,7 +77,7 @@ namespace Tumblewick
         /// </summary>
         public void HoldWeapon(Rigidbody rigiWeapon)
         {
-            if (isDied || isHoldWeapon || trPointBackHoldWeapon is null || trHandBackHoldWeapon is null) return;
+            if (!CanTakeUpWeapon) return;
             var go = rigiWeapon.SceneObject;
             var weapon = go.GetComponent<IGeneralObject>();
             if (weapon is null) return;
@@ -109,6 +119,7 @@ namespace Tumblewick
             SetAllStatus(ActionObjectType.Active, true);
             isHoldWeapon = true;
             CarryWeight(weapon.GetMassObject());
+            StartCarryingGun(go, weapon);
             if (go.GetComponent<BaseObjectController>() is { } owner) owner.onDestroyThis += onDestroyHoldWeapon ??= OnDestroyHoldWeapon;
         }
 
@@ -119,6 +130,7 @@ namespace Tumblewick
             // Stop the weapon's hold-fire while it is still known as the held one.
             StopHoldActiveOfWeapon();
             CarryWeight(-heldWeightMass);
+            StopCarryingGun();
             holdingWeapon = null;
             for (int i = 0; i < jointConnectWeapons.Count; i++)
             {
@@ -134,6 +146,47 @@ namespace Tumblewick
         }
 
         public void OnDestroyHoldWeapon(SceneObject goWeapon) => DropWeapon();
+
+        /// <summary>
+        /// A segment came loose or melted away: a weapon whose back hand is no longer joined to the
+        /// body is let go (else a lone hand on the floor would keep firing it for the human, and the
+        /// human could never take up another); a lost front hand only lets go of the fore-grip.
+        /// </summary>
+        public void OnSegmentTornOff()
+        {
+            if (!isHoldWeapon) return;
+            if (!IsJoinedToBody(trHandBackHoldWeapon))
+            {
+                DropWeapon();
+                return;
+            }
+            if (jointConnectWeapons.Count > 1 && !IsJoinedToBody(trHandFrontHoldWeapon))
+            {
+                Component.Destroy(jointConnectWeapons[1]);
+                jointConnectWeapons.RemoveAt(1);
+            }
+        }
+
+        /// <summary>Whether <paramref name="segment"/> still hangs, hinge by hinge, from the lower body.</summary>
+        private bool IsJoinedToBody(Transform? segment)
+        {
+            var from = trLowerBody?.SceneObject.GetComponent<BaseBodyPartController>();
+            var to = segment?.SceneObject.GetComponent<BaseBodyPartController>();
+            if (from is null || to is null) return false;
+            // Only when a segment comes loose or a weapon is taken up, so the walk may allocate.
+            var seen = new HashSet<BaseBodyPartController> { from };
+            var open = new Stack<BaseBodyPartController>();
+            open.Push(from);
+            while (open.Count > 0)
+            {
+                var part = open.Pop();
+                if (!part.Exists || !part.SceneObject.ActiveInHierarchy) continue;
+                if (part == to) return true;
+                foreach (var next in part.partsConnected)
+                    if (seen.Add(next)) open.Push(next);
+            }
+            return false;
+        }
 
         /// <summary>
         /// The standing pulls grow by what the hands carry, as they do for the body's own weight;
@@ -217,26 +270,26 @@ namespace Tumblewick
         /// <summary>A strong swing of one arm against a bent counter-pose of the other, alternating.</summary>
         public void HandAttackAnim()
         {
-            if (isAddForceBackToHand) SwingStep(8f, -8f, 15f, 40f, 1.5f);
-            else SwingStep(15f, 40f, 8f, -8f, 0.5f);
+            if (isAddForceBackToHand) SwingStep(8f, -8f, 15f, 40f, 1.5f, ArmSwingTorqueScale);
+            else SwingStep(15f, 40f, 8f, -8f, 0.5f, ArmSwingTorqueScale);
         }
 
         /// <summary>Both arms held up with smaller torques, alternating a little.</summary>
         public void HandHoldGunAttackAnim()
         {
-            if (isAddForceBackToHand) SwingStep(6f, -6f, 8f, 8f, 1.0f);
-            else SwingStep(8f, 8f, 6f, -6f, 0.8f);
+            if (isAddForceBackToHand) SwingStep(6f, -6f, 8f, 8f, 1.0f, GunHoldTorqueScale);
+            else SwingStep(8f, 8f, 6f, -6f, 0.8f, GunHoldTorqueScale);
         }
 
         /// <summary>
         /// One step of the swing: torques per unit of the mass each hand carries, turned with the
         /// facing; the next <see cref="HandAttackAnim"/> follows after <paramref name="next"/> seconds of real time.
         /// </summary>
-        private void SwingStep(float backHand, float backArm, float frontHand, float frontArm, float next)
+        private void SwingStep(float backHand, float backArm, float frontHand, float frontArm, float next, float share)
         {
             tweenAttack.Kill();
             float s = Transform.LocalScale.X < 0f ? -1f : 1f;
-            float h = GetTotalMassHand() * s * ArmSwingTorqueScale, w = GetTotalMassHandHoldWeapon() * s * ArmSwingTorqueScale;
+            float h = GetTotalMassHand() * s * share, w = GetTotalMassHandHoldWeapon() * s * share;
             isAddForceBackToHand = !isAddForceBackToHand;
             if (Alive(BodyType.Hand, false, out var bh)) bh.Torque = w * backHand;
             if (Alive(BodyType.Arm, false, out var ba)) ba.Torque = w * backArm;

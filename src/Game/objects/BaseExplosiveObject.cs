@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using Engine.Audio;
 using Engine.Physics;
 using Engine.Tweens;
 using LumoFramework;
@@ -97,14 +96,6 @@ namespace Tumblewick
             // is the same at any frame rate instead of stalling on a slower machine.
             var force = Transform.Up * (body.Mass * perMass * dt * TunedFrameRate);
             body.AddForceAtPosition(force, at ?? body.WorldCenterOfMass, ForceMode.Force);
-        }
-
-        /// <summary>A rocket's exhaust flame and its sound, on or off.</summary>
-        protected static void SetExhaust(SceneObject? tail, AudioSource? sound, bool on)
-        {
-            tail?.SetActive(on);
-            if (on) sound?.Play();
-            else sound?.Stop();
         }
 
         /// <summary>A real-time fuse that calls <see cref="Explosion"/> after <paramref name="seconds"/>.</summary>

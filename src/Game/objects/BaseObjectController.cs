@@ -136,7 +136,14 @@ namespace Tumblewick
 
         public float GetAngleOffsetHumanHold() => TransformExtension.FindTransformRecursive(Transform, PointHandHoldName)?.LocalRotation ?? 0f;
 
-        public virtual void HumanPickup(int layerHuman) => ObjectHierarchy.SetLayer(Transform, layerHuman);
+        public virtual void HumanPickup(int layerHuman)
+        {
+            ObjectHierarchy.SetLayer(Transform, layerHuman);
+            HolderLayerRelease.Watch(this, layerHuman);
+        }
+
+        /// <summary>Its last holder has let go of it and it is back on its own layer; kinds undo what the holding changed.</summary>
+        protected internal virtual void OnHolderGone() { }
 
         public float GetCurrentRadiusAttack() => throw new NotSupportedException("objects have no attack radius");
         public float GetWeightObject() => GetMassObject() * GetCurrentGravity() * Gravity;

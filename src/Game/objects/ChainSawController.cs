@@ -25,6 +25,7 @@ namespace Tumblewick
 
         private WeaponSound? sound;
         private float damageInterval;
+        private readonly List<(Collider own, Collider other)> gone = new();
 
         protected override void OnCreated()
         {
@@ -122,9 +123,31 @@ namespace Tumblewick
             var world = SceneObject.Scene.GetSystem<PhysicsWorld>();
             if (world is null) return;
             foreach (var (key, contact) in dictEffectTrigger)
-                if (contact.effect is not null && world.TryGetContactPoint(key.own, key.other, out var point))
+            {
+                if (IsGone(key.other)) gone.Add(key);
+                else if (contact.effect is not null && world.TryGetContactPoint(key.own, key.other, out var point))
                     contact.effect.Transform.Position = new Vector3(point, 0f);
+            }
+            if (gone.Count > 0) EndGoneContacts();
         }
+
+        /// <summary>
+        /// A cut thing destroyed or put away under the chain sends no end of contact, so its cut ends
+        /// here: otherwise its effect would stay where it was and its timer would run on for good.
+        /// </summary>
+        private void EndGoneContacts()
+        {
+            foreach (var key in gone)
+            {
+                if (!dictEffectTrigger.Remove(key, out var contact)) continue;
+                End(contact);
+                if (contact.target is Component c && c.Exists) contact.target.SawExit(SceneObject);
+            }
+            gone.Clear();
+            if (dictEffectTrigger.Count == 0 && GetStateAction(ActionObjectType.Active)) sound?.PlayLoop();
+        }
+
+        private static bool IsGone(Collider collider) => !collider.Exists || !collider.IsInWorld;
 
         private void ReleaseContacts()
         {

@@ -1,44 +1,18 @@
-using Engine;
-using Engine.Audio;
 using LumoFramework;
 
 namespace Tumblewick
 {
     /// <summary>Once lit it flies along its up axis on its exhaust and bursts 1.1 to 1.6 s later.</summary>
-    public class FireworkController : BaseExplosiveObject
+    public class FireworkController : RocketPoweredExplosive
     {
-        public const string TailName = "effectTail";
         public const float MinDelay = 1.1f, MaxDelay = 1.6f;
         public const float ThrustPerMass = 10f;
 
-        public SceneObject? goTail;
-
-        private AudioSource? audioThrust;
-
         protected override PrefabName ExplosionName => PrefabName.FireworkExplosion;
-
-        protected override void OnCreated()
-        {
-            base.OnCreated();
-            goTail = TransformExtension.FindTransformRecursive(Transform, TailName)?.SceneObject;
-            audioThrust = GetComponent<AudioSource>();
-        }
-
-        protected override void OnEnabled()
-        {
-            base.OnEnabled();
-            SetExhaust(goTail, audioThrust, false);
-        }
-
-        protected override void OnDisabled()
-        {
-            base.OnDisabled();
-            SetExhaust(goTail, audioThrust, false);
-        }
 
         protected override void LightFuse()
         {
-            SetExhaust(goTail, audioThrust, true);
+            SetExhaust(true);
             float delay = MinDelay + (MaxDelay - MinDelay) * (float)UltilsFuntion.random.NextDouble();
             tweenDelayExplosion = Fuse(delay).OnUpdate(Push);
         }

@@ -15,13 +15,17 @@ namespace Tumblewick
 
         public SceneObject? fireParticle;
         private AudioSource? audioRoar;
+        private int defCollisionMask;
 
         protected override void OnCreated()
         {
             base.OnCreated();
             fireParticle = Transform.Find(FireParticleName)?.SceneObject;
             audioRoar = GetComponent<AudioSource>();
+            defCollisionMask = Flame()?.CollisionLayerMask ?? 0;
         }
+
+        private ParticleSystem? Flame() => fireParticle?.GetComponentInChildren<ParticleSystem>(includeInactive: true);
 
         protected override void OnEnabled()
         {
@@ -47,13 +51,19 @@ namespace Tumblewick
         public override void HumanPickup(int layerHuman)
         {
             base.HumanPickup(layerHuman);
-            var flame = fireParticle?.GetComponentInChildren<ParticleSystem>(includeInactive: true);
+            var flame = Flame();
             if (flame is null) return;
             string holder = LayermaskConfig.LayerToName(layerHuman);
             int mask = 0;
             foreach (var name in LayermaskConfig.AllLayerNames)
                 if (name != holder) mask |= LayermaskConfig.GetMask(name);
             flame.CollisionLayerMask = mask;
+        }
+
+        // Let go of, it burns its last holder's layer again, and whoever gets that layer next.
+        protected internal override void OnHolderGone()
+        {
+            if (Flame() is { } flame) flame.CollisionLayerMask = defCollisionMask;
         }
 
         public Vector2 GetOffsetPoint2Connected() => TwoHandGrip.Offset(Transform);

@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Audio;
 using Engine.Physics;
 using Engine.Tweens;
 using LumoFramework;
@@ -10,44 +9,26 @@ namespace Tumblewick
     /// A missile: once lit it flies along its up axis under thrust until its head strikes something
     /// hard, and a hard strike on the head sets it off even when it was never lit.
     /// </summary>
-    public class TomahawkController : BaseExplosiveObject, ICollisionHandler
+    public class TomahawkController : RocketPoweredExplosive, ICollisionHandler
     {
-        public const string TailName = "effectTail";
         public const string HeadName = "headCollider";
         public const float ThrustPerMass = 8.78f;
         public const float StrikeThreshold = 10f;
         private const float ThrustPeriod = 5f;
 
-        public SceneObject? goTail;
         public Collider? headCollider;
-
-        private AudioSource? audioThrust;
 
         protected override PrefabName ExplosionName => PrefabName.TomahawkExplosion;
 
         protected override void OnCreated()
         {
             base.OnCreated();
-            goTail = TransformExtension.FindTransformRecursive(Transform, TailName)?.SceneObject;
             headCollider = TransformExtension.FindTransformRecursive(Transform, HeadName)?.SceneObject.GetComponent<Collider>();
-            audioThrust = GetComponent<AudioSource>();
-        }
-
-        protected override void OnEnabled()
-        {
-            base.OnEnabled();
-            SetExhaust(goTail, audioThrust, false);
-        }
-
-        protected override void OnDisabled()
-        {
-            base.OnDisabled();
-            SetExhaust(goTail, audioThrust, false);
         }
 
         protected override void LightFuse()
         {
-            SetExhaust(goTail, audioThrust, true);
+            SetExhaust(true);
             tweenDelayExplosion = Tweener.DelayedCall(ThrustPeriod, static () => { }, realTime: true)
                 .SetLoops(-1).SetEase(Ease.Linear).SetLink(SceneObject)
                 .OnUpdate(Push);

@@ -67,6 +67,9 @@ namespace Tumblewick
             return t.Root.SceneObject;
         }
 
+        /// <summary>A thing that is gone from the world by itself (melted away): taken out as a delete would.</summary>
+        public void RemoveGoneObject(SceneObject gone) => RemoveLost(gone);
+
         private void RemoveLost(SceneObject lost)
         {
             if (!lost.Exists) return;

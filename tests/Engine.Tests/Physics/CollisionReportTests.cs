@@ -191,4 +191,27 @@ public class CollisionReportTests
         Assert.Single(groundRecorder.Exits);
         Assert.Equal(0, f.World.TouchingPairCount);
     }
+
+    [Fact]
+    public void Destroying_a_touching_body_reports_the_end_to_what_it_touched_and_to_a_trigger_around_it()
+    {
+        var f = new PhysicsFixture();
+        var ground = f.Ground();
+        var groundRecorder = ground.AddComponent(new ReportRecorder());
+        var zone = new SceneObject("zone", f.Scene);
+        zone.Transform.Position2D = new Vector2(0f, 0.25f);
+        zone.AddComponent(new BoxCollider { Size = new Vector2(4f, 1f), IsTrigger = true });
+        var zoneRecorder = zone.AddComponent(new ReportRecorder());
+        var ball = f.Ball(new Vector2(0f, 0.25f));
+        f.Steps(10);
+        Assert.Single(groundRecorder.Enters);
+        Assert.Single(zoneRecorder.TriggerEnters);
+
+        SceneObject.Destroy(ball.SceneObject);
+        f.Scene.RunFrame(0.02f);
+        f.Steps(1);
+
+        Assert.Single(groundRecorder.Exits);
+        Assert.Single(zoneRecorder.TriggerExits);
+    }
 }

@@ -40,4 +40,43 @@ public class FightTests(ITestOutputHelper output)
         output.WriteLine($"first wound after {hurtAt} s; {a.currentHealth}/{a.maxHealth} and {b.currentHealth}/{b.maxHealth}");
         Assert.False(float.IsNaN(hurtAt), "nobody was hurt in 20 s");
     }
+
+    [Fact]
+    public void Knife_fighters_strike_at_chest_height_and_draw_blood_from_any_starting_gap()
+    {
+        int bloody = 0;
+        var report = new List<string>();
+        foreach (float gap in new[] { 1.4f, 1.7f, 2f, 2.3f })
+        {
+            using var fight = new FightHost(1);
+            var a = fight.Human(ObjectID.TomatoMan, -gap / 2f, settle: 0.3f);
+            var b = fight.Human(ObjectID.TomatoMan, gap / 2f, faceLeft: true, settle: 0.3f);
+            fight.Seconds(0.9f);
+            fight.Arm<BaseObjectController>(a, ObjectID.Knife);
+            fight.Arm<BaseObjectController>(b, ObjectID.Knife);
+            a.AutoAttack(true);
+            b.AutoAttack(true);
+            float handOverHead = 0f;
+            int looks = 0;
+            bool hurt = false;
+            for (float t = 0f; t < 20f && !hurt; t += 0.25f)
+            {
+                fight.Seconds(0.25f);
+                foreach (var h in new[] { a, b })
+                    if (!h.isDied)
+                    {
+                        handOverHead += h.trHandBackHoldWeapon!.Position.Y - h.Transform.Position.Y;
+                        looks++;
+                    }
+                hurt = a.currentHealth < a.maxHealth || b.currentHealth < b.maxHealth;
+            }
+            if (hurt) bloody++;
+            float mean = handOverHead / Math.Max(1, looks);
+            report.Add($"gap {gap}: hurt {hurt}, knife hand {mean:F2} above the head on average");
+            // A knife held up over the head (where the swings used to pin it) reaches nobody.
+            Assert.True(mean < 0f, string.Join("; ", report));
+        }
+        output.WriteLine(string.Join("\n", report));
+        Assert.True(bloody >= 3, string.Join("; ", report));
+    }
 }

@@ -65,9 +65,11 @@ public class WeaponHoldingTests
         using var fight = new FightHost();
         var dead = fight.Human(ObjectID.TomatoMan, -2f);
         dead.Dead();
-        fight.Arm<BaseObjectController>(dead, ObjectID.Katana);
+        var katana = fight.Arm<BaseObjectController>(dead, ObjectID.Katana);
         Assert.False(dead.isHoldWeapon);
         Assert.Empty(dead.jointConnectWeapons);
+        // Left where anyone can take it up, not on the dead human's layer.
+        Assert.Equal(LayermaskConfig.NameToLayer(LayermaskConfig.Layer_Weapon), katana.SceneObject.Layer);
 
         var holder = fight.Human(ObjectID.TomatoMan, 2f);
         var knife = fight.Arm<BaseObjectController>(holder, ObjectID.Knife);
@@ -226,7 +228,7 @@ public class WeaponHoldingTests
         human.isAddForceBackToHand = backFirst;
 
         human.AutoAttack(true);
-        float s = -1f * HumanController.ArmSwingTorqueScale;
+        float s = -1f * (held is ObjectID.Ak47 ? HumanController.GunHoldTorqueScale : HumanController.ArmSwingTorqueScale);
         float w = human.GetTotalMassHandHoldWeapon() * s, h = human.GetTotalMassHand() * s;
         float Torque(string name) => human.Transform.FindTransformRecursive(name)!.SceneObject.GetComponent<ConstantForce>()!.Torque;
         Assert.Equal(w * perMass[0], Torque("HandBack"), 3);
@@ -241,21 +243,22 @@ public class WeaponHoldingTests
     }
 
     [Theory]
-    [InlineData(ObjectID.TomatoMan, ObjectID.MiniGun, false)]
-    [InlineData(ObjectID.PlasticMan, ObjectID.MiniGun, false)]
-    [InlineData(ObjectID.MetalMan, ObjectID.MiniGun, false)]
-    [InlineData(ObjectID.PlasticMan, ObjectID.Ak47, true)]
-    [InlineData(ObjectID.TomatoMan, ObjectID.RocketLaucher, true)]
-    public void Holding_a_heavy_gun_a_human_still_stands_while_it_walks(ObjectID who, ObjectID gun, bool getsOn)
+    [InlineData(ObjectID.TomatoMan, ObjectID.MiniGun)]
+    [InlineData(ObjectID.PlasticMan, ObjectID.MiniGun)]
+    [InlineData(ObjectID.MetalMan, ObjectID.MiniGun)]
+    [InlineData(ObjectID.PlasticMan, ObjectID.Ak47)]
+    [InlineData(ObjectID.TomatoMan, ObjectID.RocketLaucher)]
+    public void Holding_a_heavy_gun_a_human_still_stands_and_carries_it_clear_of_the_ground_while_it_walks(ObjectID who, ObjectID gun)
     {
         // A walk's progress varies a lot from start to start; judge it over three.
-        int[] seeds = getsOn ? [1, 2, 3] : [5];
+        int[] seeds = [1, 2, 3];
         float walked = 0f;
+        int clear = 0;
         foreach (int seed in seeds)
         {
             using var fight = new FightHost(seed);
             var human = fight.Human(who, 0f, settle: 1.2f + seed * 0.1f);
-            fight.Arm<BaseObjectController>(human, gun);
+            var weapon = fight.Arm<BaseObjectController>(human, gun);
             fight.Seconds(1f);
             float x = human.Transform.Position.X, top = human.Transform.Position.Y;
             Assert.True(top > FightHost.Floor + 1.3f, $"head at {top:F2} after taking it up");
@@ -266,11 +269,60 @@ public class WeaponHoldingTests
             {
                 fight.Seconds(0.25f);
                 if (human.Transform.Position.Y > FightHost.Floor + 1.2f) upright++;
+                // A heavy gun left to hang from the arms tips barrel-down onto the floor and brakes the walk.
+                if (weapon.SceneObject.GetComponentsInChildren<Collider>().Where(c => !c.IsTrigger).Min(c => c.Bounds.Y) > FightHost.Floor + 0.02f) clear++;
             }
             Assert.True(upright >= 17, $"upright {upright} of 20 looks");
             walked += human.Transform.Position.X - x;
         }
-        // Under the minigun (18 kg) the steps only hold it in place.
-        if (getsOn) Assert.True(walked / seeds.Length > 0.5f, $"walked {walked / seeds.Length:F2} on average");
+        Assert.True(walked / seeds.Length > 0.5f, $"walked {walked / seeds.Length:F2} on average");
+        Assert.True(clear >= 45, $"clear of the floor in {clear} of 60 looks");
+    }
+
+    [Theory]
+    [InlineData(ObjectID.Katana, false, true)]
+    [InlineData(ObjectID.Knife, false, true)]
+    [InlineData(ObjectID.Pistol, true, false)]
+    [InlineData(ObjectID.Ak47, true, false)]
+    public void Turning_round_mirrors_a_held_blade_upside_down_and_a_gun_end_to_end(ObjectID id, bool mirrorsX, bool mirrorsY)
+    {
+        using var fight = new FightHost();
+        var human = fight.Human(ObjectID.TomatoMan, 0f);
+        var weapon = fight.Arm<BaseObjectController>(human, id);
+        fight.Seconds(1f);
+        var before = weapon.Transform.LocalScale;
+
+        human.FlipAllPart(false);
+
+        var after = weapon.Transform.LocalScale;
+        Assert.Equal(mirrorsX ? -before.X : before.X, after.X);
+        Assert.Equal(mirrorsY ? -before.Y : before.Y, after.Y);
+        Assert.True(human.Transform.LocalScale.X < 0f);
+        // Still in the hand and leading the new way.
+        fight.Seconds(1f);
+        var joint = (FixedJoint)human.jointConnectWeapons[0];
+        float gap = Vector2.Distance(weapon.Transform.TransformPoint(joint.Anchor), human.trPointBackHoldWeapon!.Position2D);
+        Assert.True(gap < 0.05f, $"grip {gap:F3} from the hand");
+        var lead = mirrorsY ? new Vector2(0f, -1f) : new Vector2(1f, 0f);
+        var dir = weapon.Transform.TransformPoint(lead) - weapon.Transform.Position2D;
+        Assert.True(dir.X < -0.5f * dir.Length(), $"leads along {dir}");
+    }
+
+    [Theory]
+    [InlineData(ObjectID.TomatoMan)]
+    [InlineData(ObjectID.PlasticMan)]
+    [InlineData(ObjectID.MetalMan)]
+    public void A_minigun_fighter_shoots_the_human_in_front_of_it_not_the_ground(ObjectID who)
+    {
+        using var fight = new FightHost();
+        var human = fight.Human(who, 0f);
+        var target = fight.Human(ObjectID.MetalMan, 1.6f, settle: 0.5f);
+        fight.Arm<BaseObjectController>(human, ObjectID.MiniGun);
+        fight.Seconds(1f);
+
+        human.AutoAttack(true);
+        fight.Seconds(5f);
+
+        Assert.True(target.currentHealth < target.maxHealth, "the target was never hit");
     }
 }

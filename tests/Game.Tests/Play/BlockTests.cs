@@ -106,6 +106,56 @@ public class BlockTests
         Assert.False(box.Exists);
     }
 
+    [Theory]
+    [InlineData(ObjectID.Wall)]
+    [InlineData(ObjectID.Wood)]
+    public void A_saw_takes_75_health_a_second_even_while_paused_restarting_not_doubling_and_stops_when_it_leaves(ObjectID id)
+    {
+        using var play = new PlayHost();
+        var block = play.Spawn(id, new Vector2(0f, 2f))!;
+        var item = block.GetComponent<BaseObjectController>()!;
+        var damage = (IDamage)item;
+        float Health() => item is WoodBoxController w ? w.currentHealth : ((BrickwallController)item).currentHealth;
+        float full = Health();
+        play.Hud.OnClickPauseResume();
+        item.SawTrigger(Vector2.Zero, this);
+        item.SawTrigger(Vector2.Zero, this);
+        play.Game.RunSeconds(1.01f);
+        Assert.Equal(full - 75f, Health());
+        item.SawExit(this);
+        play.Game.RunSeconds(1f);
+        Assert.Equal(full - 75f, Health());
+
+        // Sawn through: the block breaks once, and its timer goes with it.
+        damage.TakeDamage(Health() - 10f, Vector2.Zero);
+        item.SawTrigger(Vector2.Zero, this);
+        play.Game.RunSeconds(0.5f);
+        Assert.False(block.Exists);
+    }
+
+    public static TheoryData<ObjectID, float> PieceImpulses => new() { { ObjectID.Wall, 120f }, { ObjectID.Wood, 50f } };
+
+    [Theory]
+    [MemberData(nameof(PieceImpulses))]
+    public void The_pieces_of_a_broken_block_fly_apart_with_impulses_below_its_bound(ObjectID id, float bound)
+    {
+        using var play = new PlayHost();
+        for (int seed = 0; seed < 5; seed++)
+        {
+            BlockBreaking.random = new Random(seed);
+            var block = play.Spawn(id, new Vector2(2f * seed - 4f, 3f))!;
+            // Weightless, so that only the breaking impulse moves the pieces.
+            var container = block.Transform.Find(BrickwallController.ContainBreakName)!;
+            var bodies = container.SceneObject.GetComponentsInChildren<Rigidbody>(includeInactive: true);
+            foreach (var body in bodies) body.GravityScale = 0f;
+            ((IDamage)block.GetComponent<BaseObjectController>()!).TakeDamage(10000f, Vector2.Zero);
+            play.Frames(1);
+            Assert.All(bodies, b => Assert.InRange((b.Velocity * b.Mass).Length(), 0f, bound));
+            Assert.Contains(bodies, b => b.Velocity.Length() > 0.1f);
+        }
+        BlockBreaking.random = Random.Shared;
+    }
+
     [Fact]
     public void A_box_hit_by_a_burning_thing_catches_fire_and_freezing_puts_it_out()
     {

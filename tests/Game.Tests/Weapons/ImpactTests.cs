@@ -142,6 +142,30 @@ public class ImpactTests
         Assert.Equal(cuts, target.Damage.Count);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_cut_ends_with_its_sparks_when_the_thing_under_the_chain_breaks_or_is_deleted(bool deleted)
+    {
+        // The real play scene, which takes up the pieces of a broken box.
+        using var play = new Play.PlayHost();
+        var saw = play.Spawn(ObjectID.Chainsaw, At)!.GetComponent<ChainSawController>()!;
+        saw.mRigidbody2D!.BodyType = Engine.Physics.BodyType.Kinematic;
+        var box = play.Spawn(ObjectID.Wood, At + new Vector2(0.55f, 0.3f))!.GetComponent<WoodBoxController>()!;
+        saw.Active();
+        play.Game.RunSeconds(0.3f);
+        var effect = saw.dictEffectTrigger.Values.Single().effect!;
+        Assert.True(effect.ActiveSelf);
+
+        if (deleted) SceneObject.Destroy(box.SceneObject);
+        else box.TakeDamage(box.currentHealth + 1f, Vector2.Zero);
+        play.Frames(3);
+
+        Assert.False(box.SceneObject.Exists);
+        Assert.Empty(saw.dictEffectTrigger);
+        Assert.False(effect.ActiveSelf);
+    }
+
     [Fact]
     public void A_running_chainsaw_on_the_ground_makes_no_sparks_and_sends_no_notification()
     {

@@ -174,6 +174,30 @@ public class ProjectileTests
         Assert.Equal(0, scene.Count(nameof(PrefabName.RocketExplosion)));
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void A_rockets_direct_hit_is_its_launchers_damage_at_any_size_and_its_blast_grows_with_its_size(float scale)
+    {
+        using var scene = new FirearmScene();
+        var template = scene.Humans.Hub.prefabMgr.GetPrefab(PrefabName.Rocket)!;
+        var rocket = template.Instantiate(new Vector3(0f, 1f, 0f)).GetComponent<RocketController>()!;
+        var struck = WeaponScene.MakeTarget(scene.Scene, false, new Vector2(1.5f, 1f), new Vector2(0.2f, 0.2f));
+        // Out of the flight path: beyond the blast of a rocket of size 1, within that of size 2.
+        var aside = WeaponScene.MakeTarget(scene.Scene, false, new Vector2(1.3f, 1f + 3.2f));
+        float tableDamage = scene.Humans.Hub.gameDataMgr.GetDataWeapon(ObjectID.RocketLaucher).damage;
+        rocket.StartMove(77f, scale);
+        scene.Humans.Host.RunUntil(() => !rocket.SceneObject.ActiveSelf, 120);
+
+        var centre = rocket.Transform.Position2D;
+        float radius = rocket.radiusEffect * scale;
+        Assert.Equal(77f, struck.Damage[0].damage);
+        float Blast(Target t) => tableDamage * (1f - Vector2.Distance(t.Transform.Position2D, centre) / radius);
+        Assert.Equal(Blast(struck), struck.Damage[1].damage, 2);
+        if (scale == 1f) Assert.Empty(aside.Damage);
+        else Assert.Equal(Blast(aside), Assert.Single(aside.Damage).damage, 2);
+    }
+
     [Fact]
     public void A_reset_of_the_play_scene_destroys_every_projectile_flying_or_pooled()
     {

@@ -46,9 +46,13 @@ public sealed class WeaponScene : IDisposable
     /// A recording target: a box of <paramref name="size"/> on the weapon layer, kinematic (it stays where
     /// it is put) unless <paramref name="dynamic"/>.
     /// </summary>
-    public Target Target(bool pierceable, Vector2 at, Vector2? size = null, bool dynamic = false, float mass = 1f)
+    public Target Target(bool pierceable, Vector2 at, Vector2? size = null, bool dynamic = false, float mass = 1f) =>
+        MakeTarget(Scene, pierceable, at, size, dynamic, mass);
+
+    /// <summary>The recording target of <see cref="Target"/>, in any scene.</summary>
+    public static Target MakeTarget(Scene scene, bool pierceable, Vector2 at, Vector2? size = null, bool dynamic = false, float mass = 1f)
     {
-        var obj = new SceneObject(pierceable ? "pierceable" : "target", Scene) { Layer = LayermaskConfig.NameToLayer(LayermaskConfig.Layer_Weapon) };
+        var obj = new SceneObject(pierceable ? "pierceable" : "target", scene) { Layer = LayermaskConfig.NameToLayer(LayermaskConfig.Layer_Weapon) };
         obj.Transform.Position = new Vector3(at, 0f);
         obj.AddComponent(new Engine.Physics.Rigidbody { BodyType = dynamic ? Engine.Physics.BodyType.Dynamic : Engine.Physics.BodyType.Kinematic });
         obj.AddComponent(new Engine.Physics.BoxCollider { Size = size ?? new Vector2(0.06f, 0.06f) });

@@ -1,0 +1,73 @@
+using Engine;
+using Engine.Physics;
+using LumoFramework;
+
+namespace Tumblewick
+{
+    // A standing human carries a held gun: its weight hangs at the shoulder and it is kept level.
+    public partial class HumanController
+    {
+        /// <summary>How briskly a carried gun is turned back level with the chest, Hz (critically damped).</summary>
+        public const float GunCarryFrequency = 1.5f;
+
+        /// <summary>
+        /// Cap on the turning acceleration of the carry, degrees per second squared: recoil, hits and
+        /// walls still knock the gun about, and a stronger hold throws a light holder off its feet.
+        /// </summary>
+        private const float GunCarryMaxAccel = 800f;
+
+        /// <summary>
+        /// Guns up to this mass, kilograms, hang from the arms well enough: they sag but stay clear of
+        /// the ground, and a hold would only cost a light holder its balance. Heavier ones are carried.
+        /// </summary>
+        public const float GunCarryMinMass = 10f;
+
+        private Rigidbody? carriedGun;
+        private HingeJoint? carryingShoulder;
+        private float carriedGripAngle;
+
+        /// <summary>
+        /// Our arms are light passive segments hanging from the shoulder: a gun whose weight lies well
+        /// ahead of the grip swings them round until it rests barrel-down on the ground, where it brakes
+        /// every step and fires into the dirt. While the human stands, the gun's tipping moment about
+        /// the back shoulder is taken away (its weight still bears on the body through the arms) and a
+        /// soft hold turns it level with the chest at its grip angle.
+        /// </summary>
+        private void StartCarryingGun(SceneObject weapon, IGeneralObject contract)
+        {
+            StopCarryingGun();
+            if (contract.GetCategoryItem() != CategoryItemType.FireArm || contract.GetMassObject() <= GunCarryMinMass) return;
+            carriedGun = weapon.GetComponent<Rigidbody>();
+            carryingShoulder = Transform.FindTransformRecursive("ArmBack")?.SceneObject.GetComponent<HingeJoint>();
+            carriedGripAngle = contract.GetAngleOffsetHumanHold();
+        }
+
+        private void StopCarryingGun()
+        {
+            carriedGun = null;
+            carryingShoulder = null;
+        }
+
+        protected override void OnFixedUpdate()
+        {
+            var gun = carriedGun;
+            var shoulder = carryingShoulder;
+            if (gun is null || shoulder is null || isDied || !_isOnGround) return;
+            if (!Component.IsAlive(gun) || !Component.IsAlive(shoulder) || !gun.IsInWorld || gun.BodyType != Engine.Physics.BodyType.Dynamic) return;
+            var chest = shoulder.ConnectedBody;
+            var world = SceneObject.Scene.GetSystem<PhysicsWorld>();
+            if (world is null || chest is null || !chest.IsInWorld) return;
+
+            var arm = gun.WorldCenterOfMass - shoulder.Transform.TransformPoint(shoulder.Anchor);
+            var weight = world.Gravity * (gun.Mass * gun.GravityScale);
+            float torque = -(arm.X * weight.Y - arm.Y * weight.X);
+
+            float s = Transform.LocalScale.X < 0f ? -1f : 1f;
+            float error = Mathf.DeltaAngle(gun.Rotation, chest.Rotation + s * carriedGripAngle);
+            float w = 2f * MathF.PI * GunCarryFrequency;
+            // Degrees throughout, damped against the chest's own turning.
+            float accel = Math.Clamp(w * w * error - 2f * w * (gun.AngularVelocity - chest.AngularVelocity), -GunCarryMaxAccel, GunCarryMaxAccel);
+            gun.AddTorque(torque + gun.Inertia * accel * Mathf.Deg2Rad);
+        }
+    }
+}

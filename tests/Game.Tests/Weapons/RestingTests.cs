@@ -1,0 +1,48 @@
+using System.Numerics;
+using Engine.Physics;
+using Tumblewick;
+using Xunit;
+
+namespace Game.Tests.Weapons;
+
+/// <summary>How long, thin weapons come to rest when they are let go above the ground.</summary>
+public class RestingTests
+{
+    /// <summary>
+    /// Spawned upright and dropped, a tall thin weapon must not stay balanced on its point or on the
+    /// narrow end of its handle: nothing in the world ever nudges it, so it would stand there for good.
+    /// </summary>
+    [Theory]
+    [InlineData(ObjectID.Knife, 0.5f)]
+    [InlineData(ObjectID.Katana, 1.2f)]
+    [InlineData(ObjectID.IceSword, 1.2f)]
+    [InlineData(ObjectID.CrossbowArrow, 0.5f)]
+    [InlineData(ObjectID.Axe, 0.8f)]
+    [InlineData(ObjectID.Knife, 0.05f)]
+    [InlineData(ObjectID.IceSword, 0.05f)]
+    [InlineData(ObjectID.CrossbowArrow, 0.05f)]
+    [InlineData(ObjectID.Axe, 0.05f)]
+    [InlineData(ObjectID.Axe, 2f)]
+    [InlineData(ObjectID.IceSword, 2f)]
+    public void A_long_blade_dropped_upright_falls_over_and_lies_on_the_ground(ObjectID id, float dropHeight)
+    {
+        using var scene = new WeaponScene();
+        var weapon = scene.Spawn<BaseObjectController>(id, new Vector2(0f, 3f));
+        scene.Frames(1);
+        // Its lowest point at the drop height above the ground, still upright and at rest.
+        float bottom = weapon.SceneObject.GetComponentsInChildren<Collider>().Min(c => c.Bounds.YMin);
+        weapon.mRigidbody2D!.Position += new Vector2(0f, dropHeight - bottom);
+        weapon.mRigidbody2D.Velocity = Vector2.Zero;
+        scene.Run(4f);
+        float tilt = MathF.Abs(Remainder(weapon.mRigidbody2D!.Rotation));
+        Assert.True(tilt > 45f, $"{id} rests {tilt:0.0} degrees from upright");
+        Assert.True(weapon.Transform.Position.Y < 0.5f, $"{id} rests at height {weapon.Transform.Position.Y:0.00}");
+    }
+
+    // Degrees from upright, whichever end is down: -90..90.
+    private static float Remainder(float degrees)
+    {
+        float r = ((degrees % 180f) + 180f) % 180f;
+        return r > 90f ? r - 180f : r;
+    }
+}
