@@ -191,7 +191,9 @@ public sealed class DesktopHost
         long start = Stopwatch.GetTimestamp();
         while (GpuPreload.TryTake(out var texture, out float texelsPerPixel))
         {
-            GpuTextures.Region(texture!, texelsPerPixel);
+            // Only a head start: a texture that cannot be prepared now is tried again when drawn.
+            try { GpuTextures.Region(texture!, texelsPerPixel); }
+            catch (Exception e) { Log.Error($"preparing '{texture!.Name}' for drawing failed: {e.Message}"); }
             if (Milliseconds(Stopwatch.GetTimestamp() - start) > PreloadBudgetMs) break;
         }
         drawTicks += Stopwatch.GetTimestamp() - start;
