@@ -61,9 +61,12 @@ namespace Tumblewick
             for (int i = 0; i < pixels.Length; i++)
                 if (pixels[i].A > 0) list.Add(i);
             var random = UltilsFuntion.random;
+            // One wait for the whole burn: a new one per pixel would be garbage several times a second.
+            var wait = new WaitForSeconds(0f);
             while (list.Count > 0)
             {
-                yield return new WaitForSeconds(0.2f + (float)random.NextDouble() * 0.15f);
+                wait.Seconds = 0.2f + (float)random.NextDouble() * 0.15f;
+                yield return wait;
                 Health = currentHealth - 2f;
                 int pick = random.Next(list.Count);
                 textureSprite.Pixels[list[pick]] = Color32.Transparent;

@@ -155,9 +155,12 @@ namespace Tumblewick
             const float percentToNextStage = 0.8f;
             int n = 0;
             var random = UltilsFuntion.random;
+            // One wait for the whole burn: a new one per pixel would be garbage several times a second.
+            var wait = new WaitForSeconds(0f);
             while (true)
             {
-                yield return new WaitForSeconds(0.1f + (float)random.NextDouble() * 0.1f);
+                wait.Seconds = 0.1f + (float)random.NextDouble() * 0.1f;
+                yield return wait;
                 if (remaining.Count == 0) yield break;
                 int pick = random.Next(remaining.Count);
                 int index = remaining[pick];

@@ -83,6 +83,25 @@ public class FrameTaskTests
     }
 
     [Fact]
+    public void A_wait_changed_between_yields_waits_its_new_time_and_a_change_while_waiting_moves_nothing()
+    {
+        var wait = new WaitForSeconds(0.1f);
+        IEnumerator Twice()
+        {
+            yield return wait;
+            log.Add($"@{scene.Clock.FrameCount}");
+            wait.Seconds = 0.2f;
+            yield return wait;
+            log.Add($"@{scene.Clock.FrameCount}");
+        }
+        host.StartTask(Twice());
+        scene.Run(3);
+        wait.Seconds = 5f;
+        scene.Run(20);
+        Assert.Equal(["@6", "@18"], log);
+    }
+
+    [Fact]
     public void End_of_frame_waits_resume_after_drawing_in_the_same_frame()
     {
         scene.Render = () => log.Add("render");
