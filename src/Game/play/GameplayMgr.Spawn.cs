@@ -88,9 +88,9 @@ namespace Tumblewick
         // ---- pulling an item out of the menu ------------------------------------------------------
 
         /// <summary>
-        /// A press on an item button: wait 0.1 s of real time (also while paused), then decide
-        /// whether the finger slid right far enough to pull the item out; a finger that has not
-        /// moved yet is watched until it slides out, slides elsewhere or lifts. The menus on the
+        /// A press on an item button: wait 0.1 s of real time (also while paused, and no longer than
+        /// the finger rests), then decide whether the finger slid right far enough to pull the item
+        /// out; a finger that has not moved yet is watched until it slides out, slides elsewhere or lifts. The menus on the
         /// right-hand side sit against the window's edge, so there the slide goes left, into the world.
         /// </summary>
         private IEnumerator ieDragOutPress(Touch touch)
@@ -98,11 +98,23 @@ namespace Tumblewick
             worldTouchPos = ToWorld(touch);
             var hud = GameMgr.instance.uiMgr.uiGameplay;
             bool fromRight = hud is not null && objectID != ObjectID.None && hud.menuSideRight.Contains(GameMgr.instance.gameDataMgr.GetCategoryWeapon(objectID));
-            yield return new WaitForSecondsRealtime(DragOutDecisionDelay);
+            // The decision waits 0.1 s of real time, but a finger lifted sooner has decided: the
+            // loop gets the next press at once instead of losing a quick tap in the world.
+            var clock = SceneObject.Scene.Clock;
+            double decideAt = clock.RealTime + DragOutDecisionDelay;
+            while (clock.RealTime < decideAt)
+            {
+                if (PressEnded())
+                {
+                    resultPointerDown = HandPointerDownResult.None;
+                    yield break;
+                }
+                yield return null;
+            }
             Vector2 now;
             while (true)
             {
-                if (Input.touchCount == 0 || Input.GetTouch(0).Phase is TouchPhase.Ended or TouchPhase.Canceled)
+                if (PressEnded())
                 {
                     resultPointerDown = HandPointerDownResult.None;
                     yield break;
@@ -132,6 +144,8 @@ namespace Tumblewick
             }
             else objectDrag.GetComponent<IGeneralObject>()?.BeginDrag();
         }
+
+        private static bool PressEnded() => Input.touchCount == 0 || Input.GetTouch(0).Phase is TouchPhase.Ended or TouchPhase.Canceled;
 
         /// <summary>Whether a slide of <paramref name="delta"/> world units pulls an item out: to the right, past the threshold, and not mainly vertical.</summary>
         public static bool IsDragOut(Vector2 delta, float cameraSize)

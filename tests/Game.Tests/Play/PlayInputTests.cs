@@ -127,6 +127,26 @@ public class PlayInputTests
         Assert.Equal(creates ? 1 : 0, play.Play.allObjects.Count);
     }
 
+    [Fact]
+    public void A_world_tap_right_after_an_item_is_chosen_is_not_lost_in_the_pull_out_wait()
+    {
+        using var play = new PlayHost();
+        play.Hud.OnClickTab(CategoryItemType.Material, true);
+        play.Frames(30);
+        EventSystem.For(play.Game.Scene).UpdateLayout();
+        var button = play.Hud.dictButtonWeapons[ObjectID.Wall].SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
+
+        // A click on the button, and the next click in the world two frames later, well inside 0.1 s.
+        play.Game.Host.Press(button);
+        play.Frames(1);
+        play.Game.Host.Release();
+        play.Frames(2);
+        play.TapWorld(new Vector2(2f, 3f));
+
+        Assert.Single(play.Play.allObjects);
+        Assert.Equal(1, play.Count("Wall"));
+    }
+
     /// <summary>Presses the flesh human's button, slides out into the world and lets go at <paramref name="drop"/>.</summary>
     private static void PullHumanOutTo(PlayHost play, Vector2 drop)
     {
