@@ -100,11 +100,13 @@ host.AddOverlay(() =>
 });
 // The F3 view also shows what a frame costs; --frame-log writes the same line every 90 frames,
 // with the mean and worst frame of those 90.
-float windowSum = 0f, windowMax = 0f;
+float windowSum = 0f, windowMax = 0f, smoothedFrame = 0f;
 int windowFrames = 0;
 host.AddOverlay(() =>
 {
     float dt = Raylib_cs.Raylib.GetFrameTime();
+    // Our own running mean: the library's figure only moves when it is asked, and the log asks every 90 frames.
+    smoothedFrame = smoothedFrame <= 0f ? dt : smoothedFrame + (dt - smoothedFrame) * 0.05f;
     windowSum += dt;
     windowMax = MathF.Max(windowMax, dt);
     windowFrames++;
@@ -112,7 +114,7 @@ host.AddOverlay(() =>
     if (!physicsDebug && !log) return;
     var world = scene.GetSystem<Engine.Physics.PhysicsWorld>();
     var contacts = world?.CountContacts() ?? default;
-    string line = $"{Raylib_cs.Raylib.GetFPS()} fps  scene {host.LastSceneMs:0.0} ms  draw {host.LastDrawMs:0.0} ms  present {host.LastPresentMs:0.0} ms  " +
+    string line = $"{(smoothedFrame > 0f ? 1f / smoothedFrame : 0f):0} fps  scene {host.LastSceneMs:0.0} ms  draw {host.LastDrawMs:0.0} ms  present {host.LastPresentMs:0.0} ms  " +
                   $"draw calls {DrawStats.DrawCalls}  texture switches {DrawStats.TextureSwitches}  bodies {world?.BodyCount ?? 0}  contacts {contacts.Total} ({contacts.Touching} touching)";
     if (log)
     {
