@@ -189,10 +189,18 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
         StepCount++;
         ClearJointImpulses();
         RecordStepStarts();
-        for (int i = 0; i < n; i++)
+        // The time-of-impact pass walks every contact of the world even when no body asks for
+        // continuous collision (a tenth of the step with a hundred humans). Its switch is one for the
+        // whole process, so worlds that set it step one at a time.
+        bool continuous = AnyContinuousBody();
+        lock (ContinuousSwitch)
         {
-            Native.Step(subStepDelta, ref iterations);
-            AddJointImpulses();
+            nkast.Aether.Physics2D.Settings.ContinuousPhysics = continuous;
+            for (int i = 0; i < n; i++)
+            {
+                Native.Step(subStepDelta, ref iterations);
+                AddJointImpulses();
+            }
         }
         Native.ClearForces();
 
@@ -203,6 +211,15 @@ public sealed partial class PhysicsWorld : ISceneSystem, IParticleCollisionWorld
         trackedContacts.Clear();
         DeliverReports();
         DeliverJointBreaks();
+    }
+
+    private static readonly object ContinuousSwitch = new();
+
+    private bool AnyContinuousBody()
+    {
+        foreach (var b in bodies)
+            if (b.Native.IsBullet && !b.Native.IgnoreCCD && b.Native.Enabled) return true;
+        return false;
     }
 
     /// <summary>Moves bodies whose transforms were moved by code since physics last looked.</summary>
