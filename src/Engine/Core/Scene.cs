@@ -11,7 +11,10 @@ namespace Engine;
 /// </summary>
 public sealed class Scene
 {
-    private static Scene? current;
+    // The scene whose frame runs on this thread: what the static conveniences (Time, Resources,
+    // Input, new SceneObject) refer to. Per thread, so games on different threads never see each
+    // other's; a frame sets it for its own length, so games on one thread can take turns.
+    [ThreadStatic] private static Scene? current;
     private readonly List<SceneObject> roots = new();
     private readonly List<ISceneSystem> systems = new();
     private readonly List<Behaviour> updateList = new();
@@ -35,6 +38,8 @@ public sealed class Scene
     public static bool HasCurrent => current is not null;
 
     public Clock Clock { get; } = new();
+    /// <summary>What this game's parts share: its hub, pools, settings, random sources, caches.</summary>
+    public SceneServices Services { get; } = new();
     /// <summary>How long the last frame took, split by what it did.</summary>
     public Diagnostics.FrameTimings Timings { get; } = new();
     public FrameTaskScheduler Tasks { get; }

@@ -15,6 +15,15 @@ namespace LumoFramework
     {
         public static GameMgr instance = null!;
 
+        /// <summary>The hub of the game <paramref name="obj"/> belongs to.</summary>
+        public static GameMgr Of(SceneObject obj) => obj.Scene.Services.Get<GameMgr>();
+
+        /// <summary>The hub of the game <paramref name="component"/> belongs to.</summary>
+        public static GameMgr Of(Component component) => Of(component.SceneObject);
+
+        /// <summary>The hub of <paramref name="scene"/>'s game, or null before it is made.</summary>
+        public static GameMgr? Find(Scene scene) => scene.Services.Find<GameMgr>();
+
         public SceneObject gameplayObject = null!;
         public GeneralVariables generalVariables = null!;
         public AdsMgr adsMgr = null!;
@@ -60,6 +69,7 @@ namespace LumoFramework
         protected override void OnCreated()
         {
             instance = this;
+            SceneObject.Scene.Services.Set(this);
             if (!runStartUp) return;
             try
             {
