@@ -22,8 +22,8 @@ public class UiBenchmarks
     public void Setup()
     {
         Screen.Set(1280, 720, 96f);
-        Input.State = input;
         scene = new Scene().MakeCurrent();
+        scene.Services.Set(input);
         var canvas = UiFactory.CreateCanvas(scene, "Menu");
         var panel = UiFactory.CreateImage(canvas.Transform, "Panel", Color.Gray, UiSprites.RoundedBox);
         panel.RectTransform.Stretch(40f, 40f, 40f, 40f);

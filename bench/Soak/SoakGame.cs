@@ -32,7 +32,7 @@ public sealed class SoakGame : IDisposable
         SimplePool.pools = null;
         Host = new HeadlessHost(1280, 720, FrameTime);
         Application.ReachabilityProbe = static () => NetworkReachability.NotReachable;
-        Engine.Particles.ParticleSystem.SetGlobalSeed(seed);
+        Engine.Particles.ParticleSeeds.Of(Scene).Reset(seed);
         BlockBreaking.random = new Random(seed + 1);
         GameContent.Register(Scene.Resources);
         // All art painted up front: a fixed cost that would otherwise land in the memory after a later

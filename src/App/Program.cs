@@ -26,9 +26,9 @@ if (options.Help)
 }
 
 int seed = options.Seed ?? Environment.TickCount;
-ParticleSystem.SetGlobalSeed(seed);
 
 var scene = new Scene().MakeCurrent();
+ParticleSeeds.Of(scene).Reset(seed);
 // The interface delivers its events before the game's hooks; made up front so no system is added mid-frame.
 EventSystem.For(scene);
 if (options.Demo)
@@ -84,7 +84,7 @@ host.AddOverlay(() =>
     }
 });
 // Pictures the game asks for (save thumbnails) show the world alone, without menus or readouts.
-host.AddOverlay(() => Engine.Rendering.ScreenGrab.Fulfil(ScreenCapture.Grab));
+host.AddOverlay(() => Engine.Rendering.ScreenGrab.Of(scene).Fulfil(ScreenCapture.Grab));
 host.AddOverlay(() => UiRenderer.Draw(scene));
 host.AddOverlay(() =>
 {

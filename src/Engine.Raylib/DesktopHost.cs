@@ -9,7 +9,7 @@ using Engine.Rendering;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Runs a scene in a resizable desktop window: polls input into <see cref="Input.Input.State"/>,
+/// Runs a scene in a resizable desktop window: polls input into its scene's <see cref="Input.InputState"/>,
 /// keeps <see cref="Screen"/> up to date, runs one scene frame per window frame and draws it
 /// (world through the main camera, then the overlays in the order they were added), feeds the
 /// sound device, and saves screenshots. F11 toggles full screen.
@@ -61,7 +61,7 @@ public sealed class DesktopHost
 
         var audio = Options.Audio ? RaylibAudioDevice.TryOpen() : null;
         AudioOutput.Device = audio;
-        Input.Input.State = input;
+        Scene.Services.Set(input);
         poller = new InputPoller();
         Scene.Render = Render;
 

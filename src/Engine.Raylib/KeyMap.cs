@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Raylib_cs;
 using Engine.Input;
 
@@ -7,7 +8,7 @@ namespace Engine.Desktop;
 internal static class KeyMap
 {
     public static readonly (Key Key, KeyboardKey Keyboard)[] All = Build();
-    private static readonly Dictionary<KeyboardKey, Key> ByKeyboard = All.ToDictionary(p => p.Keyboard, p => p.Key);
+    private static readonly FrozenDictionary<KeyboardKey, Key> ByKeyboard = All.ToFrozenDictionary(p => p.Keyboard, p => p.Key);
 
     public static bool TryGet(KeyboardKey keyboard, out Key key) => ByKeyboard.TryGetValue(keyboard, out key);
 

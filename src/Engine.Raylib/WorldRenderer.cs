@@ -117,10 +117,11 @@ public sealed class WorldRenderer
         Rlgl.Vertex2f(screen.X, screen.Y);
     }
 
-    private static EngineTexture? disc;
+    // Painted once and never again, so every window may draw the same one.
+    private static readonly Lazy<EngineTexture> disc = new(() => MakeDisc(32));
 
     /// <summary>A white disc with a soft rim, tinted per particle.</summary>
-    private static EngineTexture Disc => disc ??= MakeDisc(32);
+    private static EngineTexture Disc => disc.Value;
 
     private static EngineTexture MakeDisc(int size)
     {

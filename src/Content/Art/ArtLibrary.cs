@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Engine;
 using Engine.Rendering;
 
@@ -11,20 +12,46 @@ namespace Content.Art;
 /// </summary>
 public static class ArtLibrary
 {
-    private static readonly Dictionary<string, Lazy<Sprite>> sprites = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Lazy<Sprite[]>> sheets = new(StringComparer.Ordinal);
+    // Built once and never changed; each entry paints on first use, once, whichever thread asks.
+    private static readonly FrozenDictionary<string, Lazy<Sprite>> sprites;
+    private static readonly FrozenDictionary<string, Lazy<Sprite[]>> sheets;
+    // The names in the order they were defined, which the warm-up and the library registration follow.
+    private static readonly string[] spriteNames, sheetNames;
 
     static ArtLibrary()
     {
-        foreach (var (name, frames, make) in BlockArt.Sheets()) AddSheet(name, frames, make);
+        var allSprites = new Dictionary<string, Lazy<Sprite>>(StringComparer.Ordinal);
+        var allSheets = new Dictionary<string, Lazy<Sprite[]>>(StringComparer.Ordinal);
+        var spriteOrder = new List<string>();
+        var sheetOrder = new List<string>();
+        void Add(string name, Func<Sprite> make)
+        {
+            if (!allSprites.TryAdd(name, new Lazy<Sprite>(make))) throw new InvalidOperationException($"art '{name}' is defined twice");
+            spriteOrder.Add(name);
+        }
+        foreach (var (name, frames, make) in BlockArt.Sheets())
+        {
+            var lazy = new Lazy<Sprite[]>(make);
+            if (!allSheets.TryAdd(name, lazy)) throw new InvalidOperationException($"sprite sheet '{name}' is defined twice");
+            sheetOrder.Add(name);
+            for (int i = 0; i < frames; i++)
+            {
+                int k = i;
+                Add($"{name}/{k}", () => lazy.Value[k]);
+            }
+        }
         foreach (var (name, make) in BlockArt.Entries().Concat(MapArt.Entries()).Concat(Maps.HillsGround.Entries()).Concat(CityArt.Entries()).Concat(EffectArt.Entries()).Concat(UiArt.Entries()).Concat(IconArt.Entries()).Concat(ExtraIconArt.Entries()).Concat(OtherArt.Entries()).Concat(ItemIcons.Entries()).Concat(HumanEntries()).Concat(Explosives.ExplosiveArt.Entries()))
             Add(name, make);
+        sprites = allSprites.ToFrozenDictionary(StringComparer.Ordinal);
+        sheets = allSheets.ToFrozenDictionary(StringComparer.Ordinal);
+        spriteNames = spriteOrder.ToArray();
+        sheetNames = sheetOrder.ToArray();
     }
 
     /// <summary>Names of all single sprites, including sheet frames.</summary>
-    public static IReadOnlyCollection<string> Names => sprites.Keys;
+    public static IReadOnlyCollection<string> Names => spriteNames;
 
-    public static IReadOnlyCollection<string> SheetNames => sheets.Keys;
+    public static IReadOnlyCollection<string> SheetNames => sheetNames;
 
     public static bool Contains(string name) => sprites.ContainsKey(name);
 
@@ -47,7 +74,7 @@ public static class ArtLibrary
     /// </summary>
     public static Task WarmUp(params string[] prefixes)
     {
-        var names = prefixes.SelectMany(p => sprites.Keys.Where(n => n.StartsWith(p, StringComparison.Ordinal))).Distinct().ToArray();
+        var names = prefixes.SelectMany(p => spriteNames.Where(n => n.StartsWith(p, StringComparison.Ordinal))).Distinct().ToArray();
         return Task.Run(() =>
         {
             foreach (var name in names)
@@ -75,12 +102,12 @@ public static class ArtLibrary
     /// </summary>
     public static void Register(ResourceLibrary library, string prefix = "")
     {
-        foreach (var name in sprites.Keys)
+        foreach (var name in spriteNames)
         {
             var n = name;
             library.Register(prefix + n, () => Get(n));
         }
-        foreach (var name in sheets.Keys)
+        foreach (var name in sheetNames)
         {
             var n = name;
             library.Register(prefix + n, () => sheets[n].Value);
@@ -94,21 +121,5 @@ public static class ArtLibrary
                 yield return ($"Humans/{material}/{segment}", () => HumanArt.Segment(material, segment));
         foreach (var segment in HumanArt.SegmentNames)
             yield return ($"Humans/Bone/{segment}", () => HumanArt.Bone(segment));
-    }
-
-    private static void Add(string name, Func<Sprite> make)
-    {
-        if (!sprites.TryAdd(name, new Lazy<Sprite>(make))) throw new InvalidOperationException($"art '{name}' is defined twice");
-    }
-
-    private static void AddSheet(string name, int frames, Func<Sprite[]> make)
-    {
-        var lazy = new Lazy<Sprite[]>(make);
-        if (!sheets.TryAdd(name, lazy)) throw new InvalidOperationException($"sprite sheet '{name}' is defined twice");
-        for (int i = 0; i < frames; i++)
-        {
-            int k = i;
-            Add($"{name}/{k}", () => lazy.Value[k]);
-        }
     }
 }

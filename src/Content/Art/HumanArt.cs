@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Collections.Concurrent;
 using System.Numerics;
 using Engine;
@@ -41,7 +42,7 @@ public static class HumanArt
     /// <summary>Standing height from the soles to the top of the head, in units.</summary>
     public const float StandingHeight = 1.78f;
 
-    private static readonly Dictionary<string, HumanSegmentLayout> byName = Layout.ToDictionary(l => l.Name);
+    private static readonly FrozenDictionary<string, HumanSegmentLayout> byName = Layout.ToFrozenDictionary(l => l.Name);
     private static readonly ConcurrentDictionary<(CharacterType, string), Lazy<Sprite>> segments = new();
     private static readonly ConcurrentDictionary<string, Lazy<Sprite>> bones = new();
 

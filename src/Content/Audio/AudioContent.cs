@@ -13,15 +13,20 @@ public static class AudioContent
     /// <summary>Music sits well under the sounds of the world.</summary>
     public const float MusicLevel = 0.3f;
 
-    /// <summary>The mixer's sound group, for templates that carry their own audio source.</summary>
-    public static AudioMixerGroup? SoundGroup { get; private set; }
+    /// <summary>
+    /// The sound group of the mixer in <paramref name="obj"/>'s game, for templates that carry their
+    /// own audio source; null when that game registered no mixer.
+    /// </summary>
+    public static AudioMixerGroup? SoundGroupOf(SceneObject obj) =>
+        obj.Scene.Resources.Load<AudioMixer>(MixerPath)?.FindGroup(SoundGroupName);
+
+    private const string SoundGroupName = "Sound";
 
     public static void Register(ResourceLibrary library)
     {
         var mixer = new AudioMixer(MixerPath);
         var music = mixer.AddGroup("Music");
-        var sound = mixer.AddGroup("Sound");
-        SoundGroup = sound;
+        var sound = mixer.AddGroup(SoundGroupName);
         mixer.ExposeVolume("MusicVolume", music);
         mixer.ExposeVolume("SoundVolume", sound);
         library.Register(MixerPath, mixer);

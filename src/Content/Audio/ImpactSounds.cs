@@ -24,11 +24,8 @@ public static class ImpactSounds
         new(() => Make(Kind.Crack)),
         new(() => Make(Kind.Crunch)),
     ];
-    private static readonly float[] voiceEnds = new float[MaxVoices];
-    private static int take;
-
-    /// <summary>Impact sounds started since the process began (a diagnostic).</summary>
-    public static long Played { get; private set; }
+    /// <summary>Impact sounds the current scene's game started (a diagnostic).</summary>
+    public static long Played => ImpactVoices.Of(Scene.Current).Played;
 
     public static AudioClip Clip(Kind kind, int index) => clips[(int)kind].Value[index % Takes];
 
@@ -46,21 +43,14 @@ public static class ImpactSounds
     public static bool Play(AudioSource? source, Kind kind, float volume)
     {
         if (source is null || volume <= 0.02f || !source.IsActiveAndEnabled) return false;
-        float now = Time.realtimeSinceStartup;
-        int free = -1;
-        // A voice ending further ahead than any clip lasts belongs to a clock that has started over.
-        for (int i = 0; i < MaxVoices; i++)
-            if (voiceEnds[i] <= now || voiceEnds[i] - now > 2f) { free = i; break; }
-        if (free < 0) return false;
-        var clip = Clip(kind, take++);
-        voiceEnds[free] = now + clip.Length;
-        source.PlayOneShot(clip, volume);
-        Played++;
+        var scene = source.SceneObject.Scene;
+        if (!ImpactVoices.Of(scene).TryStart((float)scene.Clock.RealTime, kind, out int take)) return false;
+        source.PlayOneShot(Clip(kind, take), volume);
         return true;
     }
 
-    /// <summary>Frees every voice (a new scene, a test).</summary>
-    public static void ResetVoices() => Array.Clear(voiceEnds);
+    /// <summary>Frees every voice of the current scene's game (a new scene, a test).</summary>
+    public static void ResetVoices() => ImpactVoices.Of(Scene.Current).Reset();
 
     private static AudioClip[] Make(Kind kind)
     {

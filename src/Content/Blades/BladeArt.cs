@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using Content.Art;
 using Engine;
@@ -13,7 +14,7 @@ namespace Content.Blades;
 internal static class BladeArt
 {
     private const float Margin = 0.02f;
-    private static readonly Dictionary<string, Lazy<Sprite>> sprites = new(StringComparer.Ordinal);
+    private static readonly FrozenDictionary<string, Lazy<Sprite>> sprites = Build();
 
     private static readonly Color SteelLight = Color.FromHex("#e9eef3");
     private static readonly Color SteelMid = Color.FromHex("#b7c2cc");
@@ -27,8 +28,10 @@ internal static class BladeArt
     private static readonly Color Orange = Color.FromHex("#f08a24");
     private static readonly Color Rubber = Color.FromHex("#2c2c30");
 
-    static BladeArt()
+    private static FrozenDictionary<string, Lazy<Sprite>> Build()
     {
+        var all = new Dictionary<string, Lazy<Sprite>>(StringComparer.Ordinal);
+        void Add(string name, Func<Sprite> make) => all.Add(name, new Lazy<Sprite>(make));
         Add("Knife", Knife);
         Add("Katana", Katana);
         Add("SaberHilt/Blue", () => SaberHilt("Blue", Color.FromHex("#3a7bff")));
@@ -43,12 +46,11 @@ internal static class BladeArt
         Add("Chainsaw", Chainsaw);
         Add("ChainsawChain", Chain);
         Add("PowerHammer", Hammer);
+        return all.ToFrozenDictionary(StringComparer.Ordinal);
     }
 
     public static Sprite Get(string name) =>
         sprites.TryGetValue(name, out var s) ? s.Value : throw new KeyNotFoundException($"no blade art named '{name}'");
-
-    private static void Add(string name, Func<Sprite> make) => sprites.Add(name, new Lazy<Sprite>(make));
 
     private static Sprite Make(string name, float x0, float y0, float x1, float y1, Action<UnitCanvas> draw) =>
         UnitCanvas.Make("Blades/" + name, new Vector2(x0 - Margin, y0 - Margin), new Vector2(x1 + Margin, y1 + Margin), c =>

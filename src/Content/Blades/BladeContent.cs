@@ -55,7 +55,7 @@ public static class BladeContent
         root.AddComponent(new SpriteRenderer { Sprite = art, SortingLayerName = SortingLayerConfig.Layer_Object, SortingOrder = order });
         root.AddComponent(new Rigidbody { AngularDrag = 0.5f });
         root.AddComponent(new ContinuousWhenFast());
-        root.AddComponent(new AudioSource { OutputGroup = Audio.AudioContent.SoundGroup });
+        root.AddComponent(new AudioSource { OutputGroup = Audio.AudioContent.SoundGroupOf(root) });
         root.AddComponent(new WeaponSound { clipHit = hit, clipLoop = loop, clipLoopBusy = busy });
     }
 

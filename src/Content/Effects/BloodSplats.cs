@@ -31,7 +31,6 @@ public sealed class BloodSplats : Behaviour
     private readonly float[] grown = new float[Capacity];
     private readonly float[] baseSize = new float[Capacity];
     private readonly float[] flip = new float[Capacity];
-    private static BloodSplats? current;
     private int used;
     private Random random = new(19);
 
@@ -49,8 +48,8 @@ public sealed class BloodSplats : Behaviour
     /// <summary>The scene's pool, made on first use.</summary>
     public static BloodSplats Of(Scene scene)
     {
-        if (current is { } pool && pool.SceneObject.Exists && pool.SceneObject.Scene == scene) return pool;
-        return current = new SceneObject(nameof(BloodSplats), scene).AddComponent(new BloodSplats());
+        if (scene.Services.Find<BloodSplats>() is { } pool && pool.SceneObject.Exists) return pool;
+        return scene.Services.Set(new SceneObject(nameof(BloodSplats), scene).AddComponent(new BloodSplats()));
     }
 
     /// <summary>Blood meeting <paramref name="surface"/> at a world point whose outward normal is <paramref name="normal"/>.</summary>

@@ -85,7 +85,7 @@ public static class ExplosionEffects
             CollisionEnabled = true, CollisionLayerMask = LayermaskConfig.maskGround, Bounce = 0.3f,
         }, new ParticleBurst(0f, look.Debris), order: 25);
 
-        root.AddComponent(ExplosiveSounds.Source(look.Sound));
+        root.AddComponent(ExplosiveSounds.Source(root, look.Sound));
         root.AddComponent(new ExplosionEffect { FlashSize = r * 3.4f, Shake = look.Shake });
         root.AddComponent(new AutoDeSpawn { timeDelay = look.Lifetime });
     }

@@ -64,7 +64,7 @@ public static class ExplosiveItems
         root.AddComponent(new CapsuleCollider { Size = new Vector2(48, 66) / Ppu, Offset = At(size, 30, 36), Friction = 0.5f, Bounciness = 0.15f });
         root.AddComponent(new BoxCollider { Size = new Vector2(20, 14) / Ppu, Offset = At(size, 30, 71), Friction = 0.5f });
         FuseSpark(root, At(size, 30, 80));
-        root.AddComponent(ExplosiveSounds.Source(ExplosiveSounds.Fuse));
+        root.AddComponent(ExplosiveSounds.Source(root, ExplosiveSounds.Fuse));
         root.AddComponent(new GrenadeController { weaponID = ObjectID.Grenade });
     }
 
@@ -75,7 +75,7 @@ public static class ExplosiveItems
         root.AddComponent(new CircleCollider { Radius = 58f / Ppu, Offset = At(size, 68, 62), Friction = 0.5f, Bounciness = 0.05f });
         root.AddComponent(new BoxCollider { Size = new Vector2(36, 18) / Ppu, Offset = At(size, 68, 122), Friction = 0.5f });
         FuseSpark(root, At(size, 96, 146));
-        root.AddComponent(ExplosiveSounds.Source(ExplosiveSounds.Fuse, loop: true));
+        root.AddComponent(ExplosiveSounds.Source(root, ExplosiveSounds.Fuse, loop: true));
         root.AddComponent(new BombController { weaponID = ObjectID.Bomb });
     }
 
@@ -88,7 +88,7 @@ public static class ExplosiveItems
         var led = Art(root, TimeBombController.LedWarningName, ExplosiveArt.Led, 6);
         led.Transform.LocalPosition = new Vector3(At(size, 85, 102), 0f);
         led.SetActive(false);
-        root.AddComponent(ExplosiveSounds.Source(ExplosiveSounds.Beep));
+        root.AddComponent(ExplosiveSounds.Source(root, ExplosiveSounds.Beep));
         root.AddComponent(new TimeBombController { weaponID = ObjectID.TimeBomb });
     }
 
@@ -106,7 +106,7 @@ public static class ExplosiveItems
         // Drawn behind the body, so a pressed button sinks into it.
         Art(button, "buttonSprite", ExplosiveArt.MineButton, 4);
         button.AddComponent(new BoxCollider { Size = new Vector2(102, 18) / Ppu, Friction = 0.8f });
-        root.AddComponent(ExplosiveSounds.Source(ExplosiveSounds.MineClick));
+        root.AddComponent(ExplosiveSounds.Source(root, ExplosiveSounds.MineClick));
         root.AddComponent(new LandMineController { weaponID = ObjectID.LandMine });
     }
 
@@ -117,7 +117,7 @@ public static class ExplosiveItems
         root.AddComponent(new BoxCollider { Size = new Vector2(34, 106) / Ppu, Offset = At(size, 20, 56), Friction = 0.5f });
         root.AddComponent(new PolygonCollider { Points = [At(size, 2, 108), At(size, 38, 108), At(size, 20, 149)], Friction = 0.5f });
         Tail(root, FireworkController.TailName, At(size, 20, 0), 0.6f);
-        root.AddComponent(ExplosiveSounds.Source(ExplosiveSounds.Thrust, loop: true));
+        root.AddComponent(ExplosiveSounds.Source(root, ExplosiveSounds.Thrust, loop: true));
         root.AddComponent(new FireworkController { weaponID = ObjectID.Firework });
     }
 
@@ -134,7 +134,7 @@ public static class ExplosiveItems
             Friction = 0.5f,
         });
         Tail(root, TomahawkController.TailName, At(size, 32, 6), 1f);
-        root.AddComponent(ExplosiveSounds.Source(ExplosiveSounds.Thrust, loop: true));
+        root.AddComponent(ExplosiveSounds.Source(root, ExplosiveSounds.Thrust, loop: true));
         root.AddComponent(new TomahawkController { weaponID = ObjectID.Tomahawk });
     }
 

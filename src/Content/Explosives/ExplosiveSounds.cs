@@ -1,4 +1,6 @@
+using System.Collections.Frozen;
 using Content.Audio;
+using Engine;
 using Engine.Audio;
 using static Content.Audio.SoundSynth;
 
@@ -15,7 +17,7 @@ public static class ExplosiveSounds
     public const string MineClick = "mineClick";
     public const string Thrust = "thrust";
 
-    private static readonly Dictionary<string, Lazy<AudioClip>> clips = new()
+    private static readonly FrozenDictionary<string, Lazy<AudioClip>> clips = new Dictionary<string, Lazy<AudioClip>>
     {
         // A sharp crack over a low thump and a rumbling tail.
         [Blast] = Make(Blast, 1.3f, s =>
@@ -43,14 +45,14 @@ public static class ExplosiveSounds
         [Beep] = Make(Beep, 0.09f, s => s.Tone(0, 0.08f, 2100, 0.35f, Wave.Square, release: 0.03f)),
         [MineClick] = Make(MineClick, 0.12f, s => { s.Tone(0, 0.05f, 900, 0.5f, Wave.Square, release: 0.03f); s.Noise(0, 0.04f, 0.4f, 0.9f, 0.03f); }),
         [Thrust] = Make(Thrust, 1.5f, s => { s.Noise(0, 1.5f, 0.55f, 0.3f, 0.05f); s.Tone(0, 1.5f, 70, 0.2f, Wave.Saw, attack: 0.1f, release: 0.05f); }),
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static AudioClip Get(string name) =>
         clips.TryGetValue(name, out var clip) ? clip.Value : throw new KeyNotFoundException($"no explosive sound named '{name}'");
 
-    /// <summary>An audio source on the sound group that plays <paramref name="name"/> when asked.</summary>
-    public static AudioSource Source(string name, bool loop = false) =>
-        new() { Clip = Get(name), Loop = loop, OutputGroup = AudioContent.SoundGroup };
+    /// <summary>An audio source on <paramref name="owner"/>'s game's sound group that plays <paramref name="name"/> when asked.</summary>
+    public static AudioSource Source(SceneObject owner, string name, bool loop = false) =>
+        new() { Clip = Get(name), Loop = loop, OutputGroup = AudioContent.SoundGroupOf(owner) };
 
     private static Lazy<AudioClip> Make(string name, float seconds, Action<SoundSynth> draw) => new(() =>
     {

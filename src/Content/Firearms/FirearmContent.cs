@@ -19,7 +19,6 @@ namespace Content.Firearms;
 /// </summary>
 public static class FirearmContent
 {
-    private static AudioMixerGroup? soundGroup;
 
     private static readonly (string item, ObjectID id, Func<BaseObjectController> kind)[] guns =
     [
@@ -36,7 +35,6 @@ public static class FirearmContent
 
     public static void Register(ResourceLibrary library)
     {
-        soundGroup = library.Load<AudioMixer>(AudioContent.MixerPath)?.FindGroup("Sound");
         foreach (var (item, id, kind) in guns)
         {
             var (name, make) = (item, kind);
@@ -56,8 +54,8 @@ public static class FirearmContent
 
     private static int Layer(string name) => LayermaskConfig.NameToLayer(name);
 
-    private static AudioSource Sound(string clip, bool loop = false, bool playOnAwake = false) =>
-        new() { Clip = FirearmSounds.Get(clip), Loop = loop, PlayOnAwake = playOnAwake, OutputGroup = soundGroup };
+    private static AudioSource Sound(SceneObject owner, string clip, bool loop = false, bool playOnAwake = false) =>
+        new() { Clip = FirearmSounds.Get(clip), Loop = loop, PlayOnAwake = playOnAwake, OutputGroup = AudioContent.SoundGroupOf(owner) };
 
     private static SceneObject Point(SceneObject root, string name, Vector2 local)
     {
@@ -91,7 +89,7 @@ public static class FirearmContent
                 fire.AddComponent(Flame());
                 fire.AddComponent(new FirePaticleController());
                 fire.SetActive(false);
-                root.AddComponent(Sound(item, loop: true));
+                root.AddComponent(Sound(root, item, loop: true));
                 break;
             case BowController:
                 // Arrows fly along their up axis: turn the point so that axis leaves forwards.
@@ -99,13 +97,13 @@ public static class FirearmContent
                 var bolt = Point(root, "boltLoaded", shape.Local(new Vector2(140, 100)));
                 bolt.AddComponent(new SpriteRenderer { Sprite = FirearmArt.LoadedBolt(), SortingLayerName = SortingLayerConfig.Layer_Object, SortingOrder = 1 });
                 root.AddComponent(new Animator().AddState(BowController.AttackState, AttackClip()));
-                root.AddComponent(Sound(item));
+                root.AddComponent(Sound(root, item));
                 break;
             default:
                 Point(root, BaseGunController.PointSpawnBulletName, muzzle);
                 var flash = Point(root, BaseGunController.MuzzleParticleName, muzzle + new Vector2(0.06f, 0f));
                 flash.AddComponent(MuzzleFlash(MathF.Min(0.5f, 0.25f + height * 0.4f), id == ObjectID.PlasmaGun ? new Color(0.5f, 1f, 1f, 1f) : Color.White));
-                root.AddComponent(Sound(item));
+                root.AddComponent(Sound(root, item));
                 break;
         }
         kind.weaponID = id;
@@ -206,7 +204,7 @@ public static class FirearmContent
                 new GradientKey(1f, new Color(0.6f, 0.6f, 0.6f, 0f))),
             SortingLayerName = SortingLayerConfig.Layer_Effect,
         });
-        root.AddComponent(Sound("RocketFlight", loop: true, playOnAwake: true));
+        root.AddComponent(Sound(root, "RocketFlight", loop: true, playOnAwake: true));
         root.AddComponent(new RocketController
         {
             weaponID = ObjectID.RocketLaucher, speedMove = 10f, distanceRaycast = 0.3f,
@@ -250,7 +248,7 @@ public static class FirearmContent
             new Gradient(new GradientKey(0f, new Color(1f, 0.95f, 0.6f, 1f)), new GradientKey(1f, new Color(1f, 0.4f, 0.1f, 0f))), 2);
         Burst("flash", FirearmArt.BlastRing(), 1, new(0.18f, 0.18f), new(0f, 0f), new(2.2f, 2.2f), 0f,
             new Gradient(new GradientKey(0f, new Color(1f, 0.95f, 0.8f, 1f)), new GradientKey(1f, new Color(1f, 0.8f, 0.5f, 0f))), 3);
-        root.AddComponent(Sound("RocketBlast", playOnAwake: true));
+        root.AddComponent(Sound(root, "RocketBlast", playOnAwake: true));
         root.AddComponent(new AutoDeSpawn { timeDelay = 1.6f });
     }
 }

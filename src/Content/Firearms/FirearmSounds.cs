@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Content.Audio;
 using Engine.Audio;
 using static Content.Audio.SoundSynth;
@@ -7,7 +8,7 @@ namespace Content.Firearms;
 /// <summary>The guns' sounds, synthesised once on first use: a crack and a body for each shot, the rocket's hiss and blast, the flame's roar.</summary>
 internal static class FirearmSounds
 {
-    private static readonly Dictionary<string, Lazy<AudioClip>> clips = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, Lazy<AudioClip>> clips = new Dictionary<string, Lazy<AudioClip>>
     {
         ["Pistol"] = Make("Pistol", 0.3f, s => Shot(s, 0.9f, 0.7f, 160f, 0.2f)),
         ["Ak47"] = Make("Ak47", 0.25f, s => Shot(s, 1f, 0.6f, 120f, 0.16f)),
@@ -20,7 +21,7 @@ internal static class FirearmSounds
         ["Flamethrowers"] = Make("Flamethrowers", 2f, s => { s.Noise(0, 2f, 0.6f, 0.15f, 0.01f); s.Noise(0, 2f, 0.25f, 0.5f, 0.01f); s.Tone(0, 2f, 55f, 0.25f, vibrato: 30f, release: 0.01f); }),
         ["RocketFlight"] = Make("RocketFlight", 1.5f, s => { s.Noise(0, 1.5f, 0.45f, 0.35f, 0.01f); s.Tone(0, 1.5f, 180f, 0.1f, Wave.Saw, vibrato: 40f, release: 0.01f); }),
         ["RocketBlast"] = Make("RocketBlast", 1.6f, s => { s.Noise(0, 1.5f, 1f, 0.6f, 1.2f, 0.03f); s.Tone(0, 0.7f, 60f, 0.9f, toHz: 25f, release: 0.6f); s.Noise(0.05f, 0.4f, 0.4f, 1f, 0.3f); }),
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static AudioClip Get(string name) => clips[name].Value;
 

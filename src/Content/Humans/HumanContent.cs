@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using Content.Art;
 using Content.Audio;
@@ -34,7 +35,7 @@ public static class HumanContent
     /// Knees fold backwards only, thighs and arms swing mostly forwards; a thigh reaches well forward
     /// so a stride lands the foot ahead of the hip instead of stopping short under it.
     /// </summary>
-    private static readonly Dictionary<BodyType, (float lower, float upper)> HingeLimits = new()
+    private static readonly FrozenDictionary<BodyType, (float lower, float upper)> HingeLimits = new Dictionary<BodyType, (float lower, float upper)>
     {
         [BodyType.UpperBody] = (-30f, 30f),
         [BodyType.MiddleBody] = (-30f, 10f),
@@ -44,7 +45,7 @@ public static class HumanContent
         [BodyType.Foot] = (-25f, 25f),
         [BodyType.Arm] = (-160f, 50f),
         [BodyType.Hand] = (-90f, 10f),
-    };
+    }.ToFrozenDictionary();
 
     public static void Register(ResourceLibrary library)
     {
@@ -85,7 +86,7 @@ public static class HumanContent
             });
             if (l.Parent is null)
             {
-                segment.AddComponent(new AudioSource { OutputGroup = AudioContent.SoundGroup });
+                segment.AddComponent(new AudioSource { OutputGroup = AudioContent.SoundGroupOf(segment) });
                 segment.AddComponent(new HumanController { characterType = material, delayChangeState = DelayChangeState });
                 segment.AddComponent(new Animator());
             }

@@ -18,8 +18,6 @@ public static class MainScene
     /// <summary>Half the view height in world units when the game starts.</summary>
     public const float StartOrthographicSize = 5f;
 
-    private static Action<string>? showStartupError;
-
     public static GameMgr Build(Scene scene)
     {
         scene.MakeCurrent();
@@ -43,13 +41,10 @@ public static class MainScene
         gameplay.SetActive(false);
         gameplay.AddComponent(new GameplayMgr { camStatic = staticCamera });
 
-        // One scene shows start-up failures at a time: the latest built.
-        if (showStartupError is not null) GameMgr.onStartupFailed -= showStartupError;
-        showStartupError = message => Screens.StartupErrorScreen.Show(scene, message);
-        GameMgr.onStartupFailed += showStartupError;
-
         var hubObject = new SceneObject("GameMgr", scene);
         hubObject.SetActive(false);
+        // First on the hub's object, so it listens before the hub starts up.
+        hubObject.AddComponent(new StartupErrorRelay());
         var hub = hubObject.AddComponent(new GameMgr { gameplayObject = gameplay, mainCamera = mainCamera });
         hubObject.SetActive(true);
         return hub;

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Content.Audio;
 using Engine.Audio;
 using static Content.Audio.SoundSynth;
@@ -7,7 +8,7 @@ namespace Content.Tools;
 /// <summary>The tools' attach and snap clips, synthesised on first use.</summary>
 internal static class ToolSounds
 {
-    private static readonly Dictionary<string, Lazy<AudioClip>> clips = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, Lazy<AudioClip>> clips = new Dictionary<string, Lazy<AudioClip>>
     {
         // A rope pulled tight through a knot: a soft rasp and a low thump.
         ["Rope/Attach"] = Lazy("Tools/Rope/Attach", 0.3f, s => { s.Noise(0, 0.22f, 0.5f, 0.25f, 0.18f, 0.05f); s.Tone(0.12f, 0.15f, 140, 0.5f, toHz: 90); }),
@@ -25,7 +26,7 @@ internal static class ToolSounds
         // Rubber being stretched, and the twang when it lets go.
         ["Elastic/Attach"] = Lazy("Tools/Elastic/Attach", 0.3f, s => { s.Tone(0, 0.25f, 180, 0.45f, Wave.Saw, release: 0.15f, toHz: 330); }),
         ["Elastic/Snap"] = Lazy("Tools/Elastic/Snap", 0.35f, s => { s.Tone(0, 0.3f, 520, 0.5f, Wave.Saw, release: 0.25f, toHz: 140); s.Noise(0, 0.03f, 0.7f, 0.95f, 0.02f); }),
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>The clip <paramref name="tool"/>/<paramref name="kind"/> ("Attach" or "Snap").</summary>
     public static AudioClip Get(string tool, string kind) => clips[$"{tool}/{kind}"].Value;

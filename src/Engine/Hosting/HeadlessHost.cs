@@ -8,7 +8,7 @@ namespace Engine.Hosting;
 /// <summary>
 /// Runs a scene without a window at a fixed frame time (real and game delta alike), with scripted
 /// touches and keys, for tests and benchmarks. Creating a host resets the application settings,
-/// sets the screen size, and installs its own input state.
+/// sets the screen size, and installs its own input state in its scene.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -34,8 +34,8 @@ public sealed class HeadlessHost : IDisposable
         Screen.Set(screenWidth, screenHeight, 96f);
         FrameTime = frameTime;
         requestScreenshot = path => ScreenshotRequested?.Invoke(path);
-        Engine.Input.Input.State = InputState;
         Scene = (scene ?? new Scene()).MakeCurrent();
+        Scene.Services.Set(InputState);
         // Made up front, so that no system is added while the scene walks its systems.
         RenderWorld.Of(Scene);
         AudioSystem.Of(Scene);
@@ -49,14 +49,14 @@ public sealed class HeadlessHost : IDisposable
     public void RunFrame()
     {
         Scene.MakeCurrent();
-        Engine.Input.Input.State = InputState;
+        Scene.Services.Set(InputState);
         Input.RunCommands(FrameCount + 1, requestScreenshot);
         InputState.BeginFrame();
         Input.Apply(InputState);
         InputState.EndFrameReports();
         Scene.RunFrame(FrameTime);
         // No window, so no picture; the callers still hear back.
-        Rendering.ScreenGrab.Fulfil(static _ => null);
+        Rendering.ScreenGrab.Of(Scene).Fulfil(static _ => null);
     }
 
     public void RunFrames(int count)
@@ -122,6 +122,6 @@ public sealed class HeadlessHost : IDisposable
         Scene.Clear();
         Input.Clear();
         InputState.Clear();
-        if (Engine.Input.Input.State == InputState) Engine.Input.Input.State = new InputState();
+        if (Scene.Services.Find<InputState>() == InputState) Scene.Services.Remove<InputState>();
     }
 }

@@ -1,9 +1,21 @@
 namespace Engine.Input;
 
-/// <summary>The process-wide input state, filled by the back end before each frame.</summary>
+/// <summary>
+/// The input of the current scene's game, filled by its host before each frame. Each scene has its
+/// own, so two games in one process never see each other's fingers and keys.
+/// </summary>
 public static class Input
 {
-    public static InputState State { get; set; } = new();
+    /// <summary>The input state of <paramref name="scene"/>, made empty on first use.</summary>
+    public static InputState Of(Scene scene) => scene.Services.GetOrAdd(static () => new InputState());
+
+    /// <summary>The current scene's input state; setting it installs another for that scene.</summary>
+    public static InputState State
+    {
+        // Without a scene nothing can have been pressed: an empty state answers.
+        get => Scene.HasCurrent ? Of(Scene.Current) : new InputState();
+        set => Scene.Current.Services.Set(value);
+    }
 
     public static int touchCount => State.TouchCount;
     public static Touch GetTouch(int index) => State.GetTouch(index);

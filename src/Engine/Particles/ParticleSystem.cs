@@ -12,8 +12,6 @@ namespace Engine.Particles;
 public sealed class ParticleSystem : Renderer
 {
     private const float CollisionSkin = 0.001f;
-    private static int seedBase = 20240601;
-    private static int seedCounter;
 
     private Particle[] particles = [];
     private int count;
@@ -29,16 +27,11 @@ public sealed class ParticleSystem : Renderer
     private readonly List<SceneObject> collidedObjects = new();
 
     /// <summary>World gravity that <see cref="GravityModifier"/> scales.</summary>
-    public static Vector2 Gravity { get; set; } = new(0f, -9.81f);
+    public static Vector2 Gravity { get; } = new(0f, -9.81f);
 
-    /// <summary>Makes the random streams of systems created from now on repeat from run to run.</summary>
-    public static void SetGlobalSeed(int seed)
-    {
-        seedBase = seed;
-        seedCounter = 0;
-    }
-
-    public ParticleSystem() => random = new Random(seedBase + Interlocked.Increment(ref seedCounter) * 7919);
+    // Seeded from the scene being built (the current one); a system made with no scene at all takes
+    // the first seed of a fresh game.
+    public ParticleSystem() => random = new Random(Scene.HasCurrent ? ParticleSeeds.Of(Scene.Current).Next() : ParticleSeeds.DefaultBase + 7919);
 
     // ---- main settings ----
 

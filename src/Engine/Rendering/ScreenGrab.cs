@@ -1,21 +1,27 @@
 namespace Engine.Rendering;
 
 /// <summary>
-/// Asks the back end for a small copy of what the window shows. The desktop back end answers
+/// A scene's requests for a small copy of what its window shows. The desktop back end answers
 /// once the frame's world is drawn, before the interface; a host without a window answers with nothing.
 /// </summary>
-public static class ScreenGrab
+public sealed class ScreenGrab
 {
-    private static readonly List<(int maxWidth, Action<Texture?> done)> pending = new();
-    private static readonly List<(int maxWidth, Action<Texture?> done)> running = new();
+    private readonly List<(int maxWidth, Action<Texture?> done)> pending = new();
+    private readonly List<(int maxWidth, Action<Texture?> done)> running = new();
+
+    /// <summary>The requests of <paramref name="scene"/>.</summary>
+    public static ScreenGrab Of(Scene scene) => scene.Services.GetOrAdd(static () => new ScreenGrab());
+
+    /// <summary>Calls <paramref name="done"/> once, at the end of the current scene's drawing, with a picture at most <paramref name="maxWidth"/> wide.</summary>
+    public static void Request(int maxWidth, Action<Texture?> done) => Of(Scene.Current).Add(maxWidth, done);
 
     /// <summary>Calls <paramref name="done"/> once, at the end of this frame's drawing, with a picture at most <paramref name="maxWidth"/> wide.</summary>
-    public static void Request(int maxWidth, Action<Texture?> done) => pending.Add((maxWidth, done));
+    public void Add(int maxWidth, Action<Texture?> done) => pending.Add((maxWidth, done));
 
-    public static bool HasRequests => pending.Count > 0;
+    public bool HasRequests => pending.Count > 0;
 
     /// <summary>The back end's side: <paramref name="capture"/> makes the picture at a width, or nothing.</summary>
-    public static void Fulfil(Func<int, Texture?> capture)
+    public void Fulfil(Func<int, Texture?> capture)
     {
         if (pending.Count == 0) return;
         running.AddRange(pending);
@@ -31,5 +37,5 @@ public static class ScreenGrab
     }
 
     /// <summary>Drops unanswered requests (a test host starting afresh).</summary>
-    public static void Reset() => pending.Clear();
+    public void Reset() => pending.Clear();
 }

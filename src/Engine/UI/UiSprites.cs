@@ -6,13 +6,14 @@ namespace Engine.UI;
 public static class UiSprites
 {
     private const int BoxSize = 32, BoxRadius = 10, DiscSize = 64;
-    private static Sprite? roundedBox, disc;
+    // Painted once and never again, so every game may draw the same ones; made by the first thread to ask.
+    private static readonly Lazy<Sprite> roundedBox = new(MakeRoundedBox), disc = new(MakeDisc);
 
     /// <summary>A white box with rounded corners; its border keeps the corners round at any size.</summary>
-    public static Sprite RoundedBox => roundedBox ??= MakeRoundedBox();
+    public static Sprite RoundedBox => roundedBox.Value;
 
     /// <summary>A white disc.</summary>
-    public static Sprite Disc => disc ??= MakeDisc();
+    public static Sprite Disc => disc.Value;
 
     private static Sprite MakeRoundedBox()
     {

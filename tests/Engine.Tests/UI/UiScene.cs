@@ -7,20 +7,19 @@ using Engine.UI;
 namespace Engine.Tests.UI;
 
 /// <summary>
-/// A scene with a window of a chosen size and scripted pointers; puts the screen and input back
-/// afterwards. One frame is 1/60 s.
+/// A scene with a window of a chosen size and scripted pointers (its own input); puts the screen
+/// back afterwards. One frame is 1/60 s.
 /// </summary>
 internal sealed class UiScene : IDisposable
 {
-    private readonly InputState previousInput = global::Engine.Input.Input.State;
     private readonly (int W, int H, float Dpi) previousScreen = (Screen.Width, Screen.Height, Screen.Dpi);
 
     public UiScene(int width = 1200, int height = 600)
     {
         Screen.Set(width, height, 96f);
-        global::Engine.Input.Input.State = InputState;
         UiFont.Metrics = FallbackFontMetrics.Instance;
         Scene = new Scene().MakeCurrent();
+        Scene.Services.Set(InputState);
     }
 
     public Scene Scene { get; }
@@ -63,6 +62,5 @@ internal sealed class UiScene : IDisposable
     public void Dispose()
     {
         Screen.Set(previousScreen.W, previousScreen.H, previousScreen.Dpi);
-        global::Engine.Input.Input.State = previousInput;
     }
 }

@@ -15,8 +15,46 @@ public class MutableStaticTests
     private static readonly Dictionary<string, string> Allowed = new()
     {
         ["Engine.Scene.current"] = "the scene whose frame runs on this thread (thread-static ambient context)",
-        ["Engine.Diagnostics.Log.sinks"] = "where log lines go: the process has one log",
-        ["Engine.Diagnostics.Log.recent"] = "the process log's last lines, for the crash report",
+        ["Engine.Log.sinks"] = "where log lines go: the process has one log",
+        ["Engine.Log.recent"] = "the process log's last lines, for the crash report",
+        // The window and the process: one of each, whatever the number of games.
+        ["Engine.Platform.Screen.Width"] = "the window's size, as the back end reports it",
+        ["Engine.Platform.Screen.Height"] = "the window's size, as the back end reports it",
+        ["Engine.Platform.Screen.Dpi"] = "the window's pixel density",
+        ["Engine.Platform.Screen.Resized"] = "raised when the window's size changes",
+        ["Engine.Platform.Application.TargetFrameRate"] = "the window's frame rate request",
+        ["Engine.Platform.Application.FullScreen"] = "the window's full-screen request",
+        ["Engine.Platform.Application.QuitRequested"] = "the process is asked to end",
+        ["Engine.Platform.Application.ExitCode"] = "the process's exit code",
+        ["Engine.Platform.Application.ReachabilityProbe"] = "whether the machine is online (a process fact; tests stand in for it)",
+        ["Engine.Audio.AudioOutput.Device"] = "the sound device",
+        ["Engine.UI.UiFont.metrics"] = "the metrics of the font the window draws with",
+        ["Engine.UI.UiFont.Version"] = "bumped when the window's font changes",
+        // The graphics context of the window, used from its drawing thread only.
+        ["Engine.Desktop.GpuTextures.entries"] = "the GPU copies of textures, in the one graphics context",
+        ["Engine.Desktop.UiRenderer.font"] = "the loaded font, a GPU resource of the window",
+        ["Engine.Desktop.DrawStats.DrawCalls"] = "the window's draw-call count of the last frame",
+        ["Engine.Desktop.DrawStats.TextureSwitches"] = "the window's texture-switch count of the last frame",
+        ["Engine.Desktop.DrawStats.calls"] = "the window's draw calls counted in this frame",
+        ["Engine.Desktop.DrawStats.switches"] = "the window's texture switches counted in this frame",
+        ["Engine.Desktop.DrawStats.lastTexture"] = "the texture the window's batch has bound",
+        ["Engine.Desktop.DrawStats.lastMode"] = "the primitive kind the window's batch draws",
+        ["Engine.Rendering.GpuPreload.queue"] = "textures waiting for the one graphics context (concurrent, weak references)",
+        // Stamps from one Interlocked counter: only their order within one scene is used, which sharing keeps.
+        ["Engine.Physics.Collider.nextId"] = "creation stamp; only compared within one physics world",
+        ["Engine.Rendering.Renderer.nextSequence"] = "creation stamp; only compared within one scene's draw order",
+        // Reflection caches and per-thread scratch: facts about the code, or owned by one thread.
+        ["Engine.HookOverrides.cache"] = "reflection cache (concurrent): which hooks a type overrides",
+        ["Engine.Animation.Animator.methodCache"] = "reflection cache (concurrent): animation event methods by type",
+        ["Engine.SceneObject.listPool"] = "per-thread scratch lists",
+        // Art made on first use and never painted on afterwards (concurrent, each made once); painted
+        // copies (wounds, stains) are made per object and never shared.
+        ["Content.Art.HumanArt.segments"] = "shared segment sprites, never painted on (concurrent cache)",
+        ["Content.Art.HumanArt.bones"] = "shared bone sprites, never painted on (concurrent cache)",
+        ["Content.Art.HumanArt.heads"] = "read-only head pixels per face (concurrent cache)",
+        ["Content.Art.ItemIcons.sources"] = "icon recipes the content registers, the same for every game (concurrent)",
+        ["Content.Art.ItemIcons.made"] = "menu icons made from those recipes, never painted on (concurrent cache)",
+        ["Content.Firearms.FirearmArt.made"] = "gun and bullet sprites, never painted on (concurrent cache)",
     };
 
     private static readonly string[] Assemblies = ["Engine", "Engine.Raylib", "Game", "Content"];

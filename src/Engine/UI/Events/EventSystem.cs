@@ -84,7 +84,7 @@ public sealed class EventSystem : ISceneSystem
         }
     }
 
-    void ISceneSystem.ProcessInput() => Process(Engine.Input.Input.State);
+    void ISceneSystem.ProcessInput() => Process(Engine.Input.Input.Of(Scene));
 
     void ISceneSystem.ObjectDestroyed(SceneObject obj)
     {
