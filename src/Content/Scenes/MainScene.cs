@@ -41,7 +41,7 @@ public static class MainScene
 
         var gameplay = new SceneObject("Gameplay", scene);
         gameplay.SetActive(false);
-        gameplay.AddComponent(new GameplayMgr { camStatic = staticCamera });
+        GameplayMgr.AddTo(gameplay, staticCamera);
 
         // One scene shows start-up failures at a time: the latest built.
         if (showStartupError is not null) GameMgr.onStartupFailed -= showStartupError;
