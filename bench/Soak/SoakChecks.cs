@@ -44,7 +44,7 @@ public sealed class SoakChecks
             var t = world.GetBody(i, out var p, out var v);
             if (!Finite(p) || !Finite(v))
                 return $"body '{Path(t)}' is at {p} moving {v}: not a number";
-            if (inMap && play.IsFarOutsideMap(p, OutsideMargin))
+            if (inMap && play.Map.IsFarOutsideMap(p, OutsideMargin))
                 return $"body '{Path(t)}' is at {p}, more than {OutsideMargin} units outside the map ({play.minBoundMap} to {play.maxBoundMap})";
         }
         return null;

@@ -39,7 +39,7 @@ public static class MainScene
 
         var gameplay = new SceneObject("Gameplay", scene);
         gameplay.SetActive(false);
-        gameplay.AddComponent(new GameplayMgr { camStatic = staticCamera });
+        GameplayMgr.AddTo(gameplay, staticCamera);
 
         var hubObject = new SceneObject("GameMgr", scene);
         hubObject.SetActive(false);

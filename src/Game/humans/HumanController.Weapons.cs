@@ -119,7 +119,7 @@ namespace Tumblewick
             SetAllStatus(ActionObjectType.Active, true);
             isHoldWeapon = true;
             CarryWeight(weapon.GetMassObject());
-            StartCarryingGun(go, weapon);
+            gunCarry.Start(Transform, go, weapon);
             if (go.GetComponent<BaseObjectController>() is { } owner) owner.onDestroyThis += onDestroyHoldWeapon ??= OnDestroyHoldWeapon;
         }
 
@@ -130,7 +130,7 @@ namespace Tumblewick
             // Stop the weapon's hold-fire while it is still known as the held one.
             StopHoldActiveOfWeapon();
             CarryWeight(-heldWeightMass);
-            StopCarryingGun();
+            gunCarry.Stop();
             holdingWeapon = null;
             for (int i = 0; i < jointConnectWeapons.Count; i++)
             {
@@ -214,7 +214,7 @@ namespace Tumblewick
             SetAllStatus(ActionObjectType.AutoAttack, isActive);
             if (!isActive) StopAutoAttack();
             if (isDied) return;
-            var circle = GameMgr.instance?.gameplayMgr?.goRangeAttack;
+            var circle = GameMgr.Find(SceneObject.Scene)?.gameplayMgr?.goRangeAttack;
             if (circle is not null && circle.Exists)
             {
                 circle.SetActive(isActive);
@@ -241,7 +241,7 @@ namespace Tumblewick
         /// <summary>Every half second of game time: face the nearest living human in range, keep the weapon going, swing.</summary>
         public IEnumerator ieAutoAttack()
         {
-            var play = GameMgr.instance?.gameplayMgr;
+            var play = GameMgr.Find(SceneObject.Scene)?.gameplayMgr;
             while (true)
             {
                 // Read each pass, so a new radius from the slider counts at the next one.

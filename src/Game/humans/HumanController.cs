@@ -48,7 +48,9 @@ namespace Tumblewick
         public float currentRadiusAttack = 4f;
         public bool isAddForceBackToHand;
 
-        private static GameDataMgr Data => GameMgr.instance.gameDataMgr;
+        private GameDataMgr Data => GameMgr.Of(this).gameDataMgr;
+
+        private readonly GunCarry gunCarry = new();
 
         public float Health
         {
@@ -92,7 +94,7 @@ namespace Tumblewick
         protected override void OnDisabled()
         {
             // A human torn down with its scene has no data to read any more.
-            if (GameMgr.instance?.gameDataMgr is null) return;
+            if (GameMgr.Find(SceneObject.Scene)?.gameDataMgr is null) return;
             ResetPara();
         }
 
@@ -163,6 +165,11 @@ namespace Tumblewick
                 if (weapon.IsVerticleObject()) weapon.FlipVerticle();
                 else holdingWeapon.GetComponent<IBaseActionObject>()?.Flip();
             }
+        }
+
+        protected override void OnFixedUpdate()
+        {
+            if (!isDied && _isOnGround) gunCarry.Step(Transform);
         }
 
         public void DespawnThis() => SimplePool.Despawn(SceneObject);

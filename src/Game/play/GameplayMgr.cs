@@ -1,7 +1,6 @@
 using System.Collections;
 using Engine;
 using Engine.Physics;
-using Engine.Platform;
 using Engine.Rendering;
 using Engine.Tweens;
 using LumoFramework;
@@ -9,92 +8,59 @@ using LumoFramework;
 namespace Tumblewick
 {
     /// <summary>
-    /// Drives the play scene: enters and leaves maps, keeps the registry of spawned things and the
-    /// pool of human layers, and lets go of a held object when the game pauses. The input loop,
-    /// spawning, the camera and the searches live in the other parts of this class.
+    /// The play scene's front: enters and leaves maps and runs one frame of input over the parts
+    /// that own the state, in a fixed order (touches, then the wheel and the keys, then the
+    /// selection's own input, then the view after a resize). The rest of the game reaches the parts
+    /// through it; the members after the parts are shorthands kept for those callers.
     /// </summary>
-    public partial class GameplayMgr : Behaviour
+    public class GameplayMgr : Behaviour
     {
-        public Rigidbody rigiTarget = null!;
-        public Camera mainCam = null!;
-        public HandPointerDownResult resultPointerDown;
-        public int[] configLayerHuman = new int[13];
-        public List<int> layerHumanAvailables = new();
-        public ObjectID objectID;
-        public SceneObject? goMap;
-        public Vector2 minBoundMap;
-        public Vector2 maxBoundMap;
-        public float screenRatio;
-        public Camera camStatic = null!;
-        public List<SceneObject> livingObjects = new();
-        public List<SceneObject> allObjects = new();
-        public SceneObject? objectSelected;
-        public SceneObject? lastObjectSelected;
-        public float lastTimeObjectSelected;
-        public Transform? objectCamFollow;
-        public Tween? tweenCamFollow;
-        public bool isCamFollowingObject;
-        public CategoryItemType categorySelected;
-        public ObjectID itemSelected = ObjectID.None;
-        public Transform? lineConnectPreview;
-        public SceneObject? goRangeAttack;
-        public Tween? tweenRangeAttackFollow;
-        public RelativeJoint? relativeJointTemp;
+        private PlayRegistry? registry;
+        private PlayMap? map;
+        private CameraRig? cameraRig;
+        private HeldThing? hold;
+        private PointerGestures? gestures;
+        private Spawner? spawner;
+        private ConnectionTool? tool;
+        private Selection? selection;
 
-        private const string PathRangeAttack = "Other/goRangeAttack";
-
-        protected override void OnCreated()
+        /// <summary>Puts the play scene's parts and their front on <paramref name="gameplay"/>.</summary>
+        public static GameplayMgr AddTo(SceneObject gameplay, Camera staticCamera)
         {
-            for (int i = 0; i < configLayerHuman.Length; i++)
-                configLayerHuman[i] = LayermaskConfig.NameToLayer(i == 0 ? LayermaskConfig.Layer_Human : LayermaskConfig.Layer_Human + i);
-            GameMgr.instance.gameplayMgr = this;
-            screenRatio = (float)Screen.Width / Screen.Height;
-
-            var target = new SceneObject("target", SceneObject.Scene);
-            rigiTarget = target.AddComponent(new Rigidbody { BodyType = Engine.Physics.BodyType.Kinematic });
-
-            mainCam = Camera.Main ?? throw new InvalidOperationException("the play scene needs a main camera");
-            camStatic.OrthographicSize = mainCam.OrthographicSize;
-
-            var rangeTemplate = Resources.Load<Template>(PathRangeAttack);
-            if (rangeTemplate is not null)
-            {
-                goRangeAttack = rangeTemplate.Instantiate(Vector3.Zero);
-                goRangeAttack.SetActive(false);
-            }
+            gameplay.AddComponent(new PlayRegistry());
+            gameplay.AddComponent(new PlayMap());
+            gameplay.AddComponent(new CameraRig { camStatic = staticCamera });
+            gameplay.AddComponent(new HeldThing());
+            gameplay.AddComponent(new Spawner());
+            gameplay.AddComponent(new ConnectionTool());
+            gameplay.AddComponent(new Selection());
+            gameplay.AddComponent(new PointerGestures());
+            return gameplay.AddComponent(new GameplayMgr());
         }
 
-        protected override void OnEnabled()
-        {
-            var events = GameMgr.instance.gameEvents;
-            events.onPauseGame += PauseGame;
-            events.onResumeGame += ResumeGame;
-        }
+        public PlayRegistry Registry => registry ??= Part<PlayRegistry>();
+        public PlayMap Map => map ??= Part<PlayMap>();
+        public CameraRig CameraRig => cameraRig ??= Part<CameraRig>();
+        public HeldThing Hold => hold ??= Part<HeldThing>();
+        public PointerGestures Gestures => gestures ??= Part<PointerGestures>();
+        public Spawner Spawner => spawner ??= Part<Spawner>();
+        public ConnectionTool Tool => tool ??= Part<ConnectionTool>();
+        public Selection Selection => selection ??= Part<Selection>();
 
-        protected override void OnDisabled()
-        {
-            var events = GameMgr.instance.gameEvents;
-            events.onPauseGame -= PauseGame;
-            events.onResumeGame -= ResumeGame;
-        }
+        private T Part<T>() where T : PlayComponent =>
+            GetComponent<T>() ?? throw new InvalidOperationException($"the gameplay object has no {typeof(T).Name}; build it with {nameof(AddTo)}");
+
+        public GameMgr Hub => GameMgr.Of(this);
+        public UIGameplay? Hud => Hub.uiMgr.uiGameplay;
+
+        protected override void OnCreated() => Hub.gameplayMgr = this;
 
         public void EnterGame(int indexMap)
         {
             ResetGame();
-            var template = GameMgr.instance.prefabMgr.GetPrefab((MapName)indexMap)
+            var template = Hub.prefabMgr.GetPrefab((MapName)indexMap)
                            ?? throw new KeyNotFoundException($"no map template for map {indexMap}");
-            goMap = SimplePool.Spawn(template, Vector3.Zero);
-
-            var min = Vector2.Zero;
-            var max = Vector2.Zero;
-            foreach (var collider in goMap.GetComponentsInChildren<Collider>())
-            {
-                var b = collider.Bounds;
-                min = Vector2.Min(min, b.Min);
-                max = Vector2.Max(max, b.Max);
-            }
-            minBoundMap = min;
-            maxBoundMap = max;
+            Map.Load(template);
             // Position and zoom carry over from the last map, but never a view outside this one.
             KeepViewInMap();
             StartTask(ieInputAction());
@@ -105,79 +71,111 @@ namespace Tumblewick
             ClearEverything();
             // Every map starts at full speed.
             SlowMotion.Set(SceneObject.Scene, false);
-            itemSelected = ObjectID.None;
+            Spawner.itemSelected = ObjectID.None;
             livingObjects.Clear();
             allObjects.Clear();
-            objectSelected = null;
+            Selection.objectSelected = null;
             // Leaving the map ends the follow, so the next map pans again.
             DisableCamFollow();
             StopAllTasks();
-            if (lineConnectPreview is not null && lineConnectPreview.SceneObject.Exists) SceneObject.Destroy(lineConnectPreview.SceneObject);
-            resultPointerDown = HandPointerDownResult.None;
-            if (goMap is not null) SimplePool.Despawn(goMap);
+            Tool.DestroyPreview();
+            Gestures.resultPointerDown = HandPointerDownResult.None;
+            Map.Unload();
         }
 
-        public void ClearEverything()
+        /// <summary>The input loop; it runs once per frame while a map is entered.</summary>
+        public IEnumerator ieInputAction()
         {
-            foreach (var obj in allObjects) SceneObject.Destroy(obj);
-            // Entries left behind would keep every destroyed thing (its textures too) reachable for the whole session.
-            allObjects.Clear();
-            livingObjects.Clear();
-            RefillHumanLayers();
-            GameMgr.instance.gameEvents.onResetGame?.Invoke();
-        }
-
-        public void ClearLiving()
-        {
-            foreach (var obj in livingObjects)
-                if (obj.Exists) SceneObject.Destroy(obj);
-            RefillHumanLayers();
-        }
-
-        private void RefillHumanLayers()
-        {
-            layerHumanAvailables.Clear();
-            layerHumanAvailables.AddRange(configLayerHuman);
-        }
-
-        public void DestroyObjectSelected()
-        {
-            if (objectSelected is null || !objectSelected.Exists) return;
-            var part = objectSelected.GetComponent<BaseBodyPartController>();
-            if (part is not null)
+            Gestures.Restart();
+            while (true)
             {
-                layerHumanAvailables.Add(objectSelected.Layer);
-                var root = part.GetParentObject();
-                allObjects.Remove(root);
-                livingObjects.Remove(root);
-                SceneObject.Destroy(root);
-                return;
-            }
-            allObjects.Remove(objectSelected);
-            SceneObject.Destroy(objectSelected);
-        }
-
-        public void Undo()
-        {
-            if (allObjects.Count == 0) return;
-            var last = allObjects[^1];
-            allObjects.RemoveAt(allObjects.Count - 1);
-            if (!last.Exists) return;
-            if (last.GetComponent<HumanController>() is not null) layerHumanAvailables.Add(last.Layer);
-            SceneObject.Destroy(last);
-        }
-
-        public void AddObjectToList(SceneObject _gameObject) => allObjects.Add(_gameObject);
-
-        public void PauseGame()
-        {
-            if (relativeJointTemp is not null)
-            {
-                Component.Destroy(relativeJointTemp);
-                relativeJointTemp = null;
+                var wait = Gestures.Step();
+                if (wait is not null) yield return wait;
+                var popups = Hub.popupMgr;
+                bool settings = popups.CheckPopupActive(UIName.PopupSettingGameplay);
+                // Nothing but the selection's own input reacts while a card of the play scene is open.
+                if (!settings && !popups.CheckPopupActive(UIName.PopupTestAd) && !popups.CheckPopupActive(UIName.PopupSaveSlots))
+                {
+                    CameraRig.WheelZoom();
+                    KeyShortcuts.Run(this, ShortcutScope.Play);
+                }
+                Selection.ClearIfGone();
+                if (!settings)
+                {
+                    KeyShortcuts.Run(this, ShortcutScope.PlayExceptSettings);
+                    Selection.RightClickSelect();
+                }
+                CameraRig.KeepViewInMapOnResize();
+                yield return null;
             }
         }
 
-        public void ResumeGame() { }
+        // ---- shorthands for the rest of the game ------------------------------------------------
+
+        public const float PickRadius = PointerGestures.PickRadius;
+        public const float MaxZoomSize = CameraRig.MaxZoomSize;
+        public const float LostMargin = PlayMap.LostMargin;
+        public const float HoldHumanWeights = HeldThing.HoldHumanWeights;
+        public const string LimitHumanText = Spawner.LimitHumanText;
+
+        public static bool IsHumanKind(ObjectID id) => Spawner.IsHumanKind(id);
+        public static bool IsToolKind(ObjectID id) => ConnectionTool.IsToolKind(id);
+        public static PrefabName ToolBody(ObjectID tool) => ConnectionTool.ToolBody(tool);
+        public static float BreakForce(ObjectID tool) => ConnectionTool.BreakForce(tool);
+        internal static Joint2D CreateToolJoint(ObjectID tool) => ConnectionTool.CreateToolJoint(tool);
+        public static float ClampZoom(float size) => CameraRig.ClampZoom(size);
+        public static bool IsDragOut(Vector2 delta, float cameraSize) => Spawner.IsDragOut(delta, cameraSize);
+
+        public List<SceneObject> allObjects => Registry.allObjects;
+        public List<SceneObject> livingObjects => Registry.livingObjects;
+        public List<int> layerHumanAvailables => Registry.layerHumanAvailables;
+        public int[] configLayerHuman => Registry.configLayerHuman;
+        public void ClearEverything() => Registry.ClearEverything();
+        public void ClearLiving() => Registry.ClearLiving();
+        public void Undo() => Registry.Undo();
+        public void AddObjectToList(SceneObject _gameObject) => Registry.allObjects.Add(_gameObject);
+        public void DestroyObjectSelected() => Registry.Delete(Selection.objectSelected);
+        public Transform? FindNearestHuman(Transform trTarget, float radius) => Registry.FindNearestHuman(trTarget, radius);
+        public Transform? FindNearestHumanLive(Transform trTarget, float radius, SceneObject? excludeObj) =>
+            Registry.FindNearestHumanLive(trTarget, radius, excludeObj);
+
+        public SceneObject? goMap => Map.goMap;
+        public Vector2 minBoundMap { get => Map.minBoundMap; set => Map.minBoundMap = value; }
+        public Vector2 maxBoundMap { get => Map.maxBoundMap; set => Map.maxBoundMap = value; }
+        public void RemoveGoneObject(SceneObject gone) => Map.RemoveGoneObject(gone);
+
+        public Camera mainCam => CameraRig.mainCam;
+        public float screenRatio { get => CameraRig.screenRatio; set => CameraRig.screenRatio = value; }
+        public Transform? objectCamFollow => CameraRig.objectCamFollow;
+        public bool isCamFollowingObject => CameraRig.isCamFollowingObject;
+        public Vector2 ClampToMap(Vector2 target, float size) => CameraRig.ClampToMap(target, size);
+        public void KeepViewInMap() => CameraRig.KeepViewInMap();
+        public void DisableCamFollow() => CameraRig.DisableCamFollow();
+
+        public Rigidbody rigiTarget => Hold.rigiTarget;
+        public RelativeJoint? relativeJointTemp => Hold.relativeJointTemp;
+        public HandPointerDownResult resultPointerDown { get => Gestures.resultPointerDown; set => Gestures.resultPointerDown = value; }
+        public RaycastHit CheckCastObject(Vector3 posCast) => Gestures.CheckCastObject(posCast);
+
+        public CategoryItemType categorySelected { get => Spawner.categorySelected; set => Spawner.categorySelected = value; }
+        public ObjectID itemSelected { get => Spawner.itemSelected; set => Spawner.itemSelected = value; }
+        internal Random random { get => Spawner.random; set => Spawner.random = value; }
+        public void ClickItem(CategoryItemType categoryItem, ObjectID id) => Spawner.ClickItem(categoryItem, id);
+        public void OnPointerDownItem(ObjectID id) => Spawner.OnPointerDownItem(id);
+        public void OnPointerUpItem(ObjectID id) { }
+        public void SpawnItemAtPos(Vector2 pos) => Spawner.SpawnItemAtPos(pos);
+        public void SpawnItemRandomPos(ObjectID id) => Spawner.SpawnItemRandomPos(id);
+        public bool IsInGround(Vector2 p) => Spawner.IsInGround(p);
+
+        public Transform? lineConnectPreview => Tool.lineConnectPreview;
+        public SceneObject? MakeConnection2Object(RaycastHit hitResult, RaycastHit hitTargetConnect, Vector2 worldTouchPos) =>
+            Tool.MakeConnection2Object(hitResult, hitTargetConnect, worldTouchPos);
+
+        public SceneObject? objectSelected { get => Selection.objectSelected; set => Selection.objectSelected = value; }
+        public SceneObject? goRangeAttack => Selection.goRangeAttack;
+        public void ShowMenuSelectedObject() => Selection.ShowMenuSelectedObject();
+        public void ClearSelection() => Selection.ClearSelection();
+        public bool ClearSelectionByBackKey() => Selection.ClearSelectionByBackKey();
+        public void MakeCameraFollow() => Selection.MakeCameraFollow();
     }
 }

@@ -16,7 +16,7 @@ namespace Tumblewick
         /// <summary>Range the menu's auto-aim searches, world units.</summary>
         public const float AutoAimRange = 6f;
 
-        private static SceneObject? Selected =>
+        private SceneObject? Selected =>
             Hub.gameplayMgr.objectSelected is { Exists: true } o ? o : null;
 
         /// <summary>One bar per category with actions; consecutive actions of one group share a group box.</summary>
@@ -98,83 +98,6 @@ namespace Tumblewick
 
         private void SetMarker(CategoryItemType categoryItem, ActionObjectType action, bool on) =>
             ActionMarker(categoryItem, action)?.SetActive(on);
-
-        /// <summary>An action button was pressed: the selected object does it, and the markers and panels follow.</summary>
-        public void OnClickAction(CategoryItemType categoryItem, ActionObjectType actionType)
-        {
-            var selected = Selected;
-            if (selected is null || selected.GetComponent<IBaseActionObject>() is not { } o) return;
-            RequestAd();
-            bool S(ActionObjectType a) => o.GetStateAction(a);
-            void Refresh(ActionObjectType a) => SetMarker(categoryItem, a, S(a));
-            var gameplay = Hub.gameplayMgr;
-            switch (actionType)
-            {
-                case ActionObjectType.Active:
-                    if (S(ActionObjectType.Active)) o.Deactive();
-                    else o.Active();
-                    Refresh(ActionObjectType.Active);
-                    break;
-                case ActionObjectType.AutoAttack:
-                    o.AutoAttack(!S(ActionObjectType.AutoAttack));
-                    Refresh(ActionObjectType.AutoAttack);
-                    if (S(ActionObjectType.AutoAttack))
-                    {
-                        ShowPanelChangeRangeAttack();
-                        // A human that fights also walks.
-                        SetMarker(categoryItem, ActionObjectType.Walk, true);
-                    }
-                    else HidePanelChangeRangeAttack();
-                    break;
-                case ActionObjectType.AutoAim:
-                    o.AutoAim(!S(ActionObjectType.AutoAim), AutoAimRange);
-                    Refresh(ActionObjectType.AutoAim);
-                    break;
-                case ActionObjectType.Freeze:
-                    o.Pin(!S(ActionObjectType.Freeze));
-                    Refresh(ActionObjectType.Freeze);
-                    break;
-                case ActionObjectType.ChangeGravity:
-                    o.ShowChangeGravity(!S(ActionObjectType.ChangeGravity));
-                    Refresh(ActionObjectType.ChangeGravity);
-                    ShowOrHide(S(ActionObjectType.ChangeGravity), ShowPanelChangeGravity, HidePanelChangeGravity);
-                    break;
-                case ActionObjectType.CameraFollow:
-                    o.CameraFollow(!S(ActionObjectType.CameraFollow));
-                    Refresh(ActionObjectType.CameraFollow);
-                    if (S(ActionObjectType.CameraFollow)) gameplay.MakeCameraFollow();
-                    else gameplay.DisableCamFollow();
-                    break;
-                case ActionObjectType.Resize:
-                    o.ShowResize(!S(ActionObjectType.Resize));
-                    Refresh(ActionObjectType.Resize);
-                    ShowOrHide(S(ActionObjectType.Resize), ShowPanelScale, HidePanelScale);
-                    break;
-                case ActionObjectType.Clean:
-                    o.Clear();
-                    foreach (var marker in dictButtonsActionUI.Values) marker.Find(MarkerName)?.SceneObject.SetActive(false);
-                    HidePanelScale();
-                    HidePanelChangeGravity();
-                    HidePanelChangeRangeAttack();
-                    // Cleaning clears the follow flag, so the camera lets go too rather than follow with its marker off.
-                    if (gameplay.objectCamFollow is { } followed && followed.SceneObject == selected) gameplay.DisableCamFollow();
-                    break;
-                case ActionObjectType.Flip:
-                    o.Flip();
-                    break;
-                case ActionObjectType.Walk:
-                case ActionObjectType.Sit:
-                case ActionObjectType.Crawl:
-                case ActionObjectType.CleanAnim:
-                    if (actionType == ActionObjectType.Walk) o.RunAnimWalk(!S(ActionObjectType.Walk));
-                    else if (actionType == ActionObjectType.Sit) o.RunAnimSit(!S(ActionObjectType.Sit));
-                    else if (actionType == ActionObjectType.Crawl) o.RunAnimCrawl(!S(ActionObjectType.Crawl));
-                    else o.ClearAnim();
-                    Refresh(ActionObjectType.Walk);
-                    Refresh(ActionObjectType.Sit);
-                    break;
-            }
-        }
 
         public void OnSliderChange(float _value)
         {

@@ -71,7 +71,8 @@ namespace Tumblewick
         public Animator? animatorToastText;
         public Text? txt_contentToast;
 
-        private static GameMgr Hub => GameMgr.instance;
+        // Null only while a HUD is built with no game around it.
+        private GameMgr Hub => GameMgr.Find(SceneObject.Scene)!;
 
         protected override void OnCreated()
         {
@@ -220,7 +221,7 @@ namespace Tumblewick
             return parent is null ? null : TransformExtension.FindTransformRecursive(parent.Transform, name)?.SceneObject.GetComponent<Button>();
         }
 
-        private static void RequestAd() => Hub.adsMgr.ShowAds(AdsNetwork.Applovin, AdsType.Interstitial, AdditionAdsType.General);
+        private void RequestAd() => Hub.adsMgr.ShowAds(AdsNetwork.Applovin, AdsType.Interstitial, AdditionAdsType.General);
 
         /// <summary>
         /// Back to the start state: Living tab open, right menu closed, action menu and panels

@@ -109,19 +109,50 @@ public class FixedPoseWatch : Behaviour
 
 public class KeyListTests
 {
-    [Fact]
-    public void Every_key_of_the_list_is_in_the_README_controls()
+    // A keyboard chord as the README and the key list write it: a key name, perhaps after "Ctrl+".
+    private static readonly System.Text.RegularExpressions.Regex Chord =
+        new(@"^(Ctrl\+)?([A-Z]|F[0-9]{1,2}|Space|Enter|Delete|Escape)$");
+
+    private static HashSet<string> ChordsIn(IEnumerable<string> cells) =>
+        cells.SelectMany(c => c.Split([' ', ',', '/'], StringSplitOptions.RemoveEmptyEntries)).Where(t => Chord.IsMatch(t)).ToHashSet();
+
+    /// <summary>The first cell of each row of the README's Controls table.</summary>
+    private static List<string> ReadmeControls()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "README.md"))) dir = dir.Parent;
-        // The first cell of each row of the README's tables.
-        var inputs = File.ReadAllLines(Path.Combine(dir!.FullName, "README.md"))
+        return File.ReadAllLines(Path.Combine(dir!.FullName, "README.md"))
+            .SkipWhile(l => l != "## Controls").Skip(1).TakeWhile(l => !l.StartsWith("## ", StringComparison.Ordinal))
             .Where(l => l.StartsWith("| ", StringComparison.Ordinal)).Select(l => l.Split('|')[1]).ToList();
-        foreach (var key in new[] { "T", "Ctrl+S", "Ctrl+O", "H / F1", "F2", "F3", "F11", "Ctrl+Z", "Delete", "Space", "Escape" })
+    }
+
+    public static TheoryData<string, IEnumerable<string>> Listings() => new()
+    {
+        { "README controls", ReadmeControls() },
+        { "key list", PopupKeyList.Lines.Select(l => l.keys) },
+    };
+
+    /// <summary>Every key a listing names is in the shortcut table, and every chord of the table is listed.</summary>
+    [Theory]
+    [MemberData(nameof(Listings))]
+    public void The_listing_names_exactly_the_keys_of_the_shortcut_table(string listing, IEnumerable<string> inputs)
+    {
+        var table = KeyShortcuts.Table.SelectMany(s => s.Keys.Split(" / ")).ToHashSet();
+        var listed = ChordsIn(inputs);
+        Assert.True(listed.SetEquals(table),
+            $"{listing}: not in the table [{string.Join(", ", listed.Except(table))}], not listed [{string.Join(", ", table.Except(listed))}]");
+    }
+
+    [Fact]
+    public void Each_shortcut_parses_and_the_play_scene_ones_have_a_handler()
+    {
+        foreach (var s in KeyShortcuts.Table)
         {
-            Assert.Contains(PopupKeyList.Lines, l => l.keys.Split(" / ").Contains(key) || l.keys == key || l.keys.Contains(key + " "));
-            Assert.Contains(inputs, cell => $" {cell} ".Contains($" {key} ") || cell.Contains($" {key},") || cell.Contains($"{key} "));
+            Assert.Equal(s.Keys.Split(" / ").Length, s.Chords.Count);
+            bool play = s.Scope is ShortcutScope.Play or ShortcutScope.PlayExceptSettings;
+            Assert.True(play == (s.Run is not null), $"{s.Keys}: scope {s.Scope} with{(s.Run is null ? "out" : "")} a handler");
         }
+        Assert.Throws<FormatException>(() => new Shortcut("Ctrl+Pause", "nothing", ShortcutScope.Window));
     }
 
     [Fact]

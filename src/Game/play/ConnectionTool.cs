@@ -1,11 +1,14 @@
 using Engine;
-using Engine.Input;
 using Engine.Physics;
 using LumoFramework;
 
 namespace Tumblewick
 {
-    public partial class GameplayMgr
+    /// <summary>
+    /// The connection tools (rope, wood lath, steel bar, spring, elastic): the preview line drawn from
+    /// the pressed thing to the finger, the highlight on the target under it, and the joint made on release.
+    /// </summary>
+    public class ConnectionTool : PlayComponent
     {
         public const float RopeBreakForce = 60000f;
         public const float WoodLathBreakForce = 150000f;
@@ -15,34 +18,46 @@ namespace Tumblewick
         public const float ElasticFrequency = 2.5f;
         public const float ToolDampingRatio = 1f;
 
+        public Transform? lineConnectPreview;
+
+        private RaycastHit hitTargetConnect;
+
         public static bool IsToolKind(ObjectID id) => id is ObjectID.Rope or ObjectID.WoodLath or ObjectID.SteelBar or ObjectID.Spring or ObjectID.Elastic;
 
-        /// <summary>Marks the pressed object and starts the preview line at the press point.</summary>
-        private void ToolPress()
+        public void ForgetTarget() => hitTargetConnect = default;
+
+        /// <summary>Removes a preview line left from a gesture the map reset cut short.</summary>
+        public void DestroyPreview()
         {
-            ShowToolHighlight(hitResult);
+            if (lineConnectPreview is not null && lineConnectPreview.SceneObject.Exists) SceneObject.Destroy(lineConnectPreview.SceneObject);
+        }
+
+        /// <summary>Marks the pressed object and starts the preview line at the press point.</summary>
+        public void Press(in RaycastHit pressed)
+        {
+            ShowToolHighlight(pressed);
             if (lineConnectPreview is not null && lineConnectPreview.SceneObject.Exists) SimplePool.Despawn(lineConnectPreview.SceneObject);
-            var template = GameMgr.instance.prefabMgr.GetPrefab(PrefabName.LineConnectPreview);
-            lineConnectPreview = template is null ? null : SimplePool.Spawn(template, new Vector3(hitResult.Point, 0f)).Transform;
+            var template = Hub.prefabMgr.GetPrefab(PrefabName.LineConnectPreview);
+            lineConnectPreview = template is null ? null : SimplePool.Spawn(template, new Vector3(pressed.Point, 0f)).Transform;
         }
 
         /// <summary>Stretches the preview to the finger and highlights the object under it as the target.</summary>
-        private void ToolDrag()
+        public void Drag(in RaycastHit pressed, Vector2 finger)
         {
             if (lineConnectPreview is { } preview && preview.SceneObject.Exists)
             {
-                var span = worldTouchPos - preview.Position2D;
+                var span = finger - preview.Position2D;
                 var s = preview.LocalScale;
                 preview.LocalScale = new Vector3(span.Length(), s.Y, s.Z);
                 if (span.LengthSquared() > 0f) preview.Rotation = MathF.Atan2(span.Y, span.X) * (180f / MathF.PI);
             }
 
-            var hit = CheckCastObject(new Vector3(worldTouchPos, 0f));
+            var hit = Play.Gestures.CheckCastObject(new Vector3(finger, 0f));
             if (hit)
             {
                 if (hitTargetConnect && !SameHit(hitTargetConnect, hit)) HideToolHighlight(hitTargetConnect);
                 hitTargetConnect = hit;
-                if (hitTargetConnect.Collider != hitResult.Collider) ShowToolHighlight(hitTargetConnect);
+                if (hitTargetConnect.Collider != pressed.Collider) ShowToolHighlight(hitTargetConnect);
             }
             else if (hitTargetConnect)
             {
@@ -52,14 +67,13 @@ namespace Tumblewick
         }
 
         /// <summary>Removes the preview and the marks, then connects at the finger's last position.</summary>
-        private void ToolRelease(Touch touch)
+        public void Release(in RaycastHit pressed, Vector2 finger)
         {
             if (lineConnectPreview is not null && lineConnectPreview.SceneObject.Exists) SimplePool.Despawn(lineConnectPreview.SceneObject);
             lineConnectPreview = null;
-            HideToolHighlight(hitResult);
+            HideToolHighlight(pressed);
             if (hitTargetConnect) HideToolHighlight(hitTargetConnect);
-            worldTouchPos = ToWorld(touch);
-            MakeConnection2Object(hitResult, hitTargetConnect, worldTouchPos);
+            MakeConnection2Object(pressed, hitTargetConnect, finger);
         }
 
         /// <summary>
@@ -69,6 +83,7 @@ namespace Tumblewick
         /// </summary>
         public SceneObject? MakeConnection2Object(RaycastHit hitResult, RaycastHit hitTargetConnect, Vector2 worldTouchPos)
         {
+            var itemSelected = Play.Spawner.itemSelected;
             if (hitResult.Collider == hitTargetConnect.Collider) return null;
             if (!IsToolKind(itemSelected)) return null;
             if (Vector2.Distance(hitResult.Point, worldTouchPos) <= GameConfig.MinDistanceConnectTool) return null;
@@ -79,7 +94,7 @@ namespace Tumblewick
             // Two colliders of one body: a joint from a body to itself holds nothing.
             if (hitTargetConnect.Rigidbody == ownBody) return null;
             var toolName = ToolBody(itemSelected);
-            var template = GameMgr.instance.prefabMgr.GetPrefab(toolName);
+            var template = Hub.prefabMgr.GetPrefab(toolName);
             if (template is null) return null;
 
             // The joint goes on the body: a collider without a body of its own belongs to its parent's.
@@ -110,8 +125,9 @@ namespace Tumblewick
                 tool.GetComponent<IToolConnect>()?.MakeConnection(joint, trTarget1, new Vector3(worldTouchPos, 0f), anchor);
             }
             joint.BreakForce = BreakForce(itemSelected);
-            allObjects.Add(carrier);
-            allObjects.Add(tool);
+            var registry = Play.Registry;
+            registry.allObjects.Add(carrier);
+            registry.allObjects.Add(tool);
             return tool;
         }
 
@@ -145,12 +161,12 @@ namespace Tumblewick
             _ => throw new ArgumentOutOfRangeException(nameof(tool), tool, "not a connection tool"),
         };
 
-        private static void ShowToolHighlight(RaycastHit hit)
+        private static void ShowToolHighlight(in RaycastHit hit)
         {
             if (hit.Collider is { Exists: true } c) c.SceneObject.GetComponent<IGeneralObject>()?.ShowHighLight(GameConfig.ColorHighlightBlue);
         }
 
-        private static void HideToolHighlight(RaycastHit hit)
+        private static void HideToolHighlight(in RaycastHit hit)
         {
             if (hit.Collider is { Exists: true } c) c.SceneObject.GetComponent<IGeneralObject>()?.HideHighLight();
         }

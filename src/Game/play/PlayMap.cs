@@ -4,15 +4,43 @@ using LumoFramework;
 
 namespace Tumblewick
 {
-    // Things that fall or fly out of the map are gone for the player; they are taken out of the
-    // registry as a delete would, so they cost nothing and hold no human layer.
-    public partial class GameplayMgr
+    /// <summary>
+    /// The entered map and its bounds. Things that fall or fly out of the map are gone for the
+    /// player; they are taken out of the registry as a delete would, so they cost nothing and hold
+    /// no human layer.
+    /// </summary>
+    public class PlayMap : PlayComponent
     {
         /// <summary>How far beyond the map's bounds a body may go before its thing is removed, world units.</summary>
         public const float LostMargin = 20f;
 
+        public SceneObject? goMap;
+        public Vector2 minBoundMap;
+        public Vector2 maxBoundMap;
+
         private readonly List<SceneObject> lostScratch = new();
         private readonly List<SceneObject> lostPieces = new();
+
+        /// <summary>Spawns the map from <paramref name="template"/> and takes its bounds from its colliders.</summary>
+        public void Load(Template template)
+        {
+            goMap = SimplePool.Spawn(template, Vector3.Zero);
+            var min = Vector2.Zero;
+            var max = Vector2.Zero;
+            foreach (var collider in goMap.GetComponentsInChildren<Collider>())
+            {
+                var b = collider.Bounds;
+                min = Vector2.Min(min, b.Min);
+                max = Vector2.Max(max, b.Max);
+            }
+            minBoundMap = min;
+            maxBoundMap = max;
+        }
+
+        public void Unload()
+        {
+            if (goMap is not null) SimplePool.Despawn(goMap);
+        }
 
         protected override void OnLateUpdate()
         {
@@ -27,22 +55,24 @@ namespace Tumblewick
         {
             var world = SceneObject.Scene.GetSystem<PhysicsWorld>();
             if (world is null) return;
+            var registry = Play.Registry;
+            var anchor = Play.Hold.rigiTarget.SceneObject;
             for (int i = 0; i < world.BodyCount; i++)
             {
                 var t = world.GetBody(i, out var p, out _);
                 if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !IsFarOutsideMap(p, LostMargin)) continue;
-                if (t.SceneObject == rigiTarget.SceneObject || goMap is not null && t.IsChildOf(goMap.Transform)) continue;
-                var lost = RegisteredOwner(t);
+                if (t.SceneObject == anchor || goMap is not null && t.IsChildOf(goMap.Transform)) continue;
+                var lost = RegisteredOwner(t, registry.allObjects);
                 // A piece torn off a thing that is still in the map (a hand a blast threw away) is
                 // only switched off; the thing keeps its hierarchy.
-                if (lost.Transform != t && allObjects.Contains(lost) && HasBodyInMap(lost))
+                if (lost.Transform != t && registry.allObjects.Contains(lost) && HasBodyInMap(lost))
                 {
                     if (!lostPieces.Contains(t.SceneObject)) lostPieces.Add(t.SceneObject);
                     continue;
                 }
                 if (!lostScratch.Contains(lost)) lostScratch.Add(lost);
             }
-            foreach (var lost in lostScratch) RemoveLost(lost);
+            foreach (var lost in lostScratch) RemoveGoneObject(lost);
             lostScratch.Clear();
             foreach (var piece in lostPieces) piece.SetActive(false);
             lostPieces.Clear();
@@ -60,31 +90,28 @@ namespace Tumblewick
         }
 
         /// <summary>The registered thing a body belongs to, or the top of its hierarchy when nothing registered holds it.</summary>
-        private SceneObject RegisteredOwner(Transform t)
+        private static SceneObject RegisteredOwner(Transform t, List<SceneObject> registered)
         {
             for (var at = t; at is not null; at = at.Parent)
-                if (allObjects.Contains(at.SceneObject)) return at.SceneObject;
+                if (registered.Contains(at.SceneObject)) return at.SceneObject;
             return t.Root.SceneObject;
         }
 
-        /// <summary>A thing that is gone from the world by itself (melted away): taken out as a delete would.</summary>
-        public void RemoveGoneObject(SceneObject gone) => RemoveLost(gone);
-
-        private void RemoveLost(SceneObject lost)
+        /// <summary>A thing that is gone from the world (lost, or melted away): taken out as a delete would.</summary>
+        public void RemoveGoneObject(SceneObject lost)
         {
             if (!lost.Exists) return;
-            if (objectSelected is not null && objectSelected.Transform.IsChildOf(lost.Transform)) ClearSelection();
-            if (objectCamFollow is not null && objectCamFollow.IsChildOf(lost.Transform)) DisableCamFollow();
-            if (objectDrag == lost) objectDrag = null;
-            if (!allObjects.Remove(lost))
+            var selection = Play.Selection;
+            if (selection.objectSelected is not null && selection.objectSelected.Transform.IsChildOf(lost.Transform)) selection.ClearSelection();
+            var rig = Play.CameraRig;
+            if (rig.objectCamFollow is not null && rig.objectCamFollow.IsChildOf(lost.Transform)) rig.DisableCamFollow();
+            Play.Spawner.ForgetPulled(lost);
+            if (!Play.Registry.Forget(lost))
             {
                 // An effect or a piece nobody registered: back to its pool, or destroyed.
                 SimplePool.Despawn(lost);
                 return;
             }
-            livingObjects.Remove(lost);
-            if (lost.GetComponent<HumanController>() is not null && Array.IndexOf(configLayerHuman, lost.Layer) >= 0 && !layerHumanAvailables.Contains(lost.Layer))
-                layerHumanAvailables.Add(lost.Layer);
             SceneObject.Destroy(lost);
         }
     }

@@ -1,0 +1,200 @@
+using Engine;
+using Engine.Input;
+using Engine.Platform;
+using Engine.Rendering;
+using Engine.Tweens;
+using Engine.UI;
+using LumoFramework;
+
+namespace Tumblewick
+{
+    /// <summary>
+    /// The view: panning with a finger, zooming (pinch, wheel) within the map's bounds, and locking
+    /// onto a followed thing. Finger travel is measured through the static camera, which never moves.
+    /// </summary>
+    public class CameraRig : PlayComponent
+    {
+        /// <summary>Largest orthographic size the zoom allows.</summary>
+        public const float MaxZoomSize = 5f;
+        private const float PinchDivisor = -1.5f;
+        /// <summary>Each wheel notch toward the screen shrinks the view by this factor.</summary>
+        public const float WheelZoomFactor = 0.85f;
+        /// <summary>Share of the way to the followed object the camera covers on each update.</summary>
+        public const float CamFollowStep = 0.98f;
+        // The repeating tween only restarts after this long; its work is done every frame.
+        private const float FollowTweenPeriod = 10f;
+
+        public Camera mainCam = null!;
+        public Camera camStatic = null!;
+        public float screenRatio;
+        public Transform? objectCamFollow;
+        public Tween? tweenCamFollow;
+        public bool isCamFollowingObject;
+
+        private Vector2 startPosCam;
+        private Vector2 posTouchDownCamStatic;
+        private float startDistane2Touch;
+        private float startCameraSize;
+        private bool isStartScale;
+
+        protected override void OnCreated()
+        {
+            screenRatio = (float)Screen.Width / Screen.Height;
+            mainCam = Camera.Main ?? throw new InvalidOperationException("the play scene needs a main camera");
+            camStatic.OrthographicSize = mainCam.OrthographicSize;
+        }
+
+        private PlayMap Map => Play.Map;
+
+        /// <summary>Forgets a pan or pinch in progress (the input loop starts afresh).</summary>
+        public void ResetGestures()
+        {
+            startPosCam = posTouchDownCamStatic = Vector2.Zero;
+            startDistane2Touch = startCameraSize = 0f;
+            isStartScale = false;
+        }
+
+        public void PanStart(Vector2 screenPoint)
+        {
+            posTouchDownCamStatic = camStatic.ScreenToWorldPoint(screenPoint);
+            startPosCam = mainCam.Transform.Position2D;
+            camStatic.OrthographicSize = mainCam.OrthographicSize;
+        }
+
+        /// <summary>Moves the view with the finger, never past the map's bounds while the map is larger than the view.</summary>
+        public void Pan(Vector2 screenPoint)
+        {
+            var finger = camStatic.ScreenToWorldPoint(screenPoint);
+            var target = ClampToMap(startPosCam - finger + posTouchDownCamStatic, mainCam.OrthographicSize);
+            var p = mainCam.Transform.Position;
+            var goal = new Vector3(target, Camera.DefaultDepth);
+            mainCam.Transform.Position = p + (goal - p) * HeldThing.FollowFactor;
+        }
+
+        /// <summary>The nearest camera position whose view of half-height <paramref name="size"/> stays inside the map.</summary>
+        public Vector2 ClampToMap(Vector2 target, float size) => new(
+            LowerFirst(target.X, Map.minBoundMap.X + size * screenRatio, Map.maxBoundMap.X - size * screenRatio),
+            LowerFirst(target.Y, Map.minBoundMap.Y + size, Map.maxBoundMap.Y - size));
+
+        // The lower end wins when the range is empty (a map narrower than the view).
+        private static float LowerFirst(float value, float min, float max) => value < min ? min : value > max ? max : value;
+
+        /// <summary>
+        /// Brings the view back inside the map after something other than a pan changed it: a zoom,
+        /// a new window aspect, or entering a map smaller than the one the view was left on. Off
+        /// while following; a view left outside by a follow stays until one of these happens.
+        /// </summary>
+        public void KeepViewInMap()
+        {
+            if (Screen.Height > 0) screenRatio = (float)Screen.Width / Screen.Height;
+            if (isCamFollowingObject || Map.goMap is null) return;
+            mainCam.OrthographicSize = ClampZoom(mainCam.OrthographicSize);
+            var p = mainCam.Transform.Position;
+            var inside = ClampToMap(new Vector2(p.X, p.Y), mainCam.OrthographicSize);
+            if (inside.X != p.X || inside.Y != p.Y) mainCam.Transform.Position = new Vector3(inside, p.Z);
+        }
+
+        /// <summary>Keeps the view inside the map when the window's aspect changed since the last frame.</summary>
+        public void KeepViewInMapOnResize()
+        {
+            if (Screen.Height <= 0) return;
+            float ratio = (float)Screen.Width / Screen.Height;
+            if (ratio != screenRatio) KeepViewInMap();
+        }
+
+        /// <summary>Zooms by <paramref name="factor"/> keeping the world point under <paramref name="screenPoint"/> where it is.</summary>
+        public void ZoomAround(Vector2 screenPoint, float factor)
+        {
+            float before = mainCam.OrthographicSize;
+            float after = ClampZoom(before * factor);
+            if (after == before) return;
+            var anchor = mainCam.ScreenToWorldPoint(screenPoint);
+            var p = mainCam.Transform.Position;
+            var centre = anchor + (new Vector2(p.X, p.Y) - anchor) * (after / before);
+            mainCam.OrthographicSize = after;
+            mainCam.Transform.Position = new Vector3(centre, p.Z);
+            KeepViewInMap();
+        }
+
+        public static float ClampZoom(float size) => Math.Clamp(size, GameConfig.MinZoomCamera, MaxZoomSize);
+
+        // ---- pinch ---------------------------------------------------------------------------------
+
+        public void PinchBegin(Touch first, Touch second)
+        {
+            startDistane2Touch = StaticDistance(first, second);
+            startCameraSize = mainCam.OrthographicSize;
+            isStartScale = true;
+        }
+
+        /// <summary>Zooms with the fingers' spread, while a pinch that began over the world goes on.</summary>
+        public void PinchMove(Touch first, Touch second)
+        {
+            if (!isStartScale || !UltilsFuntion.isClickOverUITouch(1)) return;
+            mainCam.OrthographicSize = ClampZoom(startCameraSize + (StaticDistance(first, second) - startDistane2Touch) / PinchDivisor);
+            KeepViewInMap();
+        }
+
+        public void PinchEnd() => isStartScale = false;
+
+        private float StaticDistance(Touch a, Touch b) =>
+            Vector2.Distance(camStatic.ScreenToWorldPoint(a.Position), camStatic.ScreenToWorldPoint(b.Position));
+
+        /// <summary>
+        /// The mouse wheel zooms like a pinch (within the same limits, around the point under the
+        /// cursor) unless the pointer is over the menus, which scroll instead.
+        /// </summary>
+        public void WheelZoom()
+        {
+            float wheel = Input.mouseScrollDelta;
+            var events = SceneObject.Scene.GetSystem<EventSystem>();
+            if (wheel == 0f || (events?.IsPointerOverUI() ?? false)) return;
+            // While following, the view stays centred on the followed object.
+            if (isCamFollowingObject) mainCam.OrthographicSize = ClampZoom(mainCam.OrthographicSize * MathF.Pow(WheelZoomFactor, wheel));
+            else ZoomAround(Input.mousePosition, MathF.Pow(WheelZoomFactor, wheel));
+        }
+
+        // ---- follow --------------------------------------------------------------------------------
+
+        /// <summary>The camera locks onto <paramref name="target"/>, beyond the map's bounds if it goes there.</summary>
+        public void Follow(SceneObject target)
+        {
+            // The object followed before no longer is; its marker must say so on its next selection.
+            if (objectCamFollow is not null && objectCamFollow.SceneObject.Exists && objectCamFollow.SceneObject != target)
+                objectCamFollow.SceneObject.GetComponent<IBaseActionObject>()?.CameraFollow(false);
+            isCamFollowingObject = true;
+            objectCamFollow = target.Transform;
+            tweenCamFollow.Kill();
+            int tick = 0;
+            tweenCamFollow = Tweener.To(() => tick, v => tick = v, 10, FollowTweenPeriod)
+                .SetEase(Ease.Linear).SetLoops(-1)
+                .OnUpdate(StepCameraFollow);
+        }
+
+        private void StepCameraFollow()
+        {
+            if (objectCamFollow is null || !objectCamFollow.SceneObject.Exists)
+            {
+                // Nothing left to follow: the camera stays where it is and panning comes back.
+                DisableCamFollow();
+                return;
+            }
+            var p = mainCam.Transform.Position;
+            var t = objectCamFollow.Position;
+            var goal = new Vector3(t.X, t.Y, Camera.DefaultDepth);
+            mainCam.Transform.Position = p + (goal - p) * CamFollowStep;
+        }
+
+        public void DisableCamFollow()
+        {
+            objectCamFollow = null;
+            tweenCamFollow.Kill();
+            tweenCamFollow = null;
+            isCamFollowingObject = false;
+        }
+
+        /// <summary>Whether the camera is locked onto something that still exists.</summary>
+        public bool IsCamFollowingLiveObject =>
+            isCamFollowingObject && objectCamFollow is not null && objectCamFollow.SceneObject.Exists;
+    }
+}

@@ -1,0 +1,92 @@
+using Engine;
+using Engine.Physics;
+
+namespace Tumblewick
+{
+    /// <summary>
+    /// The thing under the finger: a kinematic anchor that follows the finger and a soft joint from
+    /// the held body to it, let go on release (the body keeps its speed: a throw) and on pause.
+    /// </summary>
+    public class HeldThing : PlayComponent
+    {
+        /// <summary>The drag anchor (and a dragged-out item) only moves when the finger is farther away than this.</summary>
+        public const float MinFollowDistance = 0.03f;
+        /// <summary>Share of the way to the finger covered each frame.</summary>
+        public const float FollowFactor = 0.8f;
+        /// <summary>A held human is pulled with at most this many times its weight.</summary>
+        public const float HoldHumanWeights = 4f;
+
+        private const float HoldCorrectionScale = 0.2f;
+        private const float HoldMaxForce = 100000f;
+
+        public Rigidbody rigiTarget = null!;
+        public RelativeJoint? relativeJointTemp;
+
+        protected override void OnCreated()
+        {
+            var target = new SceneObject("target", SceneObject.Scene);
+            rigiTarget = target.AddComponent(new Rigidbody { BodyType = Engine.Physics.BodyType.Kinematic });
+        }
+
+        protected override void OnEnabled() => Hub.gameEvents.onPauseGame += Release;
+
+        protected override void OnDisabled() => Hub.gameEvents.onPauseGame -= Release;
+
+        /// <summary>Puts the anchor at <paramref name="at"/> and, unless paused, joins the pressed body to it.</summary>
+        public void Grab(RaycastHit hit, SceneObject touched, Vector2 at)
+        {
+            rigiTarget.Transform.Position = new Vector3(at, 0f);
+            rigiTarget.Position = at;
+            if (IsPaused) return;
+            // The joint goes where the body is: a collider without a body of its own moves its parent's.
+            var holder = hit.Rigidbody?.SceneObject ?? touched;
+            Component.Destroy(relativeJointTemp);
+            relativeJointTemp = holder.AddComponent(new RelativeJoint
+            {
+                AutoConfigureOffset = true, CorrectionScale = HoldCorrectionScale, ConnectedBody = rigiTarget,
+                MaxForce = HoldForceFor(holder), MaxTorque = 0f,
+            });
+        }
+
+        /// <summary>Moves the anchor toward the finger; while paused, carries the touched object directly.</summary>
+        public void Step(Vector2 finger, in RaycastHit held)
+        {
+            var map = Play.Map;
+            // A mouse dragged past the window's edge holds the thing at the map's edge, not beyond its walls.
+            var goal = Vector2.Clamp(finger, map.minBoundMap, map.maxBoundMap);
+            var anchor = rigiTarget.Position;
+            if (Vector2.Distance(anchor, goal) > MinFollowDistance)
+                rigiTarget.Position = anchor + (goal - anchor) * FollowFactor;
+            if (IsPaused && held.Collider is { } collider && collider.Exists && PointerGestures.OwnerOf(collider).Transform is var touched)
+            {
+                var p = touched.Position2D;
+                touched.Position = new Vector3(p + (goal - p) * FollowFactor, 0f);
+            }
+        }
+
+        /// <summary>Lets go of the held body; it keeps the velocity the joint gave it, which is the throw.</summary>
+        public void Release()
+        {
+            if (relativeJointTemp is null) return;
+            Component.Destroy(relativeJointTemp);
+            relativeJointTemp = null;
+        }
+
+        /// <summary>
+        /// The drag joint's force limit for <paramref name="held"/>. A human's joints are rated for
+        /// blows, not for the unbounded pull a rigid block may take: a human held by any segment is
+        /// pulled with a few times its weight, so it dangles and swings behind a quick finger
+        /// instead of tearing at the held joint.
+        /// </summary>
+        public static float HoldForceFor(SceneObject held)
+        {
+            var human = held.GetComponent<BaseBodyPartController>()?.humanController;
+            if (human is null) return HoldMaxForce;
+            float mass = 0f;
+            foreach (var part in human.bodyParts)
+                if (part.SceneObject.Exists && part.GetComponent<Rigidbody>() is { } body) mass += body.Mass;
+            var gravity = held.Scene.GetSystem<PhysicsWorld>()?.Gravity.Length() ?? 9.81f;
+            return mass > 0f ? MathF.Min(HoldMaxForce, HoldHumanWeights * mass * gravity) : HoldMaxForce;
+        }
+    }
+}
