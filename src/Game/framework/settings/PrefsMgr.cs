@@ -35,10 +35,15 @@ public static class PrefsMgr
         else Preferences.SetString(name, text);
     }
 
-    /// <summary>Adds to an integer or float value; for any other type it does nothing.</summary>
+    /// <summary>
+    /// Adds to an integer or float value; for any other type it does nothing. An integer stops at its
+    /// largest or smallest value instead of wrapping round to the other sign (a counter of starts
+    /// must never read negative).
+    /// </summary>
     public static void AddValue<T>(Enum key, T value, params object[] paras)
     {
-        if (typeof(T) == typeof(int)) SetValue(key, GetValue<int>(key, paras) + (int)(object)value!, paras);
+        if (typeof(T) == typeof(int))
+            SetValue(key, (int)Math.Clamp((long)GetValue<int>(key, paras) + (int)(object)value!, int.MinValue, int.MaxValue), paras);
         else if (typeof(T) == typeof(float)) SetValue(key, GetValue<float>(key, paras) + (float)(object)value!, paras);
     }
 
