@@ -1,0 +1,179 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Engine;
+using Engine.Physics;
+using Game.Tests.Play;
+using LumoFramework;
+using Tumblewick;
+using Xunit;
+using static Game.Tests.Extras.SaveLoadTests;
+
+namespace Game.Tests.Extras;
+
+/// <summary>Save files that are refused: what the map, the scene, the slot list and the player are left with.</summary>
+public class SaveRefusalTests
+{
+    /// <summary>A human holding a knife, and a box roped to a steel block; the world stands still.</summary>
+    private static PlayHost Scene()
+    {
+        var host = new PlayHost(realHumans: true);
+        var human = host.Spawn(ObjectID.TomatoMan, new Vector2(-1.5f, 2f))!;
+        var box = host.Spawn(ObjectID.Wood, new Vector2(2f, -1.5f))!;
+        var steel = host.Spawn(ObjectID.Steel, new Vector2(4f, 1f))!;
+        host.Game.RunSeconds(0.5f);
+        var knife = host.Spawn(ObjectID.Knife, new Vector2(-1f, 4f))!;
+        human.GetComponent<HumanController>()!.HoldWeapon(knife.GetComponent<Rigidbody>()!);
+        Tie(host, ObjectID.Rope, steel, box);
+        host.Frames(2);
+        host.Game.Scene.Clock.TimeScale = 0f;
+        return host;
+    }
+
+    private static JsonObject Thing(JsonObject root, string item) =>
+        root["things"]!.AsArray().Select(t => t!.AsObject()).First(t => (string?)t["item"] == item);
+
+    private static int Id(JsonObject root, string item) => (int)Thing(root, item)["id"]!;
+
+    private static JsonObject Human(JsonObject root) => Thing(root, "TomatoMan")["state"]!["human"]!.AsObject();
+
+    private static void EachPart(JsonObject root, Action<JsonObject> change)
+    {
+        foreach (var (_, part) in Human(root)["parts"]!.AsObject()) change(part!.AsObject());
+    }
+
+    /// <summary>Another thing after the ones the file already holds, so they are built before it fails.</summary>
+    private static void AddLast(JsonObject root, JsonObject thing)
+    {
+        thing["id"] = 900 + root["things"]!.AsArray().Count;
+        root["things"]!.AsArray().Add(thing);
+        root["registry"]!.AsArray().Add(new JsonObject { ["thing"] = (int)thing["id"]! });
+    }
+
+    private static string OversizedPaint() =>
+        Convert.ToBase64String(Engine.Rendering.PngCodec.Encode(new Engine.Rendering.Texture(1024, 1024)));
+
+    /// <summary>What stands at the top of the scene, by name without the pool's numbers: the map's things and anything they set going.</summary>
+    private static List<string> SceneRoots(PlayHost host) =>
+        host.Game.Scene.Roots.Where(r => r.Exists && r.ActiveSelf)
+            .Select(r => System.Text.RegularExpressions.Regex.Replace(r.Name, @" \(\d+\)$", "")).Order().ToList();
+
+    /// <summary>Saves the scene to a slot, spoils the file, loads it and checks the map and the scene are as they were.</summary>
+    private static string RefusedLoad(PlayHost host, int slot, Action<JsonObject> spoil)
+    {
+        var play = host.Play;
+        Assert.True(SaveSlots.Save(play, slot, null).ok);
+        var root = JsonNode.Parse(File.ReadAllText(SaveSlots.FilePath(slot)))!.AsObject();
+        spoil(root);
+        File.WriteAllText(SaveSlots.FilePath(slot), root.ToJsonString());
+        var things = Describe(play);
+        var places = Positions(play);
+        var roots = SceneRoots(host);
+
+        var (ok, message) = SaveSlots.Load(play, slot);
+        host.Frames(2);
+
+        Assert.False(ok, message);
+        Assert.Contains(SaveSlots.FileName(slot), message);
+        Assert.Equal(things, Describe(play));
+        var after = Positions(play);
+        Assert.Equal(places.Count, after.Count);
+        for (int i = 0; i < places.Count; i++) Assert.True(Vector2.Distance(places[i], after[i]) < 0.01f, $"point {i}: {places[i]} became {after[i]}");
+        Assert.Equal(roots, SceneRoots(host));
+        // Nothing stands in the map outside the registry, so the broom takes it all.
+        play.ClearEverything();
+        host.Frames(2);
+        Assert.DoesNotContain(host.Game.Scene.Roots, r => r.Exists && r.ActiveSelf && r != play.goMap && r.SourceTemplate is { } t
+            && Enum.GetValues<ObjectID>().Any(id => id != ObjectID.None && host.Game.Hub.prefabMgr.GetPrefab(id) == t));
+        Assert.Equal(play.configLayerHuman.Length, play.layerHumanAvailables.Count);
+        return message;
+    }
+
+    public static TheoryData<string, Action<JsonObject>, string> FailingWhileBuilt => new()
+    {
+        { "a health of 1e300", root => EachPart(root, p => p["health"] = 1e300), "health" },
+        { "a held weapon that is not in the file", root => Human(root)["holding"]!["thing"] = 999, "999" },
+        { "a rope tied to a thing the file does not hold", root => Thing(root, "Rope")["state"]!["tool"]!["to"]!["thing"] = 998, "998" },
+        { "a piece its item does not have", root => AddLast(root, new JsonObject { ["item"] = "Wall", ["piece"] = "no such piece", ["position"] = new JsonArray(0, 0), ["rotation"] = 0 }), "no such piece" },
+        { "an oversized paint picture", root => EachPart(root, p => p["paint"] = OversizedPaint()), "paint" },
+        {
+            "more humans than the limit", root =>
+            {
+                for (int i = 0; i < 13; i++) AddLast(root, JsonNode.Parse(Thing(root, "TomatoMan").ToJsonString())!.AsObject());
+            },
+            "humans"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailingWhileBuilt))]
+    public void A_file_that_fails_while_the_map_is_rebuilt_leaves_the_map_and_the_scene_as_they_were(string what, Action<JsonObject> spoil, string reason)
+    {
+        using var host = Scene();
+        var message = RefusedLoad(host, 1, spoil);
+        Assert.True(message.Contains(reason), $"{what}: {message}");
+    }
+
+    public static TheoryData<string, Func<JsonObject, JsonObject>> HeldByAHuman => new()
+    {
+        { "the human itself", root => new JsonObject { ["thing"] = Id(root, "TomatoMan") } },
+        { "its own hand", root => new JsonObject { ["thing"] = Id(root, "TomatoMan"), ["part"] = "ArmFront" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(HeldByAHuman))]
+    public void A_human_holding_what_it_cannot_hold_refuses_the_file_by_name_and_puts_the_map_back(string what, Func<JsonObject, JsonObject> held)
+    {
+        using var host = Scene();
+        var logged = new List<string>();
+        void Sink(Engine.LogLevel _, string line) { lock (logged) logged.Add(line); }
+        Engine.Log.AddSink(Sink);
+        try
+        {
+            var message = RefusedLoad(host, 2, root => Human(root)["holding"] = held(root));
+            Assert.True(message.Contains("cannot hold"), $"{what}: {message}");
+            lock (logged) Assert.Contains(logged, l => l.Contains("slot-2.json") && l.Contains(message));
+        }
+        finally { Engine.Log.RemoveSink(Sink); }
+    }
+
+    private static HumanController TheHuman(GameplayMgr play) =>
+        play.allObjects.Select(o => o.GetComponent<HumanController>()).First(h => h is not null)!;
+
+    private static Rigidbody TheBox(GameplayMgr play) =>
+        play.allObjects.First(o => o.Exists && o.GetComponent<WoodBoxController>() is not null).GetComponent<Rigidbody>()!;
+
+    /// <summary>Numbers past what play allows: refused naming the field, or (where the game itself holds them) held to the limit.</summary>
+    public static TheoryData<string, Action<JsonObject>, string?, Func<GameplayMgr, bool>?> PastTheLimits => new()
+    {
+        { "a giant human", root => Thing(root, "TomatoMan")["scale"] = new JsonArray(99, 99), "'scale'", null },
+        { "a speck of a box", root => Thing(root, "Wood")["scale"] = new JsonArray(0.02, 0.02), "'scale'", null },
+        { "a box falling up fifty times", root => Thing(root, "Wood")["state"]!["object"]!["gravity"] = -50, "'gravity'", null },
+        { "a body part pulled down forty times", root => EachPart(root, p => p["gravity"] = 40), "'gravity'", null },
+        { "an attack circle wider than the map", root => Human(root)["attackRadius"] = 5000, "'attackRadius'", null },
+        { "a box thrown at a million units a second", root => Thing(root, "Wood")["velocity"] = new JsonArray(1e6, 0), null, play => TheBox(play).Velocity.Length() is > 1f and <= 101f },
+        { "a spin past what a step turns", root => Thing(root, "Wood")["spin"] = 9e6, null, play => MathF.Abs(TheBox(play).AngularVelocity) is > 1f and <= 4501f },
+        { "a human with more health than it can have", root => Human(root)["health"] = 5e6, null, play => TheHuman(play).currentHealth <= TheHuman(play).maxHealth },
+        { "the largest size play allows", root => Thing(root, "Wood")["scale"] = new JsonArray(5, 5), null, play => MathF.Abs(TheBox(play).Transform.LocalScale.Y - 5f) < 1e-3f },
+    };
+
+    [Theory]
+    [MemberData(nameof(PastTheLimits))]
+    public void Numbers_past_the_games_own_limits_are_refused_by_field_or_held_to_the_limit(string what, Action<JsonObject> spoil, string? field, Func<GameplayMgr, bool>? held)
+    {
+        using var host = Scene();
+        if (field is not null)
+        {
+            var message = RefusedLoad(host, 3, spoil);
+            Assert.True(message.Contains(field), $"{what}: {message}");
+            return;
+        }
+        var play = host.Play;
+        Assert.True(SaveSlots.Save(play, 3, null).ok);
+        var root = JsonNode.Parse(File.ReadAllText(SaveSlots.FilePath(3)))!.AsObject();
+        spoil(root);
+        File.WriteAllText(SaveSlots.FilePath(3), root.ToJsonString());
+        var (ok, loaded) = SaveSlots.Load(play, 3);
+        Assert.True(ok, $"{what}: {loaded}");
+        Assert.True(held!(play), what);
+    }
+}
