@@ -176,4 +176,82 @@ public class SaveRefusalTests
         Assert.True(ok, $"{what}: {loaded}");
         Assert.True(held!(play), what);
     }
+
+    private static void MakePipe(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)!;
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+
+    /// <summary>Slot files the list must get past quickly: special files, oversized ones, a name megabytes long.</summary>
+    public static TheoryData<string, Action<string>, string?> OddSlotFiles => new()
+    {
+        { "a named pipe", MakePipe, "named pipe" },
+        { "a link to an endless device", path => File.CreateSymbolicLink(path, "/dev/zero"), "character device" },
+        { "a folder", path => Directory.CreateDirectory(path), "folder" },
+        { "a file past the size bound", path => { using var f = File.Create(path); f.SetLength(17L * 1024 * 1024); }, "too large" },
+        { "not a save at all", path => File.WriteAllText(path, "\u0000 hello"), "damaged" },
+        { "a name megabytes long", path => File.WriteAllText(path, $$"""{"format":"tumblewick-sandbox","version":1,"map":0,"name":"{{new string('x', 4_000_000)}}","things":[],"registry":[],"living":[]}"""), null },
+    };
+
+    [Theory]
+    [MemberData(nameof(OddSlotFiles))]
+    public void The_slot_list_reads_only_bounded_regular_files_and_shows_a_bad_slot_with_its_reason(string what, Action<string> make, string? problem)
+    {
+        using var host = new PlayHost();
+        Directory.CreateDirectory(SaveSlots.Folder);
+        make(SaveSlots.FilePath(5));
+        var logged = new List<string>();
+        void Sink(LogLevel _, string line) { lock (logged) logged.Add(line); }
+        Log.AddSink(Sink);
+        try
+        {
+            var listing = Task.Run(() => SaveSlots.Describe(5));
+            Assert.True(listing.Wait(TimeSpan.FromSeconds(10)), $"{what}: the list is still reading the slot");
+            var info = listing.Result;
+            Assert.True(info.Used, what);
+            if (problem is null)
+            {
+                Assert.Null(info.Problem);
+                Assert.True(info.Name.Length <= SaveSlots.MaxNameLength, $"{what}: a name of {info.Name.Length} characters");
+                return;
+            }
+            Assert.True(info.Problem?.Contains(problem) == true, $"{what}: {info.Problem}");
+            Assert.Contains("slot-5.json", info.Problem);
+            lock (logged) Assert.Contains(logged, l => l.Contains(info.Problem!));
+            Assert.False(SaveSlots.Load(host.Play, 5).ok, what);
+        }
+        finally
+        {
+            Log.RemoveSink(Sink);
+            // A pipe or link left behind would stop whatever reads the folder next.
+            if (Directory.Exists(SaveSlots.FilePath(5))) Directory.Delete(SaveSlots.FilePath(5));
+            else File.Delete(SaveSlots.FilePath(5));
+        }
+    }
+
+    [Fact]
+    public void A_save_of_a_full_map_is_far_below_the_size_bound()
+    {
+        using var host = new PlayHost(realHumans: true);
+        var play = host.Play;
+        for (int i = 0; i < play.configLayerHuman.Length; i++)
+        {
+            var human = host.Spawn(ObjectID.TomatoMan, new Vector2(-3.5f + 1.2f * (i % 7), 2f + 3f * (i / 7)));
+            Assert.True(human is not null, $"human {i}");
+            // Every part painted all over, the most a human adds to a save.
+            foreach (var part in human!.GetComponentsInChildren<BaseBodyPartController>())
+                for (int k = 0; k < 6; k++) part.ApplyEffectToTexture(part.Transform.Position2D + new Vector2(0.1f * k - 0.3f, 0f), Color.Red, 40, 0.9f);
+        }
+        host.Spawn(ObjectID.Wood, new Vector2(0f, -1.5f));
+        Assert.True(SaveSlots.Save(play, 6, null).ok);
+        // The rest of the things the largest map holds, as copies of the box.
+        var root = JsonNode.Parse(File.ReadAllText(SaveSlots.FilePath(6)))!.AsObject();
+        var things = root["things"]!.AsArray();
+        var box = Thing(root, "Wood").ToJsonString();
+        while (things.Count < SandboxSave.MaxThings) AddLast(root, JsonNode.Parse(box)!.AsObject());
+        long size = System.Text.Encoding.UTF8.GetByteCount(root.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true }));
+        Assert.True(size < SaveSlots.MaxFileBytes / 4, $"a full map saves as {size} bytes");
+    }
 }
