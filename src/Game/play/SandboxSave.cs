@@ -268,8 +268,10 @@ namespace Tumblewick
             var byId = new Dictionary<int, SceneObject>();
             foreach (var entry in document.Things)
             {
-                var obj = Instantiate(play, entry, made);
                 int id = SaveJson.Int(entry, "id");
+                SceneObject obj;
+                try { obj = Instantiate(play, entry, made); }
+                catch (SaveFormatException e) { throw new SaveFormatException($"thing {id}: {e.Message}", e); }
                 byId[id] = obj;
                 context.Add(id, obj);
                 built.Add((obj, entry));

@@ -254,4 +254,32 @@ public class SaveRefusalTests
         long size = System.Text.Encoding.UTF8.GetByteCount(root.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true }));
         Assert.True(size < SaveSlots.MaxFileBytes / 4, $"a full map saves as {size} bytes");
     }
+
+    /// <summary>Refusals as long as the real ones get: a newer file, and a damaged one whose parser message runs on.</summary>
+    public static TheoryData<string, string> LongRefusals => new()
+    {
+        { "newer", """{"format":"tumblewick-sandbox","version":7,"map":0,"things":[],"registry":[],"living":[]}""" },
+        { "damaged", """{"format":"tumblewick-sandbox","version":1,"map":0,"things":[{"id":0,"item":"Wood","position":[0,0],"rotation":0,"scale":[1,1]},{"id":0,"item":"Wood","position":[0,0],"rotation":0}],"registry":[],"living":[]}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LongRefusals))]
+    public void The_whole_refusal_shows_wrapped_on_the_slot_card(string what, string file)
+    {
+        using var host = new PlayHost();
+        Directory.CreateDirectory(SaveSlots.Folder);
+        File.WriteAllText(SaveSlots.FilePath(7), file);
+        var problem = SaveSlots.Describe(7).Problem;
+        Assert.True(problem is { Length: > 60 }, $"{what}: {problem}");
+
+        var popup = host.Game.Hub.popupMgr.ShowPopup(UIName.PopupSaveSlots, CanvasType.CanvasPopupGameplay);
+        popup.GetComponent<PopupSaveSlots>()!.Refresh();
+        host.Frames(2);
+        var text = Game.Tests.Flow.GameHost.Find(popup.Transform, PopupSaveSlots.ProblemText(7))!.SceneObject.GetComponent<Engine.UI.Text>()!;
+        Assert.Equal(problem, text.Value);
+        var room = text.RectTransform.Size;
+        var lines = text.LinesFor(room.X);
+        Assert.True(lines.Count > 1, $"{what}: one line");
+        Assert.True(lines.Count * text.LineHeight <= room.Y + 0.5f, $"{what}: {lines.Count} lines of {text.LineHeight} in {room.Y}");
+    }
 }
