@@ -1,66 +1,89 @@
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace Engine.Storage;
 
 /// <summary>
-/// Reads a file that must be an ordinary one of modest size. Opening a named pipe waits for a writer
-/// for ever, and a link to a device can yield bytes without end, so both are refused before any
-/// byte is read, and a read stops one byte past the bound.
+/// Reads a file that must be an ordinary one of bounded size. Such a file is outside input: a named
+/// pipe would block the open for ever and a device would read without end, so on Linux the file is
+/// opened without waiting and its kind checked on the open handle itself (no gap between the check
+/// and the read for the file to be swapped in), and a read stops one byte past the bound.
 /// </summary>
 public static class BoundedFile
 {
-    /// <summary>The whole content; an <see cref="IOException"/> saying why when the path is not a regular file or holds more than <paramref name="maxBytes"/>.</summary>
-    public static byte[] ReadAllBytes(string path, int maxBytes)
+    /// <summary>
+    /// The file's bytes; an unreadable, special or oversized file is an <see cref="IOException"/>
+    /// saying which; <paramref name="tooLarge"/> ends the message for a file past the bound.
+    /// </summary>
+    public static byte[] ReadAllBytes(string path, long maxBytes, string tooLarge = "more than is accepted")
     {
-        if (KindOf(path) is { } kind && kind != RegularKind)
-            throw new IOException($"it is not a regular file (it is {Describe(kind)})");
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-        var buffer = new byte[Math.Min(maxBytes + 1L, 64 * 1024)];
-        using var content = new MemoryStream();
-        int read;
-        while ((read = stream.Read(buffer, 0, (int)Math.Min(buffer.Length, maxBytes + 1L - content.Length))) > 0)
+        using var handle = OperatingSystem.IsLinux() ? OpenRegularLinux(path) : OpenRegularElsewhere(path);
+        if (RandomAccess.GetLength(handle) > maxBytes) throw TooLarge(maxBytes, tooLarge);
+        using var stream = new FileStream(handle, FileAccess.Read, bufferSize: 0);
+        // The size is checked again as it is read: a file that grows meanwhile is still cut short.
+        var buffer = new MemoryStream();
+        var chunk = new byte[81920];
+        int n;
+        while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
         {
-            content.Write(buffer, 0, read);
-            if (content.Length > maxBytes) throw new IOException($"it is larger than the {maxBytes} bytes accepted");
+            if (buffer.Length + n > maxBytes) throw TooLarge(maxBytes, tooLarge);
+            buffer.Write(chunk, 0, n);
         }
-        return content.ToArray();
+        return buffer.ToArray();
     }
 
-    private const int TypeMask = 0xF000, RegularKind = 0x8000;
+    private static IOException TooLarge(long maxBytes, string what) =>
+        new($"the file is larger than {Size(maxBytes)}, {what}");
 
-    private static string Describe(int kind) => kind switch
+    private static string Size(long bytes) =>
+        bytes % (1024 * 1024) == 0 ? $"{bytes / (1024 * 1024)} MB" : bytes % 1024 == 0 ? $"{bytes / 1024} KB" : $"{bytes} bytes";
+
+    private static SafeFileHandle OpenRegularElsewhere(string path)
+    {
+        var attributes = File.GetAttributes(path);
+        if ((attributes & (FileAttributes.Directory | FileAttributes.Device)) != 0) throw new IOException("it is not a regular file");
+        return File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+    }
+
+    private const int ReadOnlyNoWait = 0x800 | 0x80000; // O_RDONLY | O_NONBLOCK | O_CLOEXEC
+    private const int EmptyPath = 0x1000;               // AT_EMPTY_PATH: look at the descriptor itself
+    private const uint WantTypeAndSize = 0x1 | 0x200;   // STATX_TYPE | STATX_SIZE
+    private const int ModeOffset = 28, KindMask = 0xF000, RegularKind = 0x8000;
+
+    [DllImport("libc", SetLastError = true, EntryPoint = "open")]
+    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", SetLastError = true, EntryPoint = "statx")]
+    private static extern int Statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] statx);
+
+    private static SafeFileHandle OpenRegularLinux(string path)
+    {
+        int fd = Open(path, ReadOnlyNoWait);
+        if (fd < 0) throw new IOException(Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError()));
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        try
+        {
+            var info = new byte[256];
+            if (Statx(fd, "", EmptyPath, WantTypeAndSize, info) != 0)
+                throw new IOException(Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError()));
+            int mode = BitConverter.ToUInt16(info, ModeOffset);
+            if ((mode & KindMask) != RegularKind) throw new IOException($"it is not a regular file but {KindName(mode & KindMask)}");
+            return handle;
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
+    }
+
+    private static string KindName(int kind) => kind switch
     {
         0x1000 => "a named pipe",
         0x2000 => "a character device",
+        0x4000 => "a folder",
         0x6000 => "a block device",
         0xC000 => "a socket",
-        0x4000 => "a folder",
         _ => "a special file",
     };
-
-    /// <summary>
-    /// The file type bits of what the path leads to (links followed), or null where the system cannot
-    /// tell us; there the size bound alone applies.
-    /// </summary>
-    private static unsafe int? KindOf(string path)
-    {
-        if (!OperatingSystem.IsLinux()) return null;
-        // statx has one layout on every Linux architecture, unlike stat.
-        byte* buffer = stackalloc byte[256];
-        try
-        {
-            if (statx(AtCurrentFolder, path, 0, StatxType, buffer) != 0) return null;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
-        return *(ushort*)(buffer + ModeOffset) & TypeMask;
-    }
-
-    private const int AtCurrentFolder = -100, ModeOffset = 28;
-    private const uint StatxType = 1;
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern unsafe int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte* buffer);
 }

@@ -154,7 +154,7 @@ public sealed class PreferenceStore
         if (!File.Exists(FilePath)) return;
         try
         {
-            var bytes = BoundedFile.ReadAllBytes(FilePath, MaxFileBytes);
+            var bytes = BoundedFile.ReadAllBytes(FilePath, MaxFileBytes, "too large to be preferences");
             // Editors on some systems begin a text file with a byte-order mark; it says nothing about the values.
             int start = bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? 3 : 0;
             using var doc = JsonDocument.Parse(bytes.AsMemory(start));

@@ -91,7 +91,7 @@ namespace Tumblewick
             try
             {
                 if (!Path.Exists(path)) throw new SaveFormatException($"{FileName(slot)}: the slot is empty");
-                bytes = SaveFileReader.ReadBounded(path, MaxFileBytes);
+                bytes = BoundedFile.ReadAllBytes(path, MaxFileBytes, "too large to be a save");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -173,7 +173,7 @@ namespace Tumblewick
             {
                 var path = PicturePath(slot);
                 if (!Path.Exists(path)) return null;
-                return PngCodec.Decode(SaveFileReader.ReadBounded(path, MaxFileBytes), $"slot-{slot}");
+                return PngCodec.Decode(BoundedFile.ReadAllBytes(path, MaxFileBytes, "too large to be a save"), $"slot-{slot}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { return null; }
         }

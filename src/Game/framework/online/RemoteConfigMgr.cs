@@ -40,7 +40,7 @@ namespace LumoFramework
         /// <summary>The stored text of the last document taken for a platform, or null when none is kept.</summary>
         public static string? StoredDocument(PrefKeyDeclare key)
         {
-            try { return Encoding.UTF8.GetString(BoundedFile.ReadAllBytes(DocumentPath(key), MaxDocumentBytes)); }
+            try { return Encoding.UTF8.GetString(BoundedFile.ReadAllBytes(DocumentPath(key), MaxDocumentBytes, "too large to be a configuration")); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
         }
 
