@@ -42,9 +42,9 @@ else
     try
     {
         // Deployment settings, read before the hub starts: the configuration server and the ad SDK.
-        LumoFramework.AdsConfig.LoadProductSettings(Path.Combine(AppContext.BaseDirectory, LumoFramework.AdsConfig.ProductSettingsFile));
+        LumoFramework.AdsConfig.Of(scene).LoadProductSettings(Path.Combine(AppContext.BaseDirectory, LumoFramework.AdsConfig.ProductSettingsFile));
         LumoFramework.ServerConfig.Configure(options.ConfigServer);
-        LumoFramework.AdsSettings.Configure(options.Ads);
+        LumoFramework.AdsSettings.Configure(scene, options.Ads);
         Content.GameContent.Register(scene.Resources);
         // The art takes a moment to paint: do it while the loading and home screens show, what the
         // first map entry needs (the HUD's icons, the maps) first, then what the first spawns need.

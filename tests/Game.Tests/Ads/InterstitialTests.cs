@@ -157,7 +157,7 @@ public class InterstitialTests
     {
         using var ads = new AdsWorld();
         string file = Path.Combine(Path.GetDirectoryName(ads.World.PreferencesFile)!, "revenue.jsonl");
-        AnalyticsLogMgr.revenueLogPath = file;
+        AnalyticsLogMgr.Of(ads.World.Scene).revenueLogPath = file;
         var info = new AdInfo(ads.InterstitialId, "INTER", "Net", "General", 0.0125);
 
         ads.Sdk.Interstitial.RaiseRevenuePaid(ads.InterstitialId, info);

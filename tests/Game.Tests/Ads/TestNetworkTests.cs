@@ -11,8 +11,8 @@ public class TestNetworkTests
     private static GameHost StartWith(AdSdkChoice choice)
     {
         var game = new GameHost(start: false);
-        AdsSettings.testLoadDelaySeconds = 0.2f;
-        AdsSettings.Configure(choice);
+        AdsSettings.Of(game.Scene).testLoadDelaySeconds = 0.2f;
+        AdsSettings.Configure(game.Scene, choice);
         TimeMgr.lastTimeShowInter = float.MinValue;
         game.Start();
         game.RunSeconds(1.2f);
@@ -24,8 +24,6 @@ public class TestNetworkTests
 
     private static void Reset()
     {
-        AdsSettings.Configure(AdSdkChoice.None);
-        AdsSettings.testLoadDelaySeconds = 2f;
         TimeMgr.lastTimeShowInter = float.MinValue;
     }
 

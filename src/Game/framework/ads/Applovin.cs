@@ -18,20 +18,29 @@ namespace LumoFramework
         public int rewardedRetryAttempt;
         public int rewardedInterstitialRetryAttempt;
 
+        private readonly GameMgr hub;
         private readonly IAdSdk sdk;
         private bool interstitialEventsSubscribed, rewardedEventsSubscribed, bannerEventsSubscribed;
-        private static IAdSdk? bannerSdk;
+        private IAdSdk? bannerSdk;
 
-        public Applovin() : this(AdsSettings.CreateSdk()) { }
+        public Applovin(GameMgr hub) : this(hub, AdsSettings.Of(hub.SceneObject.Scene).CreateSdk(hub)) { }
 
-        public Applovin(IAdSdk sdk) => this.sdk = sdk;
+        public Applovin(GameMgr hub, IAdSdk sdk)
+        {
+            this.hub = hub;
+            this.sdk = sdk;
+        }
 
         public IAdSdk Sdk => sdk;
 
-        private static ModelConfigGameServer Config => GameMgr.instance.remoteConfigMgr.Android_config;
+        private ModelConfigGameServer Config => hub.remoteConfigMgr.Android_config;
+
+        private AdsConfig Product => AdsConfig.Of(hub.SceneObject.Scene);
+
+        private AnalyticsLogMgr Analytics => AnalyticsLogMgr.Of(hub.SceneObject.Scene);
 
         public string GetIdAds(AdsType adsType, AdditionAdsType additionAdsType = AdditionAdsType.General) =>
-            AdsConfig.AdsKeyAndroid[(adsNetwork, adsType, additionAdsType)];
+            Product.AdsKeyAndroid[(adsNetwork, adsType, additionAdsType)];
 
         // ---- start-up --------------------------------------------------------------------------
 
@@ -45,7 +54,7 @@ namespace LumoFramework
                 Mylog.Log("Ads: SDK initialised");
                 InitializeInterstitialAds(AdditionAdsType.General);
             };
-            sdk.SetSdkKey(AdsConfig.SdkKey);
+            sdk.SetSdkKey(Product.SdkKey);
             sdk.InitializeSdk();
         }
 
@@ -69,7 +78,7 @@ namespace LumoFramework
                     interstitialRetryAttempt++;
                     float delay = RetryDelay(interstitialRetryAttempt);
                     Mylog.Log("Interstitial failed to load with error code: " + error.Code);
-                    GameMgr.instance.DelayActionUseCoroutine(delay, () => LoadInterstitial(additionType));
+                    hub.DelayActionUseCoroutine(delay, () => LoadInterstitial(additionType));
                 };
                 events.OnAdDisplayFailedEvent += (id, _, _) =>
                 {
@@ -83,7 +92,7 @@ namespace LumoFramework
                 {
                     if (!IsUnit(id, AdsType.Interstitial, additionType)) return;
                     Mylog.Log("Interstitial revenue paid");
-                    AnalyticsLogMgr.ReportRevenue(info);
+                    Analytics.ReportRevenue(info);
                 };
             }
             LoadInterstitial(additionType);
@@ -133,7 +142,7 @@ namespace LumoFramework
                     rewardedRetryAttempt++;
                     float delay = RetryDelay(rewardedRetryAttempt);
                     Mylog.Log("Rewarded ad failed to load with error code: " + error.Code);
-                    GameMgr.instance.DelayActionUseCoroutine(delay, () => LoadRewardedAd(additionType));
+                    hub.DelayActionUseCoroutine(delay, () => LoadRewardedAd(additionType));
                 };
                 events.OnAdDisplayFailedEvent += (id, error, _) =>
                 {
@@ -157,7 +166,7 @@ namespace LumoFramework
                 {
                     if (!IsUnit(id, AdsType.RewardVideo, additionType)) return;
                     Mylog.Log("Rewarded ad revenue paid");
-                    AnalyticsLogMgr.ReportRevenue(info);
+                    Analytics.ReportRevenue(info);
                 };
             }
             LoadRewardedAd(additionType);
@@ -202,7 +211,7 @@ namespace LumoFramework
                 {
                     if (!IsUnit(id, AdsType.Banner, additionType)) return;
                     Mylog.Log("Banner ad revenue paid");
-                    AnalyticsLogMgr.ReportRevenue(info);
+                    Analytics.ReportRevenue(info);
                 };
                 string id = GetIdAds(AdsType.Banner, additionType);
                 sdk.CreateBanner(id);
@@ -223,7 +232,7 @@ namespace LumoFramework
         public override bool IsBannerLoaded(AdditionAdsType additionType) => isBannerRequested;
 
         /// <summary>The banner's height in pixels: the SDK's adaptive height for the full screen width, scaled by the density.</summary>
-        public static float GetBannerHeight()
+        public float GetBannerHeight()
         {
             float density = Screen.Dpi / 160f;
             float widthDp = density > 0f ? Screen.Width / density : Screen.Width;
