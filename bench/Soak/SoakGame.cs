@@ -29,11 +29,10 @@ public sealed class SoakGame : IDisposable
     public SoakGame(int seed)
     {
         Preferences.Store = new PreferenceStore(Path.Combine(folder, "preferences.json"));
-        SimplePool.pools = null;
         Host = new HeadlessHost(1280, 720, FrameTime);
         Application.ReachabilityProbe = static () => NetworkReachability.NotReachable;
         Engine.Particles.ParticleSystem.SetGlobalSeed(seed);
-        BlockBreaking.random = new Random(seed + 1);
+        GameRandom.Seed(Scene, seed + 1);
         GameContent.Register(Scene.Resources);
         // All art painted up front: a fixed cost that would otherwise land in the memory after a later
         // clear and look like something play left behind.
@@ -48,8 +47,6 @@ public sealed class SoakGame : IDisposable
     {
         Host.Dispose();
         GameMgr.instance = null!;
-        SimplePool.pools = null;
-        BlockBreaking.random = Random.Shared;
         Application.ReachabilityProbe = realProbe;
         Application.ResetForHost();
         try { Directory.Delete(folder, recursive: true); } catch (DirectoryNotFoundException) { }

@@ -45,6 +45,7 @@ else
         LumoFramework.AdsConfig.Of(scene).LoadProductSettings(Path.Combine(AppContext.BaseDirectory, LumoFramework.AdsConfig.ProductSettingsFile));
         LumoFramework.ServerConfig.Configure(options.ConfigServer);
         LumoFramework.AdsSettings.Configure(scene, options.Ads);
+        LumoFramework.GameRandom.Seed(scene, seed);
         Content.GameContent.Register(scene.Resources);
         // The art takes a moment to paint: do it while the loading and home screens show, what the
         // first map entry needs (the HUD's icons, the maps) first, then what the first spawns need.

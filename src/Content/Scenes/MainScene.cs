@@ -18,9 +18,8 @@ public static class MainScene
     /// <summary>Half the view height in world units when the game starts.</summary>
     public const float StartOrthographicSize = 5f;
 
-    private static Action<string>? showStartupError;
-
-    public static GameMgr Build(Scene scene)
+    /// <param name="beforeStart">Runs on the hub before its start-up (to listen for its failure, say).</param>
+    public static GameMgr Build(Scene scene, Action<GameMgr>? beforeStart = null)
     {
         scene.MakeCurrent();
         var physics = scene.GetSystem<PhysicsWorld>() ?? scene.AddSystem(new PhysicsWorld());
@@ -43,14 +42,11 @@ public static class MainScene
         gameplay.SetActive(false);
         gameplay.AddComponent(new GameplayMgr { camStatic = staticCamera });
 
-        // One scene shows start-up failures at a time: the latest built.
-        if (showStartupError is not null) GameMgr.onStartupFailed -= showStartupError;
-        showStartupError = message => Screens.StartupErrorScreen.Show(scene, message);
-        GameMgr.onStartupFailed += showStartupError;
-
         var hubObject = new SceneObject("GameMgr", scene);
         hubObject.SetActive(false);
         var hub = hubObject.AddComponent(new GameMgr { gameplayObject = gameplay, mainCamera = mainCamera });
+        hub.onStartupFailed += message => Screens.StartupErrorScreen.Show(scene, message);
+        beforeStart?.Invoke(hub);
         hubObject.SetActive(true);
         return hub;
     }

@@ -44,7 +44,7 @@ namespace Tumblewick
         public override void SetUIEvents()
         {
             base.SetUIEvents();
-            OnClick("bt_close", () => GameMgr.instance.popupMgr.HidePopUp(UIName.PopupKeyList));
+            OnClick("bt_close", () => GameMgr.Of(this).popupMgr.HidePopUp(UIName.PopupKeyList));
         }
     }
 }

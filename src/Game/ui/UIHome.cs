@@ -23,7 +23,7 @@ namespace Tumblewick
         public override void SetUIEvents()
         {
             base.SetUIEvents();
-            OnClick("bt_play", () => GameMgr.instance.sceneMgr.LoadGameplay());
+            OnClick("bt_play", () => GameMgr.Of(this).sceneMgr.LoadGameplay());
             if (trContainMap is null) return;
             for (int i = 0; i < trContainMap.ChildCount; i++)
             {
@@ -37,7 +37,7 @@ namespace Tumblewick
             base.OnEnabled();
             OnClickMap(0);
             // The start-up loading screen stays until the home screen is there to replace it.
-            GameMgr.instance.popupMgr?.ObjectLoading?.SetActive(false);
+            GameMgr.Of(this).popupMgr?.ObjectLoading?.SetActive(false);
         }
 
         public void OnClickMap(int indexMap)
@@ -45,7 +45,7 @@ namespace Tumblewick
             if (trContainMap is null) return;
             for (int i = 0; i < trContainMap.ChildCount; i++) Marker(i)?.SetActive(false);
             Marker(indexMap)?.SetActive(true);
-            GameMgr.instance.generalVariables.mapSelected = indexMap;
+            GameMgr.Of(this).generalVariables.mapSelected = indexMap;
         }
 
         private SceneObject? Marker(int index) =>

@@ -17,6 +17,7 @@ public class MutableStaticTests
         ["Engine.Scene.current"] = "the scene whose frame runs on this thread (thread-static ambient context)",
         ["Engine.Diagnostics.Log.sinks"] = "where log lines go: the process has one log",
         ["Engine.Diagnostics.Log.recent"] = "the process log's last lines, for the crash report",
+        ["LumoFramework.CSVSerializer.fieldsByType"] = "reflection cache of the table rows' fields, the same for every game (concurrent)",
     };
 
     private static readonly string[] Assemblies = ["Engine", "Engine.Raylib", "Game", "Content"];

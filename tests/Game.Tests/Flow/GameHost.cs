@@ -26,7 +26,6 @@ public sealed class GameHost : IDisposable
     public GameHost(Action<ResourceLibrary>? prepare = null, bool start = true, float frameTime = HeadlessHost.DefaultFrameTime)
     {
         Preferences.Store = new PreferenceStore(Path.Combine(folder, "preferences.json"));
-        SimplePool.pools = null;
         Host = new HeadlessHost(frameTime: frameTime);
         Application.ReachabilityProbe = static () => NetworkReachability.NotReachable;
         GameContent.Register(Scene.Resources);
@@ -34,7 +33,8 @@ public sealed class GameHost : IDisposable
         if (start) Start();
     }
 
-    public void Start() => Hub = MainScene.Build(Scene);
+    /// <param name="beforeStart">Runs on the hub before its start-up.</param>
+    public void Start(Action<GameMgr>? beforeStart = null) => Hub = MainScene.Build(Scene, beforeStart);
 
     public void RunSeconds(float seconds) => Host.RunSeconds(seconds);
 
@@ -74,7 +74,6 @@ public sealed class GameHost : IDisposable
     {
         Host.Dispose();
         GameMgr.instance = null!;
-        SimplePool.pools = null;
         Application.ReachabilityProbe = realProbe;
         Application.ResetForHost();
         try { Directory.Delete(folder, recursive: true); } catch (DirectoryNotFoundException) { }

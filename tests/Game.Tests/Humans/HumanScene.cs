@@ -29,7 +29,7 @@ public sealed class HumanScene : IDisposable
         ApplyCollisionMatrix(World);
         DataTables.Register(Scene.Resources);
         HumanContent.Register(Scene.Resources);
-        UltilsFuntion.random = new Random(seed);
+        GameRandom.Seed(Scene, seed);
         Hub = new SceneObject("GameMgr", Scene).AddComponent(new GameMgr { runStartUp = false });
         Hub.generalVariables = new GeneralVariables(Hub);
         Hub.gameDataMgr = new GameDataMgr(Hub, Scene.Resources);
@@ -89,6 +89,5 @@ public sealed class HumanScene : IDisposable
     {
         Host.Dispose();
         GameMgr.instance = null!;
-        UltilsFuntion.random = new Random();
     }
 }

@@ -63,8 +63,9 @@ namespace LumoFramework
         /// <summary>
         /// Raised when the start-up cannot go on (broken data tables, a missing resource), with a
         /// message that says what is wrong; the content shows it so the loading screen never freezes.
+        /// Subscribe before the hub's object is first activated, which is when the start-up runs.
         /// </summary>
-        public static event Action<string>? onStartupFailed;
+        public event Action<string>? onStartupFailed;
 
         protected override void OnCreated()
         {
@@ -81,7 +82,7 @@ namespace LumoFramework
             }
         }
 
-        private static void ReportStartupFailure(Exception e)
+        private void ReportStartupFailure(Exception e)
         {
             string message = e is DataTableException ? e.Message : $"{e.GetType().Name}: {e.Message}";
             Engine.Log.Error($"The game could not start: {message}");
