@@ -568,19 +568,26 @@ public sealed class ChaosPlayer
         removing = true;
         if (!TapNamed(HudScreen, "bt_clearAll")) Play.ClearEverything();
         Steps(2);
+        // While paused no physics step runs, so the parting reports of what was cleared (and what they
+        // name) wait for the next one: time runs for two frames, as after any clear, before measuring,
+        // then the pause is put back.
+        bool paused = Hub.generalVariables.isPauseGame;
+        if (paused)
+        {
+            Hud.OnClickPauseResume();
+            Steps(2);
+            Summary.PausedClears++;
+        }
         removing = false;
         Summary.Clears++;
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
         long bytes = GC.GetTotalMemory(forceFullCollection: true);
-
-        // While paused no physics step runs, so the parting reports of what was cleared (and what they
-        // name) wait for the next one: memory is only compared on clears made while time runs.
-        bool paused = Hub.generalVariables.isPauseGame;
-        if (paused) Summary.PausedClears++;
-        else Summary.MemoryAtClears.Add(bytes);
-        if (Checks.CheckAfterClear(paused ? null : bytes, Hub.generalVariables.mapSelected) is { } breach) throw new Breach(breach);
+        Summary.MemoryAtClears.Add(bytes);
+        var breach = Checks.CheckAfterClear(bytes, Hub.generalVariables.mapSelected);
+        if (paused) Hud.OnClickPauseResume();
+        if (breach is not null) throw new Breach(breach);
     }
 
     private void Settings()

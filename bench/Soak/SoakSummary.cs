@@ -42,7 +42,7 @@ public sealed class SoakSummary
                      (ActionsMissed.Count > 0 ? $"; of items present, never pressed: {string.Join(", ", ActionsMissed)}" : ""));
         s.AppendLine($"  exceptions {Exceptions}; worst frame {WorstFrameMs:0.0} ms (frame {WorstFrameAt})");
         s.Append($"  managed memory at each clear: {string.Join(", ", MemoryAtClears.Select(b => $"{b / (1024.0 * 1024.0):0}"))} MB" +
-                 (PausedClears > 0 ? $" ({PausedClears} clears while paused not measured)" : ""));
+                 (PausedClears > 0 ? $" ({PausedClears} of them made while paused, measured once time ran again)" : ""));
         return s.ToString();
     }
 }

@@ -23,6 +23,7 @@ public sealed class DesktopHost
     private readonly WorldRenderer worldRenderer = new();
     private bool renderFailed;
     private (int Width, int Height) windowedSize;
+    private (int Width, int Height) maxWindowSize;
 
     public Scene Scene { get; }
     public DesktopOptions Options { get; }
@@ -53,7 +54,11 @@ public sealed class DesktopHost
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Before the window opens, and again after the window library's start-up in case it sets a handler of its own.
+        X11ConnectionLoss.Install(DisplayLost, CrashExitCode);
         if (!OpenWindow()) return 1;
+        X11ConnectionLoss.Install(DisplayLost, CrashExitCode);
+        LimitWindowSize();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         int targetFps = Application.TargetFrameRate;
         bool fullScreenAsked = false;
@@ -81,6 +86,7 @@ public sealed class DesktopHost
                     targetFps = Application.TargetFrameRate;
                     Raylib.SetTargetFPS(Math.Max(0, targetFps));
                 }
+                KeepWindowWithinLimit();
                 SetScreenSize();
 
                 bool last;
@@ -183,6 +189,18 @@ public sealed class DesktopHost
         return CrashExitCode;
     }
 
+    /// <summary>
+    /// The X server went away: no window is left to show a failure screen in, and the process ends
+    /// right after this, so only the crash log is written.
+    /// </summary>
+    private void DisplayLost()
+    {
+        var error = new DisplayLostException();
+        Log.Error($"the game stopped: {error.Message}");
+        try { Options.Crashed?.Invoke(error); }
+        catch (Exception e) { Log.Error($"writing the crash report failed: {e}"); }
+    }
+
     // Milliseconds a frame may spend uploading textures ahead of their first draw; at least one goes each frame.
     private const double PreloadBudgetMs = 3.0;
 
@@ -197,6 +215,37 @@ public sealed class DesktopHost
             if (Milliseconds(Stopwatch.GetTimestamp() - start) > PreloadBudgetMs) break;
         }
         drawTicks += Stopwatch.GetTimestamp() - start;
+    }
+
+    /// <summary>Largest window side where the monitor's size is unknown: the largest size --size takes.</summary>
+    public const int FallbackMaxWindowSide = 8192;
+
+    /// <summary>
+    /// The largest window allowed: the monitor's size, or the size asked for where that is larger.
+    /// A window far larger than any screen draws nothing more that can be seen, at the cost of
+    /// seconds a frame.
+    /// </summary>
+    public static (int Width, int Height) WindowLimit((int Width, int Height) monitor, (int Width, int Height) asked) =>
+        (Math.Max(monitor.Width > 0 ? monitor.Width : FallbackMaxWindowSide, asked.Width),
+         Math.Max(monitor.Height > 0 ? monitor.Height : FallbackMaxWindowSide, asked.Height));
+
+    private void LimitWindowSize()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        maxWindowSize = WindowLimit((Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)), (Options.Width, Options.Height));
+        // The window manager keeps the player's resizing within it; where there is none, the check each frame does.
+        Raylib.SetWindowMaxSize(maxWindowSize.Width, maxWindowSize.Height);
+    }
+
+    private void KeepWindowWithinLimit()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w <= maxWindowSize.Width && h <= maxWindowSize.Height) return;
+        // The window may have moved to a larger monitor since the limit was taken.
+        LimitWindowSize();
+        if (w <= maxWindowSize.Width && h <= maxWindowSize.Height) return;
+        Log.Info($"the window was made {w}x{h}; kept to {Math.Min(w, maxWindowSize.Width)}x{Math.Min(h, maxWindowSize.Height)}, the monitor's size");
+        Raylib.SetWindowSize(Math.Min(w, maxWindowSize.Width), Math.Min(h, maxWindowSize.Height));
     }
 
     private static void SetScreenSize()

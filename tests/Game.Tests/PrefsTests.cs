@@ -82,6 +82,18 @@ public sealed class PrefsTests : IDisposable
         Assert.False(Preferences.HasKey("IOSConfig"));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(int.MaxValue - 1, 5, int.MaxValue)]
+    [InlineData(int.MinValue, -1, int.MinValue)]
+    [InlineData(-2, 1, -1)]
+    public void AddValue_of_an_integer_stops_at_its_limits_instead_of_wrapping(int stored, int added, int expected)
+    {
+        Preferences.SetInt("sessionPlay", stored);
+        PrefsMgr.AddValue(PrefKeyDeclare.SessionPlay, added);
+        Assert.Equal(expected, PrefsMgr.GetValue<int>(PrefKeyDeclare.SessionPlay));
+    }
+
     [Fact]
     public void Keys_outside_the_table_and_mismatched_types_are_errors()
     {

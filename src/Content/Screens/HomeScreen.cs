@@ -27,6 +27,7 @@ internal static class HomeScreen
 
         var play = ScreenStyle.Button(screen, "bt_play", "PLAY", "UI/Icons/Play", new Vector2(300f, 88f), 46f);
         play.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(300f, 88f));
+        BuildNotice(screen);
 
         root.AddComponent(new UIHome());
     }
@@ -66,6 +67,19 @@ internal static class HomeScreen
         pill.Color = Color.White.WithAlpha(0.8f);
         pill.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -156f), new Vector2(240f, 42f));
         ScreenStyle.Label(pill.Transform, "txt_choose", "Choose a map", 24f, ScreenStyle.Cream).RectTransform.Stretch(8f, 2f, 8f, 0f);
+    }
+
+    /// <summary>
+    /// A message strip between the maps and the play button, hidden unless the screen has something
+    /// to tell (preferences that could not be read, say).
+    /// </summary>
+    private static void BuildNotice(Transform screen)
+    {
+        var notice = ScreenStyle.Card(screen, UIHome.NoticeName, "UI/PanelDark", raycastTarget: false, borderScale: 0.45f);
+        notice.Color = Color.White.WithAlpha(0.88f);
+        notice.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 124f), new Vector2(940f, 49f));
+        ScreenStyle.Label(notice.Transform, UIHome.NoticeTextName, "", 16.5f, ScreenStyle.Accent).RectTransform.Stretch(16f, 1f, 16f, 1f);
+        notice.SceneObject.SetActive(false);
     }
 
     private static void BuildMaps(Transform screen)

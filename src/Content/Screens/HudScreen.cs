@@ -131,10 +131,10 @@ internal static class HudScreen
         ResizeHandle(screen);
         // Gravity from pulling upwards, through floating, to three times the normal pull.
         var gravity = Panel(screen, "panelChangeGravity", "Gravity", 0f);
-        KeepClearOfToolbars(gravity, 0f, Slider(gravity, "SliderGravity", "txt_gravityScale", -1f, 3f, 1f, "100%"));
+        KeepClearOfToolbars(gravity, 0f, Slider(gravity, "SliderGravity", "txt_gravityScale", GameConfig.MinGravityScale, GameConfig.MaxGravityScale, 1f, "100%"));
         // The circle's width in world units, in whole steps: a human is about two units tall, a map forty wide.
         var range = Panel(screen, "panelChangeRangeAttack", "Attack radius", 84f);
-        KeepClearOfToolbars(range, 84f, Slider(range, "SliderRangeAttack", "txt_radiusAttack", 1f, 20f, 4f, "4", wholeNumbers: true));
+        KeepClearOfToolbars(range, 84f, Slider(range, "SliderRangeAttack", "txt_radiusAttack", GameConfig.MinRadiusAttack, GameConfig.MaxRadiusAttack, 4f, "4", wholeNumbers: true));
     }
 
     private static void KeepClearOfToolbars(Transform panel, float raise, RectTransform slider) =>

@@ -44,6 +44,9 @@ internal static class SaveSlotsScreen
             var thumb = UiFactory.CreateImage(cell.Transform, $"img_thumb{slot}", new Color(1f, 1f, 1f, 0.08f), raycastTarget: false);
             thumb.PreserveAspect = true;
             thumb.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -10f), Thumb);
+            // Why a slot cannot be loaded, wrapped over its empty picture.
+            var problem = ScreenStyle.Label(cell.Transform, PopupSaveSlots.ProblemText(slot), "", PopupSaveSlots.ProblemFontSize, ScreenStyle.SoftWhite);
+            problem.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(Slot.X - 16f, Thumb.Y));
             var name = ScreenStyle.Label(cell.Transform, $"txt_name{slot}", "", 16f, ScreenStyle.Cream);
             name.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -121f), new Vector2(Slot.X - 12f, 20f));
             var date = ScreenStyle.Label(cell.Transform, $"txt_date{slot}", "", 13f, ScreenStyle.SoftWhite.WithAlpha(0.75f));

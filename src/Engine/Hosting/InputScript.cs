@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Engine.Input;
 
 namespace Engine.Hosting;
@@ -37,24 +38,79 @@ public sealed class InputScript
         this.commands = commands;
     }
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path), path);
+    /// <summary>
+    /// Commands a script may hold: hours of play at one a frame. A script is kept whole in memory,
+    /// so a bigger one is refused instead of taking the machine's memory.
+    /// </summary>
+    public const int MaxCommands = 1_000_000;
+    /// <summary>Characters a line may hold; real lines are a few dozen.</summary>
+    public const int MaxLineLength = 4096;
+    // Characters of a token quoted in a message: enough to recognise it.
+    private const int QuotedLength = 40;
 
-    public static InputScript Parse(string text, string source = "<script>")
+    /// <summary>Reads the file a line at a time: only the commands are held, never the whole text.</summary>
+    public static InputScript Load(string path)
+    {
+        using var reader = new StreamReader(path);
+        return Parse(reader, path);
+    }
+
+    public static InputScript Parse(string text, string source = "<script>") => Parse(new StringReader(text), source);
+
+    public static InputScript Parse(TextReader reader, string source = "<script>")
     {
         var list = new List<InputCommand>();
-        var lines = text.Split('\n');
-        for (int i = 0; i < lines.Length; i++)
+        var buffer = new StringBuilder();
+        for (int lineNo = 1; ReadLine(reader, buffer, source, lineNo) is { } raw; lineNo++)
         {
-            var line = lines[i].TrimEnd('\r');
+            var line = raw;
             int hash = line.IndexOf('#');
             if (hash >= 0) line = line[..hash];
             var tokens = Tokenize(line);
             if (tokens.Count == 0) continue;
-            list.Add(ParseLine(source, i + 1, line, tokens));
+            if (list.Count == MaxCommands)
+                throw new InputScriptException(source, lineNo, 1, $"the script holds more than {MaxCommands} commands");
+            list.Add(ParseLine(source, lineNo, line, tokens));
         }
-        // Stable: commands of one frame run in the order written.
-        var ordered = list.Select((c, index) => (c, index)).OrderBy(p => p.c.Frame).ThenBy(p => p.index).Select(p => p.c).ToList();
-        return new InputScript(source, ordered);
+        // Stable: commands of one frame run in the order written, which is the order of their lines.
+        list.Sort(static (a, b) => a.Frame != b.Frame ? a.Frame.CompareTo(b.Frame) : a.Line.CompareTo(b.Line));
+        return new InputScript(source, list);
+    }
+
+    /// <summary>The next line without its ending ('\n', or "\r\n"), or null at the end; a line past the bound is refused.</summary>
+    private static string? ReadLine(TextReader reader, StringBuilder buffer, string source, int lineNo)
+    {
+        buffer.Clear();
+        int c;
+        while ((c = reader.Read()) >= 0 && c != '\n')
+        {
+            if (buffer.Length == MaxLineLength)
+                throw new InputScriptException(source, lineNo, MaxLineLength + 1, $"the line is longer than {MaxLineLength} characters");
+            buffer.Append((char)c);
+        }
+        if (c < 0 && buffer.Length == 0) return null;
+        if (buffer.Length > 0 && buffer[^1] == '\r') buffer.Length--;
+        return buffer.ToString();
+    }
+
+    /// <summary>
+    /// A token as a message may show it: a binary file would otherwise put control characters (a
+    /// terminal's escape sequences among them) and megabytes into the error stream.
+    /// </summary>
+    internal static string Printable(string text)
+    {
+        var s = new StringBuilder(Math.Min(text.Length, QuotedLength + 1));
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (s.Length >= QuotedLength) return s.Append('…').ToString();
+            var category = Rune.GetUnicodeCategory(rune);
+            bool shown = category is not (UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.Surrogate
+                or UnicodeCategory.PrivateUse or UnicodeCategory.OtherNotAssigned or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator)
+                && rune != Rune.ReplacementChar;
+            if (shown) s.Append(rune.ToString());
+            else s.Append('?');
+        }
+        return s.ToString();
     }
 
     private static InputCommand ParseLine(string source, int lineNo, string line, List<(string Text, int Column)> tokens)
@@ -63,7 +119,7 @@ public sealed class InputScript
 
         var frameToken = tokens[0];
         if (!long.TryParse(frameToken.Text, NumberStyles.None, CultureInfo.InvariantCulture, out long frame) || frame < 1)
-            throw Error(frameToken.Column, $"expected a frame number of 1 or more, found '{frameToken.Text}'");
+            throw Error(frameToken.Column, $"expected a frame number of 1 or more, found '{Printable(frameToken.Text)}'");
         if (tokens.Count < 2) throw Error(line.Length + 1, "expected a command after the frame number");
 
         var (verb, verbColumn) = tokens[1];
@@ -84,13 +140,13 @@ public sealed class InputScript
             case "quit": kind = InputCommandKind.Quit; expected = 0; break;
             case "crash": kind = InputCommandKind.Crash; expected = 0; break;
             default:
-                throw Error(verbColumn, $"unknown command '{verb}' (expected down, move, up, rdown, rup, key, keydown, keyup, wheel, screenshot, quit or crash)");
+                throw Error(verbColumn, $"unknown command '{Printable(verb)}' (expected down, move, up, rdown, rup, key, keydown, keyup, wheel, screenshot, quit or crash)");
         }
         int given = tokens.Count - 2;
         if (given < expected)
             throw Error(line.Length + 1, $"'{verb}' needs {expected} argument{(expected == 1 ? "" : "s")}, found {given}");
         if (given > expected)
-            throw Error(tokens[2 + expected].Column, $"unexpected '{tokens[2 + expected].Text}' after the arguments of '{verb}'");
+            throw Error(tokens[2 + expected].Column, $"unexpected '{Printable(tokens[2 + expected].Text)}' after the arguments of '{verb}'");
 
         int finger = 0;
         var position = Vector2.Zero;
@@ -114,7 +170,7 @@ public sealed class InputScript
             case InputCommandKind.KeyDown:
             case InputCommandKind.KeyUp:
                 if (!Enum.TryParse(tokens[2].Text, ignoreCase: true, out key) || key == Key.None || !Enum.IsDefined(key))
-                    throw Error(tokens[2].Column, $"unknown key '{tokens[2].Text}'");
+                    throw Error(tokens[2].Column, $"unknown key '{Printable(tokens[2].Text)}'");
                 break;
             case InputCommandKind.Wheel:
                 amount = ParseNumber(tokens[2]);
@@ -128,14 +184,14 @@ public sealed class InputScript
         int ParseFinger((string Text, int Column) t)
         {
             if (!int.TryParse(t.Text, NumberStyles.None, CultureInfo.InvariantCulture, out int f) || f > 9)
-                throw Error(t.Column, $"expected a finger number 0..9, found '{t.Text}'");
+                throw Error(t.Column, $"expected a finger number 0..9, found '{Printable(t.Text)}'");
             return f;
         }
 
         float ParseNumber((string Text, int Column) t)
         {
             if (!float.TryParse(t.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
-                throw Error(t.Column, $"expected a number, found '{t.Text}'");
+                throw Error(t.Column, $"expected a number, found '{Printable(t.Text)}'");
             return v;
         }
     }

@@ -69,4 +69,10 @@ public static class GameConfig
     public const float TIME_HIDE_POPUP_TEXT = 3.0f;
     public const float MinScaleObject = 0.1f;
     public const float MaxScaleObject = 5.0f;
+    /// <summary>The gravity slider's ends: pulling upwards to three times the normal pull.</summary>
+    public const float MinGravityScale = -1f;
+    public const float MaxGravityScale = 3f;
+    /// <summary>The attack radius slider's ends, in world units.</summary>
+    public const float MinRadiusAttack = 1f;
+    public const float MaxRadiusAttack = 20f;
 }

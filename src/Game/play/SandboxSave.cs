@@ -133,7 +133,7 @@ namespace Tumblewick
             try { return ReadChecked(bytes); }
             catch (Exception e) when (e is ArgumentException or InvalidOperationException or JsonException or FormatException)
             {
-                throw new SaveFormatException($"it is damaged: {e.Message}", e);
+                throw new SaveFormatException($"it is damaged: {SaveJson.Quote(e.Message, 200)}", e);
             }
         }
 
@@ -145,7 +145,7 @@ namespace Tumblewick
                 root = JsonNode.Parse(bytes, documentOptions: new JsonDocumentOptions { MaxDepth = 32 }) as JsonObject
                        ?? throw new SaveFormatException("it is damaged: the top level is not an object");
             }
-            catch (JsonException e) { throw new SaveFormatException($"it is damaged: {e.Message}", e); }
+            catch (JsonException e) { throw new SaveFormatException($"it is damaged: {SaveJson.Quote(e.Message, 200)}", e); }
 
             if (root["format"] is not JsonValue f || !f.TryGetValue(out string? format) || format != Format)
                 throw new SaveFormatException("it is not a saved sandbox");
@@ -170,7 +170,7 @@ namespace Tumblewick
                     string item = SaveJson.Text(thing, "item");
                     // Names only; a number would pick an item by its place in the list.
                     if (!Enum.TryParse(item, ignoreCase: false, out ObjectID objectId) || !char.IsLetter(item[0]) || ToolOrItemTemplate(objectId) is null)
-                        throw new SaveFormatException($"unknown item '{item}'");
+                        throw new SaveFormatException($"unknown item '{SaveJson.Quote(item)}'");
                     if (thing["piece"] is not null) SaveJson.Text(thing, "piece");
                     SaveJson.Vec(thing, "position");
                     SaveJson.Float(thing, "rotation");
@@ -204,21 +204,49 @@ namespace Tumblewick
 
         /// <summary>
         /// Replaces what is in the map with the document's sandbox (entering its map if another is
-        /// shown). If building fails part way, the map is put back as it was and the error is rethrown.
+        /// shown). If building fails part way, for any reason, everything the document had built is
+        /// taken away, the map is put back as it was and the failure comes out as a
+        /// <see cref="SaveFormatException"/> saying why.
         /// </summary>
         public static void Load(GameplayMgr play, Document document)
         {
             var before = Read(System.Text.Encoding.UTF8.GetBytes(Capture(play, "before loading").ToJsonString()));
-            try { Build(play, document); }
-            catch (Exception e) when (e is SaveFormatException or InvalidOperationException or KeyNotFoundException or ArgumentException)
+            var scene = play.SceneObject.Scene;
+            var standing = scene.Roots.Where(r => r.ActiveSelf).ToHashSet();
+            var made = new List<SceneObject>();
+            try { Build(play, document, made); }
+            catch (Exception e)
             {
-                Mylog.Log($"load failed part way, the map is put back: {e.Message}");
-                Build(play, before);
-                throw e as SaveFormatException ?? new SaveFormatException(e.Message, e);
+                var refusal = e as SaveFormatException ?? new SaveFormatException($"it could not be rebuilt: {SaveJson.Quote(e.Message, 200)}", e);
+                Mylog.Log($"load failed part way, the map is put back: {e}");
+                Discard(play, made, standing);
+                try { Build(play, before, []); }
+                catch (Exception again)
+                {
+                    // Our own picture of the map failed to come back; an empty map beats a half-built one.
+                    Mylog.Log($"the map could not be put back and is cleared: {again}");
+                    play.ClearEverything();
+                    throw new SaveFormatException($"{refusal.Message}; the map could not be put back and was cleared", e);
+                }
+                throw refusal;
             }
         }
 
-        private static void Build(GameplayMgr play, Document document)
+        /// <summary>
+        /// Takes away what a failed build left standing outside the registry: every thing it made and
+        /// anything new at the top of the scene besides the map (what those things set going).
+        /// </summary>
+        private static void Discard(GameplayMgr play, List<SceneObject> made, HashSet<SceneObject> standing)
+        {
+            foreach (var obj in made)
+                if (obj.Exists && obj.ActiveSelf) SimplePool.Despawn(obj);
+            foreach (var root in play.SceneObject.Scene.Roots.ToArray())
+                if (root.Exists && root.ActiveSelf && !standing.Contains(root) && root != play.goMap) SimplePool.Despawn(root);
+            play.allObjects.Clear();
+            play.livingObjects.Clear();
+        }
+
+        private static void Build(GameplayMgr play, Document document, List<SceneObject> made)
         {
             var hub = GameMgr.instance;
             play.ClearSelection();
@@ -240,8 +268,10 @@ namespace Tumblewick
             var byId = new Dictionary<int, SceneObject>();
             foreach (var entry in document.Things)
             {
-                var obj = Instantiate(play, entry);
                 int id = SaveJson.Int(entry, "id");
+                SceneObject obj;
+                try { obj = Instantiate(play, entry, made); }
+                catch (SaveFormatException e) { throw new SaveFormatException($"thing {id}: {e.Message}", e); }
                 byId[id] = obj;
                 context.Add(id, obj);
                 built.Add((obj, entry));
@@ -274,18 +304,24 @@ namespace Tumblewick
             }
         }
 
-        private static SceneObject Instantiate(GameplayMgr play, JsonObject entry)
+        private static SceneObject Instantiate(GameplayMgr play, JsonObject entry, List<SceneObject> made)
         {
             var id = Enum.Parse<ObjectID>(SaveJson.Text(entry, "item"));
             var template = ToolOrItemTemplate(id) ?? throw new SaveFormatException($"unknown item '{id}'");
             // A tool body draws itself between its ends; its piece ties them once every thing stands.
-            if (GameplayMgr.IsToolKind(id)) return SimplePool.Spawn(template, Vector3.Zero);
+            if (GameplayMgr.IsToolKind(id))
+            {
+                var toolBody = SimplePool.Spawn(template, Vector3.Zero);
+                made.Add(toolBody);
+                return toolBody;
+            }
             var position = SaveJson.Vec(entry, "position");
             SceneObject obj;
             if (entry["piece"] is not null) obj = TakePiece(template, id, SaveJson.Text(entry, "piece"), position);
-            else
+            else obj = template.Instantiate(new Vector3(position, 0f));
+            made.Add(obj);
+            if (entry["piece"] is null)
             {
-                obj = template.Instantiate(new Vector3(position, 0f));
                 if (GameplayMgr.IsHumanKind(id) && obj.GetComponent<HumanController>() is { } human)
                 {
                     if (play.layerHumanAvailables.Count == 0) throw new SaveFormatException($"it holds more than {play.configLayerHuman.Length} humans");
@@ -297,16 +333,38 @@ namespace Tumblewick
             }
             var t = obj.Transform;
             t.SetWorldPose(position, SaveJson.Float(entry, "rotation"));
+            var (least, most) = ScaleRange(MathF.Abs(t.LocalScale.Y), entry["piece"] is not null);
             var scale = SaveJson.Vec(entry, "scale", Vector2.One);
+            scale = new Vector2(SaveJson.Within(scale.X, "scale", least, most), MathF.CopySign(SaveJson.Within(MathF.Abs(scale.Y), "scale", least, most), scale.Y));
             float facing = SaveJson.Float(entry, "facing", 1f) < 0f ? -1f : 1f;
             t.LocalScale = new Vector3(facing * scale.X, scale.Y, t.LocalScale.Z);
-            if (obj.GetComponent<Rigidbody>() is { } body)
-            {
-                body.Velocity = SaveJson.Vec(entry, "velocity", Vector2.Zero);
-                body.AngularVelocity = SaveJson.Float(entry, "spin", 0f);
-            }
+            if (obj.GetComponent<Rigidbody>() is { } body) SetMotion(body, entry);
             return obj;
         }
+
+        /// <summary>
+        /// The sizes a thing can have in play: resizing sets 0.1 to 5 times, a cleared thing is back at its
+        /// own size, and a loose piece is its block's size times its own.
+        /// </summary>
+        private static (float least, float most) ScaleRange(float own, bool piece) =>
+            piece ? (own * GameConfig.MinScaleObject, own * GameConfig.MaxScaleObject)
+                  : (MathF.Min(own, GameConfig.MinScaleObject), MathF.Max(own, GameConfig.MaxScaleObject));
+
+        /// <summary>
+        /// A saved motion, held to what the physics lets a body do: it moves no body further than its
+        /// step limit in one step, so a faster figure is slowed to that limit as the first step would.
+        /// </summary>
+        internal static void SetMotion(Rigidbody body, JsonObject state)
+        {
+            float step = body.SceneObject.Scene.Clock.FixedDeltaTime;
+            var velocity = SaveJson.Vec(state, "velocity", Vector2.Zero);
+            float fastest = nkast.Aether.Physics2D.Settings.MaxTranslation / step;
+            if (velocity.Length() > fastest) velocity *= fastest / velocity.Length();
+            body.Velocity = velocity;
+            body.AngularVelocity = Math.Clamp(SaveJson.Float(state, "spin", 0f), -MaxSpin(step), MaxSpin(step));
+        }
+
+        private static float MaxSpin(float step) => nkast.Aether.Physics2D.Settings.MaxRotation * Engine.Mathf.Rad2Deg / step;
 
         /// <summary>A loose piece: a fresh block of its item gives up the named piece and is thrown away.</summary>
         private static SceneObject TakePiece(Template block, ObjectID item, string pieceName, Vector2 position)
@@ -317,7 +375,7 @@ namespace Tumblewick
             if (piece is null)
             {
                 SceneObject.Destroy(whole);
-                throw new SaveFormatException($"item '{whole.Name}' has no piece '{pieceName}'");
+                throw new SaveFormatException($"item '{whole.Name}' has no piece '{SaveJson.Quote(pieceName)}'");
             }
             container!.SceneObject.SetActive(true);
             piece.SetParent(null, worldPositionStays: true);

@@ -44,7 +44,7 @@ namespace Tumblewick
             if (reference["part"] is null) return thing;
             string part = SaveJson.Text(reference, "part");
             return thing.Transform.FindTransformRecursive(part)?.SceneObject
-                   ?? (thing.Name == part ? thing : throw new SaveFormatException($"thing {id} has no part '{part}'"));
+                   ?? (thing.Name == part ? thing : throw new SaveFormatException($"thing {id} has no part '{SaveJson.Quote(part)}'"));
         }
     }
 }

@@ -10,6 +10,9 @@ namespace Tumblewick
     {
         public static JsonArray Vec(Vector2 v) => new(v.X, v.Y);
 
+        /// <summary>Text from the file as a message quotes it: short enough to read, whatever the file holds.</summary>
+        public static string Quote(string text, int most = 40) => text.Length <= most ? text : text[..(most - 1)] + "…";
+
         public static Vector2 Vec(JsonObject o, string key, Vector2? fallback = null)
         {
             var node = o[key];
@@ -23,6 +26,21 @@ namespace Tumblewick
             var node = o[key];
             if (node is null && fallback is { } f) return f;
             return Number(node, key);
+        }
+
+        /// <summary>A number the game itself keeps between <paramref name="min"/> and <paramref name="max"/>; one outside refuses the file.</summary>
+        public static float Float(JsonObject o, string key, float min, float max, float? fallback = null)
+        {
+            float value = Float(o, key, fallback);
+            return Within(value, key, min, max);
+        }
+
+        public static float Within(float value, string key, float min, float max)
+        {
+            // Stored figures come back through text; a hair past the end is the same value.
+            float slack = 1e-4f * Math.Max(1f, Math.Max(Math.Abs(min), Math.Abs(max)));
+            if (value >= min - slack && value <= max + slack) return Math.Clamp(value, min, max);
+            throw new SaveFormatException(FormattableString.Invariant($"'{key}' is {value:0.###}, outside the game's range of {min:0.###} to {max:0.###}"));
         }
 
         public static bool Bool(JsonObject o, string key, bool fallback = false)

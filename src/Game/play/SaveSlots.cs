@@ -15,7 +15,8 @@ namespace Tumblewick
     {
         public const int Count = 8;
         public const int ThumbnailWidth = 256;
-        private const long MaxFileBytes = 16 * 1024 * 1024;
+        /// <summary>Largest slot file read; a save of a full map is a small part of it.</summary>
+        public const long MaxFileBytes = 16 * 1024 * 1024;
 
         public sealed record SlotInfo(int Slot, bool Used, string Name, DateTime? SavedAt, string? Problem);
 
@@ -89,10 +90,8 @@ namespace Tumblewick
             byte[] bytes;
             try
             {
-                var info = new FileInfo(path);
-                if (!info.Exists) throw new SaveFormatException($"{FileName(slot)}: the slot is empty");
-                if (info.Length > MaxFileBytes) throw new SaveFormatException($"{FileName(slot)}: the file is too large to be a save");
-                bytes = File.ReadAllBytes(path);
+                if (!Path.Exists(path)) throw new SaveFormatException($"{FileName(slot)}: the slot is empty");
+                bytes = BoundedFile.ReadAllBytes(path, MaxFileBytes, "too large to be a save");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -102,35 +101,69 @@ namespace Tumblewick
             catch (SaveFormatException e) { throw new SaveFormatException($"{FileName(slot)} was not loaded: {e.Message}", e); }
         }
 
-        /// <summary>Loads a slot into the map; a refused file leaves the map as it is and the message names the file.</summary>
+        /// <summary>
+        /// Loads a slot into the map; a refused file, whatever went wrong, leaves the map as it was
+        /// and the message names the file and says why.
+        /// </summary>
         public static (bool ok, string message) Load(GameplayMgr play, int slot)
         {
+            string message;
             try
             {
                 var document = Read(slot);
-                try { SandboxSave.Load(play, document); }
-                catch (SaveFormatException e) { throw new SaveFormatException($"{FileName(slot)} was not loaded: {e.Message}", e); }
-                return (true, $"Loaded slot {slot}");
+                try
+                {
+                    SandboxSave.Load(play, document);
+                    return (true, $"Loaded slot {slot}");
+                }
+                catch (SaveFormatException e) { message = $"{FileName(slot)} was not loaded: {e.Message}"; }
             }
-            catch (SaveFormatException e)
+            catch (SaveFormatException e) { message = e.Message; }
+            catch (Exception e)
             {
-                Mylog.Log($"{FilePath(slot)}: {e.Message}");
-                return (false, e.Message);
+                // Reading never touches the map; whatever it throws only refuses the file.
+                Mylog.Log($"{FilePath(slot)}: {e}");
+                message = $"{FileName(slot)} was not loaded: {e.Message}";
+            }
+            Mylog.Log($"{FilePath(slot)}: {message}");
+            return (false, message);
+        }
+
+        /// <summary>Longest slot name shown; the names we write are a few dozen characters.</summary>
+        public const int MaxNameLength = 60;
+
+        // The last problem written to the log per slot, so a list refreshed often logs each once.
+        private static readonly Dictionary<int, string> problemsLogged = new();
+
+        /// <summary>What each slot holds, for the slot list; a file that cannot be read shows its problem, and the log has it whole.</summary>
+        public static SlotInfo Describe(int slot)
+        {
+            if (!Path.Exists(FilePath(slot))) return new SlotInfo(slot, false, "Empty", null, null);
+            try
+            {
+                var document = Read(slot);
+                problemsLogged.Remove(slot);
+                DateTime? when = document.Root["savedAt"] is System.Text.Json.Nodes.JsonValue v && v.TryGetValue(out string? text)
+                                 && DateTime.TryParse(text, null, System.Globalization.DateTimeStyles.RoundtripKind, out var t) ? t.ToLocalTime() : null;
+                return new SlotInfo(slot, true, document.Name.Length == 0 ? $"Slot {slot}" : ShortName(document.Name), when, null);
+            }
+            catch (Exception e)
+            {
+                string problem = e is SaveFormatException ? e.Message : $"{FileName(slot)} could not be read: {e.Message}";
+                if (!problemsLogged.TryGetValue(slot, out var logged) || logged != problem)
+                {
+                    problemsLogged[slot] = problem;
+                    Mylog.Log($"save slot {slot} cannot be loaded: {problem}");
+                }
+                return new SlotInfo(slot, true, "Cannot be loaded", null, problem);
             }
         }
 
-        /// <summary>What each slot holds, for the slot list; a file that cannot be read shows its problem.</summary>
-        public static SlotInfo Describe(int slot)
+        private static string ShortName(string name)
         {
-            if (!File.Exists(FilePath(slot))) return new SlotInfo(slot, false, "Empty", null, null);
-            try
-            {
-                var document = Read(slot);
-                DateTime? when = document.Root["savedAt"] is System.Text.Json.Nodes.JsonValue v && v.TryGetValue(out string? text)
-                                 && DateTime.TryParse(text, null, System.Globalization.DateTimeStyles.RoundtripKind, out var t) ? t.ToLocalTime() : null;
-                return new SlotInfo(slot, true, document.Name.Length > 0 ? document.Name : $"Slot {slot}", when, null);
-            }
-            catch (SaveFormatException e) { return new SlotInfo(slot, true, "Cannot be loaded", null, e.Message); }
+            // Control characters would draw as boxes or break the card's single line.
+            var clean = new string(name.Take(MaxNameLength + 1).Select(c => char.IsControl(c) ? ' ' : c).ToArray());
+            return clean.Length > MaxNameLength ? clean[..(MaxNameLength - 1)] + "…" : clean;
         }
 
         /// <summary>The slot's picture, or nothing when there is none or it cannot be read.</summary>
@@ -139,8 +172,8 @@ namespace Tumblewick
             try
             {
                 var path = PicturePath(slot);
-                if (!File.Exists(path) || new FileInfo(path).Length > MaxFileBytes) return null;
-                return PngCodec.Decode(File.ReadAllBytes(path), $"slot-{slot}");
+                if (!Path.Exists(path)) return null;
+                return PngCodec.Decode(BoundedFile.ReadAllBytes(path, MaxFileBytes, "too large to be a save"), $"slot-{slot}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { return null; }
         }

@@ -33,7 +33,7 @@ namespace Tumblewick
 
         protected override void Load(BaseObjectController o, JsonObject state, LoadContext context)
         {
-            o.ChangeGravity(SaveJson.Float(state, "gravity", 1f));
+            o.ChangeGravity(SaveJson.Float(state, "gravity", GameConfig.MinGravityScale, GameConfig.MaxGravityScale, 1f));
             // The size came back with the pose; the mass follows it as a resize would set it.
             if (o.mRigidbody2D is not null && o.weaponID != ObjectID.None)
                 o.mRigidbody2D.Mass = GameMgr.Of(o).gameDataMgr.GetDataWeapon(o.weaponID).mass * MathF.Abs(o.Transform.LocalScale.Y);
@@ -184,9 +184,8 @@ namespace Tumblewick
                 if (parts[part.SceneObject.Name] is not JsonObject p) continue;
                 part.Transform.SetWorldPose(SaveJson.Vec(p, "position"), SaveJson.Float(p, "rotation"));
                 var body = part.mRigidbody2D;
-                body.Velocity = SaveJson.Vec(p, "velocity", Vector2.Zero);
-                body.AngularVelocity = SaveJson.Float(p, "spin", 0f);
-                part.ChangeGravity(SaveJson.Float(p, "gravity", 1f));
+                SandboxSave.SetMotion(body, p);
+                part.ChangeGravity(SaveJson.Float(p, "gravity", GameConfig.MinGravityScale, GameConfig.MaxGravityScale, 1f));
                 float health = Math.Clamp(SaveJson.Float(p, "health", part.maxHealth), -1e6f, part.maxHealth);
                 part.Health = health;
                 if (SaveJson.Bool(p, "frozen")) part.Freeze(part);
@@ -205,12 +204,15 @@ namespace Tumblewick
             // Before health and death: a human that died holding a weapon still holds it, but only a living one takes one up.
             if (state["holding"] is JsonObject weapon && context.Resolve(weapon) is { } held && held.GetComponent<Rigidbody>() is { } rigid)
             {
+                // Only a loose thing can be taken up; a human or its part has no grip to hold it by.
+                if (held.GetComponent<BaseObjectController>() is null || held.GetComponent<BaseBodyPartController>() is not null || held.GetComponentInParent<HumanController>() is not null)
+                    throw new SaveFormatException($"'holding' points at '{held.Name}', which a human cannot hold");
                 // As picking up does: the weapon joins the human's layer, so it does not hit its holder.
                 held.GetComponent<IGeneralObject>()?.HumanPickup(human.SceneObject.Layer);
                 human.HoldWeapon(rigid);
                 held.Transform.SetWorldPose(SaveJson.Vec(weapon, "position", held.Transform.Position2D), SaveJson.Float(weapon, "rotation", held.Transform.Rotation));
             }
-            human.currentRadiusAttack = SaveJson.Float(state, "attackRadius", human.currentRadiusAttack);
+            human.currentRadiusAttack = SaveJson.Float(state, "attackRadius", GameConfig.MinRadiusAttack, GameConfig.MaxRadiusAttack, human.currentRadiusAttack);
             human.Health = Math.Clamp(SaveJson.Float(state, "health", human.maxHealth), -1e6f, human.maxHealth);
             if (SaveJson.Bool(state, "dead")) human.Dead();
             else if (human.bodyParts.FirstOrDefault(p => p.SceneObject.Exists) is { } any)

@@ -14,6 +14,8 @@ namespace Tumblewick
         public const string CloseButton = "bt_close";
         public static string SaveButton(int slot) => $"bt_save{slot}";
         public static string LoadButton(int slot) => $"bt_load{slot}";
+        public static string ProblemText(int slot) => $"txt_problem{slot}";
+        public const float ProblemFontSize = 13f, SmallestProblemFontSize = 8f;
 
         /// <summary>The screen as it was when the list was asked for; it becomes the picture of a slot saved now.</summary>
         public Texture? screenPicture;
@@ -83,15 +85,27 @@ namespace Tumblewick
             {
                 var info = SaveSlots.Describe(slot);
                 SetText($"txt_name{slot}", info.Name);
-                SetText($"txt_date{slot}", info.Problem ?? (info.SavedAt is { } t ? t.ToString("d MMM yyyy  HH:mm") : ""));
+                SetText($"txt_date{slot}", info.SavedAt is { } t ? t.ToString("d MMM yyyy  HH:mm") : "");
+                ShowProblem(slot, info.Problem);
                 FindElement(LoadButton(slot))?.SceneObject.SetActive(info.Used && info.Problem is null);
                 if (FindElement($"img_thumb{slot}")?.SceneObject.GetComponent<Image>() is { } image)
                 {
-                    var picture = info.Used ? SaveSlots.Picture(slot) : null;
+                    var picture = info.Used && info.Problem is null ? SaveSlots.Picture(slot) : null;
                     image.Sprite = picture is null ? null : Sprite.Create(picture, name: $"slot-{slot}");
                     image.Color = picture is null ? new Engine.Color(1f, 1f, 1f, 0.08f) : Engine.Color.White;
                 }
             }
+        }
+
+        /// <summary>The whole reason a slot cannot be loaded, wrapped, in a smaller size if it needs the room.</summary>
+        private void ShowProblem(int slot, string? problem)
+        {
+            if (FindElement(ProblemText(slot))?.SceneObject.GetComponent<Text>() is not { } text) return;
+            text.Value = problem ?? "";
+            text.FontSize = ProblemFontSize;
+            var room = text.RectTransform.Size;
+            while (problem is not null && text.FontSize > SmallestProblemFontSize && text.LinesFor(room.X).Count * text.LineHeight > room.Y)
+                text.FontSize -= 1f;
         }
 
         private void SetText(string name, string value)

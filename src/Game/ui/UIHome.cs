@@ -6,24 +6,35 @@ namespace Tumblewick
 {
     /// <summary>
     /// The home screen: one button per map under "containMap" (child index = map) and a play button.
-    /// Every showing starts with the first map chosen.
+    /// Every showing starts with the first map chosen. When the stored preferences could not be read
+    /// whole at start-up, a notice says so until the player first starts a map.
     /// </summary>
     public class UIHome : BaseUI
     {
         public const string ActiveMarkerName = "active";
+        public const string NoticeName = "notice", NoticeTextName = "txt_notice";
 
         public Transform? trContainMap;
+        private SceneObject? notice;
+        private Text? txtNotice;
+        private bool noticeRead;
 
         public override void GetAllComponents()
         {
             base.GetAllComponents();
             trContainMap = FindElement("containMap");
+            notice = FindElement(NoticeName)?.SceneObject;
+            txtNotice = FindElement(NoticeTextName)?.SceneObject.GetComponent<Text>();
         }
 
         public override void SetUIEvents()
         {
             base.SetUIEvents();
-            OnClick("bt_play", () => GameMgr.Of(this).sceneMgr.LoadGameplay());
+            OnClick("bt_play", () =>
+            {
+                noticeRead = true;
+                GameMgr.Of(this).sceneMgr.LoadGameplay();
+            });
             if (trContainMap is null) return;
             for (int i = 0; i < trContainMap.ChildCount; i++)
             {
@@ -36,8 +47,16 @@ namespace Tumblewick
         {
             base.OnEnabled();
             OnClickMap(0);
+            ShowNotice(noticeRead ? null : PrefsMgr.LoadNotice());
             // The start-up loading screen stays until the home screen is there to replace it.
             GameMgr.Of(this).popupMgr?.ObjectLoading?.SetActive(false);
+        }
+
+        private void ShowNotice(string? message)
+        {
+            if (notice is null || txtNotice is null) return;
+            txtNotice.Value = message ?? "";
+            notice.SetActive(message is not null);
         }
 
         public void OnClickMap(int indexMap)

@@ -53,6 +53,66 @@ public class InputScriptTests
         Assert.StartsWith($"bad.txt:{line}:{column}: ", e.Message);
     }
 
+    public static TheoryData<string, byte[]> BinaryFiles => new()
+    {
+        // what the file holds, its bytes
+        { "a terminal escape as the command", [.. "10 "u8, 0x1B, .. "[2J\a"u8] },
+        { "control bytes as the frame", [0x00, 0x01, 0x02, 0x7F, .. " down 0 1 2"u8] },
+        { "bytes that are not UTF-8 as a number", [.. "10 wheel "u8, 0xFF, 0xFE, 0xC3, 0x28] },
+        { "a long run of bytes with no space", [.. "10 key "u8, .. Enumerable.Repeat((byte)'Z', 3000)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(BinaryFiles))]
+    public void A_binary_file_is_refused_with_printable_text_only_and_a_short_quote(string kind, byte[] bytes)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"input-{Guid.NewGuid():N}.bin");
+        File.WriteAllBytes(path, bytes);
+        try
+        {
+            var e = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
+            Assert.All(e.Message, c => Assert.False(char.IsControl(c) || c == '\uFFFD', $"{kind}: U+{(int)c:X4} in \"{e.Message}\""));
+            Assert.True(e.Problem.Length < 200, $"{kind}: {e.Problem.Length} characters");
+            Assert.StartsWith($"{path}:1:", e.Message);
+        }
+        finally { File.Delete(path); }
+    }
+
+    /// <summary>Text without end: a parser that reads the whole of it first never stops.</summary>
+    private sealed class EndlessReader(string repeated) : TextReader
+    {
+        private long at;
+        public override int Read() => repeated[(int)(at++ % repeated.Length)];
+        public override int Peek() => repeated[(int)(at % repeated.Length)];
+    }
+
+    public static TheoryData<string, int, string> EndlessScripts => new()
+    {
+        // repeated text, the line refused, what the refusal says
+        { "5 quit\n", InputScript.MaxCommands + 1, $"more than {InputScript.MaxCommands} commands" },
+        { "# a comment\n7 wheel 1\n", 2 * InputScript.MaxCommands + 2, $"more than {InputScript.MaxCommands} commands" },
+        { "1 key A ", 1, $"longer than {InputScript.MaxLineLength} characters" },
+    };
+
+    [Theory]
+    [MemberData(nameof(EndlessScripts))]
+    public void A_script_past_its_bounds_is_refused_as_it_is_read(string repeated, int line, string problem)
+    {
+        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(new EndlessReader(repeated), "big.txt"));
+        Assert.Equal(line, e.Line);
+        Assert.Contains(problem, e.Problem);
+    }
+
+    [Fact]
+    public void Commands_of_one_frame_keep_their_written_order_in_a_long_script()
+    {
+        // Enough lines that an unstable sort would shuffle those of one frame.
+        var lines = Enumerable.Range(0, 500).Select(i => $"{(i % 2 == 0 ? 9 : 3)} wheel {i}");
+        var script = InputScript.Parse(string.Join("\r\n", lines));
+        var amounts = script.Commands.Select(c => (int)c.Amount).ToList();
+        Assert.Equal(Enumerable.Range(0, 500).Where(i => i % 2 == 1).Concat(Enumerable.Range(0, 500).Where(i => i % 2 == 0)), amounts);
+    }
+
     [Fact]
     public void A_host_replays_a_script_with_positions_turned_to_the_lower_left_origin()
     {

@@ -99,17 +99,12 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{\"sessionPlay\": true}")]
-    [InlineData("{\"ints\": {}, \"sessionPlay\": [1]}")]
     [InlineData("{ not json")]
     [InlineData("")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("{\"ints\": {\"gold\": \"lots\"}}")]
-    [InlineData("{\"ints\": {\"gold\": 1.5}}")]
-    [InlineData("{\"floats\": [0.5]}")]
-    [InlineData("{\"strings\": {\"name\": 7}}")]
     [InlineData("\u0000\u0001binary")]
-    public void A_damaged_file_is_logged_set_aside_and_replaced_by_an_empty_store(string content)
+    [InlineData("{\"ints\": {\"gold\": 1}")]
+    public void A_file_that_cannot_be_read_is_logged_set_aside_and_replaced_by_an_empty_store(string content)
     {
         File.WriteAllText(FilePath, content);
         Log.ClearRecent();
@@ -121,12 +116,91 @@ public sealed class PreferenceStoreTests : IDisposable
         var aside = Directory.GetFiles(folder, "preferences.json.damaged-*");
         Assert.Single(aside);
         Assert.Equal(content, File.ReadAllText(aside[0]));
+        Assert.NotNull(store.ResetReason);
+        Assert.Equal(aside[0], store.SetAsidePath);
 
         // The replacement is a sound file: it reopens without complaint and keeps new values.
         store.SetInt("gold", 5);
         Log.ClearRecent();
         Assert.Equal(5, new PreferenceStore(FilePath).GetInt("gold"));
         Assert.DoesNotContain(Log.Recent, l => l.StartsWith("[Error]"));
+    }
+
+    /// <summary>
+    /// Files that are readable JSON but hold a value or two this version cannot read: the name of
+    /// what is dropped, then the values that must survive (gold 7 and name "Ann" in every case).
+    /// </summary>
+    public static TheoryData<string, string[]> PartlyReadable => new()
+    {
+        { "\uFEFF{\"ints\": {\"gold\": 7}, \"strings\": {\"name\": \"Ann\"}}", [] },
+        { "{\"ints\": {\"gold\": 7}, \"bools\": {\"x\": true}, \"strings\": {\"name\": \"Ann\"}}", ["bools"] },
+        { "{\"ints\": {\"gold\": 7, \"gem\": null}, \"strings\": {\"name\": \"Ann\", \"nick\": null}}", ["ints.gem", "strings.nick"] },
+        { "{\"ints\": {\"gold\": 7, \"gem\": 2.5, \"big\": 1e12}, \"strings\": {\"name\": \"Ann\"}}", ["ints.gem", "ints.big"] },
+        { "{\"ints\": {\"gold\": 7.0}, \"floats\": [0.5], \"strings\": {\"name\": \"Ann\"}}", ["floats"] },
+        { "{\"ints\": {\"gold\": \"lots\"}, \"gold\": 7, \"strings\": {\"name\": \"Ann\"}}", ["ints.gold"] },
+        { "{\"ints\": {\"gold\": 7}, \"floats\": {\"v\": \"loud\"}, \"strings\": {\"name\": \"Ann\", \"n\": 7}}", ["floats.v", "strings.n"] },
+        { "{\"gold\": 7, \"name\": \"Ann\", \"sessionPlay\": true, \"list\": [1]}", ["sessionPlay", "list"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(PartlyReadable))]
+    public void A_readable_file_keeps_every_value_it_can_and_names_the_ones_it_drops(string content, string[] droppedNames)
+    {
+        File.WriteAllText(FilePath, content);
+        Log.ClearRecent();
+
+        var store = new PreferenceStore(FilePath);
+
+        Assert.Equal((7, "Ann"), (store.GetInt("gold"), store.GetString("name")));
+        Assert.Null(store.ResetReason);
+        Assert.Equal(droppedNames, store.DroppedValues.Select(d => d.Name));
+        Assert.DoesNotContain(Log.Recent, l => l.StartsWith("[Error]"));
+        foreach (var name in droppedNames) Assert.Contains(Log.Recent, l => l.StartsWith("[Warning]") && l.Contains($"'{name}'"));
+        // The file as it was is kept whenever something is dropped; the rewritten file reads clean.
+        var aside = Directory.GetFiles(folder, "preferences.json.damaged-*");
+        Assert.Equal(droppedNames.Length > 0 ? 1 : 0, aside.Length);
+        if (aside.Length == 1) Assert.Equal(content, File.ReadAllText(aside[0]));
+        var reopened = new PreferenceStore(FilePath);
+        Assert.Equal((7, "Ann"), (reopened.GetInt("gold"), reopened.GetString("name")));
+        Assert.Empty(reopened.DroppedValues);
+    }
+
+    public enum NotAFile { Oversized, LinkToEndlessDevice, NamedPipe }
+
+    [Theory]
+    [InlineData(NotAFile.Oversized)]
+    [InlineData(NotAFile.LinkToEndlessDevice)]
+    [InlineData(NotAFile.NamedPipe)]
+    public void Only_a_regular_file_within_the_bound_is_read_anything_else_is_set_aside_at_once(NotAFile kind)
+    {
+        switch (kind)
+        {
+            case NotAFile.Oversized:
+                // Valid JSON all the same: one text value past the bound.
+                File.WriteAllText(FilePath, "{\"strings\": {\"s\": \"" + new string('a', PreferenceStore.MaxFileBytes) + "\"}}");
+                break;
+            case NotAFile.LinkToEndlessDevice:
+                File.CreateSymbolicLink(FilePath, "/dev/zero");
+                break;
+            case NotAFile.NamedPipe:
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", FilePath))
+                {
+                    mkfifo.WaitForExit();
+                    Assert.Equal(0, mkfifo.ExitCode);
+                }
+                break;
+        }
+        Log.ClearRecent();
+
+        var load = Task.Run(() => new PreferenceStore(FilePath));
+        Assert.True(load.Wait(TimeSpan.FromSeconds(5)), "the store did not open within 5 s");
+        var store = load.Result;
+
+        Assert.NotNull(store.ResetReason);
+        Assert.Contains(Log.Recent, l => l.StartsWith("[Error]") && l.Contains("damaged"));
+        Assert.Single(Directory.GetFileSystemEntries(folder, "preferences.json.damaged-*"));
+        store.SetInt("gold", 5);
+        Assert.Equal(5, new PreferenceStore(FilePath).GetInt("gold"));
     }
 
     [Fact]

@@ -44,7 +44,7 @@ public class SaveLoadTests
     }
 
     /// <summary>Draws a tool from the middle of <paramref name="from"/> to the middle of <paramref name="to"/>, or to a point.</summary>
-    private static void Tie(PlayHost host, ObjectID tool, SceneObject from, SceneObject? to, Vector2 point = default)
+    internal static void Tie(PlayHost host, ObjectID tool, SceneObject from, SceneObject? to, Vector2 point = default)
     {
         host.Play.ClickItem(CategoryItemType.Tool, tool);
         var own = from.GetComponent<Collider>()!;
@@ -55,11 +55,11 @@ public class SaveLoadTests
         host.Play.ClickItem(CategoryItemType.Living, ObjectID.None);
     }
 
-    private static BaseBodyPartController Part(SceneObject human, string name) =>
+    internal static BaseBodyPartController Part(SceneObject human, string name) =>
         human.GetComponentsInChildren<BaseBodyPartController>().Single(p => p.SceneObject.Name == name);
 
     /// <summary>What must survive a round trip, thing by thing in registry order.</summary>
-    private static List<string> Describe(GameplayMgr play) =>
+    internal static List<string> Describe(GameplayMgr play) =>
         play.allObjects.Where(o => o.Exists).Select(o =>
         {
             var p = o.Transform.Position2D;
@@ -86,7 +86,7 @@ public class SaveLoadTests
         return hash.ToHashCode();
     }
 
-    private static List<Vector2> Positions(GameplayMgr play) =>
+    internal static List<Vector2> Positions(GameplayMgr play) =>
         play.allObjects.Where(o => o.Exists).SelectMany(o => o.GetComponent<HumanController>() is { } h
             ? h.bodyParts.Select(b => b.Transform.Position2D)
             : [o.Transform.Position2D]).ToList();

@@ -2,6 +2,7 @@ using Engine;
 using Engine.Platform;
 using Engine.Storage;
 using LumoFramework;
+using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Flow;
@@ -49,6 +50,41 @@ public class StartUpTests
         Assert.NotNull(game.Shown(UIName.UIHome));
         Assert.False(PrefsMgr.GetValue<bool>(PrefKeyDeclare.FirstPlay));
         Assert.Equal(1, PrefsMgr.GetValue<int>(PrefKeyDeclare.SessionPlay));
+    }
+
+    /// <summary>The preferences file the game starts with (null: none), and what the home screen must say of it (null: nothing).</summary>
+    public static TheoryData<string?, string?> PreferenceFiles => new()
+    {
+        { null, null },
+        { "{\"ints\": {\"gold\": 7}, \"strings\": {\"soundOn\": \"False\"}}", null },
+        { "{\"ints\": {\"gold\": 7", "could not be read and start afresh" },
+        { "{\"ints\": {\"gold\": 7, \"gem\": 2.5}, \"strings\": {\"nick\": null}}", "back to their defaults (ints.gem, strings.nick)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PreferenceFiles))]
+    public void Preferences_that_could_not_be_read_whole_are_told_on_the_home_screen(string? content, string? expected)
+    {
+        using var game = new GameHost(start: false);
+        var path = Preferences.Store.FilePath;
+        if (content is not null)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, content);
+            Preferences.Store = new PreferenceStore(path);
+        }
+        game.Start();
+        game.RunSeconds(1.1f);
+
+        var home = game.Shown(UIName.UIHome)!;
+        var notice = GameHost.Find(home.Transform, UIHome.NoticeName)!.SceneObject;
+        Assert.Equal(expected is not null, notice.ActiveInHierarchy);
+        if (expected is not null)
+        {
+            var text = GameHost.Find(home.Transform, UIHome.NoticeTextName)!.SceneObject.GetComponent<Engine.UI.Text>()!.Value;
+            Assert.Contains(expected, text);
+            Assert.Contains(Path.GetFileName(Preferences.Store.SetAsidePath!), text);
+        }
     }
 
     [Fact]

@@ -11,7 +11,7 @@ namespace Game.Tests.Online;
 /// </summary>
 public sealed class LoopbackServer : IDisposable
 {
-    public sealed record Route(int Status, byte[] Body, Task? Gate = null, string ContentType = "application/json; charset=utf-8");
+    public sealed record Route(int Status, byte[] Body, Task? Gate = null, string ContentType = "application/json; charset=utf-8", string? Location = null);
 
     private readonly HttpListener listener = new();
     private readonly ConcurrentDictionary<string, Route> routes = new();
@@ -33,6 +33,7 @@ public sealed class LoopbackServer : IDisposable
 
     public void Map(string path, int status, string body, Task? gate = null) => routes[path] = new Route(status, Encoding.UTF8.GetBytes(body), gate);
     public void Map(string path, Route route) => routes[path] = route;
+    public void Redirect(string path, int status, string location) => routes[path] = new Route(status, [], Location: location);
 
     /// <summary>A port nothing listens on.</summary>
     public static int FreePort()
@@ -66,6 +67,7 @@ public sealed class LoopbackServer : IDisposable
             if (route.Gate is not null) await route.Gate.WaitAsync(stop.Token);
             context.Response.StatusCode = route.Status;
             context.Response.ContentType = route.ContentType;
+            if (route.Location is not null) context.Response.RedirectLocation = route.Location;
             context.Response.ContentLength64 = route.Body.Length;
             await context.Response.OutputStream.WriteAsync(route.Body, stop.Token);
             context.Response.Close();

@@ -10,6 +10,9 @@ public class RemoteConfigTests
 {
     private const string Android = ServerConfig.PATH_CONFIG_ANDROID, Ios = ServerConfig.PATH_CONFIG_IOS;
 
+    private static bool BothStored() =>
+        RemoteConfigMgr.StoredDocument(PrefKeyDeclare.AndroidConfig) is not null && RemoteConfigMgr.StoredDocument(PrefKeyDeclare.IOSConfig) is not null;
+
     private static bool BothAnswered(OnlineWorld online, int before = 0) => online.Server.Requests.Count >= before + 2;
 
     [Fact]
@@ -78,6 +81,8 @@ public class RemoteConfigTests
         Assert.Equal(1, online.Config.Android_config.admob_show_inter);
         Assert.False(Preferences.HasKey("AndroidConfig"));
         Assert.False(Preferences.HasKey("IOSConfig"));
+        Assert.Null(RemoteConfigMgr.StoredDocument(PrefKeyDeclare.AndroidConfig));
+        Assert.Null(RemoteConfigMgr.StoredDocument(PrefKeyDeclare.IOSConfig));
         if (failure != Failure.ClosedPort) Assert.Equal(2, online.Server.Requests.Count);
     }
 
@@ -91,12 +96,57 @@ public class RemoteConfigTests
         online.Server.Map(Ios, 200, ios);
 
         online.Config.UpdateConfig();
-        online.RunUntil(() => Preferences.HasKey("AndroidConfig") && Preferences.HasKey("IOSConfig"));
+        online.RunUntil(BothStored);
 
-        Assert.Equal(android, PrefsMgr.GetValue<string>(PrefKeyDeclare.AndroidConfig));
-        Assert.Equal(ios, PrefsMgr.GetValue<string>(PrefKeyDeclare.IOSConfig));
+        Assert.Equal(android, RemoteConfigMgr.StoredDocument(PrefKeyDeclare.AndroidConfig));
+        Assert.Equal(ios, RemoteConfigMgr.StoredDocument(PrefKeyDeclare.IOSConfig));
+        // Each in a file of its own beside the preferences, none in the preferences file.
+        Assert.Equal(Path.GetDirectoryName(Preferences.Store.FilePath), Path.GetDirectoryName(RemoteConfigMgr.DocumentPath(PrefKeyDeclare.IOSConfig)));
+        Assert.DoesNotContain("admob_show_inter", File.Exists(Preferences.Store.FilePath) ? File.ReadAllText(Preferences.Store.FilePath) : "");
         Assert.Equal(0, online.Config.Android_config.admob_show_inter);
         Assert.Equal("é", online.Config.Android_config.product);
+    }
+
+    [Fact]
+    public void A_document_over_the_bound_is_neither_put_in_force_nor_stored_while_one_at_the_bound_is()
+    {
+        using var online = new OnlineWorld();
+        // Valid documents with an unknown field padding them: one byte over the bound and exactly at it.
+        string Padded(int size)
+        {
+            const string head = "{\"admob_show_inter\": 0, \"padding\": \"", tail = "\"}";
+            return head + new string('x', size - head.Length - tail.Length) + tail;
+        }
+        online.Server.Map(Android, 200, Padded(RemoteConfigMgr.MaxDocumentBytes + 1));
+        online.Server.Map(Ios, 200, Padded(RemoteConfigMgr.MaxDocumentBytes));
+        var android = online.Config.Android_config;
+
+        online.Config.UpdateConfig();
+        online.RunUntil(() => RemoteConfigMgr.StoredDocument(PrefKeyDeclare.IOSConfig) is not null);
+        online.RunFor(0.3f);
+
+        Assert.Same(android, online.Config.Android_config);
+        Assert.Null(RemoteConfigMgr.StoredDocument(PrefKeyDeclare.AndroidConfig));
+        Assert.Equal(0, online.Config.Ios_config.admob_show_inter);
+        Assert.False(Preferences.HasKey("AndroidConfig") || Preferences.HasKey("IOSConfig"));
+    }
+
+    [Fact]
+    public void Documents_an_earlier_version_kept_among_the_preferences_move_to_their_own_files()
+    {
+        using var world = new TestWorld();
+        const string kept = "{\"admob_show_inter\": 0}";
+        Preferences.SetString("AndroidConfig", kept);
+        Preferences.SetString("IOSConfig", "{\"padding\": \"" + new string('x', RemoteConfigMgr.MaxDocumentBytes) + "\"}");
+        Preferences.SetInt("gold", 9);
+
+        _ = new RemoteConfigMgr(world.CreateHub());
+
+        Assert.Equal(kept, RemoteConfigMgr.StoredDocument(PrefKeyDeclare.AndroidConfig));
+        Assert.Null(RemoteConfigMgr.StoredDocument(PrefKeyDeclare.IOSConfig));
+        var reopened = new PreferenceStore(Preferences.Store.FilePath);
+        Assert.False(reopened.HasKey("AndroidConfig") || reopened.HasKey("IOSConfig"));
+        Assert.Equal(9, reopened.GetInt("gold"));
     }
 
     [Theory]
@@ -112,13 +162,13 @@ public class RemoteConfigTests
         online.Server.Map(second, 200, $$"""{"banner_reload": 2, "product": "{{second}}"}""", gate: firstDone.Task);
 
         online.Config.UpdateConfig();
-        online.RunUntil(() => Preferences.HasKey("AndroidConfig") && Preferences.HasKey("IOSConfig"));
+        online.RunUntil(BothStored);
 
         Assert.Equal(Android, online.Config.Android_config.product);
         Assert.Equal(Ios, online.Config.Ios_config.product);
         Assert.Equal(androidFirst ? 1 : 2, online.Config.Android_config.banner_reload);
-        Assert.Contains(Android, PrefsMgr.GetValue<string>(PrefKeyDeclare.AndroidConfig));
-        Assert.Contains(Ios, PrefsMgr.GetValue<string>(PrefKeyDeclare.IOSConfig));
+        Assert.Contains(Android, RemoteConfigMgr.StoredDocument(PrefKeyDeclare.AndroidConfig));
+        Assert.Contains(Ios, RemoteConfigMgr.StoredDocument(PrefKeyDeclare.IOSConfig));
     }
 
     [Theory]

@@ -52,6 +52,40 @@ public class ServerMgrTests
         Assert.Equal(online.MainThread, thread);
     }
 
+    /// <summary>
+    /// Where "/doc" sends the client ("{base}" is the loopback server), and what comes of it; "/final"
+    /// answers "arrived", "/hop" sends on to a plain-http host elsewhere, "/loop" to itself.
+    /// </summary>
+    public static TheoryData<int, string, HttpRequestCallback, string> RedirectCases => new()
+    {
+        { 302, "/final", HttpRequestCallback.Success, "arrived" },
+        { 307, "{base}/final", HttpRequestCallback.Success, "arrived" },
+        { 301, "http://config.example.invalid/final", HttpRequestCallback.Error, "plain http" },
+        { 308, "ftp://127.0.0.1/final", HttpRequestCallback.Error, "not an http(s) address" },
+        { 303, "/hop", HttpRequestCallback.Error, "plain http" },
+        { 302, "/loop", HttpRequestCallback.Error, "more than 5 redirects" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RedirectCases))]
+    public void Every_address_a_redirect_leads_to_is_held_to_the_https_rule(int status, string location, HttpRequestCallback expected, string expectedText)
+    {
+        using var online = new OnlineWorld();
+        online.Server.Redirect("/doc", status, location.Replace("{base}", online.Server.BaseAddress));
+        online.Server.Redirect("/hop", 302, "http://elsewhere.example.invalid/final");
+        online.Server.Redirect("/loop", 302, "/loop");
+        online.Server.Map("/final", 200, "arrived");
+        ServerRequest? done = null;
+
+        online.Client.DownloadImageServer(online.Server.BaseAddress + "/doc", (request, _) => done = request);
+        online.RunUntil(() => done is not null);
+
+        Assert.NotNull(done);
+        Assert.Equal(expected, done.result);
+        if (expected == HttpRequestCallback.Success) Assert.Equal(expectedText, done.text);
+        else Assert.Contains(expectedText, done.error);
+    }
+
     [Fact]
     public void A_server_that_never_answers_is_given_up_after_the_timeout()
     {

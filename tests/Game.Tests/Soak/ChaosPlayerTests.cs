@@ -23,6 +23,30 @@ public class ChaosPlayerTests
         Assert.True(summary.Spawned > 20 && summary.Connections > 0 && summary.Clears > 0 && summary.Throws > 0, summary.Describe());
     }
 
+    [Fact]
+    public void A_clear_made_while_paused_is_measured_too_and_the_pause_stays()
+    {
+        using var game = new SoakGame(seed: 7);
+        var player = new ChaosPlayer(game, seed: 7, minutes: 1f);
+        // Paused in the last map of the opening tour, which ends with a clear.
+        bool paused = false;
+        bool? pausedAfterClear = null;
+        player.AfterFrame = _ =>
+        {
+            if (pausedAfterClear is null && player.Summary.Clears > 0) pausedAfterClear = game.Hub.generalVariables.isPauseGame;
+            if (paused || game.Hub.generalVariables.mapSelected != 2 || game.Play.goMap is not { ActiveInHierarchy: true }) return;
+            game.Hud!.OnClickPauseResume();
+            paused = true;
+        };
+
+        var summary = player.Run();
+
+        Assert.True(summary.Breach is null, summary.Describe());
+        Assert.True(summary.PausedClears > 0, summary.Describe());
+        Assert.Equal(summary.Clears, summary.MemoryAtClears.Count);
+        Assert.True(pausedAfterClear, "the clear ended the pause");
+    }
+
     private const long SabotageFrame = 400;
 
     private static Rigidbody AnyItemBody(SoakGame game) =>

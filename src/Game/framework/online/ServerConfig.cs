@@ -59,13 +59,23 @@ namespace LumoFramework
                 reason = "a server address holds only scheme, host, port and path (no user, query or fragment)";
                 return false;
             }
-            if (uri.Scheme == Uri.UriSchemeHttp && !IsLoopback(uri))
-            {
-                reason = $"'{address}' uses plain http; only https is accepted (plain http only for loopback addresses)";
-                return false;
-            }
+            if (!IsAcceptedAddress(uri, out reason)) return false;
             configServer = uri.GetLeftPart(UriPartial.Path).TrimEnd('/');
             return true;
+        }
+
+        /// <summary>
+        /// The rule for every address a configuration document comes from, the configured one and any a
+        /// redirect leads to: https, or plain http to a loopback host only.
+        /// </summary>
+        public static bool IsAcceptedAddress(Uri uri, out string? reason)
+        {
+            reason = null;
+            if (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && IsLoopback(uri))) return true;
+            reason = uri.Scheme == Uri.UriSchemeHttp
+                ? $"'{uri.GetComponents(UriComponents.SchemeAndServer, UriFormat.UriEscaped)}' uses plain http; only https is accepted (plain http only for loopback addresses)"
+                : $"'{uri.Scheme}' is not an http(s) address";
+            return false;
         }
 
         private static bool IsLoopback(Uri uri) =>

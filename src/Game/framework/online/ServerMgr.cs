@@ -21,11 +21,14 @@ namespace LumoFramework
         /// <summary>Largest body accepted; bodies come from outside and are held in memory whole.</summary>
         public long maxResponseBytes = 8L * 1024 * 1024;
 
+        /// <summary>Redirects followed for one request before it is given up.</summary>
+        public const int MaxRedirects = 5;
+
         private static readonly HttpClient client = new(new SocketsHttpHandler
         {
-            // Redirects never leave https for http: the handler refuses that on its own.
-            AllowAutoRedirect = true,
-            MaxAutomaticRedirections = 5,
+            // Redirects are followed here, not by the handler, so every address they lead to is held
+            // to the same rule as the configured one (the handler would follow http to any host).
+            AllowAutoRedirect = false,
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
         })
         {
@@ -117,9 +120,8 @@ namespace LumoFramework
             using var cts = new CancellationTokenSource(timeout);
             try
             {
-                using var message = new HttpRequestMessage(method, uri);
-                if (form is not null) message.Content = new FormUrlEncodedContent(form);
-                using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+                using var response = await SendFollowingRedirects(request, uri, method, form, cts.Token).ConfigureAwait(false);
+                if (response is null) return;
                 request.SetStatus((int)response.StatusCode);
                 if (!response.IsSuccessStatusCode)
                 {
@@ -148,6 +150,43 @@ namespace LumoFramework
             {
                 // Whatever went wrong on the worker, the request ends as an error the caller is told about.
                 request.Fail(e.InnerException is { } inner ? $"{e.Message} ({inner.Message})" : e.Message);
+            }
+        }
+
+        /// <summary>
+        /// Sends the request and follows redirects itself, refusing any that leads to an address the
+        /// configured server would be refused for. Null, with the request failed, when one is refused.
+        /// </summary>
+        private static async Task<HttpResponseMessage?> SendFollowingRedirects(ServerRequest request, Uri uri, HttpMethod method,
+            IReadOnlyDictionary<string, string>? form, CancellationToken token)
+        {
+            for (int redirects = 0; ; redirects++)
+            {
+                using var message = new HttpRequestMessage(method, uri);
+                if (form is not null) message.Content = new FormUrlEncodedContent(form);
+                var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+                int status = (int)response.StatusCode;
+                if (status is not (301 or 302 or 303 or 307 or 308) || response.Headers.Location is not { } location) return response;
+                response.Dispose();
+                var next = location.IsAbsoluteUri ? location : new Uri(uri, location);
+                if (redirects == MaxRedirects)
+                {
+                    request.Fail($"more than {MaxRedirects} redirects");
+                    return null;
+                }
+                if (!ServerConfig.IsAcceptedAddress(next, out var reason))
+                {
+                    request.SetStatus(status);
+                    request.Fail($"the answer {status} redirects to '{Describe(next.AbsoluteUri)}', which is refused: {reason}");
+                    return null;
+                }
+                // As browsers do: 303, and 301/302 after a post, continue as a plain GET; 307/308 repeat the request.
+                if (status == 303 || (status is 301 or 302 && method == HttpMethod.Post))
+                {
+                    method = HttpMethod.Get;
+                    form = null;
+                }
+                uri = next;
             }
         }
 

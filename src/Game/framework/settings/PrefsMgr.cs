@@ -35,11 +35,34 @@ public static class PrefsMgr
         else Preferences.SetString(name, text);
     }
 
-    /// <summary>Adds to an integer or float value; for any other type it does nothing.</summary>
+    /// <summary>
+    /// Adds to an integer or float value; for any other type it does nothing. An integer stops at its
+    /// largest or smallest value instead of wrapping round to the other sign (a counter of starts
+    /// must never read negative).
+    /// </summary>
     public static void AddValue<T>(Enum key, T value, params object[] paras)
     {
-        if (typeof(T) == typeof(int)) SetValue(key, GetValue<int>(key, paras) + (int)(object)value!, paras);
+        if (typeof(T) == typeof(int))
+            SetValue(key, (int)Math.Clamp((long)GetValue<int>(key, paras) + (int)(object)value!, int.MinValue, int.MaxValue), paras);
         else if (typeof(T) == typeof(float)) SetValue(key, GetValue<float>(key, paras) + (float)(object)value!, paras);
+    }
+
+    /// <summary>
+    /// What the player is told when the stored preferences could not be read whole at start-up, or
+    /// null when they were. The details are in the log.
+    /// </summary>
+    public static string? LoadNotice()
+    {
+        var store = Preferences.Store;
+        var kept = store.SetAsidePath is { } aside && Path.IsPathRooted(aside) ? $" The old file is kept as {Path.GetFileName(aside)}." : "";
+        if (store.ResetReason is not null) return $"Your saved settings could not be read and start afresh.{kept}";
+        if (store.DroppedValues.Count > 0)
+        {
+            var names = string.Join(", ", store.DroppedValues.Take(3).Select(d => d.Name));
+            if (store.DroppedValues.Count > 3) names += $" and {store.DroppedValues.Count - 3} more";
+            return $"Some saved settings could not be read and are back to their defaults ({names}).{kept}";
+        }
+        return null;
     }
 
     // A hand-edited value, or one an older build kept as a number, must not stop the start-up: it reads as the default.
