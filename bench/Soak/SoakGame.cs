@@ -28,8 +28,8 @@ public sealed class SoakGame : IDisposable
 
     public SoakGame(int seed)
     {
-        Preferences.Store = new PreferenceStore(Path.Combine(folder, "preferences.json"));
         Host = new HeadlessHost(1280, 720, FrameTime);
+        Preferences.Use(Scene, new PreferenceStore(Path.Combine(folder, "preferences.json")));
         Application.ReachabilityProbe = static () => NetworkReachability.NotReachable;
         Engine.Particles.ParticleSystem.SetGlobalSeed(seed);
         GameRandom.Seed(Scene, seed + 1);

@@ -18,7 +18,6 @@ public sealed class AdsWorld : IDisposable
         Hub.adsMgr = new AdsMgr(Hub);
         Network = new Applovin(Hub, Sdk);
         Hub.adsMgr.dictAdsNetwork[AdsNetwork.Applovin] = Network;
-        TimeMgr.lastTimeShowInter = float.MinValue;
         if (!initialise) return;
         Hub.adsMgr.InitAds(AdsNetwork.Applovin);
         Sdk.RaiseInitialised();
@@ -31,7 +30,6 @@ public sealed class AdsWorld : IDisposable
 
     public void Dispose()
     {
-        TimeMgr.lastTimeShowInter = float.MinValue;
         World.Dispose();
     }
 }

@@ -25,8 +25,8 @@ public sealed class GameHost : IDisposable
     /// <param name="frameTime">Seconds per frame of the headless clock.</param>
     public GameHost(Action<ResourceLibrary>? prepare = null, bool start = true, float frameTime = HeadlessHost.DefaultFrameTime)
     {
-        Preferences.Store = new PreferenceStore(Path.Combine(folder, "preferences.json"));
         Host = new HeadlessHost(frameTime: frameTime);
+        Preferences.Use(Scene, new PreferenceStore(Path.Combine(folder, "preferences.json")));
         Application.ReachabilityProbe = static () => NetworkReachability.NotReachable;
         GameContent.Register(Scene.Resources);
         prepare?.Invoke(Scene.Resources);

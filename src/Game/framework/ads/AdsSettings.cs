@@ -30,7 +30,7 @@ namespace LumoFramework
             var analytics = AnalyticsLogMgr.Of(scene);
             analytics.revenueLogPath = choice == AdSdkChoice.None
                 ? null
-                : Path.Combine(Path.GetDirectoryName(Preferences.Store.FilePath) ?? ".", RevenueLogFileName);
+                : Path.Combine(Path.GetDirectoryName(Preferences.Of(scene).FilePath) ?? ".", RevenueLogFileName);
             if (choice != AdSdkChoice.None)
                 Mylog.Log($"Ads: test network{(choice == AdSdkChoice.TestFailingLoads ? " (every load fails)" : "")}; revenue reports go to {analytics.revenueLogPath}");
         }

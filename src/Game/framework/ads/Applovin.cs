@@ -39,6 +39,8 @@ namespace LumoFramework
 
         private AnalyticsLogMgr Analytics => AnalyticsLogMgr.Of(hub.SceneObject.Scene);
 
+        private TimeMgr Marks => TimeMgr.Of(hub.SceneObject.Scene);
+
         public string GetIdAds(AdsType adsType, AdditionAdsType additionAdsType = AdditionAdsType.General) =>
             Product.AdsKeyAndroid[(adsNetwork, adsType, additionAdsType)];
 
@@ -111,11 +113,11 @@ namespace LumoFramework
         public override void ShowInterstitial(AdditionAdsType additionType, Action? callbackInterClose)
         {
             if (Config.admob_show_inter != 1) return;
-            if (Time.time - TimeMgr.lastTimeShowInter < AdsConfig.Interstitial_Delay) return;
+            if (Time.time - Marks.lastTimeShowInter < AdsConfig.Interstitial_Delay) return;
             callbackInterstitialClose = callbackInterClose;
             string id = GetIdAds(AdsType.Interstitial, additionType);
             if (!sdk.IsInterstitialReady(id)) return;
-            TimeMgr.lastTimeShowInter = Time.time;
+            Marks.lastTimeShowInter = Time.time;
             sdk.ShowInterstitial(id);
         }
 
@@ -182,12 +184,12 @@ namespace LumoFramework
         public override void ShowRewardvideo(AdditionAdsType additionType, Action? callbackrewardDone)
         {
             if (Config.admob_show_reward != 1) return;
-            if (Time.time - TimeMgr.lastTimeShowReward < AdsConfig.RewardVideo_Delay) return;
+            if (Time.time - Marks.lastTimeShowReward < AdsConfig.RewardVideo_Delay) return;
             callbackRewardvideoDone = callbackrewardDone;
             string id = GetIdAds(AdsType.RewardVideo, additionType);
             if (!sdk.IsRewardedAdReady(id)) return;
             sdk.ShowRewardedAd(id);
-            TimeMgr.lastTimeShowReward = Time.time;
+            Marks.lastTimeShowReward = Time.time;
         }
 
         public override bool IsRewardVideoLoaded(AdditionAdsType additionType) =>

@@ -103,11 +103,11 @@ namespace LumoFramework
             uiMgr = new UIMgr(this);
             remoteConfigMgr = new RemoteConfigMgr(this);
 
-            TimeMgr.markTimeEnterGame = Time.time;
+            TimeMgr.Of(SceneObject.Scene).markTimeEnterGame = Time.time;
             Setresolution(1f);
             StartTask(ieCheckInitAds());
             // The HTTP client exists only when a configuration server is set for this deployment.
-            if (ServerConfig.HasConfigServer)
+            if (ServerConfig.Of(SceneObject.Scene).HasConfigServer)
             {
                 serverMgr = new ServerMgr(this);
                 remoteConfigMgr.UpdateConfig();
