@@ -23,7 +23,7 @@ internal sealed class BusyScene : IDisposable
     public BusyScene(int humanCount)
     {
         folder = GameInMap.UsePrivatePreferences();
-        (Host, Play) = GameInMap.Enter();
+        (Host, Play) = GameInMap.Enter(folder);
         World = Host.Scene.GetSystem<PhysicsWorld>()!;
 
         ObjectID[] humans = [ObjectID.TomatoMan, ObjectID.PlasticMan, ObjectID.MetalMan];

@@ -24,7 +24,7 @@ public class FirearmBenchmarks
     {
         folder = GameInMap.UsePrivatePreferences();
 
-        (pileHost, var play) = GameInMap.Enter();
+        (pileHost, var play) = GameInMap.Enter(folder);
         ObjectID[] humans = [ObjectID.TomatoMan, ObjectID.PlasticMan, ObjectID.MetalMan];
         for (int i = 0; i < 13; i++)
         {
@@ -37,10 +37,10 @@ public class FirearmBenchmarks
         pileHost.RunSeconds(10f);
         Console.WriteLine($"// pile: {play.livingObjects.Count} humans, {Flying(pileHost)} bullets in flight after 10 s of fire");
 
-        (idleHost, play) = GameInMap.Enter();
+        (idleHost, play) = GameInMap.Enter(folder);
         PlaceForty(idleHost, play, null);
         idleHost.RunSeconds(1f);
-        (openHost, play) = GameInMap.Enter();
+        (openHost, play) = GameInMap.Enter(folder);
         PlaceForty(openHost, play, open);
         openHost.RunFrames(2);
         for (int i = 0; i < open.Count; i++) open[i] = (open[i].gun, Fire(open[i].gun));

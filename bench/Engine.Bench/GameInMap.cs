@@ -14,18 +14,19 @@ namespace Engine.Bench;
 /// </summary>
 internal static class GameInMap
 {
-    /// <summary>Points the preference store at a fresh folder and returns it, for <see cref="RemoveFolder"/>.</summary>
+    /// <summary>A fresh folder for the games' preferences (see <see cref="Enter"/>), for <see cref="RemoveFolder"/>.</summary>
     public static string UsePrivatePreferences()
     {
         var folder = Path.Combine(Path.GetTempPath(), "tumblewick-bench-" + Guid.NewGuid().ToString("N"));
-        Preferences.Store = new PreferenceStore(Path.Combine(folder, "preferences.json"));
         Application.ReachabilityProbe = static () => NetworkReachability.NotReachable;
         return folder;
     }
 
-    public static (HeadlessHost host, GameplayMgr play) Enter()
+    /// <param name="folder">Where the game keeps its preferences (from <see cref="UsePrivatePreferences"/>).</param>
+    public static (HeadlessHost host, GameplayMgr play) Enter(string folder)
     {
         var host = new HeadlessHost(frameTime: 1f / 90f);
+        Preferences.Use(host.Scene, new PreferenceStore(Path.Combine(folder, "preferences.json")));
         GameContent.Register(host.Scene.Resources);
         var hub = MainScene.Build(host.Scene);
         host.RunSeconds(1.2f);

@@ -22,7 +22,7 @@ public class WeaponsBenchmarks
     public void Setup()
     {
         folder = GameInMap.UsePrivatePreferences();
-        (host, var play) = GameInMap.Enter();
+        (host, var play) = GameInMap.Enter(folder);
         ObjectID[] humans = [ObjectID.TomatoMan, ObjectID.PlasticMan, ObjectID.MetalMan];
         for (int i = 0; i < 13; i++)
         {

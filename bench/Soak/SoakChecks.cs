@@ -77,8 +77,8 @@ public sealed class SoakChecks
     /// <summary>Nothing waiting in a pool is live, and nothing waits twice (either would be handed out while in use).</summary>
     public string? CheckPools()
     {
-        if (SimplePool.pools is null) return null;
-        foreach (var pool in SimplePool.pools.Values)
+        if (SimplePool.PoolsOf(game.Scene) is not { } pools) return null;
+        foreach (var pool in pools.Values)
         {
             seen.Clear();
             foreach (var obj in pool.inactive)

@@ -28,12 +28,11 @@ public sealed class SoakGame : IDisposable
 
     public SoakGame(int seed)
     {
-        Preferences.Store = new PreferenceStore(Path.Combine(folder, "preferences.json"));
-        SimplePool.pools = null;
         Host = new HeadlessHost(1280, 720, FrameTime);
+        Preferences.Use(Scene, new PreferenceStore(Path.Combine(folder, "preferences.json")));
         Application.ReachabilityProbe = static () => NetworkReachability.NotReachable;
         Engine.Particles.ParticleSeeds.Of(Scene).Reset(seed);
-        BlockBreaking.random = new Random(seed + 1);
+        GameRandom.Seed(Scene, seed + 1);
         GameContent.Register(Scene.Resources);
         // All art painted up front: a fixed cost that would otherwise land in the memory after a later
         // clear and look like something play left behind.
@@ -47,9 +46,6 @@ public sealed class SoakGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameMgr.instance = null!;
-        SimplePool.pools = null;
-        BlockBreaking.random = Random.Shared;
         Application.ReachabilityProbe = realProbe;
         Application.ResetForHost();
         try { Directory.Delete(folder, recursive: true); } catch (DirectoryNotFoundException) { }

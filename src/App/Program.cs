@@ -6,8 +6,10 @@ using Engine.Particles;
 using Engine.UI;
 
 Log.AddSink(static (level, message) => Console.Error.WriteLine($"[{level}] {message}"));
+// The game whose settings a crash saves: a failure on another thread has no current scene to ask.
+Scene? game = null;
 // A failure on another thread ends the process whatever happens; leave the details behind first.
-AppDomain.CurrentDomain.UnhandledException += static (_, e) =>
+AppDomain.CurrentDomain.UnhandledException += (_, e) =>
 {
     if (e.ExceptionObject is Exception error) CrashAftercare(error);
 };
@@ -29,6 +31,7 @@ int seed = options.Seed ?? Environment.TickCount;
 
 var scene = new Scene().MakeCurrent();
 ParticleSeeds.Of(scene).Reset(seed);
+game = scene;
 // The interface delivers its events before the game's hooks; made up front so no system is added mid-frame.
 EventSystem.For(scene);
 if (options.Demo)
@@ -42,9 +45,10 @@ else
     try
     {
         // Deployment settings, read before the hub starts: the configuration server and the ad SDK.
-        LumoFramework.AdsConfig.LoadProductSettings(Path.Combine(AppContext.BaseDirectory, LumoFramework.AdsConfig.ProductSettingsFile));
-        LumoFramework.ServerConfig.Configure(options.ConfigServer);
-        LumoFramework.AdsSettings.Configure(options.Ads);
+        LumoFramework.AdsConfig.Of(scene).LoadProductSettings(Path.Combine(AppContext.BaseDirectory, LumoFramework.AdsConfig.ProductSettingsFile));
+        LumoFramework.ServerConfig.Of(scene).Configure(options.ConfigServer);
+        LumoFramework.AdsSettings.Configure(scene, options.Ads);
+        LumoFramework.GameRandom.Seed(scene, seed);
         Content.GameContent.Register(scene.Resources);
         // The art takes a moment to paint: do it while the loading and home screens show, what the
         // first map entry needs (the HUD's icons, the maps) first, then what the first spawns need.
@@ -129,11 +133,12 @@ host.AddOverlay(() =>
 return host.Run();
 
 // What the player would lose or need after a failure: their settings saved, the details in a log next to them.
-static string? CrashAftercare(Exception error)
+string? CrashAftercare(Exception error)
 {
-    try { Engine.Storage.Preferences.Save(); }
+    var store = game is null ? Engine.Storage.PreferenceStore.ForApplication("Tumblewick") : Engine.Storage.Preferences.Of(game);
+    try { store.Save(); }
     catch (Exception e) { Log.Error($"preferences could not be saved after the failure: {e.Message}"); }
-    var folder = Path.GetDirectoryName(Engine.Storage.Preferences.Store.FilePath) ?? AppContext.BaseDirectory;
+    var folder = Path.GetDirectoryName(store.FilePath) ?? AppContext.BaseDirectory;
     var path = CrashReport.Write(error, folder);
     if (path is not null) Log.Error($"crash log written to {path}");
     return path;

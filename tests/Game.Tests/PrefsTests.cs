@@ -118,11 +118,11 @@ public sealed class PrefsTests : IDisposable
     [MemberData(nameof(DailyCases))]
     public void Daily_reward_returns_after_local_midnight(DateTime claim, DateTime now, bool available)
     {
-        Assert.True(TimeMgr.IsDailyRewardAvailable());
+        Assert.True(TimeMgr.Of(world.Scene).IsDailyRewardAvailable());
         world.Now = claim;
-        TimeMgr.SaveTimeClaimDailyReward();
+        TimeMgr.Of(world.Scene).SaveTimeClaimDailyReward();
         world.Now = now;
-        Assert.Equal(available, TimeMgr.IsDailyRewardAvailable());
+        Assert.Equal(available, TimeMgr.Of(world.Scene).IsDailyRewardAvailable());
         Assert.Equal(1, PrefsMgr.GetValue<int>(PrefKeyDeclare.CountDayClaimDailyReward));
     }
 
@@ -130,12 +130,12 @@ public sealed class PrefsTests : IDisposable
     public void Countdown_steps_through_the_seconds_left_then_finishes()
     {
         world.CreateHub();
-        TimeMgr.SaveTimeClaimReward(PrefKeyDeclare.FreeGoldWathReward);
+        TimeMgr.Of(world.Scene).SaveTimeClaimReward(PrefKeyDeclare.FreeGoldWathReward);
         world.Now = world.Now.AddSeconds(10);
         var steps = new List<(double at, float left)>();
         double doneAt = -1;
 
-        var handle = TimeMgr.CheckCountDown(PrefKeyDeclare.FreeGoldWathReward, 1f,
+        var handle = TimeMgr.Of(world.Scene).CheckCountDown(PrefKeyDeclare.FreeGoldWathReward, 1f,
             left => steps.Add((world.Scene.Clock.Time, left)), () => doneAt = world.Scene.Clock.Time);
         world.Run(25f);
 
@@ -150,9 +150,9 @@ public sealed class PrefsTests : IDisposable
     public void Countdown_stands_still_while_paused()
     {
         world.CreateHub();
-        TimeMgr.SaveTimeClaimReward(PrefKeyDeclare.FreeGoldWathReward);
+        TimeMgr.Of(world.Scene).SaveTimeClaimReward(PrefKeyDeclare.FreeGoldWathReward);
         int steps = 0;
-        TimeMgr.CheckCountDown(PrefKeyDeclare.FreeGoldWathReward, 1f, _ => steps++);
+        TimeMgr.Of(world.Scene).CheckCountDown(PrefKeyDeclare.FreeGoldWathReward, 1f, _ => steps++);
         world.Scene.Clock.TimeScale = 0f;
         world.Run(5f);
         Assert.Equal(0, steps);
@@ -165,18 +165,18 @@ public sealed class PrefsTests : IDisposable
     {
         if (claimed31SecondsAgo)
         {
-            TimeMgr.SaveTimeClaimReward(PrefKeyDeclare.FreeGoldWathReward);
+            TimeMgr.Of(world.Scene).SaveTimeClaimReward(PrefKeyDeclare.FreeGoldWathReward);
             world.Now = world.Now.AddSeconds(31);
         }
         bool done = false;
         // No hub is needed when nothing is left to count.
-        Assert.Null(TimeMgr.CheckCountDown(PrefKeyDeclare.FreeGoldWathReward, 1f, _ => { }, () => done = true));
+        Assert.Null(TimeMgr.Of(world.Scene).CheckCountDown(PrefKeyDeclare.FreeGoldWathReward, 1f, _ => { }, () => done = true));
         Assert.True(done);
     }
 
     [Fact]
     public void Countdown_of_a_key_without_an_interval_is_an_error()
     {
-        Assert.Throws<KeyNotFoundException>(() => TimeMgr.CheckCountDown(PrefKeyDeclare.DailyReward, 1f));
+        Assert.Throws<KeyNotFoundException>(() => TimeMgr.Of(world.Scene).CheckCountDown(PrefKeyDeclare.DailyReward, 1f));
     }
 }

@@ -22,8 +22,8 @@ public sealed class TestWorld : IDisposable
 
     public TestWorld()
     {
-        Preferences.Store = new PreferenceStore(PreferencesFile);
-        TimeMgr.nowProvider = () => Now;
+        Preferences.Use(Scene, new PreferenceStore(PreferencesFile));
+        TimeMgr.Of(Scene).nowProvider = () => Now;
     }
 
     /// <summary>Advances whole frames covering <paramref name="seconds"/> of real time.</summary>
@@ -37,8 +37,6 @@ public sealed class TestWorld : IDisposable
 
     public void Dispose()
     {
-        TimeMgr.nowProvider = () => DateTime.Now;
-        GameMgr.instance = null!;
         try { Directory.Delete(folder, recursive: true); } catch (DirectoryNotFoundException) { }
     }
 }

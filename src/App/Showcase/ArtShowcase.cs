@@ -47,7 +47,7 @@ public sealed class ArtShowcase : Behaviour
 
     protected override void OnUpdate()
     {
-        var hub = GameMgr.instance;
+        var hub = GameMgr.Find(SceneObject.Scene);
         if (hub?.gameplayMgr is not { } gameplay || hub.sceneMgr is null) return;
         if (startFrame < 0)
         {

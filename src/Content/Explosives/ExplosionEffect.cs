@@ -86,7 +86,7 @@ public sealed class ExplosionEffect : Behaviour
     // The camera is moved only while the frame is drawn, and put back unless something else moved it meanwhile.
     private IEnumerator ieShake(float strength)
     {
-        var cam = GameMgr.instance?.gameplayMgr?.mainCam;
+        var cam = GameMgr.Find(SceneObject.Scene)?.gameplayMgr?.mainCam;
         if (cam is null) yield break;
         for (float t = 0f; t < ShakeTime; t += SceneObject.Scene.Clock.UnscaledDeltaTime)
         {

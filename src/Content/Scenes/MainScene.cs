@@ -18,7 +18,8 @@ public static class MainScene
     /// <summary>Half the view height in world units when the game starts.</summary>
     public const float StartOrthographicSize = 5f;
 
-    public static GameMgr Build(Scene scene)
+    /// <param name="beforeStart">Runs on the hub before its start-up (to listen for its failure, say).</param>
+    public static GameMgr Build(Scene scene, Action<GameMgr>? beforeStart = null)
     {
         scene.MakeCurrent();
         var physics = scene.GetSystem<PhysicsWorld>() ?? scene.AddSystem(new PhysicsWorld());
@@ -43,9 +44,9 @@ public static class MainScene
 
         var hubObject = new SceneObject("GameMgr", scene);
         hubObject.SetActive(false);
-        // First on the hub's object, so it listens before the hub starts up.
-        hubObject.AddComponent(new StartupErrorRelay());
         var hub = hubObject.AddComponent(new GameMgr { gameplayObject = gameplay, mainCamera = mainCamera });
+        hub.onStartupFailed += message => Screens.StartupErrorScreen.Show(scene, message);
+        beforeStart?.Invoke(hub);
         hubObject.SetActive(true);
         return hub;
     }

@@ -1,14 +1,22 @@
 namespace Engine.Storage;
 
-/// <summary>The process-wide preference store. Tests point it at a private file.</summary>
+/// <summary>
+/// The preference store of each game, kept by its scene; the static gateway uses the current
+/// scene's. Tests point a scene at a private file.
+/// </summary>
 public static class Preferences
 {
-    private static PreferenceStore? store;
+    /// <summary>The store of <paramref name="scene"/>'s game: the user's file unless one was set.</summary>
+    public static PreferenceStore Of(Scene scene) => scene.Services.GetOrAdd(() => PreferenceStore.ForApplication("Tumblewick"));
 
+    /// <summary>Points <paramref name="scene"/>'s game at <paramref name="store"/>.</summary>
+    public static PreferenceStore Use(Scene scene, PreferenceStore store) => scene.Services.Set(store);
+
+    /// <summary>The current scene's store.</summary>
     public static PreferenceStore Store
     {
-        get => store ??= PreferenceStore.ForApplication("Tumblewick");
-        set => store = value;
+        get => Of(Scene.Current);
+        set => Use(Scene.Current, value);
     }
 
     public static bool HasKey(string key) => Store.HasKey(key);

@@ -4,38 +4,38 @@ using Engine;
 public static class GameConfig
 {
     /// <summary>Countdown length in whole seconds per stored-preference key.</summary>
-    public static readonly Dictionary<PrefKeyDeclare, int> IntervalCountDowns = new()
+    public static readonly IReadOnlyDictionary<PrefKeyDeclare, int> IntervalCountDowns = new Dictionary<PrefKeyDeclare, int>
     {
         [PrefKeyDeclare.FreeGoldWathReward] = 30,
     };
 
     // Action menus per item category; Power and Tool have none.
-    public static readonly List<ActionObjectType> actionLiving =
+    public static readonly IReadOnlyList<ActionObjectType> actionLiving =
     [
         ActionObjectType.Active, ActionObjectType.AutoAttack, ActionObjectType.Freeze, ActionObjectType.ChangeGravity,
         ActionObjectType.CameraFollow, ActionObjectType.Flip, ActionObjectType.Resize, ActionObjectType.Clean,
         ActionObjectType.Walk, ActionObjectType.Sit, ActionObjectType.CleanAnim,
     ];
 
-    public static readonly List<ActionObjectType> actionStabbing =
+    public static readonly IReadOnlyList<ActionObjectType> actionStabbing =
     [
         ActionObjectType.Active, ActionObjectType.Freeze, ActionObjectType.ChangeGravity, ActionObjectType.CameraFollow,
         ActionObjectType.Flip, ActionObjectType.Resize, ActionObjectType.Clean,
     ];
 
-    public static readonly List<ActionObjectType> actionFireArm =
+    public static readonly IReadOnlyList<ActionObjectType> actionFireArm =
     [
         ActionObjectType.Active, ActionObjectType.AutoAim, ActionObjectType.Freeze, ActionObjectType.ChangeGravity,
         ActionObjectType.CameraFollow, ActionObjectType.Flip, ActionObjectType.Resize, ActionObjectType.Clean,
     ];
 
-    public static readonly List<ActionObjectType> actionExplosive =
+    public static readonly IReadOnlyList<ActionObjectType> actionExplosive =
     [
         ActionObjectType.Active, ActionObjectType.Freeze, ActionObjectType.ChangeGravity, ActionObjectType.CameraFollow,
         ActionObjectType.Flip, ActionObjectType.Resize, ActionObjectType.Clean,
     ];
 
-    public static readonly List<ActionObjectType> actionMaterial =
+    public static readonly IReadOnlyList<ActionObjectType> actionMaterial =
     [
         ActionObjectType.Freeze, ActionObjectType.ChangeGravity, ActionObjectType.CameraFollow,
         ActionObjectType.Flip, ActionObjectType.Resize, ActionObjectType.Clean,

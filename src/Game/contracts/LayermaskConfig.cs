@@ -35,7 +35,7 @@ public static class LayermaskConfig
     ];
 
     /// <summary>Every named layer the game assigns except "NoTriggerAll", in pool order for the humans.</summary>
-    public static readonly List<string> AllLayerNames;
+    public static readonly IReadOnlyList<string> AllLayerNames;
 
     public static readonly int maskGround;
     public static readonly int maskWeapon;

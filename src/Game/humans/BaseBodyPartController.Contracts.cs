@@ -147,7 +147,7 @@ namespace Tumblewick
         public virtual void ChangeRangeAttack(float radius)
         {
             humanController.currentRadiusAttack = radius;
-            var circle = GameMgr.instance?.gameplayMgr?.goRangeAttack;
+            var circle = GameMgr.Find(SceneObject.Scene)?.gameplayMgr?.goRangeAttack;
             if (circle is not null && circle.Exists) circle.Transform.LocalScale = new Vector3(radius, radius, radius);
         }
 

@@ -20,7 +20,7 @@ namespace Tumblewick
             int r = radiusEffect;
             int core = (int)MathF.Round((hardness - 0.4f) * r);
             var pixels = textureSprite.Pixels;
-            var random = UltilsFuntion.random;
+            var random = GameRandom.Of(SceneObject.Scene);
             for (int dx = -r; dx <= r; dx++)
             {
                 int x = cx + dx;

@@ -134,7 +134,7 @@ namespace Tumblewick
 
         protected override void OnEnabled()
         {
-            var record = GameMgr.instance.gameDataMgr.GetDataPartCharacter(characterType, bodyType);
+            var record = GameMgr.Of(this).gameDataMgr.GetDataPartCharacter(characterType, bodyType);
             currentHealth = maxHealth = record.health;
             mRigidbody2D.Mass = record.mass;
             if (Component.IsAlive(hingeJoint2d))
@@ -144,7 +144,7 @@ namespace Tumblewick
                 hingeJoint2d!.BreakForce = defHingeJointBreakForce;
                 hingeJoint2d.BreakTorque = defHingeJointBreakTorque;
             }
-            if (GameMgr.instance.gameEvents is { } events)
+            if (GameMgr.Of(this).gameEvents is { } events)
             {
                 events.onPauseGame += onPause ??= OnPauseGame;
                 events.onResumeGame += onResume ??= OnResumeGame;
@@ -153,7 +153,7 @@ namespace Tumblewick
 
         protected override void OnDisabled()
         {
-            if (GameMgr.instance?.gameEvents is { } events)
+            if (GameMgr.Find(SceneObject.Scene)?.gameEvents is { } events)
             {
                 events.onPauseGame -= onPause;
                 events.onResumeGame -= onResume;
@@ -227,6 +227,6 @@ namespace Tumblewick
         }
 
         /// <summary>Table mass of this segment.</summary>
-        protected float TableMass => GameMgr.instance.gameDataMgr.GetDataPartCharacter(characterType, bodyType).mass;
+        protected float TableMass => GameMgr.Of(this).gameDataMgr.GetDataPartCharacter(characterType, bodyType).mass;
     }
 }

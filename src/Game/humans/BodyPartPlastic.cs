@@ -37,7 +37,7 @@ namespace Tumblewick
         public override void SawTrigger(Vector2 posTrigger, object source)
         {
             Health = currentHealth - 150f;
-            ApplyEffectToTexture(posTrigger, SawColor, UltilsFuntion.random.Next(4, 6), 1f);
+            ApplyEffectToTexture(posTrigger, SawColor, GameRandom.Of(SceneObject.Scene).Next(4, 6), 1f);
         }
 
         public override void StartBurn(BaseBodyPartController? source)
@@ -60,7 +60,7 @@ namespace Tumblewick
             var list = new List<int>();
             for (int i = 0; i < pixels.Length; i++)
                 if (pixels[i].A > 0) list.Add(i);
-            var random = UltilsFuntion.random;
+            var random = GameRandom.Of(SceneObject.Scene);
             // One wait for the whole burn: a new one per pixel would be garbage several times a second.
             var wait = new WaitForSeconds(0f);
             while (list.Count > 0)
@@ -77,7 +77,7 @@ namespace Tumblewick
             // Melted away. The head is the human's root, so with it the whole human is gone: the play
             // scene lets go of it as a delete would, or it would keep its human layer and, switched
             // off (which clears its death), still count as a living target.
-            if (humanController is not null && humanController.SceneObject == SceneObject && GameMgr.instance?.gameplayMgr is { } play)
+            if (humanController is not null && humanController.SceneObject == SceneObject && GameMgr.Find(SceneObject.Scene)?.gameplayMgr is { } play)
                 play.RemoveGoneObject(SceneObject);
             else
             {

@@ -115,11 +115,11 @@ namespace Tumblewick
             var local = Transform.InverseTransformPoint(pos);
             if (poolBloods.Count > 2)
             {
-                var reused = poolBloods[UltilsFuntion.random.Next(poolBloods.Count)];
+                var reused = poolBloods[GameRandom.Of(SceneObject.Scene).Next(poolBloods.Count)];
                 reused.Transform.LocalPosition = new Vector3(local, 0f);
                 return;
             }
-            var template = GameMgr.instance.prefabMgr?.GetPrefab(PrefabName.BloodEffect);
+            var template = GameMgr.Of(this).prefabMgr?.GetPrefab(PrefabName.BloodEffect);
             if (template is null) return;
             var blood = template.InstantiateLocal(Transform);
             blood.Transform.LocalPosition = new Vector3(local, 0f);
@@ -129,7 +129,7 @@ namespace Tumblewick
         public override void SawTrigger(Vector2 posTrigger, object source)
         {
             Health = currentHealth - 10000f;
-            ApplyEffectToTexture(posTrigger, SawColor, UltilsFuntion.random.Next(5, 8), 0.9f);
+            ApplyEffectToTexture(posTrigger, SawColor, GameRandom.Of(SceneObject.Scene).Next(5, 8), 0.9f);
         }
 
         public override void StartBurn(BaseBodyPartController? source)
@@ -154,7 +154,7 @@ namespace Tumblewick
             var remaining = new List<int>(all);
             const float percentToNextStage = 0.8f;
             int n = 0;
-            var random = UltilsFuntion.random;
+            var random = GameRandom.Of(SceneObject.Scene);
             // One wait for the whole burn: a new one per pixel would be garbage several times a second.
             var wait = new WaitForSeconds(0f);
             while (true)

@@ -27,7 +27,7 @@ namespace Tumblewick
         public override void SawTrigger(Vector2 posTrigger, object source)
         {
             Health = currentHealth - 30f;
-            ApplyEffectToTexture(posTrigger, SawColor, UltilsFuntion.random.Next(2, 5), 1f);
+            ApplyEffectToTexture(posTrigger, SawColor, GameRandom.Of(SceneObject.Scene).Next(2, 5), 1f);
         }
 
         protected override void OnCollisionEnter2D(Collision collision)

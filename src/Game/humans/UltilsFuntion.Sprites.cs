@@ -6,9 +6,6 @@ namespace LumoFramework
 {
     public static partial class UltilsFuntion
     {
-        /// <summary>Shared random source of the painting and burning; tests seed it.</summary>
-        public static Random random = new();
-
         /// <summary>A new point-filtered texture holding the pixels of the sprite's rectangle.</summary>
         public static Texture ConvertSpriteToTexture(Sprite sprite)
         {

@@ -23,7 +23,7 @@ namespace Tumblewick
         protected override void OnCreated()
         {
             base.OnCreated();
-            events = GameMgr.instance?.gameEvents;
+            events = GameMgr.Find(SceneObject.Scene)?.gameEvents;
             if (events is not null) events.onResetGame += DestroyThis;
         }
 

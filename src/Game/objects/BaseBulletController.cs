@@ -41,14 +41,14 @@ namespace Tumblewick
         {
             base.OnCreated();
             world = SceneObject.Scene.GetSystem<PhysicsWorld>();
-            GameMgr.instance.gameEvents.onResetGame += destroyThis = DestroyThis;
+            GameMgr.Of(this).gameEvents.onResetGame += destroyThis = DestroyThis;
         }
 
         protected override void OnDestroyed()
         {
             base.OnDestroyed();
             tweenMove.Kill();
-            if (GameMgr.instance?.gameEvents is { } events) events.onResetGame -= destroyThis;
+            if (GameMgr.Find(SceneObject.Scene)?.gameEvents is { } events) events.onResetGame -= destroyThis;
         }
 
         /// <summary>No highlight: projectiles are never selected.</summary>
@@ -117,7 +117,7 @@ namespace Tumblewick
             // that does not exist yet is asked for again next time.
             int slot = (int)name;
             if (sparkTemplates.Length <= slot) Array.Resize(ref sparkTemplates, slot + 1);
-            var prefab = sparkTemplates[slot] ??= GameMgr.instance.prefabMgr.GetPrefab(name);
+            var prefab = sparkTemplates[slot] ??= GameMgr.Of(this).prefabMgr.GetPrefab(name);
             if (prefab is not null) SimplePool.Spawn(prefab, new Vector3(hit.Point, 0f), 0f);
         }
 

@@ -26,8 +26,9 @@ namespace Tumblewick
         /// <summary>The running fuse or thrust timer.</summary>
         public Tween? tweenDelayExplosion;
 
-        // Blasts do not nest (nothing a blast touches explodes on the spot), so one list serves them all.
-        private static readonly List<Collider> hits = new();
+        // Reused from blast to blast: an explosive blasts once per fuse, and each keeps its own list so
+        // blasts in games side by side never share one.
+        private readonly List<Collider> hits = new();
         private bool isExploded;
 
         /// <summary>The effect this kind shows.</summary>
@@ -40,7 +41,7 @@ namespace Tumblewick
             radiusEffect = Number(row.para1, nameof(row.para1));
             maxForceExplosion = Number(row.para2, nameof(row.para2));
             upwardForce = Number(row.para3, nameof(row.para3));
-            explosionPrefab = GameMgr.instance.prefabMgr.GetPrefab(ExplosionName);
+            explosionPrefab = GameMgr.Of(this).prefabMgr.GetPrefab(ExplosionName);
             // Build one effect now, so the first blast of a kind does not stall on making it.
             if (explosionPrefab is not null && SimplePool.GetLastActiveobj(explosionPrefab) is null && !HasPooled(explosionPrefab))
                 SimplePool.Preload(explosionPrefab, 1);

@@ -42,7 +42,7 @@ namespace Tumblewick
             lastTimeAttack = Time.time;
             defEulerZPointSpawnbullet = trPointSpawnBullet?.LocalRotation ?? 0f;
             audioShot = GetComponent<AudioSource>();
-            bulletPrefab = GameMgr.instance.prefabMgr.GetPrefab(BulletName);
+            bulletPrefab = GameMgr.Of(this).prefabMgr.GetPrefab(BulletName);
         }
 
         /// <summary>An empty parameter reads as 0, like a missing recoil.</summary>

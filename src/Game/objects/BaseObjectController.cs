@@ -35,7 +35,7 @@ namespace Tumblewick
         private Transform? aimTarget;
         private float aimAngle;
 
-        protected static GameDataMgr Data => GameMgr.instance.gameDataMgr;
+        protected GameDataMgr Data => GameMgr.Of(this).gameDataMgr;
         protected DataWeapon Row => Data.GetDataWeapon(weaponID);
 
         protected override void OnCreated()
@@ -247,7 +247,7 @@ namespace Tumblewick
         private void FindAimTarget(float rangeAttack)
         {
             // Only the living are aimed at; a body lying in range is no target.
-            aimTarget = GameMgr.instance.gameplayMgr.FindNearestHumanLive(Transform, rangeAttack, null);
+            aimTarget = GameMgr.Of(this).gameplayMgr.FindNearestHumanLive(Transform, rangeAttack, null);
             if (aimTarget is null) return;
             var d = aimTarget.Position2D - Transform.Position2D;
             aimAngle = MathF.Atan2(d.Y, d.X) * 57.29578f;

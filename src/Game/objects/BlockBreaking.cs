@@ -11,8 +11,6 @@ namespace Tumblewick
         private const float SawPeriod = 0.2f;
         private const float SawDamage = 15f;
 
-        /// <summary>Seeded by tests; pieces fly apart in random directions otherwise.</summary>
-        internal static Random random = Random.Shared;
 
         /// <summary>A repeating real-time timer that calls <paramref name="tick"/> every <paramref name="period"/> seconds until killed or the block is gone.</summary>
         public static Tween Repeat(SceneObject block, float period, Action tick) =>
@@ -32,7 +30,8 @@ namespace Tumblewick
         /// </summary>
         public static void Break(BaseObjectController block, Transform? container, int minImpulse, int maxImpulse)
         {
-            var gameplay = GameMgr.instance.gameplayMgr;
+            var gameplay = GameMgr.Of(block).gameplayMgr;
+            var random = GameRandom.Of(block.SceneObject.Scene);
             if (container is not null)
             {
                 container.SceneObject.SetActive(true);
@@ -47,7 +46,7 @@ namespace Tumblewick
                     piece.SetParent(null, worldPositionStays: true);
                 }
             }
-            if (gameplay.objectSelected == block.SceneObject) GameMgr.instance.uiMgr.uiGameplay?.ResetMenuAction();
+            if (gameplay.objectSelected == block.SceneObject) GameMgr.Of(block).uiMgr.uiGameplay?.ResetMenuAction();
             SceneObject.Destroy(block.SceneObject);
         }
     }

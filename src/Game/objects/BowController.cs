@@ -30,7 +30,7 @@ namespace Tumblewick
             base.OnCreated();
             trPointSpawn = TransformExtension.FindTransformRecursive(Transform, PointSpawnArrowName);
             animator = GetComponentInChildren<Animator>();
-            arrowPrefab = GameMgr.instance.prefabMgr.GetPrefab(ArrowName);
+            arrowPrefab = GameMgr.Of(this).prefabMgr.GetPrefab(ArrowName);
             delaySpawnBullet = BaseGunController.ParseParameter(Row.para1);
             lastTimeAttack = Time.time;
             defEulerZPointSpawnbullet = trPointSpawn?.LocalRotation ?? 0f;

@@ -13,7 +13,7 @@ namespace Tumblewick
         protected override void LightFuse()
         {
             SetExhaust(true);
-            float delay = MinDelay + (MaxDelay - MinDelay) * (float)UltilsFuntion.random.NextDouble();
+            float delay = MinDelay + (MaxDelay - MinDelay) * (float)GameRandom.Of(SceneObject.Scene).NextDouble();
             tweenDelayExplosion = Fuse(delay).OnUpdate(Push);
         }
 

@@ -25,7 +25,7 @@ namespace Tumblewick
             float scale = FlightScale;
             Find<IDamage>(hit)?.TakeDamage(FlightDamage, hit.Point);
             Find<IEffectHuman>(hit)?.BleedingEffect(hit.Point, WoundRadius, WoundHardness);
-            var effect = GameMgr.instance.prefabMgr.GetPrefab(PrefabName.RocketExplosion);
+            var effect = GameMgr.Of(this).prefabMgr.GetPrefab(PrefabName.RocketExplosion);
             if (effect is not null)
                 SimplePool.Spawn(effect, new Vector3(hit.Point, 0f), 0f).Transform.LocalScale = new Vector3(scale, scale, scale);
             Blast(Transform.Position2D, scale);

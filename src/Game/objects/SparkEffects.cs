@@ -32,7 +32,7 @@ namespace Tumblewick
         public static SceneObject? Spawn(PrefabName? effect, Vector2 point)
         {
             if (effect is null) return null;
-            var template = GameMgr.instance.prefabMgr.GetPrefab(effect.Value);
+            var template = GameMgr.Find(Scene.Current)!.prefabMgr.GetPrefab(effect.Value);
             return template is null ? null : SimplePool.Spawn(template, new Vector3(point, 0f), 0f);
         }
     }

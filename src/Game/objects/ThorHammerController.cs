@@ -54,7 +54,7 @@ namespace Tumblewick
         /// <summary>The lightning effect and the blast around <paramref name="centre"/>, both growing with the hammer's size.</summary>
         public void Blast(Vector2 centre)
         {
-            var effect = GameMgr.instance.prefabMgr.GetPrefab(PrefabName.LightningExplosion);
+            var effect = GameMgr.Of(this).prefabMgr.GetPrefab(PrefabName.LightningExplosion);
             if (effect is not null) SimplePool.Spawn(effect, new Vector3(centre, 0f), 0f);
             sound?.PlayHit();
             var world = SceneObject.Scene.GetSystem<PhysicsWorld>();

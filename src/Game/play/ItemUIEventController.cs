@@ -9,12 +9,12 @@ namespace Tumblewick
     {
         public ObjectID idItem = ObjectID.None;
 
-        public void OnPointerDown(PointerEventData eventData) => GameMgr.instance.gameplayMgr.OnPointerDownItem(idItem);
+        public void OnPointerDown(PointerEventData eventData) => GameMgr.Of(this).gameplayMgr.OnPointerDownItem(idItem);
 
         public void OnPointerUp(PointerEventData eventData)
         {
-            GameMgr.instance.gameplayMgr.OnPointerUpItem(idItem);
-            GameMgr.instance.adsMgr.ShowAds(AdsNetwork.Applovin, AdsType.Interstitial, AdditionAdsType.General);
+            GameMgr.Of(this).gameplayMgr.OnPointerUpItem(idItem);
+            GameMgr.Of(this).adsMgr.ShowAds(AdsNetwork.Applovin, AdsType.Interstitial, AdditionAdsType.General);
         }
     }
 }

@@ -22,7 +22,7 @@ namespace Tumblewick
         /// <summary>The map as it stands, as a document.</summary>
         public static JsonObject Capture(GameplayMgr play, string name)
         {
-            var hub = GameMgr.instance;
+            var hub = GameMgr.Of(play);
             var items = ItemsByTemplate(hub);
             var context = new SaveContext();
             var ids = new Dictionary<SceneObject, int>();
@@ -95,7 +95,8 @@ namespace Tumblewick
         private static Template? ToolOrItemTemplate(ObjectID id)
         {
             if (id == ObjectID.None) return null;
-            var prefabs = GameMgr.instance.prefabMgr;
+            // Documents are read and built within the frame of the game they belong to.
+            var prefabs = GameMgr.Find(Scene.Current)!.prefabMgr;
             return GameplayMgr.IsToolKind(id) ? prefabs.GetPrefab(GameplayMgr.ToolBody(id)) : prefabs.GetPrefab(id);
         }
 
@@ -248,7 +249,7 @@ namespace Tumblewick
 
         private static void Build(GameplayMgr play, Document document, List<SceneObject> made)
         {
-            var hub = GameMgr.instance;
+            var hub = GameMgr.Of(play);
             play.ClearSelection();
             play.DisableCamFollow();
             if (hub.generalVariables.mapSelected != document.Map || play.goMap is null || !play.goMap.ActiveSelf)

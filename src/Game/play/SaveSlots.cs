@@ -20,6 +20,7 @@ namespace Tumblewick
 
         public sealed record SlotInfo(int Slot, bool Used, string Name, DateTime? SavedAt, string? Problem);
 
+        /// <summary>The current game's slot folder, beside its preferences.</summary>
         public static string Folder =>
             Path.Combine(Path.GetDirectoryName(Preferences.Store.FilePath) ?? ".", "saves");
 
@@ -42,7 +43,7 @@ namespace Tumblewick
                 else things++;
             }
             string Count(int n, string one) => n == 1 ? $"1 {one}" : $"{n} {one}s";
-            return $"Map {GameMgr.instance.generalVariables.mapSelected + 1} · {Count(humans, "human")}, {Count(things, "thing")}";
+            return $"Map {GameMgr.Of(play).generalVariables.mapSelected + 1} · {Count(humans, "human")}, {Count(things, "thing")}";
         }
 
         /// <summary>Writes the map into a slot; the message says where it went or why it could not.</summary>
@@ -132,13 +133,17 @@ namespace Tumblewick
         /// <summary>Longest slot name shown; the names we write are a few dozen characters.</summary>
         public const int MaxNameLength = 60;
 
-        // The last problem written to the log per slot, so a list refreshed often logs each once.
-        private static readonly Dictionary<int, string> problemsLogged = new();
+        // The last problem written to the log per slot, so a list refreshed often logs each once; per game.
+        private sealed class LoggedProblems
+        {
+            public readonly Dictionary<int, string> bySlot = new();
+        }
 
         /// <summary>What each slot holds, for the slot list; a file that cannot be read shows its problem, and the log has it whole.</summary>
         public static SlotInfo Describe(int slot)
         {
             if (!Path.Exists(FilePath(slot))) return new SlotInfo(slot, false, "Empty", null, null);
+            var problemsLogged = Engine.Scene.Current.Services.GetOrAdd(() => new LoggedProblems()).bySlot;
             try
             {
                 var document = Read(slot);

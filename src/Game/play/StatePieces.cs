@@ -8,7 +8,7 @@ namespace Tumblewick
     /// <summary>The state pieces of every kind of thing, in the order they are loaded.</summary>
     public static class StatePieces
     {
-        public static readonly List<StatePiece> All =
+        public static readonly IReadOnlyList<StatePiece> All =
         [
             new ObjectStatePiece(),
             new SwitchStatePiece(),
@@ -36,7 +36,7 @@ namespace Tumblewick
             o.ChangeGravity(SaveJson.Float(state, "gravity", GameConfig.MinGravityScale, GameConfig.MaxGravityScale, 1f));
             // The size came back with the pose; the mass follows it as a resize would set it.
             if (o.mRigidbody2D is not null && o.weaponID != ObjectID.None)
-                o.mRigidbody2D.Mass = GameMgr.instance.gameDataMgr.GetDataWeapon(o.weaponID).mass * MathF.Abs(o.Transform.LocalScale.Y);
+                o.mRigidbody2D.Mass = GameMgr.Of(o).gameDataMgr.GetDataWeapon(o.weaponID).mass * MathF.Abs(o.Transform.LocalScale.Y);
             if (SaveJson.Bool(state, "pinned")) o.Pin(true);
         }
     }

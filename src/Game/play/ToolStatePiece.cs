@@ -87,7 +87,7 @@ namespace Tumblewick
 
         private static ObjectID KindOf(SceneObject toolObject)
         {
-            var prefabs = GameMgr.instance.prefabMgr;
+            var prefabs = GameMgr.Of(toolObject).prefabMgr;
             foreach (var id in new[] { ObjectID.Rope, ObjectID.WoodLath, ObjectID.SteelBar, ObjectID.Spring, ObjectID.Elastic })
                 if (toolObject.SourceTemplate == prefabs.GetPrefab(GameplayMgr.ToolBody(id))) return id;
             throw new SaveFormatException($"'{toolObject.Name}' is no connection tool");

@@ -48,7 +48,7 @@ namespace Tumblewick
         private static Vector2 CurrentCanvasSize() =>
             new(Screen.Height > 0 ? Screen.Width * CanvasHeight / Screen.Height : CanvasHeight, CanvasHeight);
 
-        private static Camera? MainCam => GameMgr.instance?.gameplayMgr?.mainCam ?? Camera.Main;
+        private Camera? MainCam => GameMgr.Find(SceneObject.Scene)?.gameplayMgr?.mainCam ?? Camera.Main;
 
         /// <summary>Shows the handle on <paramref name="goTarget"/>, with bars as wide as its size.</summary>
         public void SetTarget(SceneObject goTarget)
@@ -107,7 +107,7 @@ namespace Tumblewick
         /// <summary>The resize of one press: the bars and the object follow the pointer's distance from the object's centre.</summary>
         public IEnumerator ieScaleObjectEditor()
         {
-            var selected = GameMgr.instance.gameplayMgr.objectSelected;
+            var selected = GameMgr.Of(this).gameplayMgr.objectSelected;
             if (selected is null || !selected.Exists) yield break;
             var target = selected.GetComponent<IBaseActionObject>();
             startWidth = 0f;

@@ -52,7 +52,7 @@ namespace Tumblewick
         public override void SetUIEvents()
         {
             base.SetUIEvents();
-            OnClick(CloseButton, () => Close(GameMgr.instance));
+            OnClick(CloseButton, () => Close(GameMgr.Of(this)));
             for (int slot = 1; slot <= SaveSlots.Count; slot++)
             {
                 int s = slot;
@@ -63,7 +63,7 @@ namespace Tumblewick
 
         public void SaveInto(int slot)
         {
-            var hub = GameMgr.instance;
+            var hub = GameMgr.Of(this);
             var (_, message) = SaveSlots.Save(hub.gameplayMgr, slot, screenPicture);
             hub.popupMgr.ShowPopupText(message, CanvasType.CanvasPopupGeneral);
             Refresh();
@@ -71,7 +71,7 @@ namespace Tumblewick
 
         public void LoadFrom(int slot)
         {
-            var hub = GameMgr.instance;
+            var hub = GameMgr.Of(this);
             var (ok, message) = SaveSlots.Load(hub.gameplayMgr, slot);
             hub.popupMgr.ShowPopupText(message, CanvasType.CanvasPopupGeneral);
             if (ok) Close(hub);

@@ -12,12 +12,12 @@ namespace Tumblewick
         public static void Continue(GameMgr hub)
         {
             hub.popupMgr.HidePopUp(UIName.PopupSettingGameplay);
-            RestoreTime();
+            RestoreTime(hub);
         }
 
         // Continuing must not run the world under a pause the player set before opening the popup.
-        private static void RestoreTime() =>
-            Engine.Time.timeScale = GameMgr.instance.generalVariables.isPauseGame ? 0f : 1f;
+        private static void RestoreTime(GameMgr hub) =>
+            Engine.Time.timeScale = hub.generalVariables.isPauseGame ? 0f : 1f;
 
         public const string SoundButton = "bt_sound";
         public const string MusicButton = "bt_music";
@@ -46,16 +46,16 @@ namespace Tumblewick
             OnClick("bt_continue", () =>
             {
                 SimplePool.Despawn(SceneObject);
-                RestoreTime();
+                RestoreTime(GameMgr.Of(this));
             });
-            OnClick(SoundButton, () => { AudioSettings.SetSoundOn(GameMgr.instance, !AudioSettings.SoundOn); RefreshSoundButtons(); });
-            OnClick(MusicButton, () => { AudioSettings.SetMusicOn(GameMgr.instance, !AudioSettings.MusicOn); RefreshSoundButtons(); });
+            OnClick(SoundButton, () => { AudioSettings.SetSoundOn(GameMgr.Of(this), !AudioSettings.SoundOn); RefreshSoundButtons(); });
+            OnClick(MusicButton, () => { AudioSettings.SetMusicOn(GameMgr.Of(this), !AudioSettings.MusicOn); RefreshSoundButtons(); });
             OnClick("bt_quit", () =>
             {
-                GameMgr.instance.sceneMgr.LoadSceneHome();
+                GameMgr.Of(this).sceneMgr.LoadSceneHome();
                 SceneObject.Scene.Clock.TimeScale = 1f;
                 SimplePool.Despawn(SceneObject);
-                GameMgr.instance.adsMgr.ShowAds(AdsNetwork.Applovin, AdsType.Interstitial, AdditionAdsType.General);
+                GameMgr.Of(this).adsMgr.ShowAds(AdsNetwork.Applovin, AdsType.Interstitial, AdditionAdsType.General);
             });
         }
     }

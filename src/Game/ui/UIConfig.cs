@@ -1,7 +1,7 @@
 /// <summary>Resource paths of the screens the screen manager shows.</summary>
 public static class UIConfig
 {
-    public static readonly Dictionary<UIName, string> UIPrefabPath = new()
+    public static readonly IReadOnlyDictionary<UIName, string> UIPrefabPath = new Dictionary<UIName, string>
     {
         [UIName.UIGameplay] = "UI/UIGameplay",
         [UIName.UIHome] = "UI/UIHome",

@@ -33,7 +33,7 @@ namespace Tumblewick
             OnClick("bt_play", () =>
             {
                 noticeRead = true;
-                GameMgr.instance.sceneMgr.LoadGameplay();
+                GameMgr.Of(this).sceneMgr.LoadGameplay();
             });
             if (trContainMap is null) return;
             for (int i = 0; i < trContainMap.ChildCount; i++)
@@ -49,7 +49,7 @@ namespace Tumblewick
             OnClickMap(0);
             ShowNotice(noticeRead ? null : PrefsMgr.LoadNotice());
             // The start-up loading screen stays until the home screen is there to replace it.
-            GameMgr.instance.popupMgr?.ObjectLoading?.SetActive(false);
+            GameMgr.Of(this).popupMgr?.ObjectLoading?.SetActive(false);
         }
 
         private void ShowNotice(string? message)
@@ -64,7 +64,7 @@ namespace Tumblewick
             if (trContainMap is null) return;
             for (int i = 0; i < trContainMap.ChildCount; i++) Marker(i)?.SetActive(false);
             Marker(indexMap)?.SetActive(true);
-            GameMgr.instance.generalVariables.mapSelected = indexMap;
+            GameMgr.Of(this).generalVariables.mapSelected = indexMap;
         }
 
         private SceneObject? Marker(int index) =>

@@ -228,6 +228,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void The_static_gateway_uses_the_store_it_is_given()
     {
+        new Scene().MakeCurrent();
         Preferences.Store = new PreferenceStore(FilePath);
         Preferences.SetInt("firstplay", 1);
         Preferences.Store = new PreferenceStore(FilePath);

@@ -16,9 +16,8 @@ public sealed class AdsWorld : IDisposable
         Hub = World.CreateHub();
         Hub.remoteConfigMgr = new RemoteConfigMgr(Hub);
         Hub.adsMgr = new AdsMgr(Hub);
-        Network = new Applovin(Sdk);
+        Network = new Applovin(Hub, Sdk);
         Hub.adsMgr.dictAdsNetwork[AdsNetwork.Applovin] = Network;
-        TimeMgr.lastTimeShowInter = float.MinValue;
         if (!initialise) return;
         Hub.adsMgr.InitAds(AdsNetwork.Applovin);
         Sdk.RaiseInitialised();
@@ -31,8 +30,6 @@ public sealed class AdsWorld : IDisposable
 
     public void Dispose()
     {
-        TimeMgr.lastTimeShowInter = float.MinValue;
-        AnalyticsLogMgr.revenueLogPath = null;
         World.Dispose();
     }
 }

@@ -94,7 +94,7 @@ public class InterstitialTests
         ads.World.Run(100f);
         ads.Sdk.InterstitialReady = true;
         // What entering a map does to the spacing mark.
-        TimeMgr.lastTimeShowInter = ads.Now;
+        TimeMgr.Of(ads.World.Scene).lastTimeShowInter = ads.Now;
 
         ads.World.Run(59.5f);
         ads.Request();
@@ -117,7 +117,7 @@ public class InterstitialTests
 
         Assert.Equal(loads, ads.Sdk.InterstitialLoads.Count);
         Assert.Empty(ads.Sdk.InterstitialShows);
-        Assert.Equal(float.MinValue, TimeMgr.lastTimeShowInter);
+        Assert.Equal(float.MinValue, TimeMgr.Of(ads.World.Scene).lastTimeShowInter);
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public class InterstitialTests
         ads.Request();
 
         Assert.Empty(ads.Sdk.InterstitialShows);
-        Assert.Equal(float.MinValue, TimeMgr.lastTimeShowInter);
+        Assert.Equal(float.MinValue, TimeMgr.Of(ads.World.Scene).lastTimeShowInter);
         Assert.Equal(loads, ads.Sdk.InterstitialLoads.Count);
     }
 
@@ -157,7 +157,7 @@ public class InterstitialTests
     {
         using var ads = new AdsWorld();
         string file = Path.Combine(Path.GetDirectoryName(ads.World.PreferencesFile)!, "revenue.jsonl");
-        AnalyticsLogMgr.revenueLogPath = file;
+        AnalyticsLogMgr.Of(ads.World.Scene).revenueLogPath = file;
         var info = new AdInfo(ads.InterstitialId, "INTER", "Net", "General", 0.0125);
 
         ads.Sdk.Interstitial.RaiseRevenuePaid(ads.InterstitialId, info);

@@ -11,9 +11,8 @@ public class TestNetworkTests
     private static GameHost StartWith(AdSdkChoice choice)
     {
         var game = new GameHost(start: false);
-        AdsSettings.testLoadDelaySeconds = 0.2f;
-        AdsSettings.Configure(choice);
-        TimeMgr.lastTimeShowInter = float.MinValue;
+        AdsSettings.Of(game.Scene).testLoadDelaySeconds = 0.2f;
+        AdsSettings.Configure(game.Scene, choice);
         game.Start();
         game.RunSeconds(1.2f);
         // The headless host reports no network, so the ads are started by hand.
@@ -22,99 +21,76 @@ public class TestNetworkTests
         return game;
     }
 
-    private static void Reset()
-    {
-        AdsSettings.Configure(AdSdkChoice.None);
-        AdsSettings.testLoadDelaySeconds = 2f;
-        TimeMgr.lastTimeShowInter = float.MinValue;
-    }
-
     [Fact]
     public void A_shown_test_ad_is_a_labelled_card_that_stops_game_time_until_it_is_closed()
     {
-        try
-        {
-            using var game = StartWith(AdSdkChoice.Test);
-            var ads = game.Hub.adsMgr;
-            Assert.True(ads.CheckAdsLoaded(AdsNetwork.Applovin, AdsType.Interstitial, AdditionAdsType.General));
+        using var game = StartWith(AdSdkChoice.Test);
+        var ads = game.Hub.adsMgr;
+        Assert.True(ads.CheckAdsLoaded(AdsNetwork.Applovin, AdsType.Interstitial, AdditionAdsType.General));
 
-            ads.ShowAds(AdsNetwork.Applovin, AdsType.Interstitial);
-            var card = game.Shown(UIName.PopupTestAd);
-            Assert.NotNull(card);
-            Assert.Equal("TEST AD", GameHost.Find(card.Transform, "txt_title")!.SceneObject.GetComponent<Engine.UI.Text>()!.Value);
-            Assert.Equal(0f, game.Scene.Clock.TimeScale);
-            float frozen = Engine.Time.time;
-            game.RunSeconds(1f);
-            Assert.Equal(frozen, Engine.Time.time);
+        ads.ShowAds(AdsNetwork.Applovin, AdsType.Interstitial);
+        var card = game.Shown(UIName.PopupTestAd);
+        Assert.NotNull(card);
+        Assert.Equal("TEST AD", GameHost.Find(card.Transform, "txt_title")!.SceneObject.GetComponent<Engine.UI.Text>()!.Value);
+        Assert.Equal(0f, game.Scene.Clock.TimeScale);
+        float frozen = Engine.Time.time;
+        game.RunSeconds(1f);
+        Assert.Equal(frozen, Engine.Time.time);
 
-            game.Tap(card, "bt_close");
-            game.RunSeconds(0.1f);
-            Assert.Null(game.Shown(UIName.PopupTestAd));
-            Assert.Equal(1f, game.Scene.Clock.TimeScale);
-            game.RunSeconds(0.4f);
-            Assert.True(ads.CheckAdsLoaded(AdsNetwork.Applovin, AdsType.Interstitial, AdditionAdsType.General));
+        game.Tap(card, "bt_close");
+        game.RunSeconds(0.1f);
+        Assert.Null(game.Shown(UIName.PopupTestAd));
+        Assert.Equal(1f, game.Scene.Clock.TimeScale);
+        game.RunSeconds(0.4f);
+        Assert.True(ads.CheckAdsLoaded(AdsNetwork.Applovin, AdsType.Interstitial, AdditionAdsType.General));
 
-            var file = Path.Combine(Path.GetDirectoryName(Preferences.Store.FilePath)!, AdsSettings.RevenueLogFileName);
-            Assert.Equal(2, File.ReadAllLines(file).Length);
-        }
-        finally { Reset(); }
+        var file = Path.Combine(Path.GetDirectoryName(Preferences.Store.FilePath)!, AdsSettings.RevenueLogFileName);
+        Assert.Equal(2, File.ReadAllLines(file).Length);
     }
 
     [Fact]
     public void At_home_the_back_key_closes_the_test_ad_instead_of_quitting()
     {
-        try
-        {
-            using var game = StartWith(AdSdkChoice.Test);
-            game.Hub.adsMgr.ShowAds(AdsNetwork.Applovin, AdsType.Interstitial);
-            Assert.NotNull(game.Shown(UIName.PopupTestAd));
+        using var game = StartWith(AdSdkChoice.Test);
+        game.Hub.adsMgr.ShowAds(AdsNetwork.Applovin, AdsType.Interstitial);
+        Assert.NotNull(game.Shown(UIName.PopupTestAd));
 
-            game.Host.PressKey(Engine.Input.Key.Escape);
-            game.RunSeconds(0.1f);
+        game.Host.PressKey(Engine.Input.Key.Escape);
+        game.RunSeconds(0.1f);
 
-            Assert.Null(game.Shown(UIName.PopupTestAd));
-            Assert.False(Engine.Platform.Application.QuitRequested);
-            game.Host.PressKey(Engine.Input.Key.Escape);
-            game.RunSeconds(0.1f);
-            Assert.True(Engine.Platform.Application.QuitRequested);
-        }
-        finally { Reset(); }
+        Assert.Null(game.Shown(UIName.PopupTestAd));
+        Assert.False(Engine.Platform.Application.QuitRequested);
+        game.Host.PressKey(Engine.Input.Key.Escape);
+        game.RunSeconds(0.1f);
+        Assert.True(Engine.Platform.Application.QuitRequested);
     }
 
     [Fact]
     public void In_a_map_the_back_key_closes_the_test_ad_without_opening_the_settings_popup()
     {
-        try
-        {
-            using var game = StartWith(AdSdkChoice.Test);
-            game.Hub.sceneMgr.LoadGameplay();
-            game.RunSeconds(0.5f);
-            TimeMgr.lastTimeShowInter = float.MinValue; // past the wait between interstitials
-            game.Hub.adsMgr.ShowAds(AdsNetwork.Applovin, AdsType.Interstitial);
-            Assert.NotNull(game.Shown(UIName.PopupTestAd));
+        using var game = StartWith(AdSdkChoice.Test);
+        game.Hub.sceneMgr.LoadGameplay();
+        game.RunSeconds(0.5f);
+        TimeMgr.Of(game.Scene).lastTimeShowInter = float.MinValue; // past the wait between interstitials
+        game.Hub.adsMgr.ShowAds(AdsNetwork.Applovin, AdsType.Interstitial);
+        Assert.NotNull(game.Shown(UIName.PopupTestAd));
 
-            game.Host.PressKey(Engine.Input.Key.Escape);
-            game.RunSeconds(0.1f);
-            Assert.Null(game.Shown(UIName.PopupTestAd));
-            Assert.Null(game.Shown(UIName.PopupSettingGameplay));
-        }
-        finally { Reset(); }
+        game.Host.PressKey(Engine.Input.Key.Escape);
+        game.RunSeconds(0.1f);
+        Assert.Null(game.Shown(UIName.PopupTestAd));
+        Assert.Null(game.Shown(UIName.PopupSettingGameplay));
     }
 
     [Fact]
     public void A_test_network_told_to_fail_never_fills_and_keeps_retrying()
     {
-        try
-        {
-            using var game = StartWith(AdSdkChoice.TestFailingLoads);
-            var network = (Applovin)game.Hub.adsMgr.dictAdsNetwork[AdsNetwork.Applovin];
-            game.RunSeconds(3f);
+        using var game = StartWith(AdSdkChoice.TestFailingLoads);
+        var network = (Applovin)game.Hub.adsMgr.dictAdsNetwork[AdsNetwork.Applovin];
+        game.RunSeconds(3f);
 
-            Assert.False(network.IsInterstitialLoaded(AdditionAdsType.General));
-            Assert.Equal(2, network.interstitialRetryAttempt);
-            game.Hub.adsMgr.ShowAds(AdsNetwork.Applovin, AdsType.Interstitial);
-            Assert.Null(game.Shown(UIName.PopupTestAd));
-        }
-        finally { Reset(); }
+        Assert.False(network.IsInterstitialLoaded(AdditionAdsType.General));
+        Assert.Equal(2, network.interstitialRetryAttempt);
+        game.Hub.adsMgr.ShowAds(AdsNetwork.Applovin, AdsType.Interstitial);
+        Assert.Null(game.Shown(UIName.PopupTestAd));
     }
 }

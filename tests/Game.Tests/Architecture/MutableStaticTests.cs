@@ -55,6 +55,8 @@ public class MutableStaticTests
         ["Content.Art.ItemIcons.sources"] = "icon recipes the content registers, the same for every game (concurrent)",
         ["Content.Art.ItemIcons.made"] = "menu icons made from those recipes, never painted on (concurrent cache)",
         ["Content.Firearms.FirearmArt.made"] = "gun and bullet sprites, never painted on (concurrent cache)",
+        // Reflection caches of the game's own types.
+        ["LumoFramework.CSVSerializer.fieldsByType"] = "reflection cache of the table rows' fields, the same for every game (concurrent)",
     };
 
     private static readonly string[] Assemblies = ["Engine", "Engine.Raylib", "Game", "Content"];

@@ -20,8 +20,7 @@ public sealed class BlastHost : IDisposable
     public BlastHost(bool realHumans = false, int seed = 5, float frameTime = Engine.Hosting.HeadlessHost.DefaultFrameTime)
     {
         Play = new PlayHost(realHumans, frameTime);
-        UltilsFuntion.random = new Random(seed);
-        BlockBreaking.random = new Random(seed);
+        GameRandom.Seed(Play.Game.Scene, seed);
     }
 
     public GameplayMgr Gameplay => Play.Play;
@@ -64,7 +63,6 @@ public sealed class BlastHost : IDisposable
 
     public void Dispose()
     {
-        BlockBreaking.random = Random.Shared;
         Play.Dispose();
     }
 }

@@ -207,7 +207,14 @@ public class SaveRefusalTests
         Log.AddSink(Sink);
         try
         {
-            var listing = Task.Run(() => SaveSlots.Describe(5));
+            // On a worker thread as the game's own: the slots are found beside that game's preferences.
+            var scene = host.Game.Scene;
+            var listing = Task.Run(() =>
+            {
+                scene.MakeCurrent();
+                try { return SaveSlots.Describe(5); }
+                finally { Engine.Scene.Current = null!; }
+            });
             Assert.True(listing.Wait(TimeSpan.FromSeconds(10)), $"{what}: the list is still reading the slot");
             var info = listing.Result;
             Assert.True(info.Used, what);

@@ -17,7 +17,7 @@ public sealed class FightHost : IDisposable
     public FightHost(int seed = 5)
     {
         Play = new PlayHost(realHumans: true);
-        UltilsFuntion.random = new Random(seed);
+        GameRandom.Seed(Play.Game.Scene, seed);
     }
 
     /// <summary>A human from the menu dropped on the floor at <paramref name="x"/> and left to stand up.</summary>

@@ -25,16 +25,16 @@ public sealed class GameHost : IDisposable
     /// <param name="frameTime">Seconds per frame of the headless clock.</param>
     public GameHost(Action<ResourceLibrary>? prepare = null, bool start = true, float frameTime = HeadlessHost.DefaultFrameTime)
     {
-        Preferences.Store = new PreferenceStore(Path.Combine(folder, "preferences.json"));
-        SimplePool.pools = null;
         Host = new HeadlessHost(frameTime: frameTime);
+        Preferences.Use(Scene, new PreferenceStore(Path.Combine(folder, "preferences.json")));
         Application.ReachabilityProbe = static () => NetworkReachability.NotReachable;
         GameContent.Register(Scene.Resources);
         prepare?.Invoke(Scene.Resources);
         if (start) Start();
     }
 
-    public void Start() => Hub = MainScene.Build(Scene);
+    /// <param name="beforeStart">Runs on the hub before its start-up.</param>
+    public void Start(Action<GameMgr>? beforeStart = null) => Hub = MainScene.Build(Scene, beforeStart);
 
     public void RunSeconds(float seconds) => Host.RunSeconds(seconds);
 
@@ -73,8 +73,6 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameMgr.instance = null!;
-        SimplePool.pools = null;
         Application.ReachabilityProbe = realProbe;
         Application.ResetForHost();
         try { Directory.Delete(folder, recursive: true); } catch (DirectoryNotFoundException) { }

@@ -15,7 +15,7 @@ public class StartUpTests
         using var game = new GameHost();
         var hub = game.Hub;
 
-        Assert.Same(hub, GameMgr.instance);
+        Assert.Same(hub, GameMgr.Find(game.Scene));
         Assert.All(new object?[] { hub.generalVariables, hub.popupMgr, hub.audioMgr, hub.prefabMgr, hub.sceneMgr, hub.gameEvents, hub.adsMgr, hub.gameDataMgr, hub.uiMgr, hub.remoteConfigMgr }, Assert.NotNull);
         Assert.All(new object?[] { hub.tutorialMgr, hub.notificationMgr, hub.serverMgr, hub.spriteMgr, hub.materialMgr }, Assert.Null);
         Assert.NotNull(hub.gameplayMgr);
@@ -94,13 +94,8 @@ public class StartUpTests
             library.Register("UI/UIHome", new Template("UIHome", _ => throw new InvalidOperationException("the home screen is broken"))), start: false);
         string? shown = null;
         void Record(string message) => shown = message;
-        GameMgr.onStartupFailed += Record;
-        try
-        {
-            game.Start();
-            game.RunSeconds(1.1f);
-        }
-        finally { GameMgr.onStartupFailed -= Record; }
+        game.Start(hub => hub.onStartupFailed += Record);
+        game.RunSeconds(1.1f);
 
         Assert.Contains("the home screen is broken", shown);
         Assert.Equal(1, Application.ExitCode);
@@ -135,14 +130,9 @@ public class StartUpTests
             library.Register("dataWeapons", new TextAsset("dataWeapons", string.Join('\n', lines)));
         }, start: false);
         string? shown = null;
-        GameMgr.onStartupFailed += Record;
-        try
-        {
-            Log.ClearRecent();
-            game.Start();
-            game.RunSeconds(2f);
-        }
-        finally { GameMgr.onStartupFailed -= Record; }
+        Log.ClearRecent();
+        game.Start(hub => hub.onStartupFailed += Record);
+        game.RunSeconds(2f);
 
         Assert.NotNull(shown);
         Assert.Contains("dataWeapons", shown);

@@ -29,7 +29,7 @@ public sealed class HumanScene : IDisposable
         ApplyCollisionMatrix(World);
         DataTables.Register(Scene.Resources);
         HumanContent.Register(Scene.Resources);
-        UltilsFuntion.random = new Random(seed);
+        GameRandom.Seed(Scene, seed);
         Hub = new SceneObject("GameMgr", Scene).AddComponent(new GameMgr { runStartUp = false });
         Hub.generalVariables = new GeneralVariables(Hub);
         Hub.gameDataMgr = new GameDataMgr(Hub, Scene.Resources);
@@ -88,7 +88,5 @@ public sealed class HumanScene : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameMgr.instance = null!;
-        UltilsFuntion.random = new Random();
     }
 }

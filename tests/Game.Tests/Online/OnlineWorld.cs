@@ -7,7 +7,7 @@ namespace Game.Tests.Online;
 
 /// <summary>
 /// A hub with the remote configuration and the HTTP client (short timeout), and a loopback server
-/// set as the configuration server. Puts the process-wide settings back afterwards.
+/// set as the configuration server.
 /// </summary>
 public sealed class OnlineWorld : IDisposable
 {
@@ -25,7 +25,7 @@ public sealed class OnlineWorld : IDisposable
         Hub = World.CreateHub();
         Config = Hub.remoteConfigMgr = new RemoteConfigMgr(Hub);
         Client = Hub.serverMgr = new ServerMgr(Hub) { timeoutSeconds = Timeout };
-        Assert.True(ServerConfig.SetConfigServer(Server.BaseAddress, out _));
+        Assert.True(ServerConfig.Of(World.Scene).SetConfigServer(Server.BaseAddress, out _));
     }
 
     /// <summary>Runs frames (sleeping a little between them) until the condition holds or a few real seconds pass.</summary>
@@ -44,7 +44,6 @@ public sealed class OnlineWorld : IDisposable
 
     public void Dispose()
     {
-        ServerConfig.SetConfigServer("", out _);
         Server.Dispose();
         World.Dispose();
     }

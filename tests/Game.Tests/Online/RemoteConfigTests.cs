@@ -68,7 +68,7 @@ public class RemoteConfigTests
             if (body is not null) online.Server.Map(path, 200, body);
             if (failure == Failure.NeverAnswers) online.Server.Map(path, 200, "{}", gate: new TaskCompletionSource().Task);
         }
-        if (failure == Failure.ClosedPort) ServerConfig.SetConfigServer($"http://127.0.0.1:{LoopbackServer.FreePort()}", out _);
+        if (failure == Failure.ClosedPort) ServerConfig.Of(online.World.Scene).SetConfigServer($"http://127.0.0.1:{LoopbackServer.FreePort()}", out _);
         var before = (online.Config.Android_config, online.Config.Ios_config);
         var logged = new List<string>();
 
@@ -186,15 +186,12 @@ public class RemoteConfigTests
     [InlineData("https://config.example.org/?x=1", false, "")]
     public void Only_https_or_loopback_addresses_are_accepted_as_the_configuration_server(string address, bool accepted, string inForce)
     {
-        try
-        {
-            Assert.Equal(accepted, ServerConfig.SetConfigServer(address, out var reason));
-            Assert.Equal(inForce, ServerConfig.configServer);
-            Assert.Equal(accepted, reason is null);
-            if (inForce.Length > 0) Assert.Equal(inForce + "/Adc/kestrel_android.json", ServerConfig.URL_CONFIG_ANDROID);
-            else Assert.Equal("", ServerConfig.URL_CONFIG_IOS);
-        }
-        finally { ServerConfig.SetConfigServer("", out _); }
+        var config = ServerConfig.Of(new Engine.Scene());
+        Assert.Equal(accepted, config.SetConfigServer(address, out var reason));
+        Assert.Equal(inForce, config.configServer);
+        Assert.Equal(accepted, reason is null);
+        if (inForce.Length > 0) Assert.Equal(inForce + "/Adc/kestrel_android.json", config.URL_CONFIG_ANDROID);
+        else Assert.Equal("", config.URL_CONFIG_IOS);
     }
 
     [Fact]
@@ -206,21 +203,18 @@ public class RemoteConfigTests
         Engine.Log.AddSink(Sink);
         try
         {
+            var config = ServerConfig.Of(world.Scene);
             Preferences.SetString(ServerConfig.PrefKeyConfigServer, "https://prefs.example.org");
-            ServerConfig.Configure(null);
-            Assert.Equal("https://prefs.example.org", ServerConfig.configServer);
-            ServerConfig.Configure("https://cli.example.org");
-            Assert.Equal("https://cli.example.org", ServerConfig.configServer);
+            config.Configure(null);
+            Assert.Equal("https://prefs.example.org", config.configServer);
+            config.Configure("https://cli.example.org");
+            Assert.Equal("https://cli.example.org", config.configServer);
 
-            ServerConfig.Configure("http://cli.example.org");
-            Assert.False(ServerConfig.HasConfigServer);
+            config.Configure("http://cli.example.org");
+            Assert.False(config.HasConfigServer);
             Assert.Contains(lines, l => l.Contains("--config-server") && l.Contains("plain http"));
         }
-        finally
-        {
-            Engine.Log.RemoveSink(Sink);
-            ServerConfig.SetConfigServer("", out _);
-        }
+        finally { Engine.Log.RemoveSink(Sink); }
     }
 
     [Fact]
@@ -229,22 +223,19 @@ public class RemoteConfigTests
         using var server = new LoopbackServer();
         server.Map(Android, 200, """{"admob_show_inter": 0, "product": "served"}""");
         server.Map(Ios, 200, """{"product": "served"}""");
-        ServerConfig.SetConfigServer(server.BaseAddress, out _);
-        try
+        using var game = new GameHost(start: false);
+        ServerConfig.Of(game.Scene).SetConfigServer(server.BaseAddress, out _);
+        game.Start();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (game.Hub.remoteConfigMgr.Android_config.product is null && clock.Elapsed.TotalSeconds < 5)
         {
-            using var game = new GameHost();
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            while (game.Hub.remoteConfigMgr.Android_config.product is null && clock.Elapsed.TotalSeconds < 5)
-            {
-                game.RunSeconds(0.05f);
-                Thread.Sleep(1);
-            }
-            game.RunSeconds(0.5f);
-
-            Assert.NotNull(game.Hub.serverMgr);
-            Assert.Equal(0, game.Hub.remoteConfigMgr.GetConfigPlatform().admob_show_inter);
-            Assert.Equal([Android, Ios], server.Requests.Select(r => r.Path).Order());
+            game.RunSeconds(0.05f);
+            Thread.Sleep(1);
         }
-        finally { ServerConfig.SetConfigServer("", out _); }
+        game.RunSeconds(0.5f);
+
+        Assert.NotNull(game.Hub.serverMgr);
+        Assert.Equal(0, game.Hub.remoteConfigMgr.GetConfigPlatform().admob_show_inter);
+        Assert.Equal([Android, Ios], server.Requests.Select(r => r.Path).Order());
     }
 }

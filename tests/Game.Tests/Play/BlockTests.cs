@@ -142,7 +142,7 @@ public class BlockTests
         using var play = new PlayHost();
         for (int seed = 0; seed < 5; seed++)
         {
-            BlockBreaking.random = new Random(seed);
+            LumoFramework.GameRandom.Seed(play.Game.Scene, seed);
             var block = play.Spawn(id, new Vector2(2f * seed - 4f, 3f))!;
             // Weightless, so that only the breaking impulse moves the pieces.
             var container = block.Transform.Find(BrickwallController.ContainBreakName)!;
@@ -153,7 +153,6 @@ public class BlockTests
             Assert.All(bodies, b => Assert.InRange((b.Velocity * b.Mass).Length(), 0f, bound));
             Assert.Contains(bodies, b => b.Velocity.Length() > 0.1f);
         }
-        BlockBreaking.random = Random.Shared;
     }
 
     [Fact]

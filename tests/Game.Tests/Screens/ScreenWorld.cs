@@ -58,7 +58,5 @@ public sealed class ScreenWorld : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        SimplePool.pools = null;
-        GameMgr.instance = null!;
     }
 }

@@ -79,7 +79,7 @@ public class ChaosPlayerTests
                 case "exception escapes the frame": game.Host.LoadScript($"{frame + 1} crash"); break;
                 case "exception in an update": new SceneObject("faulty", game.Scene).AddComponent(new Faulty()); break;
                 case "pooled object also live":
-                    var pool = SimplePool.pools!.Values.First();
+                    var pool = SimplePool.PoolsOf(game.Scene)!.Values.First();
                     pool.inactive.Push(pool.Spawn(Vector3.Zero, 0f));
                     break;
                 case "human layer free twice": game.Play.layerHumanAvailables.Add(game.Play.layerHumanAvailables[0]); break;

@@ -19,7 +19,6 @@ public sealed class WeaponScene : IDisposable
 
     public WeaponScene(bool ground = true)
     {
-        SimplePool.pools = null;
         Humans = new HumanScene(ground);
         BladeContent.Register(Scene.Resources);
         ImpactContent.Register(Scene.Resources);
@@ -71,6 +70,5 @@ public sealed class WeaponScene : IDisposable
     public void Dispose()
     {
         Humans.Dispose();
-        SimplePool.pools = null;
     }
 }

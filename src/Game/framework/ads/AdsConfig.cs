@@ -1,11 +1,12 @@
 using System.Text.Json;
+using Engine;
 
 namespace LumoFramework
 {
     /// <summary>
-    /// Ad unit identifiers, the SDK key and the spacing constants. The identifiers and the key are
-    /// product settings supplied with the build in <see cref="ProductSettingsFile"/>, never
-    /// compiled in; without that file they are empty, which only the test network accepts.
+    /// Ad unit identifiers, the SDK key and the spacing constants of one game. The identifiers and
+    /// the key are product settings supplied with the build in <see cref="ProductSettingsFile"/>,
+    /// never compiled in; without that file they are empty, which only the test network accepts.
     /// </summary>
     public class AdsConfig
     {
@@ -14,19 +15,22 @@ namespace LumoFramework
         public const float Interstitial_Delay = 60.0f;
         public const float RewardVideo_Delay = 60.0f;
 
-        public static string SdkKey = "";
+        public string SdkKey = "";
 
-        public static readonly Dictionary<(AdsNetwork, AdsType, AdditionAdsType), string> AdsKeyAndroid = EmptyKeys();
-        public static readonly Dictionary<(AdsNetwork, AdsType, AdditionAdsType), string> AdsKeyIOS = EmptyKeys();
+        public readonly Dictionary<(AdsNetwork, AdsType, AdditionAdsType), string> AdsKeyAndroid = EmptyKeys();
+        public readonly Dictionary<(AdsNetwork, AdsType, AdditionAdsType), string> AdsKeyIOS = EmptyKeys();
 
-        public static string ID_ADMOB_ANDROID_APP = "";
-        public static string ID_ADMOB_IOS_APP = "";
-        public string Admob_Android_AppID = ID_ADMOB_ANDROID_APP;
-        public string Admob_IOS_AppID = ID_ADMOB_IOS_APP;
+        public string ID_ADMOB_ANDROID_APP = "";
+        public string ID_ADMOB_IOS_APP = "";
+        public string Admob_Android_AppID => ID_ADMOB_ANDROID_APP;
+        public string Admob_IOS_AppID => ID_ADMOB_IOS_APP;
 
         /// <summary>The names the analytics SDKs expect for the mediation platform.</summary>
-        public static string MediationPlatformName = "mediation";
-        public static string AttributionSourceName = "mediation_sdk";
+        public string MediationPlatformName = "mediation";
+        public string AttributionSourceName = "mediation_sdk";
+
+        /// <summary>The product settings of <paramref name="scene"/>'s game (empty until loaded).</summary>
+        public static AdsConfig Of(Scene scene) => scene.Services.GetOrAdd(() => new AdsConfig());
 
         private static Dictionary<(AdsNetwork, AdsType, AdditionAdsType), string> EmptyKeys()
         {
@@ -43,7 +47,7 @@ namespace LumoFramework
         /// "admob_ios_app", "mediation_platform", "attribution_source". A missing file keeps the
         /// empty values; a broken one is logged with its name and kept out. The key is never logged.
         /// </summary>
-        public static bool LoadProductSettings(string path)
+        public bool LoadProductSettings(string path)
         {
             if (!File.Exists(path)) return false;
             try

@@ -12,7 +12,7 @@ namespace LumoFramework
             dictAdsNetwork = new Dictionary<AdsNetwork, BaseAds>
             {
                 [AdsNetwork.Admob] = new Admob(),
-                [AdsNetwork.Applovin] = new Applovin(),
+                [AdsNetwork.Applovin] = new Applovin(_gamemgr),
             };
         }
 

@@ -1,28 +1,37 @@
 using System.Globalization;
 using System.Text.Json;
+using Engine;
 
 namespace LumoFramework
 {
     /// <summary>
-    /// Reports the revenue of paid impressions to the attribution and the event analytics SDKs. On
-    /// the desktop both are stand-ins: every report goes to the log and, when
+    /// Reports the revenue of one game's paid impressions to the attribution and the event analytics
+    /// SDKs. On the desktop both are stand-ins: every report goes to the log and, when
     /// <see cref="revenueLogPath"/> is set (the test network sets it), as one JSON line to that file.
     /// </summary>
-    public static class AnalyticsLogMgr
+    public sealed class AnalyticsLogMgr
     {
         public const string Currency = "USD";
 
         /// <summary>JSON-lines file that receives every report; null for none.</summary>
-        public static string? revenueLogPath;
+        public string? revenueLogPath;
+
+        /// <summary>The names the reports carry.</summary>
+        private readonly AdsConfig product;
+
+        private AnalyticsLogMgr(AdsConfig product) => this.product = product;
+
+        /// <summary>The reporter of <paramref name="scene"/>'s game.</summary>
+        public static AnalyticsLogMgr Of(Scene scene) => scene.Services.GetOrAdd(() => new AnalyticsLogMgr(AdsConfig.Of(scene)));
 
         /// <summary>The attribution SDK's ad-revenue record.</summary>
-        public static void LogRevenueAttribution(AdInfo adInfo)
+        public void LogRevenueAttribution(AdInfo adInfo)
         {
             Mylog.Log($"Analytics: attribution ad revenue {Money(adInfo.Revenue)} {Currency} from {adInfo.NetworkName}, unit {(adInfo.AdUnitIdentifier.Length > 0 ? adInfo.AdUnitIdentifier : "(no id set)")}, placement {adInfo.Placement}");
             Append(new Dictionary<string, object?>
             {
                 ["sdk"] = "attribution",
-                ["source"] = AdsConfig.AttributionSourceName,
+                ["source"] = product.AttributionSourceName,
                 ["revenue"] = adInfo.Revenue,
                 ["currency"] = Currency,
                 ["network"] = adInfo.NetworkName,
@@ -32,11 +41,11 @@ namespace LumoFramework
         }
 
         /// <summary>The event analytics SDK's "ad_impression" event, its parameters in their fixed order.</summary>
-        public static void LogRevenueEvent(AdInfo adInfo)
+        public void LogRevenueEvent(AdInfo adInfo)
         {
             var parameters = new Dictionary<string, object?>
             {
-                ["ad_platform"] = AdsConfig.MediationPlatformName,
+                ["ad_platform"] = product.MediationPlatformName,
                 ["ad_source"] = adInfo.NetworkName,
                 ["ad_unit_name"] = adInfo.AdUnitIdentifier,
                 ["ad_format"] = adInfo.AdFormat,
@@ -48,7 +57,7 @@ namespace LumoFramework
         }
 
         /// <summary>Both revenue reports of one paid impression, in their fixed order.</summary>
-        public static void ReportRevenue(AdInfo adInfo)
+        public void ReportRevenue(AdInfo adInfo)
         {
             LogRevenueAttribution(adInfo);
             LogRevenueEvent(adInfo);
@@ -67,7 +76,7 @@ namespace LumoFramework
 
         private static string Money(double value) => value.ToString("0.######", CultureInfo.InvariantCulture);
 
-        private static void Append(Dictionary<string, object?> record)
+        private void Append(Dictionary<string, object?> record)
         {
             if (revenueLogPath is not { Length: > 0 } path) return;
             record["time"] = DateTime.UtcNow.ToString("o", CultureInfo.InvariantCulture);

@@ -18,20 +18,31 @@ namespace LumoFramework
         public int rewardedRetryAttempt;
         public int rewardedInterstitialRetryAttempt;
 
+        private readonly GameMgr hub;
         private readonly IAdSdk sdk;
         private bool interstitialEventsSubscribed, rewardedEventsSubscribed, bannerEventsSubscribed;
-        private static IAdSdk? bannerSdk;
+        private IAdSdk? bannerSdk;
 
-        public Applovin() : this(AdsSettings.CreateSdk()) { }
+        public Applovin(GameMgr hub) : this(hub, AdsSettings.Of(hub.SceneObject.Scene).CreateSdk(hub)) { }
 
-        public Applovin(IAdSdk sdk) => this.sdk = sdk;
+        public Applovin(GameMgr hub, IAdSdk sdk)
+        {
+            this.hub = hub;
+            this.sdk = sdk;
+        }
 
         public IAdSdk Sdk => sdk;
 
-        private static ModelConfigGameServer Config => GameMgr.instance.remoteConfigMgr.Android_config;
+        private ModelConfigGameServer Config => hub.remoteConfigMgr.Android_config;
+
+        private AdsConfig Product => AdsConfig.Of(hub.SceneObject.Scene);
+
+        private AnalyticsLogMgr Analytics => AnalyticsLogMgr.Of(hub.SceneObject.Scene);
+
+        private TimeMgr Marks => TimeMgr.Of(hub.SceneObject.Scene);
 
         public string GetIdAds(AdsType adsType, AdditionAdsType additionAdsType = AdditionAdsType.General) =>
-            AdsConfig.AdsKeyAndroid[(adsNetwork, adsType, additionAdsType)];
+            Product.AdsKeyAndroid[(adsNetwork, adsType, additionAdsType)];
 
         // ---- start-up --------------------------------------------------------------------------
 
@@ -45,7 +56,7 @@ namespace LumoFramework
                 Mylog.Log("Ads: SDK initialised");
                 InitializeInterstitialAds(AdditionAdsType.General);
             };
-            sdk.SetSdkKey(AdsConfig.SdkKey);
+            sdk.SetSdkKey(Product.SdkKey);
             sdk.InitializeSdk();
         }
 
@@ -69,7 +80,7 @@ namespace LumoFramework
                     interstitialRetryAttempt++;
                     float delay = RetryDelay(interstitialRetryAttempt);
                     Mylog.Log("Interstitial failed to load with error code: " + error.Code);
-                    GameMgr.instance.DelayActionUseCoroutine(delay, () => LoadInterstitial(additionType));
+                    hub.DelayActionUseCoroutine(delay, () => LoadInterstitial(additionType));
                 };
                 events.OnAdDisplayFailedEvent += (id, _, _) =>
                 {
@@ -83,7 +94,7 @@ namespace LumoFramework
                 {
                     if (!IsUnit(id, AdsType.Interstitial, additionType)) return;
                     Mylog.Log("Interstitial revenue paid");
-                    AnalyticsLogMgr.ReportRevenue(info);
+                    Analytics.ReportRevenue(info);
                 };
             }
             LoadInterstitial(additionType);
@@ -102,11 +113,11 @@ namespace LumoFramework
         public override void ShowInterstitial(AdditionAdsType additionType, Action? callbackInterClose)
         {
             if (Config.admob_show_inter != 1) return;
-            if (Time.time - TimeMgr.lastTimeShowInter < AdsConfig.Interstitial_Delay) return;
+            if (Time.time - Marks.lastTimeShowInter < AdsConfig.Interstitial_Delay) return;
             callbackInterstitialClose = callbackInterClose;
             string id = GetIdAds(AdsType.Interstitial, additionType);
             if (!sdk.IsInterstitialReady(id)) return;
-            TimeMgr.lastTimeShowInter = Time.time;
+            Marks.lastTimeShowInter = Time.time;
             sdk.ShowInterstitial(id);
         }
 
@@ -133,7 +144,7 @@ namespace LumoFramework
                     rewardedRetryAttempt++;
                     float delay = RetryDelay(rewardedRetryAttempt);
                     Mylog.Log("Rewarded ad failed to load with error code: " + error.Code);
-                    GameMgr.instance.DelayActionUseCoroutine(delay, () => LoadRewardedAd(additionType));
+                    hub.DelayActionUseCoroutine(delay, () => LoadRewardedAd(additionType));
                 };
                 events.OnAdDisplayFailedEvent += (id, error, _) =>
                 {
@@ -157,7 +168,7 @@ namespace LumoFramework
                 {
                     if (!IsUnit(id, AdsType.RewardVideo, additionType)) return;
                     Mylog.Log("Rewarded ad revenue paid");
-                    AnalyticsLogMgr.ReportRevenue(info);
+                    Analytics.ReportRevenue(info);
                 };
             }
             LoadRewardedAd(additionType);
@@ -173,12 +184,12 @@ namespace LumoFramework
         public override void ShowRewardvideo(AdditionAdsType additionType, Action? callbackrewardDone)
         {
             if (Config.admob_show_reward != 1) return;
-            if (Time.time - TimeMgr.lastTimeShowReward < AdsConfig.RewardVideo_Delay) return;
+            if (Time.time - Marks.lastTimeShowReward < AdsConfig.RewardVideo_Delay) return;
             callbackRewardvideoDone = callbackrewardDone;
             string id = GetIdAds(AdsType.RewardVideo, additionType);
             if (!sdk.IsRewardedAdReady(id)) return;
             sdk.ShowRewardedAd(id);
-            TimeMgr.lastTimeShowReward = Time.time;
+            Marks.lastTimeShowReward = Time.time;
         }
 
         public override bool IsRewardVideoLoaded(AdditionAdsType additionType) =>
@@ -202,7 +213,7 @@ namespace LumoFramework
                 {
                     if (!IsUnit(id, AdsType.Banner, additionType)) return;
                     Mylog.Log("Banner ad revenue paid");
-                    AnalyticsLogMgr.ReportRevenue(info);
+                    Analytics.ReportRevenue(info);
                 };
                 string id = GetIdAds(AdsType.Banner, additionType);
                 sdk.CreateBanner(id);
@@ -223,7 +234,7 @@ namespace LumoFramework
         public override bool IsBannerLoaded(AdditionAdsType additionType) => isBannerRequested;
 
         /// <summary>The banner's height in pixels: the SDK's adaptive height for the full screen width, scaled by the density.</summary>
-        public static float GetBannerHeight()
+        public float GetBannerHeight()
         {
             float density = Screen.Dpi / 160f;
             float widthDp = density > 0f ? Screen.Width / density : Screen.Width;

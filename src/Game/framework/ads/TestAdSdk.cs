@@ -13,6 +13,7 @@ namespace LumoFramework
         public const string NetworkName = "Test Network";
         public const double RevenuePerImpression = 0.0025;
 
+        private readonly GameMgr hub;
         private readonly bool failLoads;
         private readonly float loadDelaySeconds;
         private readonly HashSet<(AdFormatEvents, string)> ready = new();
@@ -24,8 +25,9 @@ namespace LumoFramework
         public AdFormatEvents Rewarded { get; } = new();
         public AdFormatEvents Banner { get; } = new();
 
-        public TestAdSdk(bool failLoads, float loadDelaySeconds)
+        public TestAdSdk(GameMgr hub, bool failLoads, float loadDelaySeconds)
         {
+            this.hub = hub;
             this.failLoads = failLoads;
             this.loadDelaySeconds = loadDelaySeconds;
         }
@@ -92,7 +94,7 @@ namespace LumoFramework
             try
             {
                 showing = true;
-                PopupTestAd.Present(GameMgr.instance, label, NetworkName, () =>
+                PopupTestAd.Present(hub, label, NetworkName, () =>
                 {
                     showing = false;
                     if (events == Rewarded) events.RaiseReceivedReward(adUnitId, new AdReward("test reward", 1), info);
@@ -113,10 +115,6 @@ namespace LumoFramework
             new(adUnitId, format, NetworkName, "General", RevenuePerImpression);
 
         /// <summary>A real-time wait on the hub's own carrier, which stopping the hub's tasks leaves running.</summary>
-        private static void After(float seconds, Action then)
-        {
-            if (GameMgr.instance is { } hub) hub.DelayAction(Math.Max(seconds, 0.001f), then);
-            else Mylog.Log("Test ads: no hub to run on");
-        }
+        private void After(float seconds, Action then) => hub.DelayAction(Math.Max(seconds, 0.001f), then);
     }
 }

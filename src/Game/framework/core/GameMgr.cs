@@ -13,8 +13,6 @@ namespace LumoFramework
     /// </summary>
     public class GameMgr : Behaviour
     {
-        public static GameMgr instance = null!;
-
         /// <summary>The hub of the game <paramref name="obj"/> belongs to.</summary>
         public static GameMgr Of(SceneObject obj) => obj.Scene.Services.Get<GameMgr>();
 
@@ -63,12 +61,12 @@ namespace LumoFramework
         /// <summary>
         /// Raised when the start-up cannot go on (broken data tables, a missing resource), with a
         /// message that says what is wrong; the content shows it so the loading screen never freezes.
+        /// Subscribe before the hub's object is first activated, which is when the start-up runs.
         /// </summary>
-        public static event Action<string>? onStartupFailed;
+        public event Action<string>? onStartupFailed;
 
         protected override void OnCreated()
         {
-            instance = this;
             SceneObject.Scene.Services.Set(this);
             if (!runStartUp) return;
             try
@@ -81,7 +79,7 @@ namespace LumoFramework
             }
         }
 
-        private static void ReportStartupFailure(Exception e)
+        private void ReportStartupFailure(Exception e)
         {
             string message = e is DataTableException ? e.Message : $"{e.GetType().Name}: {e.Message}";
             Engine.Log.Error($"The game could not start: {message}");
@@ -102,11 +100,11 @@ namespace LumoFramework
             uiMgr = new UIMgr(this);
             remoteConfigMgr = new RemoteConfigMgr(this);
 
-            TimeMgr.markTimeEnterGame = Time.time;
+            TimeMgr.Of(SceneObject.Scene).markTimeEnterGame = Time.time;
             Setresolution(1f);
             StartTask(ieCheckInitAds());
             // The HTTP client exists only when a configuration server is set for this deployment.
-            if (ServerConfig.HasConfigServer)
+            if (ServerConfig.Of(SceneObject.Scene).HasConfigServer)
             {
                 serverMgr = new ServerMgr(this);
                 remoteConfigMgr.UpdateConfig();

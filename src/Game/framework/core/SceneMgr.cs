@@ -40,7 +40,7 @@ namespace LumoFramework
             Time.timeScale = 1f;
             // A game left while paused must not enter the next map half paused.
             gameMgr.generalVariables.isPauseGame = false;
-            TimeMgr.lastTimeShowInter = Time.time;
+            TimeMgr.Of(gameMgr.SceneObject.Scene).lastTimeShowInter = Time.time;
             var popupMgr = gameMgr.popupMgr;
             popupMgr.ActiveCanvasGameplay();
             popupMgr.DeactiveCanvasHome();

@@ -24,7 +24,7 @@ public class GameDataMgr
     public Dictionary<ObjectID, DataWeapon> dictDataWeapons;
     public DataAction[] dataActions = [];
     public Dictionary<ActionObjectType, DataAction> dictDataActions;
-    public Dictionary<CategoryItemType, List<ActionObjectType>> dictActionOfCategoryItem;
+    public Dictionary<CategoryItemType, IReadOnlyList<ActionObjectType>> dictActionOfCategoryItem;
 
     private readonly ResourceLibrary resources;
 

@@ -63,9 +63,10 @@ namespace LumoFramework
                 Mylog.Log("Remote config: no HTTP client, the built-in configuration stays");
                 return;
             }
-            server.DownloadFromURL(ServerConfig.URL_CONFIG_ANDROID,
+            var addresses = ServerConfig.Of(gameMgr.SceneObject.Scene);
+            server.DownloadFromURL(addresses.URL_CONFIG_ANDROID,
                 (result, text) => Apply(result, text, PrefKeyDeclare.AndroidConfig, config => Android_config = config));
-            server.DownloadFromURL(ServerConfig.URL_CONFIG_IOS,
+            server.DownloadFromURL(addresses.URL_CONFIG_IOS,
                 (result, text) => Apply(result, text, PrefKeyDeclare.IOSConfig, config => Ios_config = config));
         }
 

@@ -1,13 +1,14 @@
 using System.Net;
+using Engine;
 using Engine.Storage;
 
 namespace LumoFramework
 {
     /// <summary>
-    /// Where the configuration documents live. The host is a deployment setting (command line or the
-    /// preferences file, empty by default, so nothing is downloaded); only the two paths are fixed.
+    /// Where one game's configuration documents live. The host is a deployment setting (command line
+    /// or the preferences file, empty by default, so nothing is downloaded); only the two paths are fixed.
     /// </summary>
-    public static class ServerConfig
+    public sealed class ServerConfig
     {
         public const string PATH_CONFIG_ANDROID = "/Adc/kestrel_android.json";
         public const string PATH_CONFIG_IOS = "/Adc/kestrel_ios.json";
@@ -16,23 +17,30 @@ namespace LumoFramework
         public const string PrefKeyConfigServer = "configServer";
 
         /// <summary>The accepted server address without a trailing slash; empty when none is set.</summary>
-        public static string configServer { get; private set; } = "";
+        public string configServer { get; private set; } = "";
 
-        public static string URL_CONFIG_ANDROID => configServer.Length == 0 ? "" : configServer + PATH_CONFIG_ANDROID;
-        public static string URL_CONFIG_IOS => configServer.Length == 0 ? "" : configServer + PATH_CONFIG_IOS;
+        public string URL_CONFIG_ANDROID => configServer.Length == 0 ? "" : configServer + PATH_CONFIG_ANDROID;
+        public string URL_CONFIG_IOS => configServer.Length == 0 ? "" : configServer + PATH_CONFIG_IOS;
 
         /// <summary>Base address of an asset server; nothing uses it.</summary>
-        public static string URL_ASSET_BUNDLE = "";
+        public const string URL_ASSET_BUNDLE = "";
 
-        public static bool HasConfigServer => configServer.Length > 0;
+        public bool HasConfigServer => configServer.Length > 0;
+
+        private readonly Scene scene;
+
+        private ServerConfig(Scene scene) => this.scene = scene;
+
+        /// <summary>The server setting of <paramref name="scene"/>'s game (none until configured).</summary>
+        public static ServerConfig Of(Scene scene) => scene.Services.GetOrAdd(() => new ServerConfig(scene));
 
         /// <summary>
         /// Takes the address from the command line when one was given, else from the preferences
         /// file. A refused address is logged and leaves the game with no server.
         /// </summary>
-        public static void Configure(string? commandLineAddress)
+        public void Configure(string? commandLineAddress)
         {
-            string address = commandLineAddress ?? Preferences.GetString(PrefKeyConfigServer, "");
+            string address = commandLineAddress ?? Preferences.Of(scene).GetString(PrefKeyConfigServer, "");
             string source = commandLineAddress is null ? $"preferences field '{PrefKeyConfigServer}'" : "--config-server";
             if (!SetConfigServer(address, out var reason))
                 Engine.Log.Error($"configuration server from {source} refused: {reason}; no configuration is downloaded");
@@ -43,7 +51,7 @@ namespace LumoFramework
         /// which ads show, so they must not come over a readable, alterable connection). Empty clears
         /// the setting. On refusal the setting is cleared and <paramref name="reason"/> says why.
         /// </summary>
-        public static bool SetConfigServer(string? address, out string? reason)
+        public bool SetConfigServer(string? address, out string? reason)
         {
             reason = null;
             configServer = "";

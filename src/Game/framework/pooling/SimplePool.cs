@@ -5,18 +5,23 @@ namespace LumoFramework;
 
 /// <summary>
 /// Object pool keyed by template: spawning reuses a put-away instance when there is one, putting
-/// away only deactivates. Pools have no upper limit and never destroy their instances.
+/// away only deactivates. Pools have no upper limit and never destroy their instances. Each scene
+/// has its own pools (those of the current scene are used), so instances never cross games.
 /// </summary>
 public static class SimplePool
 {
     public const int DEFAULT_POOL_SIZE = 50;
 
-    public static Dictionary<Template, Pool>? pools;
+    /// <summary>The current scene's pools, or null before its first pool is made.</summary>
+    public static Dictionary<Template, Pool>? pools => Scene.HasCurrent ? PoolsOf(Scene.Current) : null;
+
+    /// <summary>The pools of <paramref name="scene"/>, or null before its first pool is made.</summary>
+    public static Dictionary<Template, Pool>? PoolsOf(Scene scene) => scene.Services.Find<Dictionary<Template, Pool>>();
 
     /// <summary>Makes sure the pool of <paramref name="prefab"/> exists; creates no instances.</summary>
     public static void Init(Template? prefab = null, int qty = DEFAULT_POOL_SIZE)
     {
-        pools ??= new Dictionary<Template, Pool>();
+        var pools = Scene.Current.Services.GetOrAdd(() => new Dictionary<Template, Pool>());
         if (prefab is not null && !pools.ContainsKey(prefab)) pools[prefab] = new Pool(prefab, qty);
     }
 

@@ -3,7 +3,7 @@ namespace LumoFramework;
 /// <summary>Resource paths of the render materials.</summary>
 public static class MaterialConfig
 {
-    public static readonly Dictionary<MaterialName, string> MaterialPaths = new()
+    public static readonly IReadOnlyDictionary<MaterialName, string> MaterialPaths = new Dictionary<MaterialName, string>
     {
         [MaterialName.GrayScale] = "Grayscale",
     };

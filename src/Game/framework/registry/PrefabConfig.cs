@@ -3,7 +3,7 @@ namespace LumoFramework;
 /// <summary>Resource paths of the non-item templates, keyed by enumeration value (its type is part of the key).</summary>
 public static class PrefabConfig
 {
-    public static readonly Dictionary<Enum, string> PrefabPath = new()
+    public static readonly IReadOnlyDictionary<Enum, string> PrefabPath = new Dictionary<Enum, string>
     {
         [PrefabName.BaseCube] = "Other/BaseCube",
         [MapName.Map1] = "Maps/map1",

@@ -6,7 +6,7 @@ namespace LumoFramework;
 /// </summary>
 public static class PrefConfig
 {
-    public static readonly Dictionary<Enum, (string key, object defaultValue)> KeyPrefs = new()
+    public static readonly IReadOnlyDictionary<Enum, (string key, object defaultValue)> KeyPrefs = new Dictionary<Enum, (string key, object defaultValue)>
     {
         [CurrencyType.Gold] = ("gold", 5),
         [CurrencyType.Gem] = ("gem", 3),
