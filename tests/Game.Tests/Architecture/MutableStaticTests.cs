@@ -40,6 +40,10 @@ public class MutableStaticTests
         ["Engine.Desktop.DrawStats.lastTexture"] = "the texture the window's batch has bound",
         ["Engine.Desktop.DrawStats.lastMode"] = "the primitive kind the window's batch draws",
         ["Engine.Rendering.GpuPreload.queue"] = "textures waiting for the one graphics context (concurrent, weak references)",
+        // The one connection to the X server: its loss ends the process, whatever the number of games.
+        ["Engine.Desktop.X11ConnectionLoss.exitCode"] = "the exit code the X connection's loss ends the process with",
+        ["Engine.Desktop.X11ConnectionLoss.handling"] = "the X connection's loss is being handled (a second report ends at once)",
+        ["Engine.Desktop.X11ConnectionLoss.lost"] = "the one X connection is gone",
         // Stamps from one Interlocked counter: only their order within one scene is used, which sharing keeps.
         ["Engine.Physics.Collider.nextId"] = "creation stamp; only compared within one physics world",
         ["Engine.Rendering.Renderer.nextSequence"] = "creation stamp; only compared within one scene's draw order",
