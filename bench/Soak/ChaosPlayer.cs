@@ -335,7 +335,7 @@ public sealed class ChaosPlayer
         var category = Hub.gameDataMgr.GetCategoryWeapon(id);
         if (!Hud.dictMenuGroupItems.TryGetValue(category, out var menu)) return;
         bool right = Hud.menuSideRight.Contains(category);
-        bool open = right ? Hud.isShowingToolMenu && Hud.activedMenuRight == category : Hud.activedMenuLeft == category && Hud.isShowingItemMenu;
+        bool open = right ? Hud.isShowingToolMenu && Hud.activatedMenuRight == category : Hud.activatedMenuLeft == category && Hud.isShowingItemMenu;
         if (!open && menu.tab is not null) TapElement(menu.tab.Transform);
         Steps(20);
         bool chosen = Play.itemSelected == id;

@@ -96,8 +96,9 @@ public class CsvReaderTests
     [InlineData("mass", "-1e2", -100f)]
     [InlineData("flag", "TRUE", true)]
     [InlineData("flag", " false ", false)]
-    [InlineData("id", "RocketLaucher", ObjectID.RocketLaucher)]
-    [InlineData("id", "16", ObjectID.RocketLaucher)]
+    [InlineData("id", "RocketLauncher", ObjectID.RocketLauncher)]
+    [InlineData("id", "RocketLaucher", ObjectID.RocketLauncher)]
+    [InlineData("id", "16", ObjectID.RocketLauncher)]
     [InlineData("text", " spaced ", " spaced ")]
     [InlineData("big", "2.5", 2L)]
     [InlineData("big", "3.5", 4L)]
@@ -135,7 +136,7 @@ public class CsvReaderTests
     [InlineData("id", "99")]
     [InlineData("id", "\"None,MetalMan\"")]
     [InlineData("flag", "1")]
-    [InlineData("id", "RocketLauncher")]
+    [InlineData("id", "RocketLaunch")]
     [InlineData("id", "knife")]
     [InlineData("nums", "\"1,x\"")]
     [InlineData("ids", "Knife")]
@@ -177,8 +178,8 @@ public class CsvReaderTests
     [InlineData("mass,health,mass\n1,2,3\n", 0, "mass")]
     public void Empty_table_and_duplicate_header_are_errors(string text, int row, string column)
     {
-        var e = Assert.Throws<DataTableException>(() => CSVSerializer.Deserialize<Part>(text, "Characters/tomato"));
-        Assert.Equal(("Characters/tomato", row, column), (e.Table, e.Row, e.Column));
+        var e = Assert.Throws<DataTableException>(() => CSVSerializer.Deserialize<Part>(text, "Characters/flesh"));
+        Assert.Equal(("Characters/flesh", row, column), (e.Table, e.Row, e.Column));
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public class GameDataTests
     [Fact]
     public void Content_carries_the_five_tables()
     {
-        string[] expected = [GameDataMgr.PathCharTomato, GameDataMgr.PathCharPlastic, GameDataMgr.PathCharMetal, GameDataMgr.PathWeapons, GameDataMgr.PathActions];
+        string[] expected = [GameDataMgr.PathCharFlesh, GameDataMgr.PathCharPlastic, GameDataMgr.PathCharMetal, GameDataMgr.PathWeapons, GameDataMgr.PathActions];
         Assert.Equal(expected.Order(), DataTables.Paths.Order());
     }
 
@@ -58,7 +58,7 @@ public class GameDataTests
     [InlineData(ObjectID.Sniper, 2)]
     [InlineData(ObjectID.PlasmaGun, 2)]
     [InlineData(ObjectID.MiniGun, 2)]
-    [InlineData(ObjectID.RocketLaucher, 2)]
+    [InlineData(ObjectID.RocketLauncher, 2)]
     [InlineData(ObjectID.Flamethrowers, 2)]
     [InlineData(ObjectID.Crossbow, 1)]
     [InlineData(ObjectID.Grenade, 3)]
@@ -92,7 +92,7 @@ public class GameDataTests
     }
 
     [Theory]
-    [InlineData(CharacterType.Tomato)]
+    [InlineData(CharacterType.Flesh)]
     [InlineData(CharacterType.Plastic)]
     [InlineData(CharacterType.Metal)]
     public void Every_character_has_its_nine_body_types_and_sums_add_up(CharacterType c)
@@ -120,7 +120,7 @@ public class GameDataTests
         // Limbs come in pairs on the body, but each has one row.
         float Body(CharacterType c) => data.GetMassCharacter(c) + data.GetTotalMassHand(c) + data.GetTotalMassLeg(c);
 
-        foreach (var c in new[] { CharacterType.Tomato, CharacterType.Plastic, CharacterType.Metal })
+        foreach (var c in new[] { CharacterType.Flesh, CharacterType.Plastic, CharacterType.Metal })
         {
             // Hinges break at 30 × health; the head is the root and has none.
             float weakest = data.dictDataCharacters[c].Values.Where(r => r.bodyType != BodyType.Head).Min(r => r.health) * 30f;
@@ -128,7 +128,7 @@ public class GameDataTests
             // Headroom for the jerk of a quick drag; the sturdiness tests drag real bodies through the input loop.
             Assert.True(pull * 1.5f < weakest, $"{c}: the drag pull {pull:0} N is not well under the weakest hinge's {weakest:0} N");
         }
-        Assert.True(Body(CharacterType.Metal) > Body(CharacterType.Tomato) && Body(CharacterType.Metal) > Body(CharacterType.Plastic));
+        Assert.True(Body(CharacterType.Metal) > Body(CharacterType.Flesh) && Body(CharacterType.Metal) > Body(CharacterType.Plastic));
         Assert.True(data.GetTotalHealthCharacter(CharacterType.Metal) > data.GetTotalHealthCharacter(CharacterType.Plastic));
     }
 
@@ -153,7 +153,7 @@ public class GameDataTests
     public void Item_groups_list_ids_in_table_order()
     {
         Assert.Equal([ObjectID.Rope, ObjectID.WoodLath, ObjectID.SteelBar, ObjectID.Spring, ObjectID.Elastic], data.GetWeaponsGroup(CategoryItemType.Tool));
-        Assert.Equal([ObjectID.TomatoMan, ObjectID.PlasticMan, ObjectID.MetalMan], data.GetWeaponsGroup(CategoryItemType.Living));
+        Assert.Equal([ObjectID.FleshMan, ObjectID.PlasticMan, ObjectID.MetalMan], data.GetWeaponsGroup(CategoryItemType.Living));
         Assert.Empty(data.GetWeaponsGroup((CategoryItemType)99));
     }
 
@@ -186,10 +186,10 @@ public class GameDataTests
     public void A_table_saved_with_a_byte_order_mark_loads_as_it_would_without()
     {
         var library = RealTables();
-        var plain = library.Load<TextAsset>(GameDataMgr.PathCharTomato)!.Text;
-        library.Register(GameDataMgr.PathCharTomato, new TextAsset(GameDataMgr.PathCharTomato, "\uFEFF" + plain));
+        var plain = library.Load<TextAsset>(GameDataMgr.PathCharFlesh)!.Text;
+        library.Register(GameDataMgr.PathCharFlesh, new TextAsset(GameDataMgr.PathCharFlesh, "\uFEFF" + plain));
         var loaded = new GameDataMgr(null, library);
-        Assert.Equal(data.dataCharTomato, loaded.dataCharTomato);
+        Assert.Equal(data.dataCharFlesh, loaded.dataCharFlesh);
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace Content.Art;
 
 /// <summary>
 /// Every sprite the game draws, by name, made on first use and then shared. Names are paths such as
-/// "Blocks/Wall", "Humans/Tomato/Head", "UI/Icons/Pause", "Other/goRangeAttack". Sheets (several
+/// "Blocks/Wall", "Humans/Flesh/Head", "UI/Icons/Pause", "Other/goRangeAttack". Sheets (several
 /// frames on one texture) are found by <see cref="GetSheet"/>; each frame is also a sprite "Sheet/0", "Sheet/1", ….
 /// Shared textures must not be painted on: ask <see cref="HumanArt.CreateSegmentTexture"/> for a private copy.
 /// </summary>

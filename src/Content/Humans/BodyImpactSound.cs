@@ -30,7 +30,7 @@ public sealed class BodyImpactSound : Component, ICollisionHandler, IJointBreakH
     {
         float now = Time.realtimeSinceStartup;
         if (now - lastPlayed < Cooldown) return;
-        float impulse = UltilsFuntion.ComputeTotalImpulse(collision).Length();
+        float impulse = UtilityFunctions.ComputeTotalImpulse(collision).Length();
         if (ImpactSounds.Play(source, ImpactSounds.Kind.Thump, ImpactSounds.Loudness(impulse, QuietBelow, FullAt))) lastPlayed = now;
     }
 

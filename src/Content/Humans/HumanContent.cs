@@ -20,7 +20,7 @@ namespace Content.Humans;
 /// </summary>
 public static class HumanContent
 {
-    public const string TomatoMan = "Humans/TomatoMan";
+    public const string FleshMan = "Humans/FleshMan";
     public const string PlasticMan = "Humans/PlasticMan";
     public const string MetalMan = "Humans/MetalMan";
     public const string BloodEffect = "Effects/effectBlood";
@@ -49,7 +49,7 @@ public static class HumanContent
 
     public static void Register(ResourceLibrary library)
     {
-        library.Register(TomatoMan, new Template("TomatoMan", root => BuildHuman(root, CharacterType.Tomato)));
+        library.Register(FleshMan, new Template("FleshMan", root => BuildHuman(root, CharacterType.Flesh)));
         library.Register(PlasticMan, new Template("PlasticMan", root => BuildHuman(root, CharacterType.Plastic)));
         library.Register(MetalMan, new Template("MetalMan", root => BuildHuman(root, CharacterType.Metal)));
         library.Register(BloodEffect, new Template("effectBlood", BuildBlood));
@@ -118,9 +118,9 @@ public static class HumanContent
 
     private static BaseBodyPartController AddBodyPart(SceneObject segment, CharacterType material) => material switch
     {
-        CharacterType.Tomato => segment.AddComponent(new BodyPartTomato()),
+        CharacterType.Flesh => segment.AddComponent(new BodyPartFlesh()),
         CharacterType.Plastic => segment.AddComponent(new BodyPartPlastic()),
-        _ => segment.AddComponent(new BodypartMetal()),
+        _ => segment.AddComponent(new BodyPartMetal()),
     };
 
     private static void AddCollider(SceneObject segment, HumanSegmentLayout l)
@@ -146,7 +146,7 @@ public static class HumanContent
         var fire = new SceneObject("fireParticle", segment.Transform);
         fire.AddComponent(FireParticles(l));
         fire.SetActive(false);
-        if (material == CharacterType.Tomato)
+        if (material == CharacterType.Flesh)
         {
             var bone = new SceneObject("bone", segment.Transform);
             bone.AddComponent(new SpriteRenderer

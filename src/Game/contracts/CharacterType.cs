@@ -1,7 +1,7 @@
 /// <summary>Body material of a human: flesh, plastic or metal.</summary>
 public enum CharacterType
 {
-    Tomato = 0,
+    Flesh = 0,
     Plastic = 1,
     Metal = 2,
 }

@@ -34,6 +34,6 @@ public interface IGeneralObject
     float GetWeightObject();
     float GetMassObject();
     /// <summary>Mirror vertically (blades held upside down).</summary>
-    void FlipVerticle();
-    bool IsVerticleObject();
+    void FlipVertical();
+    bool IsVerticalObject();
 }

@@ -2,7 +2,7 @@
 public enum MaterialType
 {
     None = 0,
-    Meat = 1,
+    Flesh = 1,
     Plastic = 2,
     Wood = 3,
     Metal = 4,

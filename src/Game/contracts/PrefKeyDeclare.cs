@@ -7,7 +7,7 @@ public enum PrefKeyDeclare
     AndroidConfig = 4,
     DailyReward = 5,
     CountDayClaimDailyReward = 6,
-    FreeGoldWathReward = 7,
+    FreeGoldWatchReward = 7,
     SoundOn = 8,
     MusicOn = 9,
 }

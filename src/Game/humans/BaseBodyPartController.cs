@@ -33,7 +33,7 @@ namespace Tumblewick
         public List<BaseBodyPartController> partsConnected = new();
         public CharacterType characterType;
         public Dictionary<ActionObjectType, bool> dictStatusActions = new();
-        public float defDistaneHingeJointConnected;
+        public float defDistanceHingeJointConnected;
         public FixedJoint? fixedJointPin;
         public SceneObject goHighlight = null!;
 
@@ -79,7 +79,7 @@ namespace Tumblewick
             {
                 defLowerAngle = hingeJoint2d.LowerAngle;
                 defUpperAngle = hingeJoint2d.UpperAngle;
-                defDistaneHingeJointConnected = DistanceToConnected();
+                defDistanceHingeJointConnected = DistanceToConnected();
             }
             float mid = (defLowerAngle + defUpperAngle) / 2f;
             float spread = bodyType switch
@@ -98,7 +98,7 @@ namespace Tumblewick
 
             spriteRenderer = GetComponent<SpriteRenderer>()!;
             spriteOrigin = spriteRenderer.Sprite!;
-            textureSprite = UltilsFuntion.ConvertSpriteToTexture(spriteOrigin);
+            textureSprite = UtilityFunctions.ConvertSpriteToTexture(spriteOrigin);
             texWidth = textureSprite.Width;
             texHeight = textureSprite.Height;
             mSprite = WholeTextureSprite(textureSprite, spriteOrigin);
@@ -124,7 +124,7 @@ namespace Tumblewick
             goHighlight.Transform.SetLocalPositionAndRotation(Vector3.Zero, 0f);
             goHighlight.AddComponent(new SpriteRenderer
             {
-                Sprite = UltilsFuntion.CreateSpriteOverlay(spriteRenderer.Sprite, Color.White),
+                Sprite = UtilityFunctions.CreateSpriteOverlay(spriteRenderer.Sprite, Color.White),
                 Color = GameConfig.ColorHighlightYellow,
                 SortingLayerName = SortingLayerConfig.Layer_Effect,
                 SortingOrder = 0,
@@ -181,8 +181,8 @@ namespace Tumblewick
         public void OnResumeGame()
         {
             mRigidbody2D.Position = Transform.Position2D;
-            if (Component.IsAlive(hingeJoint2d) && defDistaneHingeJointConnected > 0f
-                && DistanceToConnected() / defDistaneHingeJointConnected > 1.2f)
+            if (Component.IsAlive(hingeJoint2d) && defDistanceHingeJointConnected > 0f
+                && DistanceToConnected() / defDistanceHingeJointConnected > 1.2f)
                 OnJointBreak2D(hingeJoint2d);
         }
 

@@ -95,7 +95,7 @@ namespace Tumblewick
         protected override void OnCollisionEnter2D(Collision collision)
         {
             base.OnCollisionEnter2D(collision);
-            float impulse = UltilsFuntion.ComputeTotalImpulse(collision).Length();
+            float impulse = UtilityFunctions.ComputeTotalImpulse(collision).Length();
             if (impulse > 50f)
             {
                 TakeDamage(impulse * 30f, collision.ContactCount > 0 ? collision.GetContact(0).Point : Transform.Position2D);

@@ -214,7 +214,7 @@ namespace Tumblewick
             CleanAnim();
             float k = characterType switch
             {
-                CharacterType.Tomato => -7f,
+                CharacterType.Flesh => -7f,
                 CharacterType.Plastic => -6f,
                 CharacterType.Metal => -9f,
                 _ => float.NaN,

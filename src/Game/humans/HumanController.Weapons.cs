@@ -27,7 +27,7 @@ namespace Tumblewick
         public const float GunHoldTorqueScale = 0.08f;
 
         private static readonly WaitForSeconds waitAutoAttack = new(AutoAttackPeriod);
-        private OnDestroyGameobjet? onDestroyHoldWeapon;
+        private OnDestroyGameObject? onDestroyHoldWeapon;
         private float heldWeightMass;
         // Shares of the carried weight added to the head's pull and to each foot's. The head's own
         // factor (1.3) made a carried minigun pitch the human back over its heels; pulling the feet
@@ -75,10 +75,10 @@ namespace Tumblewick
         /// Joins the weapon to the back hand with a fixed joint and, for a two-handed weapon, its
         /// fore-grip to the front hand with a hinge. A dead human or one already holding takes nothing.
         /// </summary>
-        public void HoldWeapon(Rigidbody rigiWeapon)
+        public void HoldWeapon(Rigidbody rigidbodyWeapon)
         {
             if (!CanTakeUpWeapon) return;
-            var go = rigiWeapon.SceneObject;
+            var go = rigidbodyWeapon.SceneObject;
             var weapon = go.GetComponent<IGeneralObject>();
             if (weapon is null) return;
             holdingWeapon = go;
@@ -88,8 +88,8 @@ namespace Tumblewick
             if (Transform.LocalScale.X * go.Transform.LocalScale.X < 0f) go.GetComponent<IBaseActionObject>()?.Flip();
 
             // Facing left mirrors the hand's turn, so the grip angle turns the other way too.
-            rigiWeapon.Rotation = trHandBackHoldWeapon.Rotation + s * a;
-            go.Transform.Rotation = rigiWeapon.Rotation;
+            rigidbodyWeapon.Rotation = trHandBackHoldWeapon.Rotation + s * a;
+            go.Transform.Rotation = rigidbodyWeapon.Rotation;
             // Put the grip point on the hand at once, so the joint holds it there instead of yanking it in.
             var anchor = s * o;
             var grip = trPointBackHoldWeapon.Position2D;
@@ -223,7 +223,7 @@ namespace Tumblewick
             Mylog.Log(string.Format(CultureInfo.InvariantCulture, "radius attack {0}", currentRadiusAttack));
             if (!isActive) return;
             RunAnimWalk();
-            if (HeldWeapon is not null) holdingWeapon!.GetComponent<IBaseActionObject>()?.Active();
+            if (HeldWeapon is not null) holdingWeapon!.GetComponent<IBaseActionObject>()?.Activate();
             if (corouAutoAttack is not null) StopTask(corouAutoAttack);
             corouAutoAttack = StartTask(ieAutoAttack());
         }

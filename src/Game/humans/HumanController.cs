@@ -123,17 +123,17 @@ namespace Tumblewick
         /// <summary>A human pulled out of the menu follows the finger as one stiff piece.</summary>
         public void BeginDrag()
         {
-            Transform.ChangeLayerChilds(LayermaskConfig.NameToLayer(LayermaskConfig.Layer_NoTrigger));
-            UltilsFuntion.SetRigibody2DTypeChilds(Transform, EngineBodyType.Kinematic);
+            Transform.ChangeLayerChildren(LayermaskConfig.NameToLayer(LayermaskConfig.Layer_NoTrigger));
+            UtilityFunctions.SetRigidbody2DTypeChildren(Transform, EngineBodyType.Kinematic);
             DisableAllJoint();
         }
 
         /// <summary>Releases the human into the world and starts standing.</summary>
         public void EndDrag()
         {
-            Transform.ChangeLayerChilds(initLayer);
+            Transform.ChangeLayerChildren(initLayer);
             EnableAllJoint();
-            UltilsFuntion.SetRigibody2DTypeChilds(Transform, EngineBodyType.Dynamic);
+            UtilityFunctions.SetRigidbody2DTypeChildren(Transform, EngineBodyType.Dynamic);
             IsOnGround = false;
             if (Alive(BodyType.Head, true, out var head)) head.Force = new Vector2(0f, dictDefaultForceParts[BodyType.Head]);
             dictTargetForceParts[BodyType.Head] = 0f;
@@ -162,7 +162,7 @@ namespace Tumblewick
             Transform.LocalScale = s with { X = isRight ? MathF.Abs(s.X) : -MathF.Abs(s.X) };
             if (holdingWeapon is not null && holdingWeapon.Exists && holdingWeapon.GetComponent<IGeneralObject>() is { } weapon)
             {
-                if (weapon.IsVerticleObject()) weapon.FlipVerticle();
+                if (weapon.IsVerticalObject()) weapon.FlipVertical();
                 else holdingWeapon.GetComponent<IBaseActionObject>()?.Flip();
             }
         }

@@ -39,9 +39,9 @@ namespace Tumblewick
             isPierce = false;
         }
 
-        public override void FlipVerticle() => VerticalMirror.Flip(Transform);
+        public override void FlipVertical() => VerticalMirror.Flip(Transform);
 
-        public override bool IsVerticleObject() => true;
+        public override bool IsVerticalObject() => true;
 
         public void OnCollisionEnter(Collision collision)
         {

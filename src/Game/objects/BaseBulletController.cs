@@ -123,7 +123,7 @@ namespace Tumblewick
 
         public static PrefabName? SparkOf(MaterialType material) => material switch
         {
-            MaterialType.Meat => PrefabName.BloodSpark,
+            MaterialType.Flesh => PrefabName.BloodSpark,
             MaterialType.Plastic => PrefabName.PlasticSpark,
             MaterialType.Wood => PrefabName.WoodSpark,
             MaterialType.Metal => PrefabName.MetalSpark,

@@ -103,7 +103,7 @@ namespace Tumblewick
         /// </summary>
         private void HoldShot()
         {
-            if (!GunPause.IsPaused(SceneObject)) Active();
+            if (!GunPause.IsPaused(SceneObject)) Activate();
         }
     }
 }

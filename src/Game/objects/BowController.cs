@@ -38,9 +38,9 @@ namespace Tumblewick
 
         public override MaterialType GetMaterialObject() => MaterialType.Wood;
 
-        public override void Active() => animator?.Play(AttackState, 0, 0f);
+        public override void Activate() => animator?.Play(AttackState, 0, 0f);
 
-        public override void Deactive() => tweenHoldActive.Kill();
+        public override void Deactivate() => tweenHoldActive.Kill();
 
         public override void Flip()
         {

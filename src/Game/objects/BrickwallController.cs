@@ -79,7 +79,7 @@ namespace Tumblewick
             if (trContainBreak is not null) ObjectHierarchy.SetLayer(trContainBreak, LayermaskConfig.NameToLayer(LayermaskConfig.Layer_TriggerGround));
         }
 
-        public void OnCollisionEnter(Collision collision) => ApplyImpact(UltilsFuntion.ComputeTotalImpulse(collision).Length());
+        public void OnCollisionEnter(Collision collision) => ApplyImpact(UtilityFunctions.ComputeTotalImpulse(collision).Length());
         public void OnCollisionExit(Collision collision) { }
 
         /// <summary>An impact of total impulse <paramref name="impulse"/>: damage above 50, an outright break above 1200.</summary>

@@ -46,13 +46,13 @@ namespace Tumblewick
         public override MaterialType GetMaterialObject() => MaterialType.Metal;
         public override bool IsHumanCanHold() => true;
 
-        public override void Active()
+        public override void Activate()
         {
             dictStatusActions[ActionObjectType.Active] = true;
             TurnOn();
         }
 
-        public override void Deactive()
+        public override void Deactivate()
         {
             dictStatusActions[ActionObjectType.Active] = false;
             TurnOff();

@@ -27,7 +27,7 @@ namespace Tumblewick
         // Skipped while paused, like the guns' hold-fire.
         private void HoldShot()
         {
-            if (!GunPause.IsPaused(SceneObject)) Active();
+            if (!GunPause.IsPaused(SceneObject)) Activate();
         }
 
         public Vector2 GetOffsetPoint2Connected() => TwoHandGrip.Offset(Transform);

@@ -35,9 +35,9 @@ namespace Tumblewick
 
         public override bool IsHumanCanHold() => true;
 
-        public override void Active() => SetFlame(true);
+        public override void Activate() => SetFlame(true);
 
-        public override void Deactive() => SetFlame(false);
+        public override void Deactivate() => SetFlame(false);
 
         private void SetFlame(bool on)
         {

@@ -16,7 +16,7 @@ namespace Tumblewick
         private const float GrowSeconds = 0.3f;
 
         public Transform? trBlade;
-        public bool isBreaked;
+        public bool isBroken;
         public bool isActive;
 
         private Tween? tweenBlade;
@@ -29,13 +29,13 @@ namespace Tumblewick
 
         public override bool IsHumanCanHold() => true;
 
-        public override void Active()
+        public override void Activate()
         {
             isActive = true;
             tweenBlade = BladeGrowth.Show(trBlade, tweenBlade, GrowSeconds);
         }
 
-        public override void Deactive()
+        public override void Deactivate()
         {
             isActive = false;
             tweenBlade = BladeGrowth.Hide(trBlade, tweenBlade);

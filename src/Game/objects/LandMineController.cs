@@ -48,7 +48,7 @@ namespace Tumblewick
         public void OnCollisionEnter(Collision collision)
         {
             if (colliderButton is null || collision.OtherCollider != colliderButton) return;
-            Press(UltilsFuntion.ComputeTotalImpulse(collision).Length());
+            Press(UtilityFunctions.ComputeTotalImpulse(collision).Length());
         }
 
         public void OnCollisionExit(Collision collision) { }
@@ -56,7 +56,7 @@ namespace Tumblewick
         /// <summary>A press on the button with total impulse <paramref name="impulse"/>: only a hard one sets it off.</summary>
         internal void Press(float impulse)
         {
-            if (impulse > PressThreshold) Active();
+            if (impulse > PressThreshold) Activate();
         }
     }
 }

@@ -9,7 +9,7 @@ namespace Tumblewick
 
         public Tween? tweenHoldActive;
 
-        public override void Active() => Shoot(straight);
+        public override void Activate() => Shoot(straight);
 
         public override void HoldActive() => tweenHoldActive = RestartHoldFire(tweenHoldActive);
 

@@ -11,9 +11,9 @@ namespace Tumblewick
 
         public Tween? tweenHoldActive;
 
-        public override void Active() => Shoot(PelletAngles);
+        public override void Activate() => Shoot(PelletAngles);
 
-        public override void Deactive() => tweenHoldActive.Kill();
+        public override void Deactivate() => tweenHoldActive.Kill();
 
         public override void HoldActive() => tweenHoldActive = RestartHoldFire(tweenHoldActive);
 

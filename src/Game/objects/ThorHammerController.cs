@@ -35,9 +35,9 @@ namespace Tumblewick
         public override MaterialType GetMaterialObject() => MaterialType.Metal;
         public override bool IsHumanCanHold() => true;
 
-        public override void FlipVerticle() => VerticalMirror.Flip(Transform);
+        public override void FlipVertical() => VerticalMirror.Flip(Transform);
 
-        public override bool IsVerticleObject() => true;
+        public override bool IsVerticalObject() => true;
 
         public void OnCollisionEnter(Collision collision)
         {

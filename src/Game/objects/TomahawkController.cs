@@ -39,7 +39,7 @@ namespace Tumblewick
         public void OnCollisionEnter(Collision collision)
         {
             if (headCollider is null || collision.OtherCollider != headCollider) return;
-            Strike(UltilsFuntion.ComputeTotalImpulse(collision).Length());
+            Strike(UtilityFunctions.ComputeTotalImpulse(collision).Length());
         }
 
         public void OnCollisionExit(Collision collision) { }

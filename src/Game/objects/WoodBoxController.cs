@@ -26,7 +26,7 @@ namespace Tumblewick
         public Tween? tweenTakeDamage;
         public bool isFiring;
         public Transform? trContainBreak;
-        public bool isBreaked;
+        public bool isBroken;
 
         protected override void OnCreated()
         {
@@ -50,14 +50,14 @@ namespace Tumblewick
 
         private void LoseHealth(float amount)
         {
-            if (isBreaked) return;
+            if (isBroken) return;
             currentHealth -= amount;
             if (currentHealth <= 0f) Break();
         }
 
         public override void StartBurn()
         {
-            if (isFiring || isBreaked) return;
+            if (isFiring || isBroken) return;
             tweenBurn.Kill();
             tweenBurn = BlockBreaking.Repeat(SceneObject, BurnPeriod, () => LoseHealth(BurnDamage));
             isFiring = true;
@@ -79,7 +79,7 @@ namespace Tumblewick
 
         public override void SawTrigger(Vector2 posTrigger, object source)
         {
-            if (isBreaked) return;
+            if (isBroken) return;
             tweenTakeDamage = BlockBreaking.StartSaw(SceneObject, tweenTakeDamage, this);
         }
 
@@ -94,7 +94,7 @@ namespace Tumblewick
         public void OnCollisionEnter(Collision collision)
         {
             var other = (collision.Rigidbody?.SceneObject ?? collision.Other).GetComponent<IGeneralObject>();
-            ApplyImpact(UltilsFuntion.ComputeTotalImpulse(collision).Length(), other);
+            ApplyImpact(UtilityFunctions.ComputeTotalImpulse(collision).Length(), other);
         }
 
         public void OnCollisionExit(Collision collision) { }
@@ -109,8 +109,8 @@ namespace Tumblewick
 
         private void Break()
         {
-            if (isBreaked) return;
-            isBreaked = true;
+            if (isBroken) return;
+            isBroken = true;
             tweenTakeDamage.Kill();
             tweenBurn.Kill();
             BlockBreaking.Break(this, trContainBreak, MinPieceImpulse, MaxPieceImpulse);

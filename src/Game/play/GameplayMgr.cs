@@ -152,7 +152,7 @@ namespace Tumblewick
         public void KeepViewInMap() => CameraRig.KeepViewInMap();
         public void DisableCamFollow() => CameraRig.DisableCamFollow();
 
-        public Rigidbody rigiTarget => Hold.rigiTarget;
+        public Rigidbody rigidbodyTarget => Hold.rigidbodyTarget;
         public RelativeJoint? relativeJointTemp => Hold.relativeJointTemp;
         public HandPointerDownResult resultPointerDown { get => Gestures.resultPointerDown; set => Gestures.resultPointerDown = value; }
         public RaycastHit CheckCastObject(Vector3 posCast) => Gestures.CheckCastObject(posCast);

@@ -56,7 +56,7 @@ namespace Tumblewick
             var world = SceneObject.Scene.GetSystem<PhysicsWorld>();
             if (world is null) return;
             var registry = Play.Registry;
-            var anchor = Play.Hold.rigiTarget.SceneObject;
+            var anchor = Play.Hold.rigidbodyTarget.SceneObject;
             for (int i = 0; i < world.BodyCount; i++)
             {
                 var t = world.GetBody(i, out var p, out _);

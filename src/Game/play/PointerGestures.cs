@@ -117,7 +117,7 @@ namespace Tumblewick
             Play.Tool.ForgetTarget();
             timeTouchDown = GameTime;
             isTouchNoMove = true;
-            if (UltilsFuntion.isClickOverUI())
+            if (UtilityFunctions.isClickOverUI())
             {
                 worldTouchPos = ToWorld(touch);
                 var hit = CheckCastObject(new Vector3(worldTouchPos, 0f));
@@ -212,12 +212,12 @@ namespace Tumblewick
             {
                 rig.PinchMove(first, second);
                 worldTouchPos = ToWorld(first);
-                if (holding && Play.Hold.rigiTarget.Exists) Play.Hold.Step(worldTouchPos, hitResult);
+                if (holding && Play.Hold.rigidbodyTarget.Exists) Play.Hold.Step(worldTouchPos, hitResult);
             }
 
             if (second.Phase == TouchPhase.Ended) rig.PinchEnd();
             else if (second.Phase == TouchPhase.Moved) rig.PinchMove(first, second);
-            else if (second.Phase == TouchPhase.Began && UltilsFuntion.isClickOverUITouch(1)) rig.PinchBegin(first, second);
+            else if (second.Phase == TouchPhase.Began && UtilityFunctions.isClickOverUITouch(1)) rig.PinchBegin(first, second);
         }
 
         // ---- pulling an item out of the menu ------------------------------------------------------

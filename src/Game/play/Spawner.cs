@@ -24,7 +24,7 @@ namespace Tumblewick
 
         private SceneObject? objectDrag;
 
-        public static bool IsHumanKind(ObjectID id) => id is ObjectID.TomatoMan or ObjectID.PlasticMan or ObjectID.MetalMan;
+        public static bool IsHumanKind(ObjectID id) => id is ObjectID.FleshMan or ObjectID.PlasticMan or ObjectID.MetalMan;
 
         public void ClickItem(CategoryItemType categoryItem, ObjectID id)
         {

@@ -11,7 +11,7 @@ namespace Tumblewick
         /// <summary>One row per action button; an action without a row does nothing.</summary>
         private static readonly FrozenDictionary<ActionObjectType, ActionHandler> Actions = new Dictionary<ActionObjectType, ActionHandler>
         {
-            [ActionObjectType.Active] = Toggle((o, on) => { if (on) o.Active(); else o.Deactive(); }),
+            [ActionObjectType.Active] = Toggle((o, on) => { if (on) o.Activate(); else o.Deactivate(); }),
             [ActionObjectType.AutoAttack] = Toggle((o, on) => o.AutoAttack(on), (UIGameplay hud, in ActionPress p, bool on) =>
             {
                 if (!on)

@@ -91,7 +91,7 @@ public class BlastTests
         Assert.False(obj.ActiveSelf);
         var again = SimplePool.Spawn(template, new Vector3(Centre, 0f));
         Assert.Same(obj, again);
-        Assert.False(grenade.isActived);
+        Assert.False(grenade.isActivated);
     }
 
     [Fact]

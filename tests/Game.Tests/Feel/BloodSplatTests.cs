@@ -88,9 +88,9 @@ public class BloodSplatTests
     public void A_bleeding_human_leaves_blood_lying_on_the_ground_and_no_drops_standing_on_it()
     {
         using var scene = new HumanScene();
-        var human = scene.Spawn(CharacterType.Tomato);
+        var human = scene.Spawn(CharacterType.Flesh);
         scene.Run(0.5f);
-        var hand = HumanScene.Part<BodyPartTomato>(human, "HandFront");
+        var hand = HumanScene.Part<BodyPartFlesh>(human, "HandFront");
         hand.BleedingEffect(hand.Transform.Position2D, 3, 0.5f);
         scene.Run(3f);
         Assert.True(BloodSplats.Of(scene.Scene).ActiveCount > 0);

@@ -42,7 +42,7 @@ public class ImpactSoundTests
     {
         using var scene = new HumanScene();
         ImpactSounds.ResetVoices();
-        scene.Spawn(CharacterType.Tomato, new Vector2(-3f, 0f));
+        scene.Spawn(CharacterType.Flesh, new Vector2(-3f, 0f));
         scene.Run(0.5f);
         long quiet = ImpactSounds.Played;
         scene.Run(2f);

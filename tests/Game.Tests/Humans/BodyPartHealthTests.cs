@@ -17,7 +17,7 @@ public class BodyPartHealthTests
     public void Health_widens_the_hinge_and_lowers_its_break_thresholds(float healthRatio, float lower, float upper, float thresholdRatio)
     {
         using var scene = new HumanScene();
-        var human = scene.Spawn(CharacterType.Tomato);
+        var human = scene.Spawn(CharacterType.Flesh);
         var shin = HumanScene.Part(human, "LowerLegFront");
         shin.Health = shin.maxHealth * healthRatio;
 
@@ -33,7 +33,7 @@ public class BodyPartHealthTests
     public void Facing_left_mirrors_the_limits_in_force_and_drops_any_widening()
     {
         using var scene = new HumanScene();
-        var human = scene.Spawn(CharacterType.Tomato);
+        var human = scene.Spawn(CharacterType.Flesh);
         var shin = HumanScene.Part(human, "LowerLegFront");
         shin.Health = shin.maxHealth * 0.5f;
         human.FlipAllPart(false);
@@ -66,7 +66,7 @@ public class BodyPartHealthTests
     public void A_flesh_hit_kills_unless_it_lands_on_an_arm_or_hand(string segment, bool dies)
     {
         using var scene = new HumanScene();
-        var human = scene.Spawn(CharacterType.Tomato);
+        var human = scene.Spawn(CharacterType.Flesh);
         var part = HumanScene.Part(human, segment);
         part.TakeDamage(10f, part.Transform.Position2D);
         Assert.Equal(dies, human.isDied);
@@ -79,7 +79,7 @@ public class BodyPartHealthTests
     [InlineData(CharacterType.Plastic, 0.74f, true)]
     [InlineData(CharacterType.Metal, 0.36f, false)]
     [InlineData(CharacterType.Metal, 0.34f, true)]
-    [InlineData(CharacterType.Tomato, 0.01f, false)]
+    [InlineData(CharacterType.Flesh, 0.01f, false)]
     public void Plastic_and_metal_humans_die_below_their_health_threshold(CharacterType material, float ratio, bool dies)
     {
         using var scene = new HumanScene();
@@ -106,7 +106,7 @@ public class BodyPartHealthTests
     [InlineData(CharacterType.Metal, "ArmFront", true)]
     [InlineData(CharacterType.Metal, "LowerLegBack", true)]
     [InlineData(CharacterType.Plastic, "HandFront", true)]
-    [InlineData(CharacterType.Tomato, "HandBack", true)]
+    [InlineData(CharacterType.Flesh, "HandBack", true)]
     public void A_torn_hinge_frees_the_segment_and_kills_unless_a_metal_hand(CharacterType material, string segment, bool dies)
     {
         using var scene = new HumanScene();
@@ -130,7 +130,7 @@ public class BodyPartHealthTests
     public void Dead_is_limp_for_good_and_ignores_locomotion_but_the_menu_entry_turns_on()
     {
         using var scene = new HumanScene();
-        var human = scene.Spawn(CharacterType.Tomato);
+        var human = scene.Spawn(CharacterType.Flesh);
         human.Dead();
         human.Dead();
         scene.Host.RunFrame();
@@ -146,7 +146,7 @@ public class BodyPartHealthTests
     public void Resize_keeps_a_mass_of_at_least_one_and_clear_restores_the_table()
     {
         using var scene = new HumanScene();
-        var human = scene.Spawn(CharacterType.Tomato);
+        var human = scene.Spawn(CharacterType.Flesh);
         var shin = HumanScene.Part(human, "LowerLegFront");
         float table = shin.GetMassObject();
         Assert.True(table < 10f, "a tenth of the table mass must fall below one");

@@ -63,7 +63,7 @@ public sealed class HumanScene : IDisposable
 
     public static string PathOf(CharacterType material) => material switch
     {
-        CharacterType.Tomato => HumanContent.TomatoMan,
+        CharacterType.Flesh => HumanContent.FleshMan,
         CharacterType.Plastic => HumanContent.PlasticMan,
         _ => HumanContent.MetalMan,
     };

@@ -15,7 +15,7 @@ public class LocomotionTests
     public void A_walk_step_drives_the_leading_thigh_pulls_the_planted_foot_and_then_swaps_legs()
     {
         using var scene = new HumanScene();
-        var human = scene.Spawn(CharacterType.Tomato);
+        var human = scene.Spawn(CharacterType.Flesh);
         scene.Run(0.5f);
         human.RunAnimWalk();
         float k = human.massLeg * G * HumanController.WalkTorqueScale;
@@ -111,7 +111,7 @@ public class LocomotionTests
     public void The_smoothing_loop_eases_a_tenth_of_a_second_by_two_steps_of_thirty_percent()
     {
         using var scene = new HumanScene();
-        var human = scene.Spawn(CharacterType.Tomato);
+        var human = scene.Spawn(CharacterType.Flesh);
         scene.Run(1f);
         var back = Force(human, BodyType.Foot, false);
         float target = human.dictTargetForceParts[BodyType.Foot];
@@ -127,7 +127,7 @@ public class LocomotionTests
     public void A_second_end_drag_leaves_one_of_each_loop()
     {
         using var scene = new HumanScene();
-        var human = scene.Spawn(CharacterType.Tomato);
+        var human = scene.Spawn(CharacterType.Flesh);
         var firstCheck = human.tweenCheckOnGround;
         var firstSmooth = human.tweenUpdateForceHead;
         int tweens = scene.Scene.Tweens.Count;

@@ -170,7 +170,7 @@ public class ServerMgrTests
         var progress = new List<float>();
         var done = new List<ServerRequest>();
 
-        online.Client.DownloadAssetbundle(online.Server.BaseAddress + "/bundle", done.Add, progress.Add);
+        online.Client.DownloadAssetBundle(online.Server.BaseAddress + "/bundle", done.Add, progress.Add);
         Assert.Single(progress);
         for (int i = 0; i < 5; i++) online.World.Scene.RunFrame(TestWorld.FrameTime);
         Assert.Equal(6, progress.Count);

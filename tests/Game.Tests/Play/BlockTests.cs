@@ -66,7 +66,7 @@ public class BlockTests
         var wood = box.GetComponent<WoodBoxController>()!;
         box.GetComponent<Rigidbody>()!.Velocity = new Vector2(-speed * 0.5f, speed);
         play.Game.RunSeconds(3f);
-        Assert.Equal(broken, wood.isBreaked);
+        Assert.Equal(broken, wood.isBroken);
     }
 
     [Theory]

@@ -11,7 +11,7 @@ namespace Game.Tests.Play;
 public class PickTests
 {
     [Theory]
-    [InlineData(ObjectID.TomatoMan)]
+    [InlineData(ObjectID.FleshMan)]
     [InlineData(ObjectID.PlasticMan)]
     [InlineData(ObjectID.MetalMan)]
     public void A_hand_lying_over_the_body_is_picked_rather_than_what_it_covers(ObjectID material)

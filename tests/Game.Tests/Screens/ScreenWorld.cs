@@ -36,7 +36,7 @@ public sealed class ScreenWorld : IDisposable
     {
         Popups.ShowPopup(UIName.UIHome);
         Popups.ActiveCanvasGameplay();
-        Popups.DeactiveCanvasHome();
+        Popups.DeactivateCanvasHome();
         Popups.HidePopUp(UIName.UIHome);
         return Popups.ShowPopup(UIName.UIGameplay, CanvasType.CanvasGameplay);
     }

@@ -18,7 +18,7 @@ public class SteadyStateTests
         var play = game.Hub.gameplayMgr;
         for (int i = 0; i < 4; i++)
         {
-            play.ClickItem(CategoryItemType.Living, ObjectID.TomatoMan);
+            play.ClickItem(CategoryItemType.Living, ObjectID.FleshMan);
             play.SpawnItemAtPos(new Vector2(-6f + i * 1.5f, -2f));
             game.Host.RunFrames(3);
         }

@@ -16,7 +16,7 @@ public class WeaponSelectionTests
     {
         using var play = new PlayHost();
         var weapon = play.Spawn(id, new Vector2(0f, 3f))!.GetComponent<BaseObjectController>()!;
-        weapon.Active();
+        weapon.Activate();
         play.Hud.OnClickPauseResume();
         play.Frames(30);
         var cut = weapon.Transform.TransformPoint(new Vector2(x, y));

@@ -34,7 +34,7 @@ namespace LumoFramework
             bool music = MusicOn;
             audio.MusicOn = music;
             audio.StopAllMusicHome();
-            audio.StopAllMuiscGameplay();
+            audio.StopAllMusicGameplay();
             if (!music) return;
             if (home) audio.PlayRandomMusicHome();
             else audio.PlayRandomMusicGameplay();

@@ -14,10 +14,10 @@ namespace LumoFramework
         public GameEvents(GameMgr gameMgr)
         {
             this.gameMgr = gameMgr;
-            AddDefaulEvent();
+            AddDefaultEvent();
         }
 
-        public void AddDefaulEvent()
+        public void AddDefaultEvent()
         {
             onPauseGame += () =>
             {

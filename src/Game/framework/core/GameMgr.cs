@@ -101,7 +101,7 @@ namespace LumoFramework
             remoteConfigMgr = new RemoteConfigMgr(this);
 
             TimeMgr.Of(SceneObject.Scene).markTimeEnterGame = Time.time;
-            Setresolution(1f);
+            SetResolution();
             StartTask(ieCheckInitAds());
             // The HTTP client exists only when a configuration server is set for this deployment.
             if (ServerConfig.Of(SceneObject.Scene).HasConfigServer)
@@ -138,7 +138,7 @@ namespace LumoFramework
             generalVariables.screenWidth = generalVariables.screenHeight * Screen.Width / Screen.Height;
         }
 
-        public void Setresolution(float percentDefResolution)
+        public void SetResolution()
         {
             Application.TargetFrameRate = 90;
             Application.FullScreen = true;
@@ -198,7 +198,7 @@ namespace LumoFramework
             callback?.Invoke();
         }
 
-        public TaskHandle StartCountDownt(float interval, float deltatime, Action<float>? callbackStep = null, Action? callbackDone = null) =>
+        public TaskHandle StartCountDown(float interval, float deltatime, Action<float>? callbackStep = null, Action? callbackDone = null) =>
             StartTask(ieCountDown(interval, deltatime, callbackStep, callbackDone));
 
         public IEnumerator ieCountDown(float interval, float deltatime, Action<float>? callbackStep, Action? callbackDone)

@@ -26,7 +26,7 @@ namespace LumoFramework
             Time.timeScale = 1f;
             var popupMgr = gameMgr.popupMgr;
             popupMgr.ActiveCanvasHome();
-            popupMgr.DeactiveCanvasGameplay();
+            popupMgr.DeactivateCanvasGameplay();
             popupMgr.ShowPopup(UIName.UIHome, CanvasType.CanvasMainHome);
             popupMgr.HidePopUp(UIName.UIGameplay);
             AudioSettings.PlayScreenMusic(gameMgr, home: true);
@@ -43,7 +43,7 @@ namespace LumoFramework
             TimeMgr.Of(gameMgr.SceneObject.Scene).lastTimeShowInter = Time.time;
             var popupMgr = gameMgr.popupMgr;
             popupMgr.ActiveCanvasGameplay();
-            popupMgr.DeactiveCanvasHome();
+            popupMgr.DeactivateCanvasHome();
             popupMgr.HidePopUp(UIName.UIHome);
             popupMgr.ShowPopup(UIName.UIGameplay, CanvasType.CanvasGameplay);
             gameMgr.generalVariables.isLockGameplay = false;

@@ -192,7 +192,8 @@ public static class CSVSerializer
         }
         if (type.IsEnum)
         {
-            var parsed = Enum.Parse(type, value, ignoreCase: false);
+            // Tables written before a name was corrected still hold its old spelling.
+            var parsed = Enum.Parse(type, StoredNames.Current(value), ignoreCase: false);
             // A number or a combination of names that lands on no declared value is as wrong as a misspelt name.
             if (!type.IsDefined(typeof(FlagsAttribute), false) && !Enum.IsDefined(type, parsed))
                 throw new ArgumentException($"{value} is not a value of {type.Name}");

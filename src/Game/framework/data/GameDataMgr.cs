@@ -9,14 +9,14 @@ namespace LumoFramework;
 /// </summary>
 public class GameDataMgr
 {
-    public const string PathCharTomato = "Characters/tomato";
+    public const string PathCharFlesh = "Characters/flesh";
     public const string PathCharPlastic = "Characters/plasticMan";
     public const string PathCharMetal = "Characters/robocom";
     public const string PathWeapons = "dataWeapons";
     public const string PathActions = "dataAction";
 
     public GameMgr? gameMgr;
-    public DataCharacter[] dataCharTomato = [];
+    public DataCharacter[] dataCharFlesh = [];
     public DataCharacter[] dataCharPlastic = [];
     public DataCharacter[] dataCharMetal = [];
     public DataWeapon[] dataWeapons = [];
@@ -44,13 +44,19 @@ public class GameDataMgr
 
     private void LoadData()
     {
-        dataCharTomato = Read<DataCharacter>(PathCharTomato);
+        dataCharFlesh = Read<DataCharacter>(PathCharFlesh);
         dataCharPlastic = Read<DataCharacter>(PathCharPlastic);
         dataCharMetal = Read<DataCharacter>(PathCharMetal);
         dataWeapons = Read<DataWeapon>(PathWeapons);
+        // An item table of an earlier version names some art under its old spelling.
+        for (int i = 0; i < dataWeapons.Length; i++)
+        {
+            dataWeapons[i].spriteUIPath = StoredNames.CurrentPath(dataWeapons[i].spriteUIPath);
+            dataWeapons[i].prefabPath = StoredNames.CurrentPath(dataWeapons[i].prefabPath);
+        }
         dataActions = Read<DataAction>(PathActions);
 
-        dictDataCharacters[CharacterType.Tomato] = IndexRows(dataCharTomato, PathCharTomato, nameof(DataCharacter.bodyType), r => r.bodyType);
+        dictDataCharacters[CharacterType.Flesh] = IndexRows(dataCharFlesh, PathCharFlesh, nameof(DataCharacter.bodyType), r => r.bodyType);
         dictDataCharacters[CharacterType.Plastic] = IndexRows(dataCharPlastic, PathCharPlastic, nameof(DataCharacter.bodyType), r => r.bodyType);
         dictDataCharacters[CharacterType.Metal] = IndexRows(dataCharMetal, PathCharMetal, nameof(DataCharacter.bodyType), r => r.bodyType);
         dictDataWeapons = IndexRows(dataWeapons, PathWeapons, nameof(DataWeapon.id), r => r.id);
@@ -148,7 +154,7 @@ public class GameDataMgr
 
     private DataCharacter[] RowsOf(CharacterType characterType) => characterType switch
     {
-        CharacterType.Tomato => dataCharTomato,
+        CharacterType.Flesh => dataCharFlesh,
         CharacterType.Plastic => dataCharPlastic,
         CharacterType.Metal => dataCharMetal,
         _ => throw new ArgumentOutOfRangeException(nameof(characterType), characterType, "not a kind of human"),

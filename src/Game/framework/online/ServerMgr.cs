@@ -79,10 +79,10 @@ namespace LumoFramework
         /// Downloads a bundle as bytes, reporting progress every frame. The bytes are data for the
         /// caller; nothing here loads or runs them.
         /// </summary>
-        public TaskHandle DownloadAssetbundle(string url, Action<ServerRequest>? callback, Action<float>? progressCallbackDownload) =>
-            gameMgr.StartTask(ieDownLoadAssetbunble(url, callback, progressCallbackDownload));
+        public TaskHandle DownloadAssetBundle(string url, Action<ServerRequest>? callback, Action<float>? progressCallbackDownload) =>
+            gameMgr.StartTask(ieDownloadAssetBundle(url, callback, progressCallbackDownload));
 
-        public IEnumerator ieDownLoadAssetbunble(string url, Action<ServerRequest>? callback, Action<float>? progressCallbackDownload)
+        public IEnumerator ieDownloadAssetBundle(string url, Action<ServerRequest>? callback, Action<float>? progressCallbackDownload)
         {
             var request = Send(url, HttpMethod.Get, null);
             while (!request.isDone)

@@ -6,7 +6,7 @@ namespace LumoFramework;
 public class PrefabInfo
 {
     public Template? _prefab;
-    public string resoucePath;
+    public string resourcePath;
 
-    public PrefabInfo(string resoucePath) => this.resoucePath = resoucePath;
+    public PrefabInfo(string resourcePath) => this.resourcePath = resourcePath;
 }

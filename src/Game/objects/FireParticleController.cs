@@ -4,7 +4,7 @@ using Engine.Particles;
 namespace Tumblewick
 {
     /// <summary>On the flame's particle system: whatever its particles touch starts burning.</summary>
-    public class FirePaticleController : Behaviour, IParticleCollisionHandler
+    public class FireParticleController : Behaviour, IParticleCollisionHandler
     {
         public ParticleSystem? part;
         public List<ParticleCollisionEvent>? collisionEvents;

@@ -1,5 +1,5 @@
 namespace LumoFramework
 {
     /// <summary>Announces that a scene object is being destroyed.</summary>
-    public delegate void OnDestroyGameobjet(Engine.SceneObject obj);
+    public delegate void OnDestroyGameObject(Engine.SceneObject obj);
 }
