@@ -4,8 +4,6 @@ using Content.Effects;
 using Content.Humans;
 using Engine.Hosting;
 using Engine.Particles;
-using LumoFramework;
-using Tumblewick;
 
 namespace Engine.Bench;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Physics;
-using LumoFramework;
-using Tumblewick;
 
 namespace Engine.Bench;
 

@@ -2,8 +2,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine.Hosting;
 using Engine.Physics;
-using LumoFramework;
-using Tumblewick;
 
 namespace Engine.Bench;
 

@@ -2,8 +2,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Content.Humans;
 using Engine.Hosting;
-using LumoFramework;
-using Tumblewick;
 
 namespace Engine.Bench;
 

@@ -1,8 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine.Hosting;
-using LumoFramework;
-using Tumblewick;
 
 namespace Engine.Bench;
 

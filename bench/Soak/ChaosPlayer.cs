@@ -4,8 +4,6 @@ using Engine;
 using Engine.Input;
 using Engine.Physics;
 using Engine.UI;
-using LumoFramework;
-using Tumblewick;
 
 namespace Soak;
 

@@ -1,5 +1,4 @@
 using Xunit;
-using LumoFramework;
 using Engine;
 
 namespace Game.Tests;
@@ -151,7 +150,7 @@ public class CsvReaderTests
 
     public struct Part
     {
-        public BodyType bodyType;
+        public BodyPartType bodyType;
         public float mass;
         public float health;
     }
@@ -161,14 +160,14 @@ public class CsvReaderTests
     {
         // "Mass" reaches mass; "BodyType" cannot reach bodyType, which keeps its default.
         var part = Assert.Single(CSVSerializer.Deserialize<Part>("BodyType,Mass,unused\nFoot,3,x\n"));
-        Assert.Equal((BodyType.Head, 3f), (part.bodyType, part.mass));
+        Assert.Equal((BodyPartType.Head, 3f), (part.bodyType, part.mass));
     }
 
     [Fact]
     public void Short_rows_keep_defaults_and_a_header_alone_gives_no_records()
     {
         var part = Assert.Single(CSVSerializer.Deserialize<Part>("bodyType,mass,health\nArm,2.5,\n"));
-        Assert.Equal((BodyType.Arm, 2.5f, 0f), (part.bodyType, part.mass, part.health));
+        Assert.Equal((BodyPartType.Arm, 2.5f, 0f), (part.bodyType, part.mass, part.health));
         Assert.Empty(CSVSerializer.Deserialize<Part>("bodyType,mass,health\n"));
     }
 
@@ -187,7 +186,7 @@ public class CsvReaderTests
     {
         Log.ClearRecent();
         var row = CSVSerializer.DeserializeIdValue<Part>("field,value\nmass ,1.5\nbodyType,Hand\n");
-        Assert.Equal((BodyType.Hand, 1.5f, 0f), (row.bodyType, row.mass, row.health));
+        Assert.Equal((BodyPartType.Hand, 1.5f, 0f), (row.bodyType, row.mass, row.health));
         Assert.Contains(Log.Recent, l => l.EndsWith("Miss health"));
     }
 

@@ -1,8 +1,6 @@
 using System.Globalization;
-using Tumblewick;
 using Content.Data;
 using Engine;
-using LumoFramework;
 using Xunit;
 
 namespace Game.Tests;
@@ -98,7 +96,7 @@ public class GameDataTests
     public void Every_character_has_its_nine_body_types_and_sums_add_up(CharacterType c)
     {
         float all = 0, health = 0;
-        foreach (var b in Enum.GetValues<BodyType>())
+        foreach (var b in Enum.GetValues<BodyPartType>())
         {
             var part = data.GetDataPartCharacter(c, b);
             Assert.Equal(b, part.bodyType);
@@ -109,9 +107,9 @@ public class GameDataTests
         Assert.Equal(9, data.dictDataCharacters[c].Count);
         Assert.Equal(all, data.GetMassCharacter(c), 3);
         Assert.Equal(health, data.GetTotalHealthCharacter(c), 3);
-        Assert.Equal(data.GetDataPartCharacter(c, BodyType.UpperLeg).mass + data.GetDataPartCharacter(c, BodyType.LowerLeg).mass
-                     + data.GetDataPartCharacter(c, BodyType.Foot).mass, data.GetTotalMassLeg(c), 3);
-        Assert.Equal(data.GetDataPartCharacter(c, BodyType.Arm).mass + data.GetDataPartCharacter(c, BodyType.Hand).mass, data.GetTotalMassHand(c), 3);
+        Assert.Equal(data.GetDataPartCharacter(c, BodyPartType.UpperLeg).mass + data.GetDataPartCharacter(c, BodyPartType.LowerLeg).mass
+                     + data.GetDataPartCharacter(c, BodyPartType.Foot).mass, data.GetTotalMassLeg(c), 3);
+        Assert.Equal(data.GetDataPartCharacter(c, BodyPartType.Arm).mass + data.GetDataPartCharacter(c, BodyPartType.Hand).mass, data.GetTotalMassHand(c), 3);
     }
 
     [Fact]
@@ -123,8 +121,8 @@ public class GameDataTests
         foreach (var c in new[] { CharacterType.Flesh, CharacterType.Plastic, CharacterType.Metal })
         {
             // Hinges break at 30 × health; the head is the root and has none.
-            float weakest = data.dictDataCharacters[c].Values.Where(r => r.bodyType != BodyType.Head).Min(r => r.health) * 30f;
-            float pull = Tumblewick.GameplayMgr.HoldHumanWeights * Body(c) * 9.81f;
+            float weakest = data.dictDataCharacters[c].Values.Where(r => r.bodyType != BodyPartType.Head).Min(r => r.health) * 30f;
+            float pull = Tumblewick.Play.GameplayMgr.HoldHumanWeights * Body(c) * 9.81f;
             // Headroom for the jerk of a quick drag; the sturdiness tests drag real bodies through the input loop.
             Assert.True(pull * 1.5f < weakest, $"{c}: the drag pull {pull:0} N is not well under the weakest hinge's {weakest:0} N");
         }
@@ -160,7 +158,7 @@ public class GameDataTests
     [Fact]
     public void Lookups_of_missing_rows_fail()
     {
-        Assert.Throws<KeyNotFoundException>(() => data.GetDataPartCharacter((CharacterType)7, BodyType.Head));
+        Assert.Throws<KeyNotFoundException>(() => data.GetDataPartCharacter((CharacterType)7, BodyPartType.Head));
         Assert.Throws<ArgumentOutOfRangeException>(() => data.GetMassCharacter((CharacterType)7));
     }
 

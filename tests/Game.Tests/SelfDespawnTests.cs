@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Particles;
-using LumoFramework;
 using Xunit;
 
 namespace Game.Tests;

@@ -91,7 +91,7 @@ public static class ArtLibrary
 
     // Screen pixels per world unit in the view a map opens with (the top of the zoom range).
     private static float OpeningPixelsPerUnit() =>
-        MathF.Max(1f, Engine.Platform.Screen.Height) / (2f * Tumblewick.GameplayMgr.MaxZoomSize);
+        MathF.Max(1f, Engine.Platform.Screen.Height) / (2f * Tumblewick.Play.GameplayMgr.MaxZoomSize);
 
     public static IReadOnlyList<Sprite> GetSheet(string name) =>
         sheets.TryGetValue(name, out var lazy) ? lazy.Value : throw new KeyNotFoundException($"no sprite sheet named '{name}'");

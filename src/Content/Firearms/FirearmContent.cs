@@ -7,8 +7,6 @@ using Engine.Audio;
 using Engine.Particles;
 using Engine.Physics;
 using Engine.Rendering;
-using LumoFramework;
-using Tumblewick;
 
 namespace Content.Firearms;
 

@@ -2,7 +2,6 @@ using Content.Audio;
 using Engine;
 using Engine.Audio;
 using Engine.Physics;
-using LumoFramework;
 
 namespace Content.Humans;
 

@@ -1,3 +1,5 @@
+namespace Tumblewick.Contracts;
+
 /// <summary>Body material of a human: flesh, plastic or metal.</summary>
 public enum CharacterType
 {

@@ -1,5 +1,7 @@
 using Engine;
 
+namespace Tumblewick.Contracts;
+
 /// <summary>Tuning values shared across the game.</summary>
 public static class GameConfig
 {

@@ -1,3 +1,5 @@
+namespace Tumblewick.Contracts;
+
 /// <summary>The targets of the action menu of a selected object or body part.</summary>
 public interface IBaseActionObject
 {

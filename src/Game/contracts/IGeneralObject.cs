@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Tumblewick.Contracts;
+
 /// <summary>What the play scene, the humans and the weapons ask of any object or body part.</summary>
 public interface IGeneralObject
 {

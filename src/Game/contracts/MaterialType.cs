@@ -1,3 +1,5 @@
+namespace Tumblewick.Contracts;
+
 /// <summary>What an object or body part is made of.</summary>
 public enum MaterialType
 {

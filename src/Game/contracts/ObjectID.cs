@@ -1,3 +1,5 @@
+namespace Tumblewick.Contracts;
+
 /// <summary>Every spawnable item. The names are read from the item table, so they must match it letter for letter.</summary>
 public enum ObjectID
 {

@@ -1,3 +1,5 @@
+namespace Tumblewick.Contracts;
+
 /// <summary>Keys of stored preferences. Value 1 is retired and must not be reused.</summary>
 public enum PrefKeyDeclare
 {

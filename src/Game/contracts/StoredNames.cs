@@ -1,5 +1,7 @@
 using System.Collections.Frozen;
 
+namespace Tumblewick.Contracts;
+
 /// <summary>
 /// Names that files written by earlier versions (save slots, the item table) may hold under a spelling
 /// the game has since corrected: each old name and the name it now reads as. Resource paths are

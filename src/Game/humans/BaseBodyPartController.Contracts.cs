@@ -2,9 +2,8 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweens;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Humans
 {
     // Answers to the object contracts; whole-human actions go to the owning human.
     public partial class BaseBodyPartController

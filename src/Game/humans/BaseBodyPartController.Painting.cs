@@ -1,7 +1,6 @@
 using Engine;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Humans
 {
     // Wounds painted into the segment's private texture.
     public partial class BaseBodyPartController

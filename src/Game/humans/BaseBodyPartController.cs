@@ -1,9 +1,8 @@
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Humans
 {
     /// <summary>
     /// One segment of a ragdoll human: its health drives its hinge's limits and break thresholds; it
@@ -13,7 +12,7 @@ namespace Tumblewick
     public partial class BaseBodyPartController : Behaviour, IGeneralObject, IBaseActionObject, IDamage, IEffectHuman,
         IBodyPartSendEvent, ICollisionHandler, IJointBreakHandler
     {
-        public BodyType bodyType;
+        public BodyPartType bodyType;
         public HingeJoint? hingeJoint2d;
         public Rigidbody mRigidbody2D = null!;
         public float defLowerAngle, defUpperAngle;
@@ -84,13 +83,13 @@ namespace Tumblewick
             float mid = (defLowerAngle + defUpperAngle) / 2f;
             float spread = bodyType switch
             {
-                BodyType.UpperBody or BodyType.MiddleBody or BodyType.LowerBody => 90f,
-                BodyType.UpperLeg => 120f,
+                BodyPartType.UpperBody or BodyPartType.MiddleBody or BodyPartType.LowerBody => 90f,
+                BodyPartType.UpperLeg => 120f,
                 _ => 180f,
             };
             maxLowerAngle = mid - spread;
             maxUpperAngle = mid + spread;
-            if (bodyType is BodyType.UpperLeg or BodyType.LowerLeg or BodyType.Foot)
+            if (bodyType is BodyPartType.UpperLeg or BodyPartType.LowerLeg or BodyPartType.Foot)
             {
                 mRigidbody2D.LinearDrag = 1f;
                 mRigidbody2D.AngularDrag = 1f;
@@ -209,7 +208,7 @@ namespace Tumblewick
             if (Component.IsAlive(hingeJoint2d)) Component.Destroy(hingeJoint2d);
             hingeJoint2d = null;
             humanController.OnSegmentTornOff();
-            if (bodyType != BodyType.Hand) humanController.Dead();
+            if (bodyType != BodyPartType.Hand) humanController.Dead();
         }
 
         void ICollisionHandler.OnCollisionEnter(Collision collision) => OnCollisionEnter2D(collision);
@@ -218,12 +217,12 @@ namespace Tumblewick
 
         protected virtual void OnCollisionEnter2D(Collision collision)
         {
-            if (bodyType == BodyType.Foot) humanController.totalFootCollision++;
+            if (bodyType == BodyPartType.Foot) humanController.totalFootCollision++;
         }
 
         protected virtual void OnCollisionExit2D(Collision collision)
         {
-            if (bodyType == BodyType.Foot) humanController.totalFootCollision--;
+            if (bodyType == BodyPartType.Foot) humanController.totalFootCollision--;
         }
 
         /// <summary>Table mass of this segment.</summary>

@@ -4,9 +4,8 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tasks;
 using Engine.Tweens;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Humans
 {
     /// <summary>
     /// A flesh segment: bleeds (wounds and blood effects), shows its bone through holes, burns in four
@@ -77,7 +76,7 @@ namespace Tumblewick
         {
             Health = currentHealth - _damage;
             humanController.Health -= _damage;
-            if (bodyType is not (BodyType.Arm or BodyType.Hand)) humanController.Dead();
+            if (bodyType is not (BodyPartType.Arm or BodyPartType.Hand)) humanController.Dead();
         }
 
         public override void BleedingEffect(Vector2 _posTrigger, int radiusEffect, float hardness)

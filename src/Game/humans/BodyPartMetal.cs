@@ -1,8 +1,7 @@
 using Engine;
 using Engine.Physics;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Humans
 {
     /// <summary>A metal segment: shrugs off fire and frost, takes small holes and half damage from impacts.</summary>
     public class BodyPartMetal : BaseBodyPartController

@@ -2,9 +2,8 @@ using System.Collections;
 using Engine;
 using Engine.Physics;
 using Engine.Tasks;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Humans
 {
     /// <summary>A plastic segment: hits punch holes, fire melts it pixel by pixel until it is gone.</summary>
     public class BodyPartPlastic : BaseBodyPartController

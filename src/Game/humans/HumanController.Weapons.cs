@@ -4,9 +4,8 @@ using Engine;
 using Engine.Physics;
 using Engine.Tasks;
 using Engine.Tweens;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Humans
 {
     // Taking up, holding and dropping a weapon, and the fight loop with its arm swings.
     public partial class HumanController
@@ -194,17 +193,17 @@ namespace Tumblewick
         /// </summary>
         private void CarryWeight(float mass)
         {
-            if (!dictDefaultForceParts.ContainsKey(BodyType.Head)) return;
+            if (!dictDefaultForceParts.ContainsKey(BodyPartType.Head)) return;
             float lift = mass * G * HeadLiftFactor;
             heldWeightMass = mass > 0f ? mass : 0f;
-            dictDefaultForceParts[BodyType.Head] += lift;
+            dictDefaultForceParts[BodyPartType.Head] += lift;
             // The feet pull the way they already do, whichever way the human faces now.
-            float foot = dictDefaultForceParts[BodyType.Foot];
-            dictDefaultForceParts[BodyType.Foot] = foot + MathF.Sign(foot) * mass * G * FootPullFactor;
+            float foot = dictDefaultForceParts[BodyPartType.Foot];
+            dictDefaultForceParts[BodyPartType.Foot] = foot + MathF.Sign(foot) * mass * G * FootPullFactor;
             if (IsOnGround && !isDied)
             {
-                dictTargetForceParts[BodyType.Head] = dictDefaultForceParts[BodyType.Head] * HealthRatio;
-                dictTargetForceParts[BodyType.Foot] = dictDefaultForceParts[BodyType.Foot] * HealthRatio;
+                dictTargetForceParts[BodyPartType.Head] = dictDefaultForceParts[BodyPartType.Head] * HealthRatio;
+                dictTargetForceParts[BodyPartType.Foot] = dictDefaultForceParts[BodyPartType.Foot] * HealthRatio;
             }
         }
 
@@ -291,10 +290,10 @@ namespace Tumblewick
             float s = Transform.LocalScale.X < 0f ? -1f : 1f;
             float h = GetTotalMassHand() * s * share, w = GetTotalMassHandHoldWeapon() * s * share;
             isAddForceBackToHand = !isAddForceBackToHand;
-            if (Alive(BodyType.Hand, false, out var bh)) bh.Torque = w * backHand;
-            if (Alive(BodyType.Arm, false, out var ba)) ba.Torque = w * backArm;
-            if (Alive(BodyType.Hand, true, out var fh)) fh.Torque = h * frontHand;
-            if (Alive(BodyType.Arm, true, out var fa)) fa.Torque = h * frontArm;
+            if (Alive(BodyPartType.Hand, false, out var bh)) bh.Torque = w * backHand;
+            if (Alive(BodyPartType.Arm, false, out var ba)) ba.Torque = w * backArm;
+            if (Alive(BodyPartType.Hand, true, out var fh)) fh.Torque = h * frontHand;
+            if (Alive(BodyPartType.Arm, true, out var fa)) fa.Torque = h * frontArm;
             tweenAttack = Tweener.DelayedCall(next, handAttackStep ??= HandAttackAnim, realTime: true).SetLink(SceneObject);
         }
 
@@ -311,7 +310,7 @@ namespace Tumblewick
                 }
         }
 
-        private static readonly (BodyType, bool)[] HandsAndArms =
-            [(BodyType.Hand, true), (BodyType.Arm, true), (BodyType.Hand, false), (BodyType.Arm, false)];
+        private static readonly (BodyPartType, bool)[] HandsAndArms =
+            [(BodyPartType.Hand, true), (BodyPartType.Arm, true), (BodyPartType.Hand, false), (BodyPartType.Arm, false)];
     }
 }

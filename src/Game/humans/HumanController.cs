@@ -3,10 +3,9 @@ using Engine.Animation;
 using Engine.Physics;
 using Engine.Tasks;
 using Engine.Tweens;
-using LumoFramework;
 using EngineBodyType = Engine.Physics.BodyType;
 
-namespace Tumblewick
+namespace Tumblewick.Humans
 {
     /// <summary>
     /// The root of a ragdoll human: collects its segments, keeps its overall health, decides death,
@@ -21,7 +20,7 @@ namespace Tumblewick
         public bool isDied;
         public bool isCommandWalk;
         public Transform? trFootFront, trFootBack;
-        public Dictionary<(BodyType, bool), ConstantForce?> dictConstantForceParts = new();
+        public Dictionary<(BodyPartType, bool), ConstantForce?> dictConstantForceParts = new();
         /// <summary>Ground-check period in seconds; authored in the template.</summary>
         public float delayChangeState = 0.2f;
         public List<BaseBodyPartController> bodyParts = new();
@@ -33,8 +32,8 @@ namespace Tumblewick
         public float massLeg;
         public Tween? tweenAnimation;
         public bool isWalkLegRight;
-        public Dictionary<BodyType, float> dictDefaultForceParts = new();
-        public Dictionary<BodyType, float> dictTargetForceParts = new();
+        public Dictionary<BodyPartType, float> dictDefaultForceParts = new();
+        public Dictionary<BodyPartType, float> dictTargetForceParts = new();
         public bool isWalking, isCrawling, isCrawlDown;
         public int totalFootCollision;
         public bool isHoldWeapon;
@@ -135,8 +134,8 @@ namespace Tumblewick
             EnableAllJoint();
             UtilityFunctions.SetRigidbody2DTypeChildren(Transform, EngineBodyType.Dynamic);
             IsOnGround = false;
-            if (Alive(BodyType.Head, true, out var head)) head.Force = new Vector2(0f, dictDefaultForceParts[BodyType.Head]);
-            dictTargetForceParts[BodyType.Head] = 0f;
+            if (Alive(BodyPartType.Head, true, out var head)) head.Force = new Vector2(0f, dictDefaultForceParts[BodyPartType.Head]);
+            dictTargetForceParts[BodyPartType.Head] = 0f;
             tweenCheckOnGround.Kill();
             tweenUpdateForceHead.Kill();
             tweenCheckOnGround = Tweener.DelayedCall(delayChangeState, checkOnGroundTick ??= CheckOnGroundTick, realTime: true)

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace LumoFramework
+namespace Tumblewick.Humans
 {
     /// <summary>Hierarchy helpers on transforms.</summary>
     public static partial class TransformExtension

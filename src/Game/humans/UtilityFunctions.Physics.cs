@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Physics;
 
-namespace LumoFramework
+namespace Tumblewick.Humans
 {
     public static partial class UtilityFunctions
     {

@@ -2,7 +2,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace LumoFramework
+namespace Tumblewick.Humans
 {
     public static partial class UtilityFunctions
     {

@@ -3,7 +3,7 @@ using Engine.Input;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace LumoFramework
+namespace Tumblewick.Humans
 {
     /// <summary>Small stateless helpers shared across the game: interface hit tests and loading by path.</summary>
     public static partial class UtilityFunctions

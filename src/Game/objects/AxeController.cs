@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Physics;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// An axe: a fast blow with its edge wounds what it strikes, and the edge sticks in soft bodies

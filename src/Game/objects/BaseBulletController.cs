@@ -2,9 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Tweens;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// A bullet: flies straight at constant speed, moved by a tween on game time (so it stands still

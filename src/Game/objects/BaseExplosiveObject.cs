@@ -3,9 +3,8 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Tweens;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// Something that blows up once triggered: it shows its explosion effect, hurts what can be hurt

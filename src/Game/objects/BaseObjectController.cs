@@ -2,9 +2,8 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweens;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// Common base of every spawnable object that is not a human: its item identity and table

@@ -1,9 +1,8 @@
 using Engine;
 using Engine.Animation;
 using Engine.Tweens;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// A bow: activation plays its "Attack" animation, whose release event calls

@@ -3,9 +3,8 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweens;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// The brick wall: hard impacts, weapons and saws wear its health down; it shows its damage in

@@ -3,9 +3,8 @@ using Engine;
 using Engine.Animation;
 using Engine.Physics;
 using Engine.Tweens;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// A chainsaw: while running, its "saw" child cuts whatever object or body part it touches — the

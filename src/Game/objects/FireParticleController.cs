@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Particles;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>On the flame's particle system: whatever its particles touch starts burning.</summary>
     public class FireParticleController : Behaviour, IParticleCollisionHandler

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Audio;
 using Engine.Particles;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// A flamethrower: switched on and off, its flame particles set alight what they reach. Held by a

@@ -1,9 +1,8 @@
 using Engine;
 using Engine.Physics;
 using Engine.Tweens;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// A blade of ice: it hurts, bleeds and freezes whatever body its blade touches, pierceable or

@@ -2,9 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.Audio;
 using Engine.Physics;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>Goes off 0.2 s after a hard press on its button (or after being lit); a hit on its body does nothing.</summary>
     public class LandMineController : BaseExplosiveObject, ICollisionHandler

@@ -1,9 +1,8 @@
 using Engine;
 using Engine.Physics;
 using Engine.Tweens;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// A hilt whose glowing blade grows out when switched on. The blade burns, hurts and bleeds what

@@ -1,6 +1,6 @@
 using Engine.Tweens;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>A one-handed gun: one shot per activation, and repeated shots while hold-fire is on.</summary>
     public class PistolGunController : BaseGunController

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Tweens;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>A shotgun: each shot is a fan of five pellets, with the recoil once.</summary>
     public class ShotgunController : BaseGunController, ITwoHandHoldWeapon

@@ -1,7 +1,6 @@
 using Engine;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>Which spark effect a hit or a running saw makes on each material (none for no material).</summary>
     public static class SparkEffects

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Physics;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// A plain steel blade: its "Blade" collider stabs into pierceable bodies (flesh, wood), hurts and

@@ -1,9 +1,8 @@
 using System.Globalization;
 using Engine;
 using Engine.Physics;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// The power hammer: a fast blow with its head lets off a small blast of lightning where it lands,

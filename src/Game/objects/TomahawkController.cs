@@ -1,9 +1,8 @@
 using Engine;
 using Engine.Physics;
 using Engine.Tweens;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// A missile: once lit it flies along its up axis under thrust until its head strikes something

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>Turns a held weapon upside down by negating its vertical scale (what the blades and hammers do for <c>FlipVertical</c>).</summary>
     internal static class VerticalMirror

@@ -2,9 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.Physics;
 using Engine.Tweens;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// The wooden box: breaks into its pieces when its health runs out, burns (and catches fire from

@@ -4,9 +4,8 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Tweens;
 using Engine.UI;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Play
 {
     /// <summary>
     /// The view: panning with a finger, zooming (pinch, wheel) within the map's bounds, and locking

@@ -3,9 +3,8 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweens;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Play
 {
     /// <summary>
     /// The play scene's front: enters and leaves maps and runs one frame of input over the parts

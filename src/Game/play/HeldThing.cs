@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Physics;
 
-namespace Tumblewick
+namespace Tumblewick.Play
 {
     /// <summary>
     /// The thing under the finger: a kinematic anchor that follows the finger and a soft joint from

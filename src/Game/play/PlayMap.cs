@@ -1,8 +1,7 @@
 using Engine;
 using Engine.Physics;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Play
 {
     /// <summary>
     /// The entered map and its bounds. Things that fall or fly out of the map are gone for the

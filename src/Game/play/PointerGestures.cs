@@ -3,9 +3,8 @@ using Engine;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Play
 {
     /// <summary>
     /// Turns touches (and the mouse, which arrives as one touch) into what the player means: a press

@@ -2,9 +2,8 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine;
 using Engine.Physics;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Play
 {
     /// <summary>
     /// A sandbox as a versioned JSON document: the map, the camera, every registered thing (its item

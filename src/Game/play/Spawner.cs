@@ -1,8 +1,7 @@
 using Engine;
 using Engine.Physics;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Play
 {
     /// <summary>
     /// The item chosen in the menus and everything that brings a new thing into the world: a tap on

@@ -1,9 +1,8 @@
 using System.Text.Json.Nodes;
 using Engine;
 using Engine.Physics;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Play
 {
     /// <summary>The state pieces of every kind of thing, in the order they are loaded.</summary>
     public static class StatePieces

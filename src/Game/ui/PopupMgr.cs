@@ -2,7 +2,7 @@ using System.Collections;
 using Engine;
 using Engine.UI;
 
-namespace LumoFramework
+namespace Tumblewick.UI
 {
     /// <summary>
     /// Shows and hides screens on the five canvases and shows short popup texts. Screens come from

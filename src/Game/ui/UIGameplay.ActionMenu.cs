@@ -1,9 +1,8 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.UI
 {
     // The action menu of the selected object: one bar per item category, built from the action
     // table, with on/off markers and the three parameter panels.

@@ -1,7 +1,6 @@
 using System.Collections.Frozen;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.UI
 {
     // What each action button does: the selected thing acts, then its marker and panel follow its new state.
     public partial class UIGameplay

@@ -2,9 +2,8 @@ using Engine;
 using Engine.Animation;
 using Engine.Tweens;
 using Engine.UI;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.UI
 {
     /// <summary>
     /// The HUD over the play scene: the item menus built from the item table (five tabs on the left,

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Explosives;
@@ -122,14 +121,14 @@ public class FuseTests
         foreach (var id in new[] { ObjectID.TimeBomb, ObjectID.LandMine, ObjectID.Firework, ObjectID.Tomahawk, ObjectID.Grenade })
         {
             var template = hub.prefabMgr.GetPrefab(id)!;
-            var obj = LumoFramework.SimplePool.Spawn(template, new Vector3(0f, 3f, 0f));
+            var obj = LumoFramework.Pooling.SimplePool.Spawn(template, new Vector3(0f, 3f, 0f));
             var explosive = obj.GetComponent<BaseExplosiveObject>()!;
             explosive.Activate();
             // Put away with its fuse burning: the fuse must not go off later.
-            LumoFramework.SimplePool.Despawn(obj);
+            LumoFramework.Pooling.SimplePool.Despawn(obj);
             blast.Seconds(3f);
             Assert.False(obj.ActiveSelf);
-            var again = LumoFramework.SimplePool.Spawn(template, new Vector3(0f, 3f, 0f));
+            var again = LumoFramework.Pooling.SimplePool.Spawn(template, new Vector3(0f, 3f, 0f));
             Assert.Same(obj, again);
             Assert.False(explosive.isActivated);
             switch (explosive)
@@ -139,7 +138,7 @@ public class FuseTests
                 case FireworkController f: Assert.False(f.goTail!.ActiveSelf); break;
                 case TomahawkController k: Assert.False(k.goTail!.ActiveSelf); break;
             }
-            LumoFramework.SimplePool.Despawn(again);
+            LumoFramework.Pooling.SimplePool.Despawn(again);
         }
     }
 }

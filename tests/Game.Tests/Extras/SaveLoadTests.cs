@@ -4,8 +4,6 @@ using Engine;
 using Engine.Input;
 using Engine.Physics;
 using Game.Tests.Play;
-using LumoFramework;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Extras;

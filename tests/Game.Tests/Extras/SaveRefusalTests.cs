@@ -3,8 +3,6 @@ using System.Text.Json.Nodes;
 using Engine;
 using Engine.Physics;
 using Game.Tests.Play;
-using LumoFramework;
-using Tumblewick;
 using Xunit;
 using static Game.Tests.Extras.SaveLoadTests;
 
@@ -125,15 +123,15 @@ public class SaveRefusalTests
     {
         using var host = Scene();
         var logged = new List<string>();
-        void Sink(Engine.LogLevel _, string line) { lock (logged) logged.Add(line); }
-        Engine.Log.AddSink(Sink);
+        void Sink(Engine.Diagnostics.LogLevel _, string line) { lock (logged) logged.Add(line); }
+        Engine.Diagnostics.Log.AddSink(Sink);
         try
         {
             var message = RefusedLoad(host, 2, root => Human(root)["holding"] = held(root));
             Assert.True(message.Contains("cannot hold"), $"{what}: {message}");
             lock (logged) Assert.Contains(logged, l => l.Contains("slot-2.json") && l.Contains(message));
         }
-        finally { Engine.Log.RemoveSink(Sink); }
+        finally { Engine.Diagnostics.Log.RemoveSink(Sink); }
     }
 
     private static HumanController TheHuman(GameplayMgr play) =>

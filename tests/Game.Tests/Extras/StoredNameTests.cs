@@ -4,8 +4,6 @@ using System.Text.Json.Nodes;
 using Content.Data;
 using Engine;
 using Game.Tests.Play;
-using LumoFramework;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Extras;
@@ -40,7 +38,7 @@ public class StoredNameTests
         SandboxSave.Load(play, document);
         host.Frames(1);
 
-        var loaded = Assert.Single(play.allObjects.Where(o => o.Exists));
+        var loaded = Assert.Single(play.allObjects, o => o.Exists);
         Assert.Same(host.Game.Hub.prefabMgr.GetPrefab(item), loaded.SourceTemplate);
         var again = SandboxSave.Capture(play, "new").ToJsonString();
         Assert.Contains($"\"item\":\"{item}\"", again);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Content.Effects;
 using Engine;
 using Game.Tests.Humans;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Feel;
@@ -104,7 +103,7 @@ public class BloodSplatTests
     {
         using var scene = new HumanScene();
         Content.Blades.SparkContent.Register(scene.Scene.Resources);
-        var spark = scene.Scene.Resources.Load<Template>(LumoFramework.PrefabConfig.PrefabPath[PrefabName.BloodSpark])!;
+        var spark = scene.Scene.Resources.Load<Template>(LumoFramework.Registry.PrefabConfig.PrefabPath[PrefabName.BloodSpark])!;
         spark.Instantiate(new Vector3(0f, 0.3f, 0f));
         scene.Run(1f);
         Assert.True(BloodSplats.Of(scene.Scene).ActiveCount > 0);

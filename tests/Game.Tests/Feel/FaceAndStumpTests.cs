@@ -3,7 +3,6 @@ using Content.Art;
 using Content.Humans;
 using Engine;
 using Game.Tests.Humans;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Feel;

@@ -3,9 +3,7 @@ using Content.Audio;
 using Content.Blocks;
 using Engine;
 using Engine.Audio;
-using LumoFramework;
 using Game.Tests.Humans;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Feel;

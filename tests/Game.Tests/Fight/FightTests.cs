@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Tumblewick;
 using Xunit;
 using Xunit.Abstractions;
 

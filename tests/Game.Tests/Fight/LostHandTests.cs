@@ -1,7 +1,6 @@
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Fight;

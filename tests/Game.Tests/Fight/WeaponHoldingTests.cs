@@ -2,8 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Tweens;
-using LumoFramework;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Fight;
@@ -85,7 +83,7 @@ public class WeaponHoldingTests
     {
         using var fight = new FightHost();
         var human = fight.Human(ObjectID.FleshMan, 0f);
-        var standing = new Dictionary<BodyType, float>(human.dictDefaultForceParts);
+        var standing = new Dictionary<BodyPartType, float>(human.dictDefaultForceParts);
         var weapon = fight.Arm<BaseObjectController>(human, ObjectID.Ak47);
         var joints = human.jointConnectWeapons.ToList();
         var chest = FightHost.Segment(human, "UpperBody");

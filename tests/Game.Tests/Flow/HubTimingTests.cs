@@ -1,4 +1,3 @@
-using LumoFramework;
 using Xunit;
 
 namespace Game.Tests.Flow;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Humans;
@@ -93,12 +92,12 @@ public class BodyPartHealthTests
     {
         using var scene = new HumanScene();
         var human = scene.Spawn(CharacterType.Metal);
-        float head = human.dictDefaultForceParts[BodyType.Head], foot = human.dictDefaultForceParts[BodyType.Foot];
+        float head = human.dictDefaultForceParts[BodyPartType.Head], foot = human.dictDefaultForceParts[BodyPartType.Foot];
         human.Health = human.maxHealth * 0.5f;
-        Assert.Equal(head * 0.5f, human.dictTargetForceParts[BodyType.Head], 2);
-        Assert.Equal(foot * 0.5f, human.dictTargetForceParts[BodyType.Foot], 2);
+        Assert.Equal(head * 0.5f, human.dictTargetForceParts[BodyPartType.Head], 2);
+        Assert.Equal(foot * 0.5f, human.dictTargetForceParts[BodyPartType.Foot], 2);
         human.Health = -5f;
-        Assert.Equal(0f, human.dictTargetForceParts[BodyType.Head]);
+        Assert.Equal(0f, human.dictTargetForceParts[BodyPartType.Head]);
     }
 
     [Theory]

@@ -4,8 +4,6 @@ using Content.Humans;
 using Engine;
 using Engine.Hosting;
 using Engine.Physics;
-using LumoFramework;
-using Tumblewick;
 
 namespace Game.Tests.Humans;
 

@@ -2,8 +2,6 @@ using System.Numerics;
 using System.Reflection;
 using Engine;
 using Engine.Physics;
-using LumoFramework;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Humans;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Content.Art;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Humans;

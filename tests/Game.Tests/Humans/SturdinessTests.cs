@@ -1,8 +1,6 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.Play;
-using LumoFramework;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Humans;

@@ -1,4 +1,3 @@
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Humans;

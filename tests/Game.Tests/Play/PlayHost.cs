@@ -2,8 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Game.Tests.Flow;
-using LumoFramework;
-using Tumblewick;
 
 namespace Game.Tests.Play;
 

@@ -2,8 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Input;
 using Engine.UI;
-using LumoFramework;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Play;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Play;

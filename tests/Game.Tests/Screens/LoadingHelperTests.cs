@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Rendering;
-using LumoFramework;
 using Xunit;
 
 namespace Game.Tests.Screens;

@@ -2,8 +2,6 @@ using System.Numerics;
 using Content.Screens;
 using Engine;
 using Engine.UI;
-using LumoFramework;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Screens;

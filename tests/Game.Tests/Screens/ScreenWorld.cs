@@ -3,7 +3,6 @@ using Content.Screens;
 using Engine;
 using Engine.Hosting;
 using Engine.UI;
-using LumoFramework;
 
 namespace Game.Tests.Screens;
 

@@ -2,8 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Tests.Play;
-using LumoFramework;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Ui;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Particles;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Weapons;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Game.Tests.Humans;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Weapons;
@@ -213,5 +212,5 @@ public class ProjectileTests
         Assert.All(bullets, b => Assert.False(b.SceneObject.Exists));
     }
 
-    private static void SimplePoolDespawn(SceneObject obj) => LumoFramework.SimplePool.Despawn(obj);
+    private static void SimplePoolDespawn(SceneObject obj) => LumoFramework.Pooling.SimplePool.Despawn(obj);
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Weapons;
@@ -49,7 +48,7 @@ public class RealHitTests
         var ice = Throw<IceSwordController>(scene, ObjectID.IceSword, new Vector2(0.2f, 0.55f), 90f, 8f);
         scene.Run(0.3f);
         var cut = ice.dictSliderJoints.Keys.Select(k => k.GetComponent<BaseBodyPartController>()!).ToList();
-        Assert.Contains(cut, p => p.isFreeze && p.bodyType is BodyType.UpperLeg or BodyType.LowerLeg);
+        Assert.Contains(cut, p => p.isFreeze && p.bodyType is BodyPartType.UpperLeg or BodyPartType.LowerLeg);
     }
 
     [Fact]
@@ -85,7 +84,7 @@ public class RealHitTests
         using var scene = new WeaponScene();
         var human = scene.Human(CharacterType.Flesh, new Vector2(1.4f, 0f));
         scene.Run(0.5f);
-        var arm = human.bodyParts.First(p => p.bodyType == BodyType.Arm);
+        var arm = human.bodyParts.First(p => p.bodyType == BodyPartType.Arm);
         var saw = scene.Spawn<ChainSawController>(ObjectID.Chainsaw, arm.Transform.Position2D + new Vector2(-1.1f, 0f));
         saw.mRigidbody2D!.BodyType = Engine.Physics.BodyType.Kinematic;
         saw.Activate();

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Game.Tests.Flow;
-using LumoFramework;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Weapons;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.Play;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Weapons;

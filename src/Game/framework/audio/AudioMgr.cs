@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Audio;
 
-namespace LumoFramework
+namespace LumoFramework.Audio
 {
     /// <summary>
     /// The sound service: one registered instance per sound path, played directly or through the

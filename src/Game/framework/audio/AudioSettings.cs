@@ -1,4 +1,4 @@
-namespace LumoFramework
+namespace LumoFramework.Audio
 {
     /// <summary>
     /// The player's sound and music switches: stored in the preferences, applied to the mixer, and

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace LumoFramework
+namespace LumoFramework.Core
 {
     /// <summary>The four application events; callbacks run in the order they were added.</summary>
     public class GameEvents

@@ -3,9 +3,8 @@ using Engine;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.Tasks;
-using Tumblewick;
 
-namespace LumoFramework
+namespace LumoFramework.Core
 {
     /// <summary>
     /// The application hub: creates and owns every manager, and offers delayed calls, countdowns and
@@ -82,7 +81,7 @@ namespace LumoFramework
         private void ReportStartupFailure(Exception e)
         {
             string message = e is DataTableException ? e.Message : $"{e.GetType().Name}: {e.Message}";
-            Engine.Log.Error($"The game could not start: {message}");
+            Engine.Diagnostics.Log.Error($"The game could not start: {message}");
             Application.SetFailureExitCode(1);
             onStartupFailed?.Invoke(message);
         }
@@ -173,7 +172,7 @@ namespace LumoFramework
         private static void Run(Action? callback)
         {
             try { callback?.Invoke(); }
-            catch (Exception e) { Engine.Log.Error($"delayed callback failed: {e}"); }
+            catch (Exception e) { Engine.Diagnostics.Log.Error($"delayed callback failed: {e}"); }
         }
 
         private static IEnumerator ieRealtime(float seconds, Action then)

@@ -4,7 +4,7 @@ using Engine.Input;
 using Engine.Platform;
 using Engine.Tasks;
 
-namespace LumoFramework
+namespace LumoFramework.Core
 {
     /// <summary>
     /// Switches between the home screen and a map. Both live in one scene: the switch swaps canvases
@@ -88,10 +88,10 @@ namespace LumoFramework
             var popupMgr = gameMgr.popupMgr;
             // A test ad on top takes the key for itself.
             if (popupMgr.CheckPopupActive(UIName.PopupTestAd)) return;
-            if (Tumblewick.ExtraPopups.CloseTop(gameMgr)) return;
+            if (Tumblewick.UI.ExtraPopups.CloseTop(gameMgr)) return;
             if (popupMgr.CheckPopupActive(UIName.PopupSettingGameplay))
             {
-                Tumblewick.PopupSettingGameplay.Continue(gameMgr);
+                Tumblewick.UI.PopupSettingGameplay.Continue(gameMgr);
                 return;
             }
             if (gameMgr.gameplayMgr.ClearSelectionByBackKey()) return;

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Text;
 
-namespace LumoFramework;
+namespace LumoFramework.Data;
 
 /// <summary>
 /// Reads CSV text into records whose fields are named by the header row. Strict: a cell its field

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace LumoFramework;
+namespace LumoFramework.Data;
 
 /// <summary>
 /// The game's tuning data: body parts of the three kinds of human, the items and the actions. Read
@@ -20,7 +20,7 @@ public class GameDataMgr
     public DataCharacter[] dataCharPlastic = [];
     public DataCharacter[] dataCharMetal = [];
     public DataWeapon[] dataWeapons = [];
-    public Dictionary<CharacterType, Dictionary<BodyType, DataCharacter>> dictDataCharacters;
+    public Dictionary<CharacterType, Dictionary<BodyPartType, DataCharacter>> dictDataCharacters;
     public Dictionary<ObjectID, DataWeapon> dictDataWeapons;
     public DataAction[] dataActions = [];
     public Dictionary<ActionObjectType, DataAction> dictDataActions;
@@ -124,7 +124,7 @@ public class GameDataMgr
 
     // ---- lookups ------------------------------------------------------------------------------
 
-    public DataCharacter GetDataPartCharacter(CharacterType characterType, BodyType bodyType)
+    public DataCharacter GetDataPartCharacter(CharacterType characterType, BodyPartType bodyType)
     {
         if (dictDataCharacters.TryGetValue(characterType, out var parts) && parts.TryGetValue(bodyType, out var row)) return row;
         throw new KeyNotFoundException($"the character table of {characterType} has no row for {bodyType}");
@@ -145,12 +145,12 @@ public class GameDataMgr
     }
 
     public float GetTotalMassLeg(CharacterType characterType) =>
-        GetDataPartCharacter(characterType, BodyType.UpperLeg).mass
-        + GetDataPartCharacter(characterType, BodyType.LowerLeg).mass
-        + GetDataPartCharacter(characterType, BodyType.Foot).mass;
+        GetDataPartCharacter(characterType, BodyPartType.UpperLeg).mass
+        + GetDataPartCharacter(characterType, BodyPartType.LowerLeg).mass
+        + GetDataPartCharacter(characterType, BodyPartType.Foot).mass;
 
     public float GetTotalMassHand(CharacterType characterType) =>
-        GetDataPartCharacter(characterType, BodyType.Arm).mass + GetDataPartCharacter(characterType, BodyType.Hand).mass;
+        GetDataPartCharacter(characterType, BodyPartType.Arm).mass + GetDataPartCharacter(characterType, BodyPartType.Hand).mass;
 
     private DataCharacter[] RowsOf(CharacterType characterType) => characterType switch
     {

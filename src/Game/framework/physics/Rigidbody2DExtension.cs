@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 
-namespace LumoFramework;
+namespace LumoFramework.Physics;
 
 /// <summary>The blast push shared by explosives, rockets and the power hammer.</summary>
 public static class Rigidbody2DExtension

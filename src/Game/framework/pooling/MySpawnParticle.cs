@@ -4,7 +4,7 @@ using Engine;
 using Engine.Particles;
 using Engine.Tasks;
 
-namespace LumoFramework;
+namespace LumoFramework.Pooling;
 
 /// <summary>
 /// Emits pooled particle objects in bursts from random points of its particle system's disc. Played

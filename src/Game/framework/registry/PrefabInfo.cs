@@ -1,6 +1,6 @@
 using Engine;
 
-namespace LumoFramework;
+namespace LumoFramework.Registry;
 
 /// <summary>A registered template: its path, and the template once it has been loaded.</summary>
 public class PrefabInfo

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace LumoFramework;
+namespace LumoFramework.Registry;
 
 /// <summary>
 /// Template registry keyed by enumeration value: PrefabName, MapName or ObjectID. The key's type is

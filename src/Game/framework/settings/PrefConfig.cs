@@ -1,4 +1,4 @@
-namespace LumoFramework;
+namespace LumoFramework.Settings;
 
 /// <summary>
 /// Stored preferences by enumeration key (its type is part of the key): the stored key text and the

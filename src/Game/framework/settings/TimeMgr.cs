@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Tasks;
 
-namespace LumoFramework;
+namespace LumoFramework.Settings;
 
 /// <summary>
 /// One game's game-time marks for the ad spacing, and date timers over the stored preferences: a
