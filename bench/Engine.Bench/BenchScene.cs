@@ -5,8 +5,6 @@ using Content.Data;
 using Content.Humans;
 using Engine.Hosting;
 using Engine.Physics;
-using LumoFramework;
-using Tumblewick;
 
 namespace Engine.Bench;
 

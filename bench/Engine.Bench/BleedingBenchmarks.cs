@@ -4,8 +4,6 @@ using Content.Effects;
 using Content.Humans;
 using Engine.Hosting;
 using Engine.Particles;
-using LumoFramework;
-using Tumblewick;
 
 namespace Engine.Bench;
 
@@ -24,15 +22,15 @@ public class BleedingBenchmarks
     public int BledSeconds { get; set; }
 
     private HeadlessHost host = null!;
-    private BodyPartTomato[] parts = null!;
+    private BodyPartFlesh[] parts = null!;
     private int frame;
 
     [GlobalSetup]
     public void Setup()
     {
         host = BenchScene.Create();
-        var human = BenchScene.Spawn(host, HumanContent.TomatoMan, new Vector2(0f, 0.01f), 0);
-        parts = Wounded.Select(n => (n == "Head" ? human.Transform : human.Transform.FindTransformRecursive(n)!).SceneObject.GetComponent<BodyPartTomato>()!).ToArray();
+        var human = BenchScene.Spawn(host, HumanContent.FleshMan, new Vector2(0f, 0.01f), 0);
+        parts = Wounded.Select(n => (n == "Head" ? human.Transform : human.Transform.FindTransformRecursive(n)!).SceneObject.GetComponent<BodyPartFlesh>()!).ToArray();
         human.Dead();
         host.RunFrames(60);
         for (int i = 0; i < BledSeconds * 60; i++) Step();

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Physics;
-using LumoFramework;
-using Tumblewick;
 
 namespace Engine.Bench;
 
@@ -26,7 +24,7 @@ internal sealed class BusyScene : IDisposable
         (Host, Play) = GameInMap.Enter(folder);
         World = Host.Scene.GetSystem<PhysicsWorld>()!;
 
-        ObjectID[] humans = [ObjectID.TomatoMan, ObjectID.PlasticMan, ObjectID.MetalMan];
+        ObjectID[] humans = [ObjectID.FleshMan, ObjectID.PlasticMan, ObjectID.MetalMan];
         const int perRow = 25;
         float spacing = humanCount <= 13 ? 1.5f : 36f / perRow;
         for (int i = 0; i < humanCount; i++)

@@ -2,8 +2,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine.Hosting;
 using Engine.Physics;
-using LumoFramework;
-using Tumblewick;
 
 namespace Engine.Bench;
 
@@ -25,7 +23,7 @@ public class FirearmBenchmarks
         folder = GameInMap.UsePrivatePreferences();
 
         (pileHost, var play) = GameInMap.Enter(folder);
-        ObjectID[] humans = [ObjectID.TomatoMan, ObjectID.PlasticMan, ObjectID.MetalMan];
+        ObjectID[] humans = [ObjectID.FleshMan, ObjectID.PlasticMan, ObjectID.MetalMan];
         for (int i = 0; i < 13; i++)
         {
             play.ClickItem(CategoryItemType.Living, humans[i % 3]);
@@ -73,7 +71,7 @@ public class FirearmBenchmarks
 
     private static BaseBulletController Fire(PistolGunController gun)
     {
-        gun.Active();
+        gun.Activate();
         return SimplePool.GetLastActiveobj(gun.bulletPrefab!)!.GetComponent<BaseBulletController>()!;
     }
 

@@ -3,7 +3,6 @@ using Content.Scenes;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Storage;
-using Tumblewick;
 
 namespace Engine.Bench;
 

@@ -2,8 +2,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Content.Humans;
 using Engine.Hosting;
-using LumoFramework;
-using Tumblewick;
 
 namespace Engine.Bench;
 
@@ -17,7 +15,7 @@ public class HumansBenchmarks
     private const int FramesPerOp = 6;
 
     private HeadlessHost host = null!;
-    private BodyPartTomato chest = null!;
+    private BodyPartFlesh chest = null!;
     private Vector2[] woundPoints = null!;
     private int nextWound;
     private Color32[] cleanChest = null!;
@@ -27,14 +25,14 @@ public class HumansBenchmarks
     public void Setup()
     {
         host = BenchScene.Create();
-        string[] paths = [HumanContent.TomatoMan, HumanContent.PlasticMan, HumanContent.MetalMan];
+        string[] paths = [HumanContent.FleshMan, HumanContent.PlasticMan, HumanContent.MetalMan];
         HumanController? first = null;
         for (int i = 0; i < 13; i++)
         {
             var human = BenchScene.Spawn(host, paths[i % 3], new Vector2(-18f + i * 3f, 0.01f), i);
             first ??= human;
         }
-        chest = first!.Transform.FindTransformRecursive("UpperBody")!.SceneObject.GetComponent<BodyPartTomato>()!;
+        chest = first!.Transform.FindTransformRecursive("UpperBody")!.SceneObject.GetComponent<BodyPartFlesh>()!;
         host.RunFrames(120);
         cleanChest = chest.textureSprite.Pixels.ToArray();
         var c = chest.Transform.Position2D;

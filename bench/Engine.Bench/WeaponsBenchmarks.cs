@@ -1,8 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine.Hosting;
-using LumoFramework;
-using Tumblewick;
 
 namespace Engine.Bench;
 
@@ -23,7 +21,7 @@ public class WeaponsBenchmarks
     {
         folder = GameInMap.UsePrivatePreferences();
         (host, var play) = GameInMap.Enter(folder);
-        ObjectID[] humans = [ObjectID.TomatoMan, ObjectID.PlasticMan, ObjectID.MetalMan];
+        ObjectID[] humans = [ObjectID.FleshMan, ObjectID.PlasticMan, ObjectID.MetalMan];
         for (int i = 0; i < 13; i++)
         {
             play.ClickItem(CategoryItemType.Living, humans[i % 3]);
@@ -46,14 +44,14 @@ public class WeaponsBenchmarks
         {
             play.ClickItem(CategoryItemType.Stabbing, ObjectID.LightSaberBlue);
             play.SpawnItemAtPos(new Vector2(8f + i * 1.5f, 1f));
-            play.allObjects[^1].GetComponent<IBaseActionObject>()!.Active();
+            play.allObjects[^1].GetComponent<IBaseActionObject>()!.Activate();
         }
         host.RunSeconds(1.5f);
         for (int i = 0; i < 3; i++)
         {
             play.ClickItem(CategoryItemType.Stabbing, ObjectID.Chainsaw);
             play.SpawnItemAtPos(new Vector2(-11.6f + i * 3f, -1.5f));
-            play.allObjects[^1].GetComponent<IBaseActionObject>()!.Active();
+            play.allObjects[^1].GetComponent<IBaseActionObject>()!.Activate();
         }
         host.RunSeconds(3f);
         int stuck = play.allObjects.Sum(o => o.GetComponent<SwordController>()?.dictSliderJoints.Count ?? 0);

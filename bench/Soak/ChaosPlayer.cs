@@ -4,8 +4,6 @@ using Engine;
 using Engine.Input;
 using Engine.Physics;
 using Engine.UI;
-using LumoFramework;
-using Tumblewick;
 
 namespace Soak;
 
@@ -335,7 +333,7 @@ public sealed class ChaosPlayer
         var category = Hub.gameDataMgr.GetCategoryWeapon(id);
         if (!Hud.dictMenuGroupItems.TryGetValue(category, out var menu)) return;
         bool right = Hud.menuSideRight.Contains(category);
-        bool open = right ? Hud.isShowingToolMenu && Hud.activedMenuRight == category : Hud.activedMenuLeft == category && Hud.isShowingItemMenu;
+        bool open = right ? Hud.isShowingToolMenu && Hud.activatedMenuRight == category : Hud.activatedMenuLeft == category && Hud.isShowingItemMenu;
         if (!open && menu.tab is not null) TapElement(menu.tab.Transform);
         Steps(20);
         bool chosen = Play.itemSelected == id;

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
-using LumoFramework;
-using Tumblewick;
 
 namespace Soak;
 

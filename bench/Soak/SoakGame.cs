@@ -4,8 +4,6 @@ using Engine;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Storage;
-using LumoFramework;
-using Tumblewick;
 
 namespace Soak;
 

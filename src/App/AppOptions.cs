@@ -34,7 +34,7 @@ public sealed record AppOptions
     public bool FrameLog { get; init; }
     /// <summary>The configuration server from the command line; null leaves it to the preferences file.</summary>
     public string? ConfigServer { get; init; }
-    public LumoFramework.AdSdkChoice Ads { get; init; } = LumoFramework.AdSdkChoice.None;
+    public LumoFramework.Ads.AdSdkChoice Ads { get; init; } = LumoFramework.Ads.AdSdkChoice.None;
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
 
@@ -91,11 +91,11 @@ public sealed record AppOptions
                 case "--ads":
                 {
                     var v = Value();
-                    LumoFramework.AdSdkChoice? choice = v switch
+                    LumoFramework.Ads.AdSdkChoice? choice = v switch
                     {
-                        "none" => LumoFramework.AdSdkChoice.None,
-                        "test" => LumoFramework.AdSdkChoice.Test,
-                        "test-fail" => LumoFramework.AdSdkChoice.TestFailingLoads,
+                        "none" => LumoFramework.Ads.AdSdkChoice.None,
+                        "test" => LumoFramework.Ads.AdSdkChoice.Test,
+                        "test-fail" => LumoFramework.Ads.AdSdkChoice.TestFailingLoads,
                         _ => null,
                     };
                     if (choice is null)

@@ -45,10 +45,10 @@ else
     try
     {
         // Deployment settings, read before the hub starts: the configuration server and the ad SDK.
-        LumoFramework.AdsConfig.Of(scene).LoadProductSettings(Path.Combine(AppContext.BaseDirectory, LumoFramework.AdsConfig.ProductSettingsFile));
-        LumoFramework.ServerConfig.Of(scene).Configure(options.ConfigServer);
-        LumoFramework.AdsSettings.Configure(scene, options.Ads);
-        LumoFramework.GameRandom.Seed(scene, seed);
+        LumoFramework.Ads.AdsConfig.Of(scene).LoadProductSettings(Path.Combine(AppContext.BaseDirectory, LumoFramework.Ads.AdsConfig.ProductSettingsFile));
+        LumoFramework.Online.ServerConfig.Of(scene).Configure(options.ConfigServer);
+        LumoFramework.Ads.AdsSettings.Configure(scene, options.Ads);
+        LumoFramework.Core.GameRandom.Seed(scene, seed);
         Content.GameContent.Register(scene.Resources);
         // The art takes a moment to paint: do it while the loading and home screens show, what the
         // first map entry needs (the HUD's icons, the maps) first, then what the first spawns need.
@@ -122,7 +122,7 @@ host.AddOverlay(() =>
                   $"draw calls {DrawStats.DrawCalls}  texture switches {DrawStats.TextureSwitches}  bodies {world?.BodyCount ?? 0}  contacts {contacts.Total} ({contacts.Touching} touching)";
     if (log)
     {
-        Engine.Log.Info($"{windowFrames / windowSum:0.0} fps over {windowFrames} frames (worst {windowMax * 1000f:0.0} ms); {line}");
+        Engine.Diagnostics.Log.Info($"{windowFrames / windowSum:0.0} fps over {windowFrames} frames (worst {windowMax * 1000f:0.0} ms); {line}");
         windowSum = windowMax = 0f;
         windowFrames = 0;
     }

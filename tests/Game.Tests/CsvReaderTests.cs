@@ -1,5 +1,4 @@
 using Xunit;
-using LumoFramework;
 using Engine;
 
 namespace Game.Tests;
@@ -96,8 +95,9 @@ public class CsvReaderTests
     [InlineData("mass", "-1e2", -100f)]
     [InlineData("flag", "TRUE", true)]
     [InlineData("flag", " false ", false)]
-    [InlineData("id", "RocketLaucher", ObjectID.RocketLaucher)]
-    [InlineData("id", "16", ObjectID.RocketLaucher)]
+    [InlineData("id", "RocketLauncher", ObjectID.RocketLauncher)]
+    [InlineData("id", "RocketLaucher", ObjectID.RocketLauncher)]
+    [InlineData("id", "16", ObjectID.RocketLauncher)]
     [InlineData("text", " spaced ", " spaced ")]
     [InlineData("big", "2.5", 2L)]
     [InlineData("big", "3.5", 4L)]
@@ -135,7 +135,7 @@ public class CsvReaderTests
     [InlineData("id", "99")]
     [InlineData("id", "\"None,MetalMan\"")]
     [InlineData("flag", "1")]
-    [InlineData("id", "RocketLauncher")]
+    [InlineData("id", "RocketLaunch")]
     [InlineData("id", "knife")]
     [InlineData("nums", "\"1,x\"")]
     [InlineData("ids", "Knife")]
@@ -150,7 +150,7 @@ public class CsvReaderTests
 
     public struct Part
     {
-        public BodyType bodyType;
+        public BodyPartType bodyType;
         public float mass;
         public float health;
     }
@@ -160,14 +160,14 @@ public class CsvReaderTests
     {
         // "Mass" reaches mass; "BodyType" cannot reach bodyType, which keeps its default.
         var part = Assert.Single(CSVSerializer.Deserialize<Part>("BodyType,Mass,unused\nFoot,3,x\n"));
-        Assert.Equal((BodyType.Head, 3f), (part.bodyType, part.mass));
+        Assert.Equal((BodyPartType.Head, 3f), (part.bodyType, part.mass));
     }
 
     [Fact]
     public void Short_rows_keep_defaults_and_a_header_alone_gives_no_records()
     {
         var part = Assert.Single(CSVSerializer.Deserialize<Part>("bodyType,mass,health\nArm,2.5,\n"));
-        Assert.Equal((BodyType.Arm, 2.5f, 0f), (part.bodyType, part.mass, part.health));
+        Assert.Equal((BodyPartType.Arm, 2.5f, 0f), (part.bodyType, part.mass, part.health));
         Assert.Empty(CSVSerializer.Deserialize<Part>("bodyType,mass,health\n"));
     }
 
@@ -177,8 +177,8 @@ public class CsvReaderTests
     [InlineData("mass,health,mass\n1,2,3\n", 0, "mass")]
     public void Empty_table_and_duplicate_header_are_errors(string text, int row, string column)
     {
-        var e = Assert.Throws<DataTableException>(() => CSVSerializer.Deserialize<Part>(text, "Characters/tomato"));
-        Assert.Equal(("Characters/tomato", row, column), (e.Table, e.Row, e.Column));
+        var e = Assert.Throws<DataTableException>(() => CSVSerializer.Deserialize<Part>(text, "Characters/flesh"));
+        Assert.Equal(("Characters/flesh", row, column), (e.Table, e.Row, e.Column));
     }
 
     [Fact]
@@ -186,7 +186,7 @@ public class CsvReaderTests
     {
         Log.ClearRecent();
         var row = CSVSerializer.DeserializeIdValue<Part>("field,value\nmass ,1.5\nbodyType,Hand\n");
-        Assert.Equal((BodyType.Hand, 1.5f, 0f), (row.bodyType, row.mass, row.health));
+        Assert.Equal((BodyPartType.Hand, 1.5f, 0f), (row.bodyType, row.mass, row.health));
         Assert.Contains(Log.Recent, l => l.EndsWith("Miss health"));
     }
 

@@ -1,8 +1,6 @@
 using System.Globalization;
-using Tumblewick;
 using Content.Data;
 using Engine;
-using LumoFramework;
 using Xunit;
 
 namespace Game.Tests;
@@ -23,7 +21,7 @@ public class GameDataTests
     [Fact]
     public void Content_carries_the_five_tables()
     {
-        string[] expected = [GameDataMgr.PathCharTomato, GameDataMgr.PathCharPlastic, GameDataMgr.PathCharMetal, GameDataMgr.PathWeapons, GameDataMgr.PathActions];
+        string[] expected = [GameDataMgr.PathCharFlesh, GameDataMgr.PathCharPlastic, GameDataMgr.PathCharMetal, GameDataMgr.PathWeapons, GameDataMgr.PathActions];
         Assert.Equal(expected.Order(), DataTables.Paths.Order());
     }
 
@@ -58,7 +56,7 @@ public class GameDataTests
     [InlineData(ObjectID.Sniper, 2)]
     [InlineData(ObjectID.PlasmaGun, 2)]
     [InlineData(ObjectID.MiniGun, 2)]
-    [InlineData(ObjectID.RocketLaucher, 2)]
+    [InlineData(ObjectID.RocketLauncher, 2)]
     [InlineData(ObjectID.Flamethrowers, 2)]
     [InlineData(ObjectID.Crossbow, 1)]
     [InlineData(ObjectID.Grenade, 3)]
@@ -92,13 +90,13 @@ public class GameDataTests
     }
 
     [Theory]
-    [InlineData(CharacterType.Tomato)]
+    [InlineData(CharacterType.Flesh)]
     [InlineData(CharacterType.Plastic)]
     [InlineData(CharacterType.Metal)]
     public void Every_character_has_its_nine_body_types_and_sums_add_up(CharacterType c)
     {
         float all = 0, health = 0;
-        foreach (var b in Enum.GetValues<BodyType>())
+        foreach (var b in Enum.GetValues<BodyPartType>())
         {
             var part = data.GetDataPartCharacter(c, b);
             Assert.Equal(b, part.bodyType);
@@ -109,9 +107,9 @@ public class GameDataTests
         Assert.Equal(9, data.dictDataCharacters[c].Count);
         Assert.Equal(all, data.GetMassCharacter(c), 3);
         Assert.Equal(health, data.GetTotalHealthCharacter(c), 3);
-        Assert.Equal(data.GetDataPartCharacter(c, BodyType.UpperLeg).mass + data.GetDataPartCharacter(c, BodyType.LowerLeg).mass
-                     + data.GetDataPartCharacter(c, BodyType.Foot).mass, data.GetTotalMassLeg(c), 3);
-        Assert.Equal(data.GetDataPartCharacter(c, BodyType.Arm).mass + data.GetDataPartCharacter(c, BodyType.Hand).mass, data.GetTotalMassHand(c), 3);
+        Assert.Equal(data.GetDataPartCharacter(c, BodyPartType.UpperLeg).mass + data.GetDataPartCharacter(c, BodyPartType.LowerLeg).mass
+                     + data.GetDataPartCharacter(c, BodyPartType.Foot).mass, data.GetTotalMassLeg(c), 3);
+        Assert.Equal(data.GetDataPartCharacter(c, BodyPartType.Arm).mass + data.GetDataPartCharacter(c, BodyPartType.Hand).mass, data.GetTotalMassHand(c), 3);
     }
 
     [Fact]
@@ -120,15 +118,15 @@ public class GameDataTests
         // Limbs come in pairs on the body, but each has one row.
         float Body(CharacterType c) => data.GetMassCharacter(c) + data.GetTotalMassHand(c) + data.GetTotalMassLeg(c);
 
-        foreach (var c in new[] { CharacterType.Tomato, CharacterType.Plastic, CharacterType.Metal })
+        foreach (var c in new[] { CharacterType.Flesh, CharacterType.Plastic, CharacterType.Metal })
         {
             // Hinges break at 30 × health; the head is the root and has none.
-            float weakest = data.dictDataCharacters[c].Values.Where(r => r.bodyType != BodyType.Head).Min(r => r.health) * 30f;
-            float pull = Tumblewick.GameplayMgr.HoldHumanWeights * Body(c) * 9.81f;
+            float weakest = data.dictDataCharacters[c].Values.Where(r => r.bodyType != BodyPartType.Head).Min(r => r.health) * 30f;
+            float pull = Tumblewick.Play.GameplayMgr.HoldHumanWeights * Body(c) * 9.81f;
             // Headroom for the jerk of a quick drag; the sturdiness tests drag real bodies through the input loop.
             Assert.True(pull * 1.5f < weakest, $"{c}: the drag pull {pull:0} N is not well under the weakest hinge's {weakest:0} N");
         }
-        Assert.True(Body(CharacterType.Metal) > Body(CharacterType.Tomato) && Body(CharacterType.Metal) > Body(CharacterType.Plastic));
+        Assert.True(Body(CharacterType.Metal) > Body(CharacterType.Flesh) && Body(CharacterType.Metal) > Body(CharacterType.Plastic));
         Assert.True(data.GetTotalHealthCharacter(CharacterType.Metal) > data.GetTotalHealthCharacter(CharacterType.Plastic));
     }
 
@@ -153,14 +151,14 @@ public class GameDataTests
     public void Item_groups_list_ids_in_table_order()
     {
         Assert.Equal([ObjectID.Rope, ObjectID.WoodLath, ObjectID.SteelBar, ObjectID.Spring, ObjectID.Elastic], data.GetWeaponsGroup(CategoryItemType.Tool));
-        Assert.Equal([ObjectID.TomatoMan, ObjectID.PlasticMan, ObjectID.MetalMan], data.GetWeaponsGroup(CategoryItemType.Living));
+        Assert.Equal([ObjectID.FleshMan, ObjectID.PlasticMan, ObjectID.MetalMan], data.GetWeaponsGroup(CategoryItemType.Living));
         Assert.Empty(data.GetWeaponsGroup((CategoryItemType)99));
     }
 
     [Fact]
     public void Lookups_of_missing_rows_fail()
     {
-        Assert.Throws<KeyNotFoundException>(() => data.GetDataPartCharacter((CharacterType)7, BodyType.Head));
+        Assert.Throws<KeyNotFoundException>(() => data.GetDataPartCharacter((CharacterType)7, BodyPartType.Head));
         Assert.Throws<ArgumentOutOfRangeException>(() => data.GetMassCharacter((CharacterType)7));
     }
 
@@ -186,10 +184,10 @@ public class GameDataTests
     public void A_table_saved_with_a_byte_order_mark_loads_as_it_would_without()
     {
         var library = RealTables();
-        var plain = library.Load<TextAsset>(GameDataMgr.PathCharTomato)!.Text;
-        library.Register(GameDataMgr.PathCharTomato, new TextAsset(GameDataMgr.PathCharTomato, "\uFEFF" + plain));
+        var plain = library.Load<TextAsset>(GameDataMgr.PathCharFlesh)!.Text;
+        library.Register(GameDataMgr.PathCharFlesh, new TextAsset(GameDataMgr.PathCharFlesh, "\uFEFF" + plain));
         var loaded = new GameDataMgr(null, library);
-        Assert.Equal(data.dataCharTomato, loaded.dataCharTomato);
+        Assert.Equal(data.dataCharFlesh, loaded.dataCharFlesh);
     }
 
     [Fact]

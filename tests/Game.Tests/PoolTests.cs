@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using LumoFramework;
 using Xunit;
 
 namespace Game.Tests;

@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Storage;
-using LumoFramework;
 using Xunit;
 
 namespace Game.Tests;
@@ -130,12 +129,12 @@ public sealed class PrefsTests : IDisposable
     public void Countdown_steps_through_the_seconds_left_then_finishes()
     {
         world.CreateHub();
-        TimeMgr.Of(world.Scene).SaveTimeClaimReward(PrefKeyDeclare.FreeGoldWathReward);
+        TimeMgr.Of(world.Scene).SaveTimeClaimReward(PrefKeyDeclare.FreeGoldWatchReward);
         world.Now = world.Now.AddSeconds(10);
         var steps = new List<(double at, float left)>();
         double doneAt = -1;
 
-        var handle = TimeMgr.Of(world.Scene).CheckCountDown(PrefKeyDeclare.FreeGoldWathReward, 1f,
+        var handle = TimeMgr.Of(world.Scene).CheckCountDown(PrefKeyDeclare.FreeGoldWatchReward, 1f,
             left => steps.Add((world.Scene.Clock.Time, left)), () => doneAt = world.Scene.Clock.Time);
         world.Run(25f);
 
@@ -150,9 +149,9 @@ public sealed class PrefsTests : IDisposable
     public void Countdown_stands_still_while_paused()
     {
         world.CreateHub();
-        TimeMgr.Of(world.Scene).SaveTimeClaimReward(PrefKeyDeclare.FreeGoldWathReward);
+        TimeMgr.Of(world.Scene).SaveTimeClaimReward(PrefKeyDeclare.FreeGoldWatchReward);
         int steps = 0;
-        TimeMgr.Of(world.Scene).CheckCountDown(PrefKeyDeclare.FreeGoldWathReward, 1f, _ => steps++);
+        TimeMgr.Of(world.Scene).CheckCountDown(PrefKeyDeclare.FreeGoldWatchReward, 1f, _ => steps++);
         world.Scene.Clock.TimeScale = 0f;
         world.Run(5f);
         Assert.Equal(0, steps);
@@ -165,12 +164,12 @@ public sealed class PrefsTests : IDisposable
     {
         if (claimed31SecondsAgo)
         {
-            TimeMgr.Of(world.Scene).SaveTimeClaimReward(PrefKeyDeclare.FreeGoldWathReward);
+            TimeMgr.Of(world.Scene).SaveTimeClaimReward(PrefKeyDeclare.FreeGoldWatchReward);
             world.Now = world.Now.AddSeconds(31);
         }
         bool done = false;
         // No hub is needed when nothing is left to count.
-        Assert.Null(TimeMgr.Of(world.Scene).CheckCountDown(PrefKeyDeclare.FreeGoldWathReward, 1f, _ => { }, () => done = true));
+        Assert.Null(TimeMgr.Of(world.Scene).CheckCountDown(PrefKeyDeclare.FreeGoldWatchReward, 1f, _ => { }, () => done = true));
         Assert.True(done);
     }
 

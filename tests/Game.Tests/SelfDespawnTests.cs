@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Particles;
-using LumoFramework;
 using Xunit;
 
 namespace Game.Tests;
@@ -91,7 +90,7 @@ public sealed class SelfDespawnTests : IDisposable
         var emitter = new SceneObject("Emitter", world.Scene);
         new SceneObject("point", emitter.Transform);
         emitter.AddComponent(new ParticleSystem { ShapeRadius = 0.5f });
-        var spawner = emitter.AddComponent(new MySpawnParticle { particlePrefab = particle, minEmision = 3, maxEmision = 6 });
+        var spawner = emitter.AddComponent(new MySpawnParticle { particlePrefab = particle, minEmission = 3, maxEmission = 6 });
         spawner.random = new Random(seed);
 
         int before = world.Scene.Roots.Count;
@@ -130,7 +129,7 @@ public sealed class SelfDespawnTests : IDisposable
     public void MySpawnParticle_stop_ends_a_loop()
     {
         var emitter = new SceneObject("Emitter", world.Scene);
-        var spawner = emitter.AddComponent(new MySpawnParticle { particlePrefab = new Template("P", _ => { }), minEmision = 10, maxEmision = 11, isLoop = true });
+        var spawner = emitter.AddComponent(new MySpawnParticle { particlePrefab = new Template("P", _ => { }), minEmission = 10, maxEmission = 11, isLoop = true });
         spawner.Play();
         world.Run(2f);
         int spawned = world.Scene.Roots.Count - 1;

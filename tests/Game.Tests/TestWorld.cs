@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Storage;
-using LumoFramework;
 
 namespace Game.Tests;
 

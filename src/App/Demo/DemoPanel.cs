@@ -36,7 +36,7 @@ public static class DemoPanel
 
         var list = UiFactory.CreateScrollView(panel.Transform, "List", size: new Vector2(260f, 196f), spacing: 6f);
         list.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(260f, 196f));
-        string[] things = ["Brick wall", "Wooden box", "Steel block", "Rope", "Spring", "Elastic", "Knife", "Pistol", "Grenade", "Tomato man"];
+        string[] things = ["Brick wall", "Wooden box", "Steel block", "Rope", "Spring", "Elastic", "Knife", "Pistol", "Grenade", "Flesh man"];
         var content = list.Content!.Transform;
         foreach (var thing in things)
             UiFactory.CreateButton(content, thing, thing, null, 20f, new Vector2(240f, 40f));

@@ -2,8 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
-using LumoFramework;
-using Tumblewick;
 
 namespace App.Showcase;
 
@@ -27,7 +25,7 @@ public sealed class ArtShowcase : Behaviour
         (1000, "torn-metal-close", 6, 0.8f),
     ];
 
-    private static readonly CharacterType[] Materials = [CharacterType.Tomato, CharacterType.Plastic, CharacterType.Metal];
+    private static readonly CharacterType[] Materials = [CharacterType.Flesh, CharacterType.Plastic, CharacterType.Metal];
     private static readonly float[] GroupX = [-5.5f, -1f, 3.5f];
     private const float Spacing = 0.85f;
 
@@ -82,7 +80,7 @@ public sealed class ArtShowcase : Behaviour
         {
             gameplay.itemSelected = Materials[m] switch
             {
-                CharacterType.Tomato => ObjectID.TomatoMan,
+                CharacterType.Flesh => ObjectID.FleshMan,
                 CharacterType.Plastic => ObjectID.PlasticMan,
                 _ => ObjectID.MetalMan,
             };

@@ -6,7 +6,7 @@ namespace Content.Art;
 
 /// <summary>
 /// Every sprite the game draws, by name, made on first use and then shared. Names are paths such as
-/// "Blocks/Wall", "Humans/Tomato/Head", "UI/Icons/Pause", "Other/goRangeAttack". Sheets (several
+/// "Blocks/Wall", "Humans/Flesh/Head", "UI/Icons/Pause", "Other/goRangeAttack". Sheets (several
 /// frames on one texture) are found by <see cref="GetSheet"/>; each frame is also a sprite "Sheet/0", "Sheet/1", ….
 /// Shared textures must not be painted on: ask <see cref="HumanArt.CreateSegmentTexture"/> for a private copy.
 /// </summary>
@@ -91,7 +91,7 @@ public static class ArtLibrary
 
     // Screen pixels per world unit in the view a map opens with (the top of the zoom range).
     private static float OpeningPixelsPerUnit() =>
-        MathF.Max(1f, Engine.Platform.Screen.Height) / (2f * Tumblewick.GameplayMgr.MaxZoomSize);
+        MathF.Max(1f, Engine.Platform.Screen.Height) / (2f * Tumblewick.Play.GameplayMgr.MaxZoomSize);
 
     public static IReadOnlyList<Sprite> GetSheet(string name) =>
         sheets.TryGetValue(name, out var lazy) ? lazy.Value : throw new KeyNotFoundException($"no sprite sheet named '{name}'");

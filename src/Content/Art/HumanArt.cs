@@ -125,23 +125,23 @@ public static class HumanArt
     {
         static Vector2 U(float x, float y) => new(x / 100f, y / 100f);
         var list = new List<HumanSegmentLayout>();
-        void Add(string name, string? parent, BodyType type, bool back, int w, int h, Vector2 local, Vector2 anchor, int order) =>
+        void Add(string name, string? parent, BodyPartType type, bool back, int w, int h, Vector2 local, Vector2 anchor, int order) =>
             list.Add(new HumanSegmentLayout(name, parent, type, back, w, h, local, anchor, parent is null ? Vector2.Zero : local + anchor, order));
 
-        Add("Head", null, BodyType.Head, false, 44, 46, Vector2.Zero, Vector2.Zero, 8);
-        Add("UpperBody", "Head", BodyType.UpperBody, false, 38, 34, U(-2, -31), U(0, 13), 7);
-        Add("MiddleBody", "UpperBody", BodyType.MiddleBody, false, 32, 26, U(0, -22), U(0, 10), 6);
-        Add("LowerBody", "MiddleBody", BodyType.LowerBody, false, 34, 28, U(0, -18), U(0, 8), 5);
+        Add("Head", null, BodyPartType.Head, false, 44, 46, Vector2.Zero, Vector2.Zero, 8);
+        Add("UpperBody", "Head", BodyPartType.UpperBody, false, 38, 34, U(-2, -31), U(0, 13), 7);
+        Add("MiddleBody", "UpperBody", BodyPartType.MiddleBody, false, 32, 26, U(0, -22), U(0, 10), 6);
+        Add("LowerBody", "MiddleBody", BodyPartType.LowerBody, false, 34, 28, U(0, -18), U(0, 8), 5);
         foreach (var (side, back, dx, baseOrder) in new[] { ("Front", false, 1f, 9), ("Back", true, -1f, 2) })
         {
-            Add("UpperLeg" + side, "LowerBody", BodyType.UpperLeg, back, 20, 54, U(3 * dx, -25), U(0, 17), baseOrder);
-            Add("LowerLeg" + side, "UpperLeg" + side, BodyType.LowerLeg, back, 18, 50, U(0, -33), U(0, 16), baseOrder + 1);
-            Add("Foot" + side, "LowerLeg" + side, BodyType.Foot, back, 32, 18, U(6, -18), U(-6, 2), baseOrder + 2);
+            Add("UpperLeg" + side, "LowerBody", BodyPartType.UpperLeg, back, 20, 54, U(3 * dx, -25), U(0, 17), baseOrder);
+            Add("LowerLeg" + side, "UpperLeg" + side, BodyPartType.LowerLeg, back, 18, 50, U(0, -33), U(0, 16), baseOrder + 1);
+            Add("Foot" + side, "LowerLeg" + side, BodyPartType.Foot, back, 32, 18, U(6, -18), U(-6, 2), baseOrder + 2);
         }
         foreach (var (side, back, dx, baseOrder) in new[] { ("Front", false, 1f, 12), ("Back", true, -1f, 0) })
         {
-            Add("Arm" + side, "UpperBody", BodyType.Arm, back, 20, 66, U(dx, -20), U(0, 24), baseOrder);
-            Add("Hand" + side, "Arm" + side, BodyType.Hand, back, 18, 22, U(0, -29), U(0, 5), baseOrder + 1);
+            Add("Arm" + side, "UpperBody", BodyPartType.Arm, back, 20, 66, U(dx, -20), U(0, 24), baseOrder);
+            Add("Hand" + side, "Arm" + side, BodyPartType.Hand, back, 18, 22, U(0, -29), U(0, 5), baseOrder + 1);
         }
         var byName = list.ToDictionary(l => l.Name);
         return list.OrderBy(l => Depth(l, byName)).ToArray();

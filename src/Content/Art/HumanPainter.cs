@@ -12,35 +12,35 @@ internal static class HumanPainter
     public const float OutlineWidth = 2.5f;
 
     // Limb ends in texture pixels: the hinge points sit on the centres of the rounded ends.
-    public static (Vector2 top, Vector2 bottom, float rTop, float rBottom) Limb(BodyType type) => type switch
+    public static (Vector2 top, Vector2 bottom, float rTop, float rBottom) Limb(BodyPartType type) => type switch
     {
-        BodyType.UpperLeg => (new(10, 44), new(10, 10), 7f, 6f),
-        BodyType.LowerLeg => (new(9, 41), new(9, 9), 6f, 5f),
-        BodyType.Arm => (new(10, 57), new(10, 9), 6.5f, 5f),
+        BodyPartType.UpperLeg => (new(10, 44), new(10, 10), 7f, 6f),
+        BodyPartType.LowerLeg => (new(9, 41), new(9, 9), 6f, 5f),
+        BodyPartType.Arm => (new(10, 57), new(10, 9), 6.5f, 5f),
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "not a limb"),
     };
 
     public static readonly Vector2 HeadCenter = new(21, 21);
     public static readonly Vector2 HeadRadii = new(16.5f, 17.5f);
 
-    public static Shape Silhouette(BodyType type) => type switch
+    public static Shape Silhouette(BodyPartType type) => type switch
     {
-        BodyType.Head => Shape.Ellipse(HeadCenter, HeadRadii),
-        BodyType.UpperBody => Shape.RoundedRect(new(19, 17), new(30, 28), 9f),
-        BodyType.MiddleBody => Shape.RoundedRect(new(16, 13), new(26, 20), 6f),
-        BodyType.LowerBody => Shape.RoundedRect(new(17, 15), new(28, 20), 7f),
-        BodyType.Foot => Shape.Circle(new(10, 10), 5.5f).Union(Shape.Capsule(new(10, 7), new(25, 6.5f), 4.5f)),
-        BodyType.Hand => Shape.Circle(new(9, 10), 6f).Union(Shape.Capsule(new(9, 11), new(9, 16), 4.5f)).Union(Shape.Capsule(new(11.5f, 12), new(13.5f, 9), 2.2f)),
+        BodyPartType.Head => Shape.Ellipse(HeadCenter, HeadRadii),
+        BodyPartType.UpperBody => Shape.RoundedRect(new(19, 17), new(30, 28), 9f),
+        BodyPartType.MiddleBody => Shape.RoundedRect(new(16, 13), new(26, 20), 6f),
+        BodyPartType.LowerBody => Shape.RoundedRect(new(17, 15), new(28, 20), 7f),
+        BodyPartType.Foot => Shape.Circle(new(10, 10), 5.5f).Union(Shape.Capsule(new(10, 7), new(25, 6.5f), 4.5f)),
+        BodyPartType.Hand => Shape.Circle(new(9, 10), 6f).Union(Shape.Capsule(new(9, 11), new(9, 16), 4.5f)).Union(Shape.Capsule(new(11.5f, 12), new(13.5f, 9), 2.2f)),
         _ => LimbShape(type),
     };
 
-    private static Shape LimbShape(BodyType type)
+    private static Shape LimbShape(BodyPartType type)
     {
         var (top, bottom, rt, rb) = Limb(type);
         return Shape.TaperedCapsule(top, bottom, rt, rb);
     }
 
-    public static void Paint(Painter p, CharacterType material, BodyType type, bool back, HumanFace face = HumanFace.Alive)
+    public static void Paint(Painter p, CharacterType material, BodyPartType type, bool back, HumanFace face = HumanFace.Alive)
     {
         switch (material)
         {
@@ -54,9 +54,9 @@ internal static class HumanPainter
 
     private static Rect Box(Painter p) => new(0, 0, p.Width, p.Height);
 
-    private static void FillLit(Painter p, Shape s, Color c, BodyType type, float strength = 0.22f)
+    private static void FillLit(Painter p, Shape s, Color c, BodyPartType type, float strength = 0.22f)
     {
-        if (type is BodyType.Arm or BodyType.UpperLeg or BodyType.LowerLeg)
+        if (type is BodyPartType.Arm or BodyPartType.UpperLeg or BodyPartType.LowerLeg)
         {
             var (top, bottom, rt, _) = Limb(type);
             p.Fill(s, Palette.LitAlong(c, top, bottom, rt, strength));
@@ -66,15 +66,15 @@ internal static class HumanPainter
 
     // ---- Flesh: skin, hair, shirt, trousers, shoes --------------------------------------------------
 
-    private static void PaintFlesh(Painter p, BodyType type, HumanFace face)
+    private static void PaintFlesh(Painter p, BodyPartType type, HumanFace face)
     {
         var sil = Silhouette(type);
         switch (type)
         {
-            case BodyType.Head:
+            case BodyPartType.Head:
                 FleshHead(p, face);
                 return;
-            case BodyType.UpperBody:
+            case BodyPartType.UpperBody:
                 FillLit(p, sil, Palette.Shirt, type);
                 p.InMode(BlendMode.Atop, () =>
                 {
@@ -84,7 +84,7 @@ internal static class HumanPainter
                     p.Fill(Shape.Ellipse(new(13, 24), new(7, 3.5f), -10f), Palette.Shirt.Lighten(0.25f).WithAlpha(0.6f));
                 });
                 return;
-            case BodyType.MiddleBody:
+            case BodyPartType.MiddleBody:
                 FillLit(p, sil, Palette.Shirt, type);
                 p.InMode(BlendMode.Atop, () =>
                 {
@@ -93,7 +93,7 @@ internal static class HumanPainter
                     p.FillRect(new Rect(0, 20.5f, p.Width, 3), Palette.Shirt.Lighten(0.12f).WithAlpha(0.5f));
                 });
                 return;
-            case BodyType.LowerBody:
+            case BodyPartType.LowerBody:
                 FillLit(p, sil, Palette.Trousers, type);
                 p.InMode(BlendMode.Atop, () =>
                 {
@@ -102,20 +102,20 @@ internal static class HumanPainter
                     p.Line(new(22, 18), new(21, 9), 1.1f, Palette.Trousers.Darken(0.35f));
                 });
                 return;
-            case BodyType.UpperLeg:
-            case BodyType.LowerLeg:
+            case BodyPartType.UpperLeg:
+            case BodyPartType.LowerLeg:
             {
                 FillLit(p, sil, Palette.Trousers, type);
                 var (top, bottom, _, rb) = Limb(type);
                 p.InMode(BlendMode.Atop, () =>
                 {
                     p.Line(top + new Vector2(3, -4), bottom + new Vector2(3, 4), 1f, Palette.Trousers.Darken(0.3f));
-                    if (type == BodyType.LowerLeg)
+                    if (type == BodyPartType.LowerLeg)
                         p.FillRect(new Rect(0, bottom.Y - rb, p.Width, 6), Palette.Trousers.Darken(0.25f));
                 });
                 return;
             }
-            case BodyType.Foot:
+            case BodyPartType.Foot:
                 FillLit(p, sil, Palette.Shoe, type, 0.3f);
                 p.InMode(BlendMode.Atop, () =>
                 {
@@ -125,7 +125,7 @@ internal static class HumanPainter
                     p.Fill(Shape.Ellipse(new(21, 9), new(4, 1.5f), -8f), Palette.Shoe.Lighten(0.35f).WithAlpha(0.6f));
                 });
                 return;
-            case BodyType.Arm:
+            case BodyPartType.Arm:
             {
                 FillLit(p, sil, Palette.Skin, type);
                 var (top, bottom, rt, _) = Limb(type);
@@ -139,7 +139,7 @@ internal static class HumanPainter
                 });
                 return;
             }
-            case BodyType.Hand:
+            case BodyPartType.Hand:
                 FillLit(p, sil, Palette.Skin, type);
                 p.InMode(BlendMode.Atop, () => p.Fill(Shape.Arc(new(8, 10), 3.2f, -60f, 110f, 0.6f), Palette.Skin.Darken(0.35f)));
                 return;
@@ -150,7 +150,7 @@ internal static class HumanPainter
     {
         var head = Shape.Ellipse(HeadCenter, HeadRadii);
         var nose = Shape.Ellipse(new(37.2f, 18.5f), new(2.6f, 3f));
-        FillLit(p, head.Union(nose), Palette.Skin, BodyType.Head, 0.18f);
+        FillLit(p, head.Union(nose), Palette.Skin, BodyPartType.Head, 0.18f);
         // Ear on the back half of the face.
         p.Fill(Shape.Ellipse(new(15, 19), new(3.4f, 4.6f)), Palette.Skin.Darken(0.12f));
         p.Fill(Shape.Arc(new(15, 19), 2f, 100f, 200f, 0.7f), Palette.Skin.Darken(0.4f));
@@ -236,7 +236,7 @@ internal static class HumanPainter
 
     // ---- Plastic: one glossy colour, ball joints, painted face ----------------------------------------
 
-    private static void PaintPlastic(Painter p, BodyType type, HumanFace face)
+    private static void PaintPlastic(Painter p, BodyPartType type, HumanFace face)
     {
         var c = Palette.Plastic;
         var sil = Silhouette(type);
@@ -245,11 +245,11 @@ internal static class HumanPainter
         {
             switch (type)
             {
-                case BodyType.Head:
+                case BodyPartType.Head:
                     p.Fill(Shape.Ellipse(new(15, 30), new(6, 3.5f), 35f), Color.White.WithAlpha(0.55f));
                     p.Fill(Shape.Circle(new(11, 25.5f), 1.4f), Color.White.WithAlpha(0.55f));
                     break;
-                case BodyType.Arm or BodyType.UpperLeg or BodyType.LowerLeg:
+                case BodyPartType.Arm or BodyPartType.UpperLeg or BodyPartType.LowerLeg:
                 {
                     var (top, bottom, rt, rb) = Limb(type);
                     p.Fill(Shape.Circle(top, rt * 0.72f), c.Darken(0.18f));
@@ -261,13 +261,13 @@ internal static class HumanPainter
                 {
                     var b = sil.Bounds;
                     p.Fill(Shape.Ellipse(new(b.X + b.Width * 0.3f, b.Y + b.Height * 0.72f), new(b.Width * 0.16f, b.Height * 0.12f), 20f), Color.White.WithAlpha(0.5f));
-                    if (type is BodyType.UpperBody or BodyType.MiddleBody or BodyType.LowerBody)
+                    if (type is BodyPartType.UpperBody or BodyPartType.MiddleBody or BodyPartType.LowerBody)
                         p.Fill(Shape.Arc(new(b.Center.X, b.YMax + 6), b.Width * 0.5f, 230f, 80f, 0.7f), c.Darken(0.35f));
                     break;
                 }
             }
         });
-        if (type == BodyType.Head)
+        if (type == BodyPartType.Head)
         {
             // Painted-on toy face.
             var paint = c.Darken(0.65f);
@@ -307,11 +307,11 @@ internal static class HumanPainter
 
     // ---- Metal: a robot of riveted plates ------------------------------------------------------------
 
-    private static void PaintMetal(Painter p, BodyType type, HumanFace face)
+    private static void PaintMetal(Painter p, BodyPartType type, HumanFace face)
     {
         var steel = Palette.Steel;
         var seam = Palette.SteelDark.Darken(0.2f);
-        if (type == BodyType.Head)
+        if (type == BodyPartType.Head)
         {
             RobotHead(p, face);
             return;
@@ -322,20 +322,20 @@ internal static class HumanPainter
         {
             switch (type)
             {
-                case BodyType.UpperBody:
+                case BodyPartType.UpperBody:
                     p.Stroke(Shape.RoundedRect(new(19, 17), new(22, 19), 4f), 1.1f, seam);
                     for (int i = 0; i < 3; i++) p.Line(new(14, 13.5f + i * 3.5f), new(24, 13.5f + i * 3.5f), 1.3f, Palette.SteelDark);
                     p.Fill(Shape.Circle(new(27, 22.5f), 2.2f), Palette.Glow);
                     p.Fill(Shape.Circle(new(27, 22.5f), 3.4f), Palette.Glow.WithAlpha(0.3f));
                     break;
-                case BodyType.MiddleBody or BodyType.LowerBody:
+                case BodyPartType.MiddleBody or BodyPartType.LowerBody:
                 {
                     var b = sil.Bounds;
                     for (float x = b.X + 6; x < b.XMax - 4; x += 6) p.Line(new(x, b.Y + 2), new(x, b.YMax - 2), 1f, seam);
                     p.FillRect(new Rect(0, b.YMax - 5, p.Width, 2), steel.Lighten(0.35f).WithAlpha(0.7f));
                     break;
                 }
-                case BodyType.Arm or BodyType.UpperLeg or BodyType.LowerLeg:
+                case BodyPartType.Arm or BodyPartType.UpperLeg or BodyPartType.LowerLeg:
                 {
                     var (top, bottom, rt, rb) = Limb(type);
                     p.Fill(Shape.Circle(top, rt * 0.6f), Palette.SteelDark);
@@ -345,12 +345,12 @@ internal static class HumanPainter
                     p.Line(top + new Vector2(-rt * 0.4f, -rt - 2), bottom + new Vector2(-rb * 0.4f, rb + 2), 1.6f, Color.White.WithAlpha(0.45f));
                     break;
                 }
-                case BodyType.Hand:
+                case BodyPartType.Hand:
                     p.Line(new(7, 4.5f), new(7, 8.5f), 1f, seam);
                     p.Line(new(10, 4.2f), new(10, 8.5f), 1f, seam);
                     p.FillRect(new Rect(0, 13.5f, p.Width, 1.4f), seam);
                     break;
-                case BodyType.Foot:
+                case BodyPartType.Foot:
                     p.FillRect(new Rect(0, 0, p.Width, 4.5f), Palette.SteelDark);
                     p.Line(new(17, 5), new(17, 11), 1f, seam);
                     break;
@@ -359,15 +359,15 @@ internal static class HumanPainter
         foreach (var r in Rivets(type)) Rivet(p, r);
     }
 
-    private static IEnumerable<Vector2> Rivets(BodyType type) => type switch
+    private static IEnumerable<Vector2> Rivets(BodyPartType type) => type switch
     {
-        BodyType.UpperBody => [new(8, 9), new(30, 9), new(8, 25), new(30, 25)],
-        BodyType.MiddleBody => [new(6, 7), new(26, 7), new(6, 18), new(26, 18)],
-        BodyType.LowerBody => [new(7, 9), new(27, 9)],
-        BodyType.UpperLeg => [new(10, 18)],
-        BodyType.LowerLeg => [new(9, 17)],
-        BodyType.Arm => [new(10, 18)],
-        BodyType.Foot => [new(8, 10), new(23, 8)],
+        BodyPartType.UpperBody => [new(8, 9), new(30, 9), new(8, 25), new(30, 25)],
+        BodyPartType.MiddleBody => [new(6, 7), new(26, 7), new(6, 18), new(26, 18)],
+        BodyPartType.LowerBody => [new(7, 9), new(27, 9)],
+        BodyPartType.UpperLeg => [new(10, 18)],
+        BodyPartType.LowerLeg => [new(9, 17)],
+        BodyPartType.Arm => [new(10, 18)],
+        BodyPartType.Foot => [new(8, 10), new(23, 8)],
         _ => [],
     };
 
@@ -384,7 +384,7 @@ internal static class HumanPainter
         var ear = Shape.RoundedRect(new(6, 20), new(5, 11), 2f);
         p.Fill(antenna, Palette.SteelDark);
         p.Fill(Shape.Circle(new(19, 41), 1.6f), face == HumanFace.Dead ? Color.FromHex("#5a4a4a") : Color.FromHex("#ff6a5a"));
-        FillLit(p, head, Palette.Steel, BodyType.Head, 0.3f);
+        FillLit(p, head, Palette.Steel, BodyPartType.Head, 0.3f);
         p.Fill(ear, Palette.Lit(Palette.SteelDark, ear.Bounds));
         var visor = Shape.RoundedRect(new(27, 23), new(20, 10), 4.5f);
         p.Fill(visor, face == HumanFace.Dead ? Palette.Visor.Darken(0.3f) : Palette.Visor);

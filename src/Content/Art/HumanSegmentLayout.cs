@@ -20,7 +20,7 @@ namespace Content.Art;
 public sealed record HumanSegmentLayout(
     string Name,
     string? Parent,
-    BodyType BodyType,
+    BodyPartType BodyType,
     bool IsBack,
     int PixelWidth,
     int PixelHeight,

@@ -20,7 +20,7 @@ public static class ItemIcons
         ["Wall"] = () => FromArt("Wall", ArtLibrary.Get("Blocks/Wall")),
         ["Wood"] = () => FromArt("Wood", ArtLibrary.Get("Blocks/Wood")),
         ["Steel"] = () => FromArt("Steel", ArtLibrary.Get("Blocks/Steel")),
-        ["TomatoMan"] = () => Figure("TomatoMan", CharacterType.Tomato),
+        ["FleshMan"] = () => Figure("FleshMan", CharacterType.Flesh),
         ["PlasticMan"] = () => Figure("PlasticMan", CharacterType.Plastic),
         ["MetalMan"] = () => Figure("MetalMan", CharacterType.Metal),
     };

@@ -12,8 +12,8 @@ public static class WoundPainter
 {
     private static readonly Color32 FleshRim = Color.FromHex("#5c0610");
     private static readonly Color32 FleshDeep = Color.FromHex("#8e0f1c");
-    private static readonly Color32 Meat = Color.FromHex("#c8283a");
-    private static readonly Color32 MeatLight = Color.FromHex("#e8707a");
+    private static readonly Color32 FleshTone = Color.FromHex("#c8283a");
+    private static readonly Color32 FleshLight = Color.FromHex("#e8707a");
     private static readonly Color32 Bone = Palette.Bone;
     private static readonly Color32 Marrow = Color.FromHex("#c98a6e");
     private static readonly Color32 PlasticLip = Palette.Plastic.Lighten(0.45f);
@@ -101,8 +101,8 @@ public static class WoundPainter
         if (d <= bone * 0.45f) return Marrow;
         if (d <= bone) return Bone;
         if (t > 0.8f) return FleshDeep;
-        // Meat, lit from the upper left.
-        return dx - dy < -radius * 0.4f && t > 0.45f ? MeatLight : Meat;
+        // Flesh, lit from the upper left.
+        return dx - dy < -radius * 0.4f && t > 0.45f ? FleshLight : FleshTone;
     }
 
     private static Color32? Plastic(float t, float a, float phase)

@@ -3,8 +3,6 @@ using Engine;
 using Engine.Audio;
 using Engine.Physics;
 using Engine.Rendering;
-using LumoFramework;
-using Tumblewick;
 
 namespace Content.Blades;
 

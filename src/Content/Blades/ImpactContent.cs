@@ -3,7 +3,6 @@ using Engine;
 using Engine.Animation;
 using Engine.Physics;
 using Engine.Rendering;
-using Tumblewick;
 using static Content.Blades.BladeContent;
 
 namespace Content.Blades;

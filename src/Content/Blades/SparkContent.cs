@@ -2,7 +2,6 @@ using Content.Art;
 using Engine;
 using Engine.Particles;
 using Engine.Rendering;
-using LumoFramework;
 
 namespace Content.Blades;
 

@@ -5,7 +5,6 @@ using Engine;
 using Engine.Audio;
 using Engine.Physics;
 using Engine.Rendering;
-using Tumblewick;
 
 namespace Content.Blocks;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Content.Art;
 using Engine;
 using Engine.Rendering;
-using Tumblewick;
 
 namespace Content.Effects;
 

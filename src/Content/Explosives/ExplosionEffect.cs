@@ -5,7 +5,6 @@ using Engine.Audio;
 using Engine.Particles;
 using Engine.Rendering;
 using Engine.Tasks;
-using LumoFramework;
 
 namespace Content.Explosives;
 

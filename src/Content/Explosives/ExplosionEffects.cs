@@ -4,7 +4,6 @@ using Engine;
 using Engine.Animation;
 using Engine.Particles;
 using Engine.Rendering;
-using LumoFramework;
 
 namespace Content.Explosives;
 

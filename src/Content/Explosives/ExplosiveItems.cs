@@ -5,7 +5,6 @@ using Engine.Animation;
 using Engine.Particles;
 using Engine.Physics;
 using Engine.Rendering;
-using Tumblewick;
 
 namespace Content.Explosives;
 

@@ -37,7 +37,7 @@ public static class FirearmArt
         ["PlasmaGun"] = new(240, 110, new(70, 40), Muzzle: new(238, 62), Grip: new(70, 28), Grip2: new(150, 44), [new(24, 42, 238, 82), new(54, 6, 82, 44)], PaintPlasma),
         ["Crossbow"] = new(230, 170, new(60, 70), Muzzle: new(214, 90), Grip: new(60, 58), Grip2: new(130, 78), [new(2, 52, 214, 100), new(150, 10, 194, 170), new(48, 40, 70, 74)], PaintCrossbow),
         ["MiniGun"] = new(330, 150, new(90, 60), Muzzle: new(328, 72), Grip: new(60, 40), Grip2: new(100, 122), [new(26, 48, 150, 104), new(150, 52, 328, 96), new(42, 14, 72, 52), new(70, 104, 122, 130)], PaintMinigun),
-        ["RocketLaucher"] = new(340, 110, new(140, 44), Muzzle: new(338, 62), Grip: new(140, 30), Grip2: new(210, 40), [new(0, 42, 338, 82), new(124, 6, 150, 42), new(236, 76, 260, 100)], PaintLauncher),
+        ["RocketLauncher"] = new(340, 110, new(140, 44), Muzzle: new(338, 62), Grip: new(140, 30), Grip2: new(210, 40), [new(0, 42, 338, 82), new(124, 6, 150, 42), new(236, 76, 260, 100)], PaintLauncher),
         ["Flamethrowers"] = new(290, 130, new(120, 46), Muzzle: new(288, 64), Grip: new(120, 34), Grip2: new(200, 52), [new(10, 59, 94, 116), new(96, 46, 288, 80), new(104, 12, 132, 48)], PaintFlamethrower),
     };
 

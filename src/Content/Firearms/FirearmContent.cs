@@ -7,8 +7,6 @@ using Engine.Audio;
 using Engine.Particles;
 using Engine.Physics;
 using Engine.Rendering;
-using LumoFramework;
-using Tumblewick;
 
 namespace Content.Firearms;
 
@@ -28,7 +26,7 @@ public static class FirearmContent
         ("Sniper", ObjectID.Sniper, () => new SniperController()),
         ("PlasmaGun", ObjectID.PlasmaGun, () => new PlasmaGunController()),
         ("MiniGun", ObjectID.MiniGun, () => new MinigunController()),
-        ("RocketLaucher", ObjectID.RocketLaucher, () => new RocketLauncherController()),
+        ("RocketLauncher", ObjectID.RocketLauncher, () => new RocketLauncherController()),
         ("Crossbow", ObjectID.Crossbow, () => new CrossbowController()),
         ("Flamethrowers", ObjectID.Flamethrowers, () => new FlameThrower()),
     ];
@@ -87,7 +85,7 @@ public static class FirearmContent
             case FlameThrower:
                 var fire = Point(root, FlameThrower.FireParticleName, muzzle);
                 fire.AddComponent(Flame());
-                fire.AddComponent(new FirePaticleController());
+                fire.AddComponent(new FireParticleController());
                 fire.SetActive(false);
                 root.AddComponent(Sound(root, item, loop: true));
                 break;
@@ -207,7 +205,7 @@ public static class FirearmContent
         root.AddComponent(Sound(root, "RocketFlight", loop: true, playOnAwake: true));
         root.AddComponent(new RocketController
         {
-            weaponID = ObjectID.RocketLaucher, speedMove = 10f, distanceRaycast = 0.3f,
+            weaponID = ObjectID.RocketLauncher, speedMove = 10f, distanceRaycast = 0.3f,
             radiusEffect = 2.5f, maxForceExplosion = 9000f, upwardForce = 2500f,
         });
     }

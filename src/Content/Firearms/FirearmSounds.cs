@@ -16,7 +16,7 @@ internal static class FirearmSounds
         ["Sniper"] = Make("Sniper", 1.0f, s => { Shot(s, 1f, 0.8f, 70f, 0.9f); s.Tone(0.05f, 0.8f, 300f, 0.1f, toHz: 120f, release: 0.7f); }),
         ["PlasmaGun"] = Make("PlasmaGun", 0.35f, s => { s.Tone(0, 0.3f, 1800f, 0.45f, Wave.Saw, toHz: 300f, release: 0.2f); s.Tone(0, 0.25f, 2400f, 0.2f, Wave.Sine, toHz: 600f, vibrato: 8f); s.Noise(0, 0.1f, 0.2f, 0.9f, 0.08f); }),
         ["MiniGun"] = Make("MiniGun", 0.12f, s => Shot(s, 0.8f, 0.75f, 140f, 0.1f)),
-        ["RocketLaucher"] = Make("RocketLaucher", 0.8f, s => { s.Noise(0, 0.7f, 0.8f, 0.6f, 0.5f, 0.1f); s.Tone(0, 0.3f, 90f, 0.6f, toHz: 40f); }),
+        ["RocketLauncher"] = Make("RocketLauncher", 0.8f, s => { s.Noise(0, 0.7f, 0.8f, 0.6f, 0.5f, 0.1f); s.Tone(0, 0.3f, 90f, 0.6f, toHz: 40f); }),
         ["Crossbow"] = Make("Crossbow", 0.4f, s => { s.Tone(0, 0.3f, 220f, 0.5f, Wave.Triangle, toHz: 160f, vibrato: 20f, release: 0.25f); s.Noise(0, 0.05f, 0.5f, 0.7f, 0.04f); }),
         ["Flamethrowers"] = Make("Flamethrowers", 2f, s => { s.Noise(0, 2f, 0.6f, 0.15f, 0.01f); s.Noise(0, 2f, 0.25f, 0.5f, 0.01f); s.Tone(0, 2f, 55f, 0.25f, vibrato: 30f, release: 0.01f); }),
         ["RocketFlight"] = Make("RocketFlight", 1.5f, s => { s.Noise(0, 1.5f, 0.45f, 0.35f, 0.01f); s.Tone(0, 1.5f, 180f, 0.1f, Wave.Saw, vibrato: 40f, release: 0.01f); }),

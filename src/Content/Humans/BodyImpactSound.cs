@@ -2,7 +2,6 @@ using Content.Audio;
 using Engine;
 using Engine.Audio;
 using Engine.Physics;
-using LumoFramework;
 
 namespace Content.Humans;
 
@@ -30,7 +29,7 @@ public sealed class BodyImpactSound : Component, ICollisionHandler, IJointBreakH
     {
         float now = Time.realtimeSinceStartup;
         if (now - lastPlayed < Cooldown) return;
-        float impulse = UltilsFuntion.ComputeTotalImpulse(collision).Length();
+        float impulse = UtilityFunctions.ComputeTotalImpulse(collision).Length();
         if (ImpactSounds.Play(source, ImpactSounds.Kind.Thump, ImpactSounds.Loudness(impulse, QuietBelow, FullAt))) lastPlayed = now;
     }
 

@@ -1,6 +1,5 @@
 using Content.Art;
 using Engine;
-using Tumblewick;
 
 namespace Content.Humans;
 

@@ -9,7 +9,6 @@ using Engine.Animation;
 using Engine.Particles;
 using Engine.Physics;
 using Engine.Rendering;
-using Tumblewick;
 using EngineBodyType = Engine.Physics.BodyType;
 
 namespace Content.Humans;
@@ -20,7 +19,7 @@ namespace Content.Humans;
 /// </summary>
 public static class HumanContent
 {
-    public const string TomatoMan = "Humans/TomatoMan";
+    public const string FleshMan = "Humans/FleshMan";
     public const string PlasticMan = "Humans/PlasticMan";
     public const string MetalMan = "Humans/MetalMan";
     public const string BloodEffect = "Effects/effectBlood";
@@ -35,21 +34,21 @@ public static class HumanContent
     /// Knees fold backwards only, thighs and arms swing mostly forwards; a thigh reaches well forward
     /// so a stride lands the foot ahead of the hip instead of stopping short under it.
     /// </summary>
-    private static readonly FrozenDictionary<BodyType, (float lower, float upper)> HingeLimits = new Dictionary<BodyType, (float lower, float upper)>
+    private static readonly FrozenDictionary<BodyPartType, (float lower, float upper)> HingeLimits = new Dictionary<BodyPartType, (float lower, float upper)>
     {
-        [BodyType.UpperBody] = (-30f, 30f),
-        [BodyType.MiddleBody] = (-30f, 10f),
-        [BodyType.LowerBody] = (-30f, 10f),
-        [BodyType.UpperLeg] = (-60f, 30f),
-        [BodyType.LowerLeg] = (0f, 70f),
-        [BodyType.Foot] = (-25f, 25f),
-        [BodyType.Arm] = (-160f, 50f),
-        [BodyType.Hand] = (-90f, 10f),
+        [BodyPartType.UpperBody] = (-30f, 30f),
+        [BodyPartType.MiddleBody] = (-30f, 10f),
+        [BodyPartType.LowerBody] = (-30f, 10f),
+        [BodyPartType.UpperLeg] = (-60f, 30f),
+        [BodyPartType.LowerLeg] = (0f, 70f),
+        [BodyPartType.Foot] = (-25f, 25f),
+        [BodyPartType.Arm] = (-160f, 50f),
+        [BodyPartType.Hand] = (-90f, 10f),
     }.ToFrozenDictionary();
 
     public static void Register(ResourceLibrary library)
     {
-        library.Register(TomatoMan, new Template("TomatoMan", root => BuildHuman(root, CharacterType.Tomato)));
+        library.Register(FleshMan, new Template("FleshMan", root => BuildHuman(root, CharacterType.Flesh)));
         library.Register(PlasticMan, new Template("PlasticMan", root => BuildHuman(root, CharacterType.Plastic)));
         library.Register(MetalMan, new Template("MetalMan", root => BuildHuman(root, CharacterType.Metal)));
         library.Register(BloodEffect, new Template("effectBlood", BuildBlood));
@@ -110,7 +109,7 @@ public static class HumanContent
                     UpperAngle = upper,
                 });
             }
-            if (l.BodyType == BodyType.Hand)
+            if (l.BodyType == BodyPartType.Hand)
                 new SceneObject("pointHoldWeapon", segment.Transform).Transform.LocalPosition = new Vector3(0f, -0.05f, 0f);
             AddMaterialChildren(segment, l, material);
         }
@@ -118,9 +117,9 @@ public static class HumanContent
 
     private static BaseBodyPartController AddBodyPart(SceneObject segment, CharacterType material) => material switch
     {
-        CharacterType.Tomato => segment.AddComponent(new BodyPartTomato()),
+        CharacterType.Flesh => segment.AddComponent(new BodyPartFlesh()),
         CharacterType.Plastic => segment.AddComponent(new BodyPartPlastic()),
-        _ => segment.AddComponent(new BodypartMetal()),
+        _ => segment.AddComponent(new BodyPartMetal()),
     };
 
     private static void AddCollider(SceneObject segment, HumanSegmentLayout l)
@@ -128,15 +127,15 @@ public static class HumanContent
         var size = l.Size;
         Collider collider = l.BodyType switch
         {
-            BodyType.Head => new CircleCollider { Radius = MathF.Min(size.X, size.Y) * 0.47f },
-            BodyType.UpperBody or BodyType.MiddleBody or BodyType.LowerBody =>
+            BodyPartType.Head => new CircleCollider { Radius = MathF.Min(size.X, size.Y) * 0.47f },
+            BodyPartType.UpperBody or BodyPartType.MiddleBody or BodyPartType.LowerBody =>
                 new BoxCollider { Size = size - new Vector2(0.04f, 0.02f), EdgeRadius = 0.01f },
-            BodyType.Foot => new BoxCollider { Size = new Vector2(size.X - 0.02f, size.Y - 0.04f), Offset = new Vector2(0f, -0.01f), EdgeRadius = 0.01f },
-            BodyType.Hand => new CircleCollider { Radius = size.X * 0.45f, Offset = new Vector2(0f, -0.02f) },
+            BodyPartType.Foot => new BoxCollider { Size = new Vector2(size.X - 0.02f, size.Y - 0.04f), Offset = new Vector2(0f, -0.01f), EdgeRadius = 0.01f },
+            BodyPartType.Hand => new CircleCollider { Radius = size.X * 0.45f, Offset = new Vector2(0f, -0.02f) },
             _ => new CapsuleCollider { Size = size - new Vector2(0.02f, 0.02f), Direction = CapsuleDirection.Vertical },
         };
         // Grippy soles: the planted foot must hold while the stance thigh pushes the body over it.
-        collider.Friction = l.BodyType == BodyType.Foot ? 3f : 0.5f;
+        collider.Friction = l.BodyType == BodyPartType.Foot ? 3f : 0.5f;
         segment.AddComponent(collider);
     }
 
@@ -146,7 +145,7 @@ public static class HumanContent
         var fire = new SceneObject("fireParticle", segment.Transform);
         fire.AddComponent(FireParticles(l));
         fire.SetActive(false);
-        if (material == CharacterType.Tomato)
+        if (material == CharacterType.Flesh)
         {
             var bone = new SceneObject("bone", segment.Transform);
             bone.AddComponent(new SpriteRenderer

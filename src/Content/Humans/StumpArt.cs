@@ -3,7 +3,6 @@ using Content.Art;
 using Engine;
 using Engine.Particles;
 using Engine.Physics;
-using Tumblewick;
 
 namespace Content.Humans;
 
@@ -35,8 +34,8 @@ public sealed class StumpArt : Component, IJointBreakHandler
         int cy = segment.pivotMatrixTexture.y + (int)MathF.Round(local.Y * 100f);
         float radius = segment.bodyType switch
         {
-            BodyType.UpperBody or BodyType.MiddleBody or BodyType.LowerBody => 6.5f,
-            BodyType.Hand or BodyType.Foot => 4.5f,
+            BodyPartType.UpperBody or BodyPartType.MiddleBody or BodyPartType.LowerBody => 6.5f,
+            BodyPartType.Hand or BodyPartType.Foot => 4.5f,
             _ => 5.5f,
         };
         var silhouette = origin.Pixels;

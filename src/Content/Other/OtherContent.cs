@@ -1,7 +1,6 @@
 using Content.Art;
 using Engine;
 using Engine.Rendering;
-using LumoFramework;
 
 namespace Content.Other;
 

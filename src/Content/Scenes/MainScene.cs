@@ -3,8 +3,6 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.UI;
-using LumoFramework;
-using Tumblewick;
 
 namespace Content.Scenes;
 

@@ -44,7 +44,7 @@ public sealed class FitMenuToContent : Behaviour
         {
             var menu = menus[i];
             if (!menu.SceneObject.ActiveSelf) continue;
-            if (LumoFramework.TransformExtension.FindTransformRecursive(menu, "GroupItem")?.SceneObject.GetComponent<RectTransform>() is { } grid) return grid;
+            if (Tumblewick.Humans.TransformExtension.FindTransformRecursive(menu, "GroupItem")?.SceneObject.GetComponent<RectTransform>() is { } grid) return grid;
         }
         return null;
     }

@@ -3,7 +3,6 @@ using Engine;
 using Engine.Animation;
 using Engine.UI;
 using Content.Art;
-using Tumblewick;
 
 namespace Content.Screens;
 

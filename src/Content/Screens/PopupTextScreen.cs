@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using LumoFramework;
 
 namespace Content.Screens;
 

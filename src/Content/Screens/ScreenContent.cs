@@ -1,5 +1,4 @@
 using Engine;
-using LumoFramework;
 
 namespace Content.Screens;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Content.Art;
 using Engine;
 using Engine.UI;
-using Tumblewick;
 
 namespace Content.Screens;
 

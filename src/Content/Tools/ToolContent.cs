@@ -4,8 +4,6 @@ using Engine;
 using Engine.Audio;
 using Engine.Rendering;
 using Engine.Splines;
-using LumoFramework;
-using Tumblewick;
 
 namespace Content.Tools;
 

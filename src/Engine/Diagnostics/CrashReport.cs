@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Engine;
+namespace Engine.Diagnostics;
 
 /// <summary>
 /// Writes what is known about a failure that stopped the game to a log file of its own, so a player

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Diagnostics;
 
 /// <summary>
 /// The engine log, usable from any thread. Lines go to every sink (the desktop build adds the

@@ -1,3 +1,5 @@
+namespace Tumblewick.Contracts;
+
 /// <summary>One entry of the action menu of an object or body part.</summary>
 public enum ActionObjectType
 {

@@ -1,3 +1,5 @@
+namespace Tumblewick.Contracts;
+
 /// <summary>Placement variant of an ad format.</summary>
 public enum AdditionAdsType
 {

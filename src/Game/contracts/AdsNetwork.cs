@@ -1,3 +1,5 @@
+namespace Tumblewick.Contracts;
+
 /// <summary>Ad network implementations.</summary>
 public enum AdsNetwork
 {

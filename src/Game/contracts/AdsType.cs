@@ -1,3 +1,5 @@
+namespace Tumblewick.Contracts;
+
 /// <summary>Ad formats.</summary>
 public enum AdsType
 {

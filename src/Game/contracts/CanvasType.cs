@@ -1,3 +1,5 @@
+namespace Tumblewick.Contracts;
+
 /// <summary>The user-interface layers a screen can be shown on.</summary>
 public enum CanvasType
 {

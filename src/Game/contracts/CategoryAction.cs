@@ -1,3 +1,5 @@
+namespace Tumblewick.Contracts;
+
 /// <summary>Group of an action button: plain, tool-like, animation.</summary>
 public enum CategoryAction
 {

@@ -1,3 +1,5 @@
+namespace Tumblewick.Contracts;
+
 /// <summary>Menu tab of an item; also the key of the action lists.</summary>
 public enum CategoryItemType
 {

@@ -1,7 +1,9 @@
+namespace Tumblewick.Contracts;
+
 /// <summary>Body material of a human: flesh, plastic or metal.</summary>
 public enum CharacterType
 {
-    Tomato = 0,
+    Flesh = 0,
     Plastic = 1,
     Metal = 2,
 }

@@ -1,3 +1,5 @@
+namespace Tumblewick.Contracts;
+
 /// <summary>Keys of the stored currency balances.</summary>
 public enum CurrencyType
 {

@@ -1,12 +1,14 @@
 using Engine;
 
+namespace Tumblewick.Contracts;
+
 /// <summary>Tuning values shared across the game.</summary>
 public static class GameConfig
 {
     /// <summary>Countdown length in whole seconds per stored-preference key.</summary>
     public static readonly IReadOnlyDictionary<PrefKeyDeclare, int> IntervalCountDowns = new Dictionary<PrefKeyDeclare, int>
     {
-        [PrefKeyDeclare.FreeGoldWathReward] = 30,
+        [PrefKeyDeclare.FreeGoldWatchReward] = 30,
     };
 
     // Action menus per item category; Power and Tool have none.
@@ -42,7 +44,7 @@ public static class GameConfig
     ];
 
     /// <summary>The eight neighbours of a pixel, in the order the texture operations test them.</summary>
-    public static readonly (int x, int y)[] IndexsAroundTile =
+    public static readonly (int x, int y)[] IndicesAroundTile =
     [
         (-1, 1), (-1, 0), (-1, -1), (1, 1), (1, 0), (1, -1), (0, -1), (0, 1),
     ];

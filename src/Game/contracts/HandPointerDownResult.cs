@@ -1,3 +1,5 @@
+namespace Tumblewick.Contracts;
+
 /// <summary>What a pointer-down hit in the play scene.</summary>
 public enum HandPointerDownResult
 {

@@ -1,3 +1,5 @@
+namespace Tumblewick.Contracts;
+
 /// <summary>Result of an HTTP request.</summary>
 public enum HttpRequestCallback
 {

@@ -1,8 +1,10 @@
+namespace Tumblewick.Contracts;
+
 /// <summary>The targets of the action menu of a selected object or body part.</summary>
 public interface IBaseActionObject
 {
-    void Active();
-    void Deactive();
+    void Activate();
+    void Deactivate();
     void Pin(bool isPin);
     void ChangeGravity(float gravityScale);
     void ShowChangeGravity(bool isShow);

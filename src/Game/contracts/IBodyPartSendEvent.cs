@@ -1,4 +1,4 @@
-using Tumblewick;
+namespace Tumblewick.Contracts;
 
 /// <summary>A body part learns the human it belongs to.</summary>
 public interface IBodyPartSendEvent

@@ -1,3 +1,5 @@
+namespace Tumblewick.Contracts;
+
 /// <summary>A projectile that was just spawned starts flying with this damage and size.</summary>
 public interface IBullet
 {

@@ -1,3 +1,5 @@
+namespace Tumblewick.Contracts;
+
 /// <summary>Marks bodies that blades can pierce.</summary>
 public interface ICanPierce
 {

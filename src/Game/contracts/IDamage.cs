@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Tumblewick.Contracts;
+
 /// <summary>Something that loses health from a hit at a world point.</summary>
 public interface IDamage
 {

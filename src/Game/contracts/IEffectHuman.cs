@@ -1,5 +1,6 @@
 using System.Numerics;
-using Tumblewick;
+
+namespace Tumblewick.Contracts;
 
 /// <summary>Effects that only body parts show.</summary>
 public interface IEffectHuman

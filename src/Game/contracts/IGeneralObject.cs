@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 
+namespace Tumblewick.Contracts;
+
 /// <summary>What the play scene, the humans and the weapons ask of any object or body part.</summary>
 public interface IGeneralObject
 {
@@ -34,6 +36,6 @@ public interface IGeneralObject
     float GetWeightObject();
     float GetMassObject();
     /// <summary>Mirror vertically (blades held upside down).</summary>
-    void FlipVerticle();
-    bool IsVerticleObject();
+    void FlipVertical();
+    bool IsVerticalObject();
 }

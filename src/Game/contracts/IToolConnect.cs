@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 
+namespace Tumblewick.Contracts;
+
 /// <summary>A connection tool that joins two bodies, or one body to a fixed world point.</summary>
 public interface IToolConnect
 {

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Tumblewick.Contracts;
+
 /// <summary>A weapon held with two hands.</summary>
 public interface ITwoHandHoldWeapon
 {

@@ -1,3 +1,5 @@
+namespace Tumblewick.Contracts;
+
 /// <summary>
 /// Physics layer names, their numbers and the masks the game queries with. The engine knows layers
 /// only as numbers 0..31; this table is the project's naming of them, and the collision matrix set

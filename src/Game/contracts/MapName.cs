@@ -1,3 +1,5 @@
+namespace Tumblewick.Contracts;
+
 /// <summary>The maps; keys of the map templates.</summary>
 public enum MapName
 {

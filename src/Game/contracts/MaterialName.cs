@@ -1,3 +1,5 @@
+namespace Tumblewick.Contracts;
+
 /// <summary>Render materials loaded by name.</summary>
 public enum MaterialName
 {

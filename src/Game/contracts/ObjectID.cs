@@ -1,3 +1,5 @@
+namespace Tumblewick.Contracts;
+
 /// <summary>Every spawnable item. The names are read from the item table, so they must match it letter for letter.</summary>
 public enum ObjectID
 {
@@ -17,7 +19,7 @@ public enum ObjectID
     PlasmaGun = 13,
     Crossbow = 14,
     MiniGun = 15,
-    RocketLaucher = 16,
+    RocketLauncher = 16,
     Flamethrowers = 17,
     Grenade = 18,
     TimeBomb = 19,
@@ -28,7 +30,7 @@ public enum ObjectID
     Wall = 24,
     Wood = 25,
     Steel = 26,
-    TomatoMan = 27,
+    FleshMan = 27,
     PlasticMan = 28,
     MetalMan = 29,
     Rope = 30,

@@ -1,3 +1,5 @@
+namespace Tumblewick.Contracts;
+
 /// <summary>Keys of stored preferences. Value 1 is retired and must not be reused.</summary>
 public enum PrefKeyDeclare
 {
@@ -7,7 +9,7 @@ public enum PrefKeyDeclare
     AndroidConfig = 4,
     DailyReward = 5,
     CountDayClaimDailyReward = 6,
-    FreeGoldWathReward = 7,
+    FreeGoldWatchReward = 7,
     SoundOn = 8,
     MusicOn = 9,
 }

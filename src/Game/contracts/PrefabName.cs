@@ -1,3 +1,5 @@
+namespace Tumblewick.Contracts;
+
 /// <summary>Non-item templates: effects, projectiles, explosions, the tool preview line and the tool bodies.</summary>
 public enum PrefabName
 {

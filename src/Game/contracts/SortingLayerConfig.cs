@@ -1,3 +1,5 @@
+namespace Tumblewick.Contracts;
+
 /// <summary>Sorting layers of sprite renderers, drawn in this order; highlights go on "Effect".</summary>
 public static class SortingLayerConfig
 {

@@ -1,3 +1,5 @@
+namespace Tumblewick.Contracts;
+
 /// <summary>Object tags the game compares against.</summary>
 public static class TagConfig
 {

@@ -1,3 +1,5 @@
+namespace Tumblewick.Contracts;
+
 /// <summary>Team of a human.</summary>
 public enum TeamLivingType
 {

@@ -1,3 +1,5 @@
+namespace Tumblewick.Contracts;
+
 /// <summary>Screens and popups known to the screen manager.</summary>
 public enum UIName
 {

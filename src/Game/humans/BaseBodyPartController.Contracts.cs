@@ -2,9 +2,8 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweens;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Humans
 {
     // Answers to the object contracts; whole-human actions go to the owning human.
     public partial class BaseBodyPartController
@@ -21,14 +20,14 @@ namespace Tumblewick
 
         public virtual MaterialType GetMaterialObject() => humanController?.characterType switch
         {
-            CharacterType.Tomato => MaterialType.Meat,
+            CharacterType.Flesh => MaterialType.Flesh,
             CharacterType.Plastic => MaterialType.Plastic,
             CharacterType.Metal => MaterialType.Metal,
             _ => MaterialType.None,
         };
 
-        public virtual void Active() => humanController.PickWeaponNearest(1.15f);
-        public virtual void Deactive() => humanController.DropWeapon();
+        public virtual void Activate() => humanController.PickWeaponNearest(1.15f);
+        public virtual void Deactivate() => humanController.DropWeapon();
         public virtual void HoldObject() { }
         public virtual void DropObject() { }
         public virtual void StartBurn() { }
@@ -40,7 +39,7 @@ namespace Tumblewick
         public virtual void BeginDrag() { }
         public virtual void EndDrag() { }
         public void HumanPickup(int layerHuman) { }
-        public void FlipVerticle() { }
+        public void FlipVertical() { }
 
         public bool IsFiring() => isBurning;
 
@@ -139,7 +138,7 @@ namespace Tumblewick
         }
 
         public bool IsHumanCanHold() => false;
-        public bool IsVerticleObject() => false;
+        public bool IsVerticalObject() => false;
 
         public Vector2 GetOffsetHumanHold() => throw new NotImplementedException("a body part cannot be held by a human");
         public float GetAngleOffsetHumanHold() => throw new NotImplementedException("a body part cannot be held by a human");

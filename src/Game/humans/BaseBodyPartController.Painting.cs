@@ -1,7 +1,6 @@
 using Engine;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Humans
 {
     // Wounds painted into the segment's private texture.
     public partial class BaseBodyPartController
@@ -16,7 +15,7 @@ namespace Tumblewick
         /// </summary>
         public virtual void ApplyEffectToTexture(Vector2 _posTrigger, Color _colorEffect, int radiusEffect, float hardness)
         {
-            var (cx, cy) = UltilsFuntion.WorldToTexturePixel(Transform, pivotMatrixTexture, _posTrigger);
+            var (cx, cy) = UtilityFunctions.WorldToTexturePixel(Transform, pivotMatrixTexture, _posTrigger);
             int r = radiusEffect;
             int core = (int)MathF.Round((hardness - 0.4f) * r);
             var pixels = textureSprite.Pixels;

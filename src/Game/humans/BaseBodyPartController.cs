@@ -1,9 +1,8 @@
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Humans
 {
     /// <summary>
     /// One segment of a ragdoll human: its health drives its hinge's limits and break thresholds; it
@@ -13,7 +12,7 @@ namespace Tumblewick
     public partial class BaseBodyPartController : Behaviour, IGeneralObject, IBaseActionObject, IDamage, IEffectHuman,
         IBodyPartSendEvent, ICollisionHandler, IJointBreakHandler
     {
-        public BodyType bodyType;
+        public BodyPartType bodyType;
         public HingeJoint? hingeJoint2d;
         public Rigidbody mRigidbody2D = null!;
         public float defLowerAngle, defUpperAngle;
@@ -33,7 +32,7 @@ namespace Tumblewick
         public List<BaseBodyPartController> partsConnected = new();
         public CharacterType characterType;
         public Dictionary<ActionObjectType, bool> dictStatusActions = new();
-        public float defDistaneHingeJointConnected;
+        public float defDistanceHingeJointConnected;
         public FixedJoint? fixedJointPin;
         public SceneObject goHighlight = null!;
 
@@ -79,18 +78,18 @@ namespace Tumblewick
             {
                 defLowerAngle = hingeJoint2d.LowerAngle;
                 defUpperAngle = hingeJoint2d.UpperAngle;
-                defDistaneHingeJointConnected = DistanceToConnected();
+                defDistanceHingeJointConnected = DistanceToConnected();
             }
             float mid = (defLowerAngle + defUpperAngle) / 2f;
             float spread = bodyType switch
             {
-                BodyType.UpperBody or BodyType.MiddleBody or BodyType.LowerBody => 90f,
-                BodyType.UpperLeg => 120f,
+                BodyPartType.UpperBody or BodyPartType.MiddleBody or BodyPartType.LowerBody => 90f,
+                BodyPartType.UpperLeg => 120f,
                 _ => 180f,
             };
             maxLowerAngle = mid - spread;
             maxUpperAngle = mid + spread;
-            if (bodyType is BodyType.UpperLeg or BodyType.LowerLeg or BodyType.Foot)
+            if (bodyType is BodyPartType.UpperLeg or BodyPartType.LowerLeg or BodyPartType.Foot)
             {
                 mRigidbody2D.LinearDrag = 1f;
                 mRigidbody2D.AngularDrag = 1f;
@@ -98,7 +97,7 @@ namespace Tumblewick
 
             spriteRenderer = GetComponent<SpriteRenderer>()!;
             spriteOrigin = spriteRenderer.Sprite!;
-            textureSprite = UltilsFuntion.ConvertSpriteToTexture(spriteOrigin);
+            textureSprite = UtilityFunctions.ConvertSpriteToTexture(spriteOrigin);
             texWidth = textureSprite.Width;
             texHeight = textureSprite.Height;
             mSprite = WholeTextureSprite(textureSprite, spriteOrigin);
@@ -124,7 +123,7 @@ namespace Tumblewick
             goHighlight.Transform.SetLocalPositionAndRotation(Vector3.Zero, 0f);
             goHighlight.AddComponent(new SpriteRenderer
             {
-                Sprite = UltilsFuntion.CreateSpriteOverlay(spriteRenderer.Sprite, Color.White),
+                Sprite = UtilityFunctions.CreateSpriteOverlay(spriteRenderer.Sprite, Color.White),
                 Color = GameConfig.ColorHighlightYellow,
                 SortingLayerName = SortingLayerConfig.Layer_Effect,
                 SortingOrder = 0,
@@ -181,8 +180,8 @@ namespace Tumblewick
         public void OnResumeGame()
         {
             mRigidbody2D.Position = Transform.Position2D;
-            if (Component.IsAlive(hingeJoint2d) && defDistaneHingeJointConnected > 0f
-                && DistanceToConnected() / defDistaneHingeJointConnected > 1.2f)
+            if (Component.IsAlive(hingeJoint2d) && defDistanceHingeJointConnected > 0f
+                && DistanceToConnected() / defDistanceHingeJointConnected > 1.2f)
                 OnJointBreak2D(hingeJoint2d);
         }
 
@@ -209,7 +208,7 @@ namespace Tumblewick
             if (Component.IsAlive(hingeJoint2d)) Component.Destroy(hingeJoint2d);
             hingeJoint2d = null;
             humanController.OnSegmentTornOff();
-            if (bodyType != BodyType.Hand) humanController.Dead();
+            if (bodyType != BodyPartType.Hand) humanController.Dead();
         }
 
         void ICollisionHandler.OnCollisionEnter(Collision collision) => OnCollisionEnter2D(collision);
@@ -218,12 +217,12 @@ namespace Tumblewick
 
         protected virtual void OnCollisionEnter2D(Collision collision)
         {
-            if (bodyType == BodyType.Foot) humanController.totalFootCollision++;
+            if (bodyType == BodyPartType.Foot) humanController.totalFootCollision++;
         }
 
         protected virtual void OnCollisionExit2D(Collision collision)
         {
-            if (bodyType == BodyType.Foot) humanController.totalFootCollision--;
+            if (bodyType == BodyPartType.Foot) humanController.totalFootCollision--;
         }
 
         /// <summary>Table mass of this segment.</summary>

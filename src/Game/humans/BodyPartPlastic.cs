@@ -2,9 +2,8 @@ using System.Collections;
 using Engine;
 using Engine.Physics;
 using Engine.Tasks;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Humans
 {
     /// <summary>A plastic segment: hits punch holes, fire melts it pixel by pixel until it is gone.</summary>
     public class BodyPartPlastic : BaseBodyPartController
@@ -95,7 +94,7 @@ namespace Tumblewick
         protected override void OnCollisionEnter2D(Collision collision)
         {
             base.OnCollisionEnter2D(collision);
-            float impulse = UltilsFuntion.ComputeTotalImpulse(collision).Length();
+            float impulse = UtilityFunctions.ComputeTotalImpulse(collision).Length();
             if (impulse > 50f)
             {
                 TakeDamage(impulse * 30f, collision.ContactCount > 0 ? collision.GetContact(0).Point : Transform.Position2D);

@@ -1,9 +1,8 @@
 using Engine;
 using Engine.Physics;
 using Engine.Tweens;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Humans
 {
     // Standing, walking, sitting and crawling by constant forces on the segments.
     public partial class HumanController
@@ -17,18 +16,18 @@ namespace Tumblewick
         /// </summary>
         public const float WalkTorqueScale = 0.22f;
 
-        private static readonly (BodyType type, bool front, string name)[] ForceParts =
+        private static readonly (BodyPartType type, bool front, string name)[] ForceParts =
         [
-            (BodyType.Foot, true, "FootFront"), (BodyType.Foot, false, "FootBack"),
-            (BodyType.LowerLeg, true, "LowerLegFront"), (BodyType.LowerLeg, false, "LowerLegBack"),
-            (BodyType.UpperLeg, true, "UpperLegFront"), (BodyType.UpperLeg, false, "UpperLegBack"),
-            (BodyType.UpperBody, true, "UpperBody"), (BodyType.MiddleBody, true, "MiddleBody"),
-            (BodyType.LowerBody, true, "LowerBody"), (BodyType.Head, true, ""),
-            (BodyType.Arm, true, "ArmFront"), (BodyType.Arm, false, "ArmBack"),
-            (BodyType.Hand, true, "HandFront"), (BodyType.Hand, false, "HandBack"),
+            (BodyPartType.Foot, true, "FootFront"), (BodyPartType.Foot, false, "FootBack"),
+            (BodyPartType.LowerLeg, true, "LowerLegFront"), (BodyPartType.LowerLeg, false, "LowerLegBack"),
+            (BodyPartType.UpperLeg, true, "UpperLegFront"), (BodyPartType.UpperLeg, false, "UpperLegBack"),
+            (BodyPartType.UpperBody, true, "UpperBody"), (BodyPartType.MiddleBody, true, "MiddleBody"),
+            (BodyPartType.LowerBody, true, "LowerBody"), (BodyPartType.Head, true, ""),
+            (BodyPartType.Arm, true, "ArmFront"), (BodyPartType.Arm, false, "ArmBack"),
+            (BodyPartType.Hand, true, "HandFront"), (BodyPartType.Hand, false, "HandBack"),
         ];
 
-        private static readonly BodyType[] Torso = [BodyType.UpperBody, BodyType.MiddleBody, BodyType.LowerBody];
+        private static readonly BodyPartType[] Torso = [BodyPartType.UpperBody, BodyPartType.MiddleBody, BodyPartType.LowerBody];
 
         private Action? checkOnGroundTick, smoothForcesTick;
         private float walkValue, crawlValue;
@@ -42,8 +41,8 @@ namespace Tumblewick
                 lastTimeChangeState = Time.time;
                 _isOnGround = value;
                 float r = HealthRatio;
-                dictTargetForceParts[BodyType.Foot] = value ? dictDefaultForceParts[BodyType.Foot] * r : 0f;
-                dictTargetForceParts[BodyType.Head] = value ? dictDefaultForceParts[BodyType.Head] * r : 0f;
+                dictTargetForceParts[BodyPartType.Foot] = value ? dictDefaultForceParts[BodyPartType.Foot] * r : 0f;
+                dictTargetForceParts[BodyPartType.Head] = value ? dictDefaultForceParts[BodyPartType.Head] * r : 0f;
                 foreach (var t in Torso)
                     if (Alive(t, true, out var cf)) cf.RelativeForce = new Vector2(0f, value ? dictDefaultForceParts[t] : 0f);
             }
@@ -52,7 +51,7 @@ namespace Tumblewick
         private float HealthRatio => maxHealth > 0f ? Math.Clamp(currentHealth / maxHealth, 0f, 1f) : 0f;
 
         /// <summary>The force component of a segment, when it still exists.</summary>
-        private bool Alive(BodyType type, bool front, out ConstantForce force)
+        private bool Alive(BodyPartType type, bool front, out ConstantForce force)
         {
             if (dictConstantForceParts.TryGetValue((type, front), out var cf) && Component.IsAlive(cf))
             {
@@ -68,11 +67,11 @@ namespace Tumblewick
             float m = Data.GetMassCharacter(characterType);
             float gy = SceneObject.Scene.GetSystem<PhysicsWorld>()?.Gravity.Y ?? -G;
             float sx = Transform.LocalScale.X;
-            dictDefaultForceParts[BodyType.Head] = m * MathF.Abs(gy) * 1.3f;
-            dictDefaultForceParts[BodyType.Foot] = m * sx * -G * 0.5f;
+            dictDefaultForceParts[BodyPartType.Head] = m * MathF.Abs(gy) * 1.3f;
+            dictDefaultForceParts[BodyPartType.Foot] = m * sx * -G * 0.5f;
             foreach (var t in Torso) dictDefaultForceParts[t] = Data.GetDataPartCharacter(characterType, t).mass * 8f;
-            dictTargetForceParts[BodyType.Head] = dictDefaultForceParts[BodyType.Head];
-            dictTargetForceParts[BodyType.Foot] = dictDefaultForceParts[BodyType.Foot];
+            dictTargetForceParts[BodyPartType.Head] = dictDefaultForceParts[BodyPartType.Head];
+            dictTargetForceParts[BodyPartType.Foot] = dictDefaultForceParts[BodyPartType.Foot];
 
             foreach (var (type, front, name) in ForceParts)
             {
@@ -88,11 +87,11 @@ namespace Tumblewick
         private void SetupFeetForces()
         {
             foreach (bool front in (ReadOnlySpan<bool>)[true, false])
-                if (Alive(BodyType.Foot, front, out var cf))
+                if (Alive(BodyPartType.Foot, front, out var cf))
                 {
                     cf.Torque = 0f;
                     cf.RelativeForce = Vector2.Zero;
-                    cf.Force = new Vector2(0f, dictTargetForceParts[BodyType.Foot]);
+                    cf.Force = new Vector2(0f, dictTargetForceParts[BodyPartType.Foot]);
                 }
         }
 
@@ -100,8 +99,8 @@ namespace Tumblewick
         {
             if (dictDefaultForceParts.Count == 0) return;
             float r = HealthRatio;
-            dictTargetForceParts[BodyType.Head] = dictDefaultForceParts[BodyType.Head] * r;
-            dictTargetForceParts[BodyType.Foot] = dictDefaultForceParts[BodyType.Foot] * r;
+            dictTargetForceParts[BodyPartType.Head] = dictDefaultForceParts[BodyPartType.Head] * r;
+            dictTargetForceParts[BodyPartType.Foot] = dictDefaultForceParts[BodyPartType.Foot] * r;
         }
 
         private void CheckOnGroundTick()
@@ -113,21 +112,21 @@ namespace Tumblewick
 
         private void SmoothForcesTick()
         {
-            if (!Alive(BodyType.Head, true, out var head))
+            if (!Alive(BodyPartType.Head, true, out var head))
             {
                 tweenUpdateForceHead.Kill();
                 return;
             }
-            if (!isCrawling) head.Force = Ease(head.Force, dictTargetForceParts[BodyType.Head]);
+            if (!isCrawling) head.Force = Ease(head.Force, dictTargetForceParts[BodyPartType.Head]);
             if (isWalking) return;
-            float foot = dictTargetForceParts[BodyType.Foot];
-            if (Alive(BodyType.Foot, false, out var back)) back.Force = Ease(back.Force, foot);
-            if (Alive(BodyType.Foot, true, out var front)) front.Force = Ease(front.Force, foot);
+            float foot = dictTargetForceParts[BodyPartType.Foot];
+            if (Alive(BodyPartType.Foot, false, out var back)) back.Force = Ease(back.Force, foot);
+            if (Alive(BodyPartType.Foot, true, out var front)) front.Force = Ease(front.Force, foot);
         }
 
         private static Vector2 Ease(Vector2 current, float targetY) => current + (new Vector2(0f, targetY) - current) * 0.3f;
 
-        private void SetForce(BodyType type, bool front, float torque, Vector2 relative, Vector2 force)
+        private void SetForce(BodyPartType type, bool front, float torque, Vector2 relative, Vector2 force)
         {
             if (!Alive(type, front, out var cf)) return;
             cf.Torque = torque;
@@ -151,15 +150,15 @@ namespace Tumblewick
             SetAllStatus(ActionObjectType.Crawl, false);
             if (isDied) return;
             float r = HealthRatio;
-            float foot = dictDefaultForceParts[BodyType.Foot] * r;
-            dictTargetForceParts[BodyType.Foot] = foot;
-            SetForce(BodyType.Foot, false, 0f, Vector2.Zero, new Vector2(0f, foot));
-            SetForce(BodyType.Foot, true, 0f, Vector2.Zero, new Vector2(0f, foot));
-            if (Alive(BodyType.Head, true, out var head)) head.Force = new Vector2(0f, dictDefaultForceParts[BodyType.Head] * r);
-            SetForce(BodyType.UpperLeg, false, 0f, Vector2.Zero, Vector2.Zero);
-            SetForce(BodyType.LowerLeg, false, 0f, Vector2.Zero, Vector2.Zero);
-            SetForce(BodyType.UpperLeg, true, 0f, Vector2.Zero, Vector2.Zero);
-            SetForce(BodyType.LowerLeg, true, 0f, Vector2.Zero, Vector2.Zero);
+            float foot = dictDefaultForceParts[BodyPartType.Foot] * r;
+            dictTargetForceParts[BodyPartType.Foot] = foot;
+            SetForce(BodyPartType.Foot, false, 0f, Vector2.Zero, new Vector2(0f, foot));
+            SetForce(BodyPartType.Foot, true, 0f, Vector2.Zero, new Vector2(0f, foot));
+            if (Alive(BodyPartType.Head, true, out var head)) head.Force = new Vector2(0f, dictDefaultForceParts[BodyPartType.Head] * r);
+            SetForce(BodyPartType.UpperLeg, false, 0f, Vector2.Zero, Vector2.Zero);
+            SetForce(BodyPartType.LowerLeg, false, 0f, Vector2.Zero, Vector2.Zero);
+            SetForce(BodyPartType.UpperLeg, true, 0f, Vector2.Zero, Vector2.Zero);
+            SetForce(BodyPartType.LowerLeg, true, 0f, Vector2.Zero, Vector2.Zero);
             foreach (var t in Torso)
                 if (Alive(t, true, out var cf)) cf.RelativeForce = new Vector2(0f, dictDefaultForceParts[t]);
         }
@@ -179,13 +178,13 @@ namespace Tumblewick
             bool L = isWalkLegRight;
             float m = massLeg, sx = Transform.LocalScale.X;
             float k = m * sx * G * WalkTorqueScale;
-            float foot = dictTargetForceParts[BodyType.Foot];
-            SetForce(BodyType.UpperLeg, false, (L ? 1f : -1f) * k * 2.3f, new Vector2(0f, L ? k * 0.1f : 0f), Vector2.Zero);
-            SetForce(BodyType.LowerLeg, false, (L ? -1f : 1f) * k * 0.12f, Vector2.Zero, Vector2.Zero);
-            SetForce(BodyType.Foot, false, 0f, Vector2.Zero, new Vector2(0f, L ? 0f : foot));
-            SetForce(BodyType.UpperLeg, true, (L ? -1f : 1f) * k * 2.3f, new Vector2(0f, L ? 0f : k * 0.1f), Vector2.Zero);
-            SetForce(BodyType.LowerLeg, true, (L ? 1f : -1f) * k * 0.12f, Vector2.Zero, Vector2.Zero);
-            SetForce(BodyType.Foot, true, 0f, Vector2.Zero, new Vector2(0f, L ? foot : 0f));
+            float foot = dictTargetForceParts[BodyPartType.Foot];
+            SetForce(BodyPartType.UpperLeg, false, (L ? 1f : -1f) * k * 2.3f, new Vector2(0f, L ? k * 0.1f : 0f), Vector2.Zero);
+            SetForce(BodyPartType.LowerLeg, false, (L ? -1f : 1f) * k * 0.12f, Vector2.Zero, Vector2.Zero);
+            SetForce(BodyPartType.Foot, false, 0f, Vector2.Zero, new Vector2(0f, L ? 0f : foot));
+            SetForce(BodyPartType.UpperLeg, true, (L ? -1f : 1f) * k * 2.3f, new Vector2(0f, L ? 0f : k * 0.1f), Vector2.Zero);
+            SetForce(BodyPartType.LowerLeg, true, (L ? 1f : -1f) * k * 0.12f, Vector2.Zero, Vector2.Zero);
+            SetForce(BodyPartType.Foot, true, 0f, Vector2.Zero, new Vector2(0f, L ? foot : 0f));
 
             walkValue = 1f;
             tweenAnimation = Tweener.To(() => walkValue, SetWalkSwing, -1f, 0.15f)
@@ -202,10 +201,10 @@ namespace Tumblewick
             walkValue = v;
             bool L = isWalkLegRight;
             float k = massLeg * Transform.LocalScale.X * G * WalkTorqueScale;
-            SetForce(BodyType.UpperLeg, false, (L ? v : -v) * k * 2.3f, Vector2.Zero, Vector2.Zero);
-            SetForce(BodyType.LowerLeg, false, (L ? v : -v) * k * 0.03f, Vector2.Zero, Vector2.Zero);
-            SetForce(BodyType.UpperLeg, true, (L ? -v : v) * k * 2.3f, Vector2.Zero, Vector2.Zero);
-            SetForce(BodyType.LowerLeg, true, (L ? -v : v) * k * 0.03f, Vector2.Zero, Vector2.Zero);
+            SetForce(BodyPartType.UpperLeg, false, (L ? v : -v) * k * 2.3f, Vector2.Zero, Vector2.Zero);
+            SetForce(BodyPartType.LowerLeg, false, (L ? v : -v) * k * 0.03f, Vector2.Zero, Vector2.Zero);
+            SetForce(BodyPartType.UpperLeg, true, (L ? -v : v) * k * 2.3f, Vector2.Zero, Vector2.Zero);
+            SetForce(BodyPartType.LowerLeg, true, (L ? -v : v) * k * 0.03f, Vector2.Zero, Vector2.Zero);
         }
 
         public void RunAnimSit()
@@ -214,19 +213,19 @@ namespace Tumblewick
             CleanAnim();
             float k = characterType switch
             {
-                CharacterType.Tomato => -7f,
+                CharacterType.Flesh => -7f,
                 CharacterType.Plastic => -6f,
                 CharacterType.Metal => -9f,
                 _ => float.NaN,
             };
-            if (!float.IsNaN(k) && Alive(BodyType.LowerBody, true, out var lower))
-                lower.RelativeForce = new Vector2(-20f, dictDefaultForceParts[BodyType.UpperBody] * k);
-            if (Alive(BodyType.MiddleBody, true, out var middle))
-                middle.RelativeForce = new Vector2(0f, dictDefaultForceParts[BodyType.MiddleBody]);
+            if (!float.IsNaN(k) && Alive(BodyPartType.LowerBody, true, out var lower))
+                lower.RelativeForce = new Vector2(-20f, dictDefaultForceParts[BodyPartType.UpperBody] * k);
+            if (Alive(BodyPartType.MiddleBody, true, out var middle))
+                middle.RelativeForce = new Vector2(0f, dictDefaultForceParts[BodyPartType.MiddleBody]);
             foreach (bool front in (ReadOnlySpan<bool>)[false, true])
-                if (Alive(BodyType.UpperLeg, front, out var thigh)) thigh.Torque = 200f;
+                if (Alive(BodyPartType.UpperLeg, front, out var thigh)) thigh.Torque = 200f;
             foreach (bool front in (ReadOnlySpan<bool>)[false, true])
-                if (Alive(BodyType.LowerLeg, front, out var shin)) shin.Torque = -100f;
+                if (Alive(BodyPartType.LowerLeg, front, out var shin)) shin.Torque = -100f;
             SetAllStatus(ActionObjectType.Sit, true);
         }
 
@@ -243,17 +242,17 @@ namespace Tumblewick
         public void CrawlAnimDotween()
         {
             bool D = isCrawlDown;
-            if (Alive(BodyType.Head, true, out var head)) head.Force = new Vector2(100f, 200f);
-            if (Alive(BodyType.UpperBody, true, out var chest)) chest.Force = new Vector2(0f, D ? 0f : -150f);
+            if (Alive(BodyPartType.Head, true, out var head)) head.Force = new Vector2(100f, 200f);
+            if (Alive(BodyPartType.UpperBody, true, out var chest)) chest.Force = new Vector2(0f, D ? 0f : -150f);
             foreach (bool front in (ReadOnlySpan<bool>)[true, false])
-                if (Alive(BodyType.Arm, front, out var arm))
+                if (Alive(BodyPartType.Arm, front, out var arm))
                 {
                     arm.RelativeForce = new Vector2(-50f, 0f);
                     arm.Torque = 0f;
                 }
             foreach (bool front in (ReadOnlySpan<bool>)[true, false])
-                if (Alive(BodyType.Hand, front, out var hand)) hand.RelativeForce = new Vector2(50f, 0f);
-            if (Alive(BodyType.MiddleBody, true, out var middle)) middle.Force = new Vector2(0f, 150f);
+                if (Alive(BodyPartType.Hand, front, out var hand)) hand.RelativeForce = new Vector2(50f, 0f);
+            if (Alive(BodyPartType.MiddleBody, true, out var middle)) middle.Force = new Vector2(0f, 150f);
 
             crawlValue = D ? 0f : -150f;
             tweenAnimation = Tweener.To(() => crawlValue, SetCrawlPush, D ? -150f : 0f, 0.5f)
@@ -268,7 +267,7 @@ namespace Tumblewick
         private void SetCrawlPush(float v)
         {
             crawlValue = v;
-            if (Alive(BodyType.UpperBody, true, out var chest)) chest.Force = new Vector2(0f, v);
+            if (Alive(BodyPartType.UpperBody, true, out var chest)) chest.Force = new Vector2(0f, v);
         }
 
         /// <summary>A ray-based ground test; nothing starts it, the foot counter drives the standing.</summary>
@@ -280,9 +279,9 @@ namespace Tumblewick
                 bool hit = false;
                 if (world is not null)
                 {
-                    if (Alive(BodyType.Foot, true, out var front))
+                    if (Alive(BodyPartType.Foot, true, out var front))
                         hit = world.Raycast(front.Transform.Position2D, -Vector2.UnitY, 0.5f, LayermaskConfig.maskGround).Collider is not null;
-                    if (!hit && Alive(BodyType.Foot, false, out var back))
+                    if (!hit && Alive(BodyPartType.Foot, false, out var back))
                         hit = world.Raycast(back.Transform.Position2D, -Vector2.UnitY, 0.5f, LayermaskConfig.maskGround).Collider is not null;
                 }
                 if (Time.time - lastTimeChangeState > delayChangeState) IsOnGround = hit;

@@ -4,9 +4,8 @@ using Engine;
 using Engine.Physics;
 using Engine.Tasks;
 using Engine.Tweens;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Humans
 {
     // Taking up, holding and dropping a weapon, and the fight loop with its arm swings.
     public partial class HumanController
@@ -27,7 +26,7 @@ namespace Tumblewick
         public const float GunHoldTorqueScale = 0.08f;
 
         private static readonly WaitForSeconds waitAutoAttack = new(AutoAttackPeriod);
-        private OnDestroyGameobjet? onDestroyHoldWeapon;
+        private OnDestroyGameObject? onDestroyHoldWeapon;
         private float heldWeightMass;
         // Shares of the carried weight added to the head's pull and to each foot's. The head's own
         // factor (1.3) made a carried minigun pitch the human back over its heels; pulling the feet
@@ -75,10 +74,10 @@ namespace Tumblewick
         /// Joins the weapon to the back hand with a fixed joint and, for a two-handed weapon, its
         /// fore-grip to the front hand with a hinge. A dead human or one already holding takes nothing.
         /// </summary>
-        public void HoldWeapon(Rigidbody rigiWeapon)
+        public void HoldWeapon(Rigidbody rigidbodyWeapon)
         {
             if (!CanTakeUpWeapon) return;
-            var go = rigiWeapon.SceneObject;
+            var go = rigidbodyWeapon.SceneObject;
             var weapon = go.GetComponent<IGeneralObject>();
             if (weapon is null) return;
             holdingWeapon = go;
@@ -88,8 +87,8 @@ namespace Tumblewick
             if (Transform.LocalScale.X * go.Transform.LocalScale.X < 0f) go.GetComponent<IBaseActionObject>()?.Flip();
 
             // Facing left mirrors the hand's turn, so the grip angle turns the other way too.
-            rigiWeapon.Rotation = trHandBackHoldWeapon.Rotation + s * a;
-            go.Transform.Rotation = rigiWeapon.Rotation;
+            rigidbodyWeapon.Rotation = trHandBackHoldWeapon.Rotation + s * a;
+            go.Transform.Rotation = rigidbodyWeapon.Rotation;
             // Put the grip point on the hand at once, so the joint holds it there instead of yanking it in.
             var anchor = s * o;
             var grip = trPointBackHoldWeapon.Position2D;
@@ -194,17 +193,17 @@ namespace Tumblewick
         /// </summary>
         private void CarryWeight(float mass)
         {
-            if (!dictDefaultForceParts.ContainsKey(BodyType.Head)) return;
+            if (!dictDefaultForceParts.ContainsKey(BodyPartType.Head)) return;
             float lift = mass * G * HeadLiftFactor;
             heldWeightMass = mass > 0f ? mass : 0f;
-            dictDefaultForceParts[BodyType.Head] += lift;
+            dictDefaultForceParts[BodyPartType.Head] += lift;
             // The feet pull the way they already do, whichever way the human faces now.
-            float foot = dictDefaultForceParts[BodyType.Foot];
-            dictDefaultForceParts[BodyType.Foot] = foot + MathF.Sign(foot) * mass * G * FootPullFactor;
+            float foot = dictDefaultForceParts[BodyPartType.Foot];
+            dictDefaultForceParts[BodyPartType.Foot] = foot + MathF.Sign(foot) * mass * G * FootPullFactor;
             if (IsOnGround && !isDied)
             {
-                dictTargetForceParts[BodyType.Head] = dictDefaultForceParts[BodyType.Head] * HealthRatio;
-                dictTargetForceParts[BodyType.Foot] = dictDefaultForceParts[BodyType.Foot] * HealthRatio;
+                dictTargetForceParts[BodyPartType.Head] = dictDefaultForceParts[BodyPartType.Head] * HealthRatio;
+                dictTargetForceParts[BodyPartType.Foot] = dictDefaultForceParts[BodyPartType.Foot] * HealthRatio;
             }
         }
 
@@ -223,7 +222,7 @@ namespace Tumblewick
             Mylog.Log(string.Format(CultureInfo.InvariantCulture, "radius attack {0}", currentRadiusAttack));
             if (!isActive) return;
             RunAnimWalk();
-            if (HeldWeapon is not null) holdingWeapon!.GetComponent<IBaseActionObject>()?.Active();
+            if (HeldWeapon is not null) holdingWeapon!.GetComponent<IBaseActionObject>()?.Activate();
             if (corouAutoAttack is not null) StopTask(corouAutoAttack);
             corouAutoAttack = StartTask(ieAutoAttack());
         }
@@ -291,10 +290,10 @@ namespace Tumblewick
             float s = Transform.LocalScale.X < 0f ? -1f : 1f;
             float h = GetTotalMassHand() * s * share, w = GetTotalMassHandHoldWeapon() * s * share;
             isAddForceBackToHand = !isAddForceBackToHand;
-            if (Alive(BodyType.Hand, false, out var bh)) bh.Torque = w * backHand;
-            if (Alive(BodyType.Arm, false, out var ba)) ba.Torque = w * backArm;
-            if (Alive(BodyType.Hand, true, out var fh)) fh.Torque = h * frontHand;
-            if (Alive(BodyType.Arm, true, out var fa)) fa.Torque = h * frontArm;
+            if (Alive(BodyPartType.Hand, false, out var bh)) bh.Torque = w * backHand;
+            if (Alive(BodyPartType.Arm, false, out var ba)) ba.Torque = w * backArm;
+            if (Alive(BodyPartType.Hand, true, out var fh)) fh.Torque = h * frontHand;
+            if (Alive(BodyPartType.Arm, true, out var fa)) fa.Torque = h * frontArm;
             tweenAttack = Tweener.DelayedCall(next, handAttackStep ??= HandAttackAnim, realTime: true).SetLink(SceneObject);
         }
 
@@ -311,7 +310,7 @@ namespace Tumblewick
                 }
         }
 
-        private static readonly (BodyType, bool)[] HandsAndArms =
-            [(BodyType.Hand, true), (BodyType.Arm, true), (BodyType.Hand, false), (BodyType.Arm, false)];
+        private static readonly (BodyPartType, bool)[] HandsAndArms =
+            [(BodyPartType.Hand, true), (BodyPartType.Arm, true), (BodyPartType.Hand, false), (BodyPartType.Arm, false)];
     }
 }

@@ -3,10 +3,9 @@ using Engine.Animation;
 using Engine.Physics;
 using Engine.Tasks;
 using Engine.Tweens;
-using LumoFramework;
 using EngineBodyType = Engine.Physics.BodyType;
 
-namespace Tumblewick
+namespace Tumblewick.Humans
 {
     /// <summary>
     /// The root of a ragdoll human: collects its segments, keeps its overall health, decides death,
@@ -21,7 +20,7 @@ namespace Tumblewick
         public bool isDied;
         public bool isCommandWalk;
         public Transform? trFootFront, trFootBack;
-        public Dictionary<(BodyType, bool), ConstantForce?> dictConstantForceParts = new();
+        public Dictionary<(BodyPartType, bool), ConstantForce?> dictConstantForceParts = new();
         /// <summary>Ground-check period in seconds; authored in the template.</summary>
         public float delayChangeState = 0.2f;
         public List<BaseBodyPartController> bodyParts = new();
@@ -33,8 +32,8 @@ namespace Tumblewick
         public float massLeg;
         public Tween? tweenAnimation;
         public bool isWalkLegRight;
-        public Dictionary<BodyType, float> dictDefaultForceParts = new();
-        public Dictionary<BodyType, float> dictTargetForceParts = new();
+        public Dictionary<BodyPartType, float> dictDefaultForceParts = new();
+        public Dictionary<BodyPartType, float> dictTargetForceParts = new();
         public bool isWalking, isCrawling, isCrawlDown;
         public int totalFootCollision;
         public bool isHoldWeapon;
@@ -123,20 +122,20 @@ namespace Tumblewick
         /// <summary>A human pulled out of the menu follows the finger as one stiff piece.</summary>
         public void BeginDrag()
         {
-            Transform.ChangeLayerChilds(LayermaskConfig.NameToLayer(LayermaskConfig.Layer_NoTrigger));
-            UltilsFuntion.SetRigibody2DTypeChilds(Transform, EngineBodyType.Kinematic);
+            Transform.ChangeLayerChildren(LayermaskConfig.NameToLayer(LayermaskConfig.Layer_NoTrigger));
+            UtilityFunctions.SetRigidbody2DTypeChildren(Transform, EngineBodyType.Kinematic);
             DisableAllJoint();
         }
 
         /// <summary>Releases the human into the world and starts standing.</summary>
         public void EndDrag()
         {
-            Transform.ChangeLayerChilds(initLayer);
+            Transform.ChangeLayerChildren(initLayer);
             EnableAllJoint();
-            UltilsFuntion.SetRigibody2DTypeChilds(Transform, EngineBodyType.Dynamic);
+            UtilityFunctions.SetRigidbody2DTypeChildren(Transform, EngineBodyType.Dynamic);
             IsOnGround = false;
-            if (Alive(BodyType.Head, true, out var head)) head.Force = new Vector2(0f, dictDefaultForceParts[BodyType.Head]);
-            dictTargetForceParts[BodyType.Head] = 0f;
+            if (Alive(BodyPartType.Head, true, out var head)) head.Force = new Vector2(0f, dictDefaultForceParts[BodyPartType.Head]);
+            dictTargetForceParts[BodyPartType.Head] = 0f;
             tweenCheckOnGround.Kill();
             tweenUpdateForceHead.Kill();
             tweenCheckOnGround = Tweener.DelayedCall(delayChangeState, checkOnGroundTick ??= CheckOnGroundTick, realTime: true)
@@ -162,7 +161,7 @@ namespace Tumblewick
             Transform.LocalScale = s with { X = isRight ? MathF.Abs(s.X) : -MathF.Abs(s.X) };
             if (holdingWeapon is not null && holdingWeapon.Exists && holdingWeapon.GetComponent<IGeneralObject>() is { } weapon)
             {
-                if (weapon.IsVerticleObject()) weapon.FlipVerticle();
+                if (weapon.IsVerticalObject()) weapon.FlipVertical();
                 else holdingWeapon.GetComponent<IBaseActionObject>()?.Flip();
             }
         }

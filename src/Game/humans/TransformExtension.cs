@@ -1,6 +1,6 @@
 using Engine;
 
-namespace LumoFramework
+namespace Tumblewick.Humans
 {
     /// <summary>Hierarchy helpers on transforms.</summary>
     public static partial class TransformExtension
@@ -23,11 +23,11 @@ namespace LumoFramework
         }
 
         /// <summary>Puts <paramref name="origin"/> and every descendant, inactive ones too, on one physics layer.</summary>
-        public static void ChangeLayerChilds(this Transform origin, int layer)
+        public static void ChangeLayerChildren(this Transform origin, int layer)
         {
             origin.SceneObject.Layer = layer;
             var children = origin.Children;
-            for (int i = 0; i < children.Count; i++) ChangeLayerChilds(children[i], layer);
+            for (int i = 0; i < children.Count; i++) ChangeLayerChildren(children[i], layer);
         }
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>An assault rifle, held with two hands; fires like the pistol.</summary>
     public class Ak47Controller : PistolGunController, ITwoHandHoldWeapon

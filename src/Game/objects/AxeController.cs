@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Physics;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// An axe: a fast blow with its edge wounds what it strikes, and the edge sticks in soft bodies
@@ -39,9 +39,9 @@ namespace Tumblewick
             isPierce = false;
         }
 
-        public override void FlipVerticle() => VerticalMirror.Flip(Transform);
+        public override void FlipVertical() => VerticalMirror.Flip(Transform);
 
-        public override bool IsVerticleObject() => true;
+        public override bool IsVerticalObject() => true;
 
         public void OnCollisionEnter(Collision collision)
         {

@@ -2,9 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Tweens;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// A bullet: flies straight at constant speed, moved by a tween on game time (so it stands still
@@ -123,7 +122,7 @@ namespace Tumblewick
 
         public static PrefabName? SparkOf(MaterialType material) => material switch
         {
-            MaterialType.Meat => PrefabName.BloodSpark,
+            MaterialType.Flesh => PrefabName.BloodSpark,
             MaterialType.Plastic => PrefabName.PlasticSpark,
             MaterialType.Wood => PrefabName.WoodSpark,
             MaterialType.Metal => PrefabName.MetalSpark,

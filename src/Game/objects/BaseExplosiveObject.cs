@@ -3,9 +3,8 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Tweens;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// Something that blows up once triggered: it shows its explosion effect, hurts what can be hurt
@@ -21,7 +20,7 @@ namespace Tumblewick
         public float maxForceExplosion;
         public float upwardForce;
         public Template? explosionPrefab;
-        public bool isActived;
+        public bool isActivated;
 
         /// <summary>The running fuse or thrust timer.</summary>
         public Tween? tweenDelayExplosion;
@@ -58,26 +57,26 @@ namespace Tumblewick
         protected override void OnEnabled()
         {
             base.OnEnabled();
-            isActived = false;
+            isActivated = false;
             isExploded = false;
         }
 
         protected override void OnDisabled()
         {
             base.OnDisabled();
-            isActived = false;
+            isActivated = false;
             // A fuse must not go off for an explosive that has been put away.
             tweenDelayExplosion.Kill();
             tweenDelayExplosion = null;
         }
 
         /// <summary>Lights the fuse: once only, later calls do nothing until the explosive is reused.</summary>
-        public override void Active()
+        public override void Activate()
         {
-            if (isActived) return;
+            if (isActivated) return;
             tweenDelayExplosion.Kill();
             LightFuse();
-            isActived = true;
+            isActivated = true;
         }
 
         /// <summary>What this kind does when lit; <see cref="tweenDelayExplosion"/> holds its timer.</summary>

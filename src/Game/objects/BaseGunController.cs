@@ -4,9 +4,8 @@ using Engine.Audio;
 using Engine.Particles;
 using Engine.Physics;
 using Engine.Tweens;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// A gun: fires pooled projectiles from its muzzle point along the muzzle's right axis, flashes,
@@ -103,7 +102,7 @@ namespace Tumblewick
         /// </summary>
         private void HoldShot()
         {
-            if (!GunPause.IsPaused(SceneObject)) Active();
+            if (!GunPause.IsPaused(SceneObject)) Activate();
         }
     }
 }

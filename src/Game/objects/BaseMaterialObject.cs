@@ -1,4 +1,4 @@
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>A plain block whose only own behaviour is the material its item is made of.</summary>
     public class BaseMaterialObject : BaseObjectController

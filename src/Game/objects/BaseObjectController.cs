@@ -2,9 +2,8 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweens;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// Common base of every spawnable object that is not a human: its item identity and table
@@ -30,7 +29,7 @@ namespace Tumblewick
         public SceneObject? goHighlight;
         public DistanceJoint? jointAutoAim;
         public Tween? tweenAim;
-        public OnDestroyGameobjet? onDestroyThis;
+        public OnDestroyGameObject? onDestroyThis;
 
         private Transform? aimTarget;
         private float aimAngle;
@@ -99,13 +98,13 @@ namespace Tumblewick
         public virtual void BeginDrag()
         {
             ObjectHierarchy.SetLayer(Transform, LayermaskConfig.NameToLayer(LayermaskConfig.Layer_NoTrigger));
-            UltilsFuntion.SetRigibody2DTypeChilds(Transform, Engine.Physics.BodyType.Kinematic);
+            UtilityFunctions.SetRigidbody2DTypeChildren(Transform, Engine.Physics.BodyType.Kinematic);
         }
 
         public virtual void EndDrag()
         {
             ObjectHierarchy.SetLayer(Transform, initLayer);
-            UltilsFuntion.SetRigibody2DTypeChilds(Transform, Engine.Physics.BodyType.Dynamic);
+            UtilityFunctions.SetRigidbody2DTypeChildren(Transform, Engine.Physics.BodyType.Dynamic);
         }
 
         public virtual bool IsFiring() => false;
@@ -148,13 +147,13 @@ namespace Tumblewick
         public float GetCurrentRadiusAttack() => throw new NotSupportedException("objects have no attack radius");
         public float GetWeightObject() => GetMassObject() * GetCurrentGravity() * Gravity;
         public float GetMassObject() => mRigidbody2D?.Mass ?? 0f;
-        public virtual void FlipVerticle() { }
-        public virtual bool IsVerticleObject() => false;
+        public virtual void FlipVertical() { }
+        public virtual bool IsVerticalObject() => false;
 
         // ---- IBaseActionObject ------------------------------------------------------------------
 
-        public virtual void Active() { }
-        public virtual void Deactive() { }
+        public virtual void Activate() { }
+        public virtual void Deactivate() { }
 
         public virtual void Pin(bool isPin)
         {

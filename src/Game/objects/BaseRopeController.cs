@@ -4,7 +4,8 @@ using Engine.Physics;
 using Engine.Splines;
 using Engine.Tasks;
 using Engine.Tweens;
-using Tumblewick;
+
+namespace Tumblewick.Objects;
 
 /// <summary>
 /// A rope between two bodies, or a body and a world point: a three-point spline that hangs in a

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Tweens;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>Grows a hidden blade child out of its hilt, and hides it again.</summary>
     internal static class BladeGrowth

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Physics;
 using Engine.Tasks;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// The piercing shared by every blade: one slider joint per pierced body keeps its entry point

@@ -1,9 +1,8 @@
 using Engine;
 using Engine.Physics;
 using Engine.Tweens;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>What the brick wall and the wooden box share: the saw timer and breaking into their prepared pieces.</summary>
     internal static class BlockBreaking

@@ -1,4 +1,4 @@
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>A heavy bomb: the grenade's plain fuse, a longer one, and a bigger blast of its own.</summary>
     public class BombController : GrenadeController

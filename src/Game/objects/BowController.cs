@@ -1,9 +1,8 @@
 using Engine;
 using Engine.Animation;
 using Engine.Tweens;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// A bow: activation plays its "Attack" animation, whose release event calls
@@ -38,9 +37,9 @@ namespace Tumblewick
 
         public override MaterialType GetMaterialObject() => MaterialType.Wood;
 
-        public override void Active() => animator?.Play(AttackState, 0, 0f);
+        public override void Activate() => animator?.Play(AttackState, 0, 0f);
 
-        public override void Deactive() => tweenHoldActive.Kill();
+        public override void Deactivate() => tweenHoldActive.Kill();
 
         public override void Flip()
         {

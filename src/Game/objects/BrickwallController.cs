@@ -3,9 +3,8 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweens;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// The brick wall: hard impacts, weapons and saws wear its health down; it shows its damage in
@@ -79,7 +78,7 @@ namespace Tumblewick
             if (trContainBreak is not null) ObjectHierarchy.SetLayer(trContainBreak, LayermaskConfig.NameToLayer(LayermaskConfig.Layer_TriggerGround));
         }
 
-        public void OnCollisionEnter(Collision collision) => ApplyImpact(UltilsFuntion.ComputeTotalImpulse(collision).Length());
+        public void OnCollisionEnter(Collision collision) => ApplyImpact(UtilityFunctions.ComputeTotalImpulse(collision).Length());
         public void OnCollisionExit(Collision collision) { }
 
         /// <summary>An impact of total impulse <paramref name="impulse"/>: damage above 50, an outright break above 1200.</summary>

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>Marks a loose piece of a broken block with the item it came from, so a saved sandbox can rebuild it.</summary>
     public class BrokenPiece : Component

@@ -3,9 +3,8 @@ using Engine;
 using Engine.Animation;
 using Engine.Physics;
 using Engine.Tweens;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// A chainsaw: while running, its "saw" child cuts whatever object or body part it touches — the
@@ -46,13 +45,13 @@ namespace Tumblewick
         public override MaterialType GetMaterialObject() => MaterialType.Metal;
         public override bool IsHumanCanHold() => true;
 
-        public override void Active()
+        public override void Activate()
         {
             dictStatusActions[ActionObjectType.Active] = true;
             TurnOn();
         }
 
-        public override void Deactive()
+        public override void Deactivate()
         {
             dictStatusActions[ActionObjectType.Active] = false;
             TurnOff();

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Physics;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// Sweeps its body for tunnelling only while it moves fast (a thrown or shot blade). The sweep costs

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Tweens;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>A crossbow: a bow held with two hands that also shoots every 3 s while hold-fire is on.</summary>
     public class CrossbowController : BowController, ITwoHandHoldWeapon
@@ -27,7 +27,7 @@ namespace Tumblewick
         // Skipped while paused, like the guns' hold-fire.
         private void HoldShot()
         {
-            if (!GunPause.IsPaused(SceneObject)) Active();
+            if (!GunPause.IsPaused(SceneObject)) Activate();
         }
 
         public Vector2 GetOffsetPoint2Connected() => TwoHandGrip.Offset(Transform);

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.Physics;
 
+namespace Tumblewick.Objects;
+
 /// <summary>A rope that pulls like a spring, but only while its ends are farther apart than its length.</summary>
 public class ElasticController : BaseRopeController
 {

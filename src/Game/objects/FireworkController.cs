@@ -1,6 +1,4 @@
-using LumoFramework;
-
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>Once lit it flies along its up axis on its exhaust and bursts 1.1 to 1.6 s later.</summary>
     public class FireworkController : RocketPoweredExplosive

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Audio;
 using Engine.Particles;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// A flamethrower: switched on and off, its flame particles set alight what they reach. Held by a
@@ -35,9 +35,9 @@ namespace Tumblewick
 
         public override bool IsHumanCanHold() => true;
 
-        public override void Active() => SetFlame(true);
+        public override void Activate() => SetFlame(true);
 
-        public override void Deactive() => SetFlame(false);
+        public override void Deactivate() => SetFlame(false);
 
         private void SetFlame(bool on)
         {

@@ -1,8 +1,7 @@
 using Engine;
 using Engine.Audio;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>A plain fuse: once lit it goes off 1.2 s later, in real time, so it goes off during a pause too.</summary>
     public class GrenadeController : BaseExplosiveObject

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>Whether the world stands still, as hold-fire timers on real time need to know.</summary>
     internal static class GunPause

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Physics;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// What the shared piercing code needs from a blade: its tuning, its joints and a place to run

@@ -1,9 +1,8 @@
 using Engine;
 using Engine.Physics;
 using Engine.Tweens;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// A blade of ice: it hurts, bleeds and freezes whatever body its blade touches, pierceable or
@@ -16,7 +15,7 @@ namespace Tumblewick
         private const float GrowSeconds = 0.3f;
 
         public Transform? trBlade;
-        public bool isBreaked;
+        public bool isBroken;
         public bool isActive;
 
         private Tween? tweenBlade;
@@ -29,13 +28,13 @@ namespace Tumblewick
 
         public override bool IsHumanCanHold() => true;
 
-        public override void Active()
+        public override void Activate()
         {
             isActive = true;
             tweenBlade = BladeGrowth.Show(trBlade, tweenBlade, GrowSeconds);
         }
 
-        public override void Deactive()
+        public override void Deactivate()
         {
             isActive = false;
             tweenBlade = BladeGrowth.Hide(trBlade, tweenBlade);

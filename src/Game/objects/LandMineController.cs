@@ -2,9 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.Audio;
 using Engine.Physics;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>Goes off 0.2 s after a hard press on its button (or after being lit); a hit on its body does nothing.</summary>
     public class LandMineController : BaseExplosiveObject, ICollisionHandler
@@ -48,7 +47,7 @@ namespace Tumblewick
         public void OnCollisionEnter(Collision collision)
         {
             if (colliderButton is null || collision.OtherCollider != colliderButton) return;
-            Press(UltilsFuntion.ComputeTotalImpulse(collision).Length());
+            Press(UtilityFunctions.ComputeTotalImpulse(collision).Length());
         }
 
         public void OnCollisionExit(Collision collision) { }
@@ -56,7 +55,7 @@ namespace Tumblewick
         /// <summary>A press on the button with total impulse <paramref name="impulse"/>: only a hard one sets it off.</summary>
         internal void Press(float impulse)
         {
-            if (impulse > PressThreshold) Active();
+            if (impulse > PressThreshold) Activate();
         }
     }
 }

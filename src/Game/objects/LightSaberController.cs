@@ -1,9 +1,8 @@
 using Engine;
 using Engine.Physics;
 using Engine.Tweens;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// A hilt whose glowing blade grows out when switched on. The blade burns, hurts and bleeds what
@@ -14,7 +13,7 @@ namespace Tumblewick
     {
         private const float GrowSeconds = 0.1f;
 
-        public bool isBreaked;
+        public bool isBroken;
         public Transform? trBlade;
         public SliderJoint? sliderJoint2D;
         public bool isPierce;
@@ -22,7 +21,7 @@ namespace Tumblewick
         public float minLimitSlider;
         public float maxLimitSlider;
         public float jointTranslationBreak;
-        public int maxObjectPirce = 15;
+        public int maxObjectPierce = 15;
         public int cntObjectPierce;
         public Dictionary<SceneObject, SliderJoint> dictSliderJoints = new();
 
@@ -34,13 +33,13 @@ namespace Tumblewick
             base.OnCreated();
             sound = GetComponent<WeaponSound>();
             trBlade = TransformExtension.FindTransformRecursive(Transform, IceSwordController.BladeName);
-            Deactive();
+            Deactivate();
         }
 
         protected override void OnDisabled()
         {
             base.OnDisabled();
-            Deactive();
+            Deactivate();
         }
 
         public override MaterialType GetMaterialObject() => MaterialType.Metal;
@@ -52,18 +51,18 @@ namespace Tumblewick
             ResetConnectionJoint();
         }
 
-        public override void FlipVerticle() => VerticalMirror.Flip(Transform);
+        public override void FlipVertical() => VerticalMirror.Flip(Transform);
 
-        public override bool IsVerticleObject() => true;
+        public override bool IsVerticalObject() => true;
 
-        public override void Active()
+        public override void Activate()
         {
             tweenBlade = BladeGrowth.Show(trBlade, tweenBlade, GrowSeconds);
             dictStatusActions[ActionObjectType.Active] = true;
             sound?.PlayLoop();
         }
 
-        public override void Deactive()
+        public override void Deactivate()
         {
             dictStatusActions[ActionObjectType.Active] = false;
             ResetConnectionJoint();
@@ -93,7 +92,7 @@ namespace Tumblewick
         float IPiercingBlade.MinLimitSlider => minLimitSlider;
         float IPiercingBlade.MaxLimitSlider => maxLimitSlider;
         float IPiercingBlade.JointTranslationBreak => jointTranslationBreak;
-        int IPiercingBlade.MaxObjectPierce => maxObjectPirce;
+        int IPiercingBlade.MaxObjectPierce => maxObjectPierce;
         bool IPiercingBlade.HasFriction => false;
         float IPiercingBlade.MaxForce => 0f;
         float IPiercingBlade.MaxTorque => 0f;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>A rotary machine gun, held with two hands; fires like the pistol.</summary>
     public class MinigunController : PistolGunController, ITwoHandHoldWeapon

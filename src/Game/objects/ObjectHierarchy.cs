@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>Puts a whole object on one layer when it is dragged, dropped or picked up.</summary>
     internal static class ObjectHierarchy

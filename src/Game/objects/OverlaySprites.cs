@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Rendering;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// Solid-colour silhouettes of sprites at 100 pixels per unit, made once per source sprite and

@@ -1,6 +1,6 @@
 using Engine.Tweens;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>A one-handed gun: one shot per activation, and repeated shots while hold-fire is on.</summary>
     public class PistolGunController : BaseGunController
@@ -9,7 +9,7 @@ namespace Tumblewick
 
         public Tween? tweenHoldActive;
 
-        public override void Active() => Shoot(straight);
+        public override void Activate() => Shoot(straight);
 
         public override void HoldActive() => tweenHoldActive = RestartHoldFire(tweenHoldActive);
 

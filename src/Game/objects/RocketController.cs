@@ -1,9 +1,8 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// A rocket: flies like a bullet and explodes on its first hit, hurting by distance and throwing

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>A tube that fires rockets, held with two hands; fires like the pistol.</summary>
     public class RocketLauncherController : PistolGunController, ITwoHandHoldWeapon

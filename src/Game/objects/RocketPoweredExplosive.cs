@@ -1,8 +1,7 @@
 using Engine;
 using Engine.Audio;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// An explosive that flies on its own exhaust once lit (the firework, the tomahawk): the exhaust

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Tweens;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>A shotgun: each shot is a fan of five pellets, with the recoil once.</summary>
     public class ShotgunController : BaseGunController, ITwoHandHoldWeapon
@@ -11,9 +11,9 @@ namespace Tumblewick
 
         public Tween? tweenHoldActive;
 
-        public override void Active() => Shoot(PelletAngles);
+        public override void Activate() => Shoot(PelletAngles);
 
-        public override void Deactive() => tweenHoldActive.Kill();
+        public override void Deactivate() => tweenHoldActive.Kill();
 
         public override void HoldActive() => tweenHoldActive = RestartHoldFire(tweenHoldActive);
 

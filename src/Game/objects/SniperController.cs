@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>A long rifle, held with two hands; fires like the pistol.</summary>
     public class SniperController : PistolGunController, ITwoHandHoldWeapon

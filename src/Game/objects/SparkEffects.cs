@@ -1,7 +1,6 @@
 using Engine;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>Which spark effect a hit or a running saw makes on each material (none for no material).</summary>
     public static class SparkEffects
@@ -9,7 +8,7 @@ namespace Tumblewick
         /// <summary>The one-shot spark of a hit; things without a material of their own (the ground) give brick dust.</summary>
         public static PrefabName? Hit(MaterialType material) => material switch
         {
-            MaterialType.Meat => PrefabName.BloodSpark,
+            MaterialType.Flesh => PrefabName.BloodSpark,
             MaterialType.Plastic => PrefabName.PlasticSpark,
             MaterialType.Wood => PrefabName.WoodSpark,
             MaterialType.Metal => PrefabName.MetalSpark,
@@ -20,7 +19,7 @@ namespace Tumblewick
         /// <summary>The looping effect of a saw cutting into the material.</summary>
         public static PrefabName? Running(MaterialType material) => material switch
         {
-            MaterialType.Meat => PrefabName.BloodSplash,
+            MaterialType.Flesh => PrefabName.BloodSplash,
             MaterialType.Plastic => PrefabName.PlasticSparkLoop,
             MaterialType.Wood => PrefabName.WoodSparkLoop,
             MaterialType.Metal => PrefabName.MetalSparkLoop,

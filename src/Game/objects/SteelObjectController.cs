@@ -1,4 +1,4 @@
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>The steel block: unbreakable, and always metal.</summary>
     public class SteelObjectController : BaseObjectController

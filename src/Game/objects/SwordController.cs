@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Physics;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// A plain steel blade: its "Blade" collider stabs into pierceable bodies (flesh, wood), hurts and
@@ -19,7 +19,7 @@ namespace Tumblewick
         /// <summary>Set on the template; how hard the friction joint resists sliding and turning.</summary>
         public float maxForce;
         public float maxTorque;
-        public int maxObjectPirce = 15;
+        public int maxObjectPierce = 15;
         public int cntObjectPierce;
         public Dictionary<SceneObject, SliderJoint> dictSliderJoints = new();
         public FrictionJoint? frictionJoint2D;
@@ -47,9 +47,9 @@ namespace Tumblewick
             ResetConnectJoint();
         }
 
-        public override void FlipVerticle() => VerticalMirror.Flip(Transform);
+        public override void FlipVertical() => VerticalMirror.Flip(Transform);
 
-        public override bool IsVerticleObject() => true;
+        public override bool IsVerticalObject() => true;
 
         public override void Resize(float _scale)
         {
@@ -75,7 +75,7 @@ namespace Tumblewick
         float IPiercingBlade.MinLimitSlider => minLimitSlider;
         float IPiercingBlade.MaxLimitSlider => maxLimitSlider;
         float IPiercingBlade.JointTranslationBreak => jointTranslationBreak;
-        int IPiercingBlade.MaxObjectPierce => maxObjectPirce;
+        int IPiercingBlade.MaxObjectPierce => maxObjectPierce;
         bool IPiercingBlade.HasFriction => true;
         float IPiercingBlade.MaxForce => maxForce;
         float IPiercingBlade.MaxTorque => maxTorque;

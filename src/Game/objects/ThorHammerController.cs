@@ -1,9 +1,8 @@
 using System.Globalization;
 using Engine;
 using Engine.Physics;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// The power hammer: a fast blow with its head lets off a small blast of lightning where it lands,
@@ -35,9 +34,9 @@ namespace Tumblewick
         public override MaterialType GetMaterialObject() => MaterialType.Metal;
         public override bool IsHumanCanHold() => true;
 
-        public override void FlipVerticle() => VerticalMirror.Flip(Transform);
+        public override void FlipVertical() => VerticalMirror.Flip(Transform);
 
-        public override bool IsVerticleObject() => true;
+        public override bool IsVerticalObject() => true;
 
         public void OnCollisionEnter(Collision collision)
         {

@@ -2,9 +2,8 @@ using Engine;
 using Engine.Audio;
 using Engine.Rendering;
 using Engine.Tweens;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// Counts 0 to 35 over 2.5 s of game time with its warning light blinking red and white, then

@@ -1,9 +1,8 @@
 using Engine;
 using Engine.Physics;
 using Engine.Tweens;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// A missile: once lit it flies along its up axis under thrust until its head strikes something
@@ -39,7 +38,7 @@ namespace Tumblewick
         public void OnCollisionEnter(Collision collision)
         {
             if (headCollider is null || collision.OtherCollider != headCollider) return;
-            Strike(UltilsFuntion.ComputeTotalImpulse(collision).Length());
+            Strike(UtilityFunctions.ComputeTotalImpulse(collision).Length());
         }
 
         public void OnCollisionExit(Collision collision) { }

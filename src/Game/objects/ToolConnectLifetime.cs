@@ -3,9 +3,8 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tasks;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>What the connection tools share about their ends: when a connection is over and how a tool leaves.</summary>
     public static class ToolConnectLifetime

@@ -3,9 +3,8 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tasks;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// A stiff connection piece (lath, bar, spring) drawn as a sprite that always reaches from the first

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Audio;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// The attach and snap clips of a connection tool, set on its template, played through the tool's

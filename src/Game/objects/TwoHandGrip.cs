@@ -1,8 +1,7 @@
 using System.Numerics;
 using Engine;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>Where a two-handed weapon's second hand grips.</summary>
     internal static class TwoHandGrip

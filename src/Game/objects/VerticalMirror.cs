@@ -1,8 +1,8 @@
 using Engine;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
-    /// <summary>Turns a held weapon upside down by negating its vertical scale (what the blades and hammers do for <c>FlipVerticle</c>).</summary>
+    /// <summary>Turns a held weapon upside down by negating its vertical scale (what the blades and hammers do for <c>FlipVertical</c>).</summary>
     internal static class VerticalMirror
     {
         public static void Flip(Transform transform)

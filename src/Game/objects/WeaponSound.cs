@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Audio;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// A weapon's own sounds, played through the audio source on its object: a one-shot for a hit and

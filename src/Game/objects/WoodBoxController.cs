@@ -2,9 +2,8 @@ using System.Globalization;
 using Engine;
 using Engine.Physics;
 using Engine.Tweens;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>
     /// The wooden box: breaks into its pieces when its health runs out, burns (and catches fire from
@@ -26,7 +25,7 @@ namespace Tumblewick
         public Tween? tweenTakeDamage;
         public bool isFiring;
         public Transform? trContainBreak;
-        public bool isBreaked;
+        public bool isBroken;
 
         protected override void OnCreated()
         {
@@ -50,14 +49,14 @@ namespace Tumblewick
 
         private void LoseHealth(float amount)
         {
-            if (isBreaked) return;
+            if (isBroken) return;
             currentHealth -= amount;
             if (currentHealth <= 0f) Break();
         }
 
         public override void StartBurn()
         {
-            if (isFiring || isBreaked) return;
+            if (isFiring || isBroken) return;
             tweenBurn.Kill();
             tweenBurn = BlockBreaking.Repeat(SceneObject, BurnPeriod, () => LoseHealth(BurnDamage));
             isFiring = true;
@@ -79,7 +78,7 @@ namespace Tumblewick
 
         public override void SawTrigger(Vector2 posTrigger, object source)
         {
-            if (isBreaked) return;
+            if (isBroken) return;
             tweenTakeDamage = BlockBreaking.StartSaw(SceneObject, tweenTakeDamage, this);
         }
 
@@ -94,7 +93,7 @@ namespace Tumblewick
         public void OnCollisionEnter(Collision collision)
         {
             var other = (collision.Rigidbody?.SceneObject ?? collision.Other).GetComponent<IGeneralObject>();
-            ApplyImpact(UltilsFuntion.ComputeTotalImpulse(collision).Length(), other);
+            ApplyImpact(UtilityFunctions.ComputeTotalImpulse(collision).Length(), other);
         }
 
         public void OnCollisionExit(Collision collision) { }
@@ -109,8 +108,8 @@ namespace Tumblewick
 
         private void Break()
         {
-            if (isBreaked) return;
-            isBreaked = true;
+            if (isBroken) return;
+            isBroken = true;
             tweenTakeDamage.Kill();
             tweenBurn.Kill();
             BlockBreaking.Break(this, trContainBreak, MinPieceImpulse, MaxPieceImpulse);

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Engine;
 
-namespace Tumblewick
+namespace Tumblewick.Play
 {
     /// <summary>A blade's hold on what it has pierced: each thing (or body part) and the point of it the blade went into.</summary>
     internal sealed class BladeStatePiece : StatePiece<IPiercingBlade>

@@ -4,9 +4,8 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Tweens;
 using Engine.UI;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Play
 {
     /// <summary>
     /// The view: panning with a finger, zooming (pinch, wheel) within the map's bounds, and locking
@@ -33,7 +32,7 @@ namespace Tumblewick
 
         private Vector2 startPosCam;
         private Vector2 posTouchDownCamStatic;
-        private float startDistane2Touch;
+        private float startDistanceTwoTouches;
         private float startCameraSize;
         private bool isStartScale;
 
@@ -50,7 +49,7 @@ namespace Tumblewick
         public void ResetGestures()
         {
             startPosCam = posTouchDownCamStatic = Vector2.Zero;
-            startDistane2Touch = startCameraSize = 0f;
+            startDistanceTwoTouches = startCameraSize = 0f;
             isStartScale = false;
         }
 
@@ -122,7 +121,7 @@ namespace Tumblewick
 
         public void PinchBegin(Touch first, Touch second)
         {
-            startDistane2Touch = StaticDistance(first, second);
+            startDistanceTwoTouches = StaticDistance(first, second);
             startCameraSize = mainCam.OrthographicSize;
             isStartScale = true;
         }
@@ -130,8 +129,8 @@ namespace Tumblewick
         /// <summary>Zooms with the fingers' spread, while a pinch that began over the world goes on.</summary>
         public void PinchMove(Touch first, Touch second)
         {
-            if (!isStartScale || !UltilsFuntion.isClickOverUITouch(1)) return;
-            mainCam.OrthographicSize = ClampZoom(startCameraSize + (StaticDistance(first, second) - startDistane2Touch) / PinchDivisor);
+            if (!isStartScale || !UtilityFunctions.isClickOverUITouch(1)) return;
+            mainCam.OrthographicSize = ClampZoom(startCameraSize + (StaticDistance(first, second) - startDistanceTwoTouches) / PinchDivisor);
             KeepViewInMap();
         }
 

@@ -3,9 +3,8 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweens;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Play
 {
     /// <summary>
     /// The play scene's front: enters and leaves maps and runs one frame of input over the parts
@@ -152,7 +151,7 @@ namespace Tumblewick
         public void KeepViewInMap() => CameraRig.KeepViewInMap();
         public void DisableCamFollow() => CameraRig.DisableCamFollow();
 
-        public Rigidbody rigiTarget => Hold.rigiTarget;
+        public Rigidbody rigidbodyTarget => Hold.rigidbodyTarget;
         public RelativeJoint? relativeJointTemp => Hold.relativeJointTemp;
         public HandPointerDownResult resultPointerDown { get => Gestures.resultPointerDown; set => Gestures.resultPointerDown = value; }
         public RaycastHit CheckCastObject(Vector3 posCast) => Gestures.CheckCastObject(posCast);

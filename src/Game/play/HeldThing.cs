@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Physics;
 
-namespace Tumblewick
+namespace Tumblewick.Play
 {
     /// <summary>
     /// The thing under the finger: a kinematic anchor that follows the finger and a soft joint from
@@ -19,13 +19,13 @@ namespace Tumblewick
         private const float HoldCorrectionScale = 0.2f;
         private const float HoldMaxForce = 100000f;
 
-        public Rigidbody rigiTarget = null!;
+        public Rigidbody rigidbodyTarget = null!;
         public RelativeJoint? relativeJointTemp;
 
         protected override void OnCreated()
         {
             var target = new SceneObject("target", SceneObject.Scene);
-            rigiTarget = target.AddComponent(new Rigidbody { BodyType = Engine.Physics.BodyType.Kinematic });
+            rigidbodyTarget = target.AddComponent(new Rigidbody { BodyType = Engine.Physics.BodyType.Kinematic });
         }
 
         protected override void OnEnabled() => Hub.gameEvents.onPauseGame += Release;
@@ -35,15 +35,15 @@ namespace Tumblewick
         /// <summary>Puts the anchor at <paramref name="at"/> and, unless paused, joins the pressed body to it.</summary>
         public void Grab(RaycastHit hit, SceneObject touched, Vector2 at)
         {
-            rigiTarget.Transform.Position = new Vector3(at, 0f);
-            rigiTarget.Position = at;
+            rigidbodyTarget.Transform.Position = new Vector3(at, 0f);
+            rigidbodyTarget.Position = at;
             if (IsPaused) return;
             // The joint goes where the body is: a collider without a body of its own moves its parent's.
             var holder = hit.Rigidbody?.SceneObject ?? touched;
             Component.Destroy(relativeJointTemp);
             relativeJointTemp = holder.AddComponent(new RelativeJoint
             {
-                AutoConfigureOffset = true, CorrectionScale = HoldCorrectionScale, ConnectedBody = rigiTarget,
+                AutoConfigureOffset = true, CorrectionScale = HoldCorrectionScale, ConnectedBody = rigidbodyTarget,
                 MaxForce = HoldForceFor(holder), MaxTorque = 0f,
             });
         }
@@ -54,9 +54,9 @@ namespace Tumblewick
             var map = Play.Map;
             // A mouse dragged past the window's edge holds the thing at the map's edge, not beyond its walls.
             var goal = Vector2.Clamp(finger, map.minBoundMap, map.maxBoundMap);
-            var anchor = rigiTarget.Position;
+            var anchor = rigidbodyTarget.Position;
             if (Vector2.Distance(anchor, goal) > MinFollowDistance)
-                rigiTarget.Position = anchor + (goal - anchor) * FollowFactor;
+                rigidbodyTarget.Position = anchor + (goal - anchor) * FollowFactor;
             if (IsPaused && held.Collider is { } collider && collider.Exists && PointerGestures.OwnerOf(collider).Transform is var touched)
             {
                 var p = touched.Position2D;

@@ -1,8 +1,7 @@
 using Engine;
 using Engine.UI;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Play
 {
     /// <summary>On an item button: a press tells the play scene which item may be pulled out of the menu.</summary>
     public class ItemUIEventController : Behaviour, IPointerDownHandler, IPointerUpHandler

@@ -1,7 +1,6 @@
 using Engine.Input;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Play
 {
     /// <summary>
     /// Every keyboard shortcut of the game in one table: the play scene runs its entries from here, in

@@ -1,8 +1,7 @@
 using Engine;
 using Engine.Physics;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Play
 {
     /// <summary>
     /// One part of the play scene, on the gameplay object beside <see cref="GameplayMgr"/>: it owns

@@ -1,8 +1,7 @@
 using Engine;
 using Engine.Physics;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Play
 {
     /// <summary>
     /// The entered map and its bounds. Things that fall or fly out of the map are gone for the
@@ -56,7 +55,7 @@ namespace Tumblewick
             var world = SceneObject.Scene.GetSystem<PhysicsWorld>();
             if (world is null) return;
             var registry = Play.Registry;
-            var anchor = Play.Hold.rigiTarget.SceneObject;
+            var anchor = Play.Hold.rigidbodyTarget.SceneObject;
             for (int i = 0; i < world.BodyCount; i++)
             {
                 var t = world.GetBody(i, out var p, out _);

@@ -1,7 +1,6 @@
 using Engine;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Play
 {
     /// <summary>
     /// The things the player placed, in order (undo takes the last), the humans among them, and the

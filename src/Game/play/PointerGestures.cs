@@ -3,9 +3,8 @@ using Engine;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Play
 {
     /// <summary>
     /// Turns touches (and the mouse, which arrives as one touch) into what the player means: a press
@@ -117,7 +116,7 @@ namespace Tumblewick
             Play.Tool.ForgetTarget();
             timeTouchDown = GameTime;
             isTouchNoMove = true;
-            if (UltilsFuntion.isClickOverUI())
+            if (UtilityFunctions.isClickOverUI())
             {
                 worldTouchPos = ToWorld(touch);
                 var hit = CheckCastObject(new Vector3(worldTouchPos, 0f));
@@ -212,12 +211,12 @@ namespace Tumblewick
             {
                 rig.PinchMove(first, second);
                 worldTouchPos = ToWorld(first);
-                if (holding && Play.Hold.rigiTarget.Exists) Play.Hold.Step(worldTouchPos, hitResult);
+                if (holding && Play.Hold.rigidbodyTarget.Exists) Play.Hold.Step(worldTouchPos, hitResult);
             }
 
             if (second.Phase == TouchPhase.Ended) rig.PinchEnd();
             else if (second.Phase == TouchPhase.Moved) rig.PinchMove(first, second);
-            else if (second.Phase == TouchPhase.Began && UltilsFuntion.isClickOverUITouch(1)) rig.PinchBegin(first, second);
+            else if (second.Phase == TouchPhase.Began && UtilityFunctions.isClickOverUITouch(1)) rig.PinchBegin(first, second);
         }
 
         // ---- pulling an item out of the menu ------------------------------------------------------

@@ -2,9 +2,8 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine;
 using Engine.Physics;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Play
 {
     /// <summary>
     /// A sandbox as a versioned JSON document: the map, the camera, every registered thing (its item
@@ -168,7 +167,7 @@ namespace Tumblewick
                 {
                     int id = SaveJson.Int(thing, "id");
                     if (!seen.Add(id)) throw new SaveFormatException($"the number {id} is used twice");
-                    string item = SaveJson.Text(thing, "item");
+                    string item = ItemName(thing);
                     // Names only; a number would pick an item by its place in the list.
                     if (!Enum.TryParse(item, ignoreCase: false, out ObjectID objectId) || !char.IsLetter(item[0]) || ToolOrItemTemplate(objectId) is null)
                         throw new SaveFormatException($"unknown item '{SaveJson.Quote(item)}'");
@@ -186,6 +185,9 @@ namespace Tumblewick
             }
             return new Document(root, name, map, things, Ids(root, "registry", seen), Ids(root, "living", seen));
         }
+
+        /// <summary>The item a saved thing is, spelled as now: files of earlier versions may hold an old spelling.</summary>
+        private static string ItemName(JsonObject thing) => StoredNames.Current(SaveJson.Text(thing, "item"));
 
         private static JsonObject[] Ids(JsonObject root, string key, HashSet<int> known)
         {
@@ -307,7 +309,7 @@ namespace Tumblewick
 
         private static SceneObject Instantiate(GameplayMgr play, JsonObject entry, List<SceneObject> made)
         {
-            var id = Enum.Parse<ObjectID>(SaveJson.Text(entry, "item"));
+            var id = Enum.Parse<ObjectID>(ItemName(entry));
             var template = ToolOrItemTemplate(id) ?? throw new SaveFormatException($"unknown item '{id}'");
             // A tool body draws itself between its ends; its piece ties them once every thing stands.
             if (GameplayMgr.IsToolKind(id))

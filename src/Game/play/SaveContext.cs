@@ -1,8 +1,7 @@
 using System.Text.Json.Nodes;
 using Engine;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Play
 {
     /// <summary>
     /// While saving: the number each saved thing gets, so pieces can point at other things (a held

@@ -1,4 +1,4 @@
-namespace Tumblewick
+namespace Tumblewick.Play
 {
     /// <summary>A save file that cannot be loaded: damaged, from a newer version, or naming something we do not have.</summary>
     public class SaveFormatException : Exception

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Tumblewick
+namespace Tumblewick.Play
 {
     /// <summary>
     /// Reading and writing the values of a save file. A save file is outside input: every read checks

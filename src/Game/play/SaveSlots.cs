@@ -1,9 +1,8 @@
 using System.Text;
 using Engine.Rendering;
 using Engine.Storage;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Play
 {
     /// <summary>
     /// The eight save slots: "slot-N.json" with a "slot-N.png" picture, in a "saves" folder beside

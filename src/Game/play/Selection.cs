@@ -3,9 +3,8 @@ using Engine;
 using Engine.Input;
 using Engine.Tweens;
 using Engine.UI;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Play
 {
     /// <summary>
     /// The selected thing: chosen by a double press (one press while paused) or a right click,

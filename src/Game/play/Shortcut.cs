@@ -1,6 +1,6 @@
 using Engine.Input;
 
-namespace Tumblewick
+namespace Tumblewick.Play
 {
     /// <summary>
     /// One keyboard shortcut: its keys as the player reads them ("Ctrl+S / Ctrl+O", each chord a

@@ -1,4 +1,4 @@
-namespace Tumblewick
+namespace Tumblewick.Play
 {
     /// <summary>Who handles a keyboard shortcut, and what keeps it from acting.</summary>
     public enum ShortcutScope

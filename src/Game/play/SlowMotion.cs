@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Tumblewick
+namespace Tumblewick.Play
 {
     /// <summary>
     /// Slow motion: the world runs at a quarter of its speed. It works through the clock's speed, not

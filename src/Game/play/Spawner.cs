@@ -1,8 +1,7 @@
 using Engine;
 using Engine.Physics;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Play
 {
     /// <summary>
     /// The item chosen in the menus and everything that brings a new thing into the world: a tap on
@@ -24,7 +23,7 @@ namespace Tumblewick
 
         private SceneObject? objectDrag;
 
-        public static bool IsHumanKind(ObjectID id) => id is ObjectID.TomatoMan or ObjectID.PlasticMan or ObjectID.MetalMan;
+        public static bool IsHumanKind(ObjectID id) => id is ObjectID.FleshMan or ObjectID.PlasticMan or ObjectID.MetalMan;
 
         public void ClickItem(CategoryItemType categoryItem, ObjectID id)
         {

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Engine;
 
-namespace Tumblewick
+namespace Tumblewick.Play
 {
     /// <summary>
     /// What one kind of thing keeps in a saved sandbox beyond its item and pose: each kind writes its

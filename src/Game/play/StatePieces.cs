@@ -1,9 +1,8 @@
 using System.Text.Json.Nodes;
 using Engine;
 using Engine.Physics;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Play
 {
     /// <summary>The state pieces of every kind of thing, in the order they are loaded.</summary>
     public static class StatePieces
@@ -52,7 +51,7 @@ namespace Tumblewick
         public static bool IsOn(BaseObjectController o) => o switch
         {
             IceSwordController sword => sword.isActive,
-            BaseExplosiveObject explosive => explosive.isActived,
+            BaseExplosiveObject explosive => explosive.isActivated,
             _ => o.GetStateAction(ActionObjectType.Active),
         };
 
@@ -60,7 +59,7 @@ namespace Tumblewick
 
         protected override void Load(BaseObjectController o, JsonObject state, LoadContext context)
         {
-            if (SaveJson.Bool(state, "on")) o.Active();
+            if (SaveJson.Bool(state, "on")) o.Activate();
         }
     }
 
@@ -156,7 +155,7 @@ namespace Tumblewick
         private static string? PaintOf(BaseBodyPartController part)
         {
             if (part.textureSprite is null || part.spriteOrigin is null) return null;
-            var clean = UltilsFuntion.ConvertSpriteToTexture(part.spriteOrigin);
+            var clean = UtilityFunctions.ConvertSpriteToTexture(part.spriteOrigin);
             if (clean.Width == part.textureSprite.Width && clean.Height == part.textureSprite.Height
                 && clean.Pixels.SequenceEqual(part.textureSprite.Pixels)) return null;
             return Convert.ToBase64String(Engine.Rendering.PngCodec.Encode(part.textureSprite));

@@ -1,9 +1,8 @@
 using System.Text.Json.Nodes;
 using Engine;
 using Engine.Physics;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Play
 {
     /// <summary>
     /// A connection tool: which thing (or body part) its joint sits on and where, what it ties to

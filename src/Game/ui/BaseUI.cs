@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace LumoFramework
+namespace Tumblewick.UI
 {
     /// <summary>
     /// Base of every screen. Screens are pooled, so the creation hook (finding elements, attaching

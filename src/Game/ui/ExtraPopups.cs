@@ -1,6 +1,4 @@
-using LumoFramework;
-
-namespace Tumblewick
+namespace Tumblewick.UI
 {
     /// <summary>The desktop popups (key list, save slots), which the back key closes before anything else.</summary>
     public static class ExtraPopups

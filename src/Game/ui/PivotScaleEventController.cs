@@ -5,9 +5,8 @@ using Engine.Platform;
 using Engine.Rendering;
 using Engine.Tasks;
 using Engine.UI;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.UI
 {
     /// <summary>
     /// The resize handle: a cross of two bars drawn over the selected object and turned with it.

@@ -1,6 +1,4 @@
-using LumoFramework;
-
-namespace Tumblewick
+namespace Tumblewick.UI
 {
     /// <summary>
     /// The desktop controls over the game, shown and hidden with H or F1; a click anywhere or the

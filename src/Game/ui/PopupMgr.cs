@@ -2,7 +2,7 @@ using System.Collections;
 using Engine;
 using Engine.UI;
 
-namespace LumoFramework
+namespace Tumblewick.UI
 {
     /// <summary>
     /// Shows and hides screens on the five canvases and shows short popup texts. Screens come from
@@ -26,9 +26,9 @@ namespace LumoFramework
         public class UIInfo
         {
             public Template? uiPrefab;
-            public string uiResoucePath;
+            public string uiResourcePath;
 
-            public UIInfo(string uiResoucePath) => this.uiResoucePath = uiResoucePath;
+            public UIInfo(string uiResourcePath) => this.uiResourcePath = uiResourcePath;
         }
 
         public GameMgr gameMgr;
@@ -44,15 +44,15 @@ namespace LumoFramework
         public Dictionary<string, SceneObject> dictPopupTexts;
         public Dictionary<UIName, UIInfo> uiPrefabs = null!;
         public Action? callbackLoadAsyncDone;
-        private int _maxojectloadasync;
+        private int _maxObjectLoadAsync;
 
         /// <summary>Screens still loading in an asynchronous preload; reaching 0 reports the preload done.</summary>
         public int MaxObjectLoadAsync
         {
-            get => _maxojectloadasync;
+            get => _maxObjectLoadAsync;
             set
             {
-                _maxojectloadasync = value;
+                _maxObjectLoadAsync = value;
                 if (value == 0) callbackLoadAsyncDone?.Invoke();
             }
         }
@@ -102,8 +102,8 @@ namespace LumoFramework
         public SceneObject ShowPopup(UIName popupname, CanvasType canvasType = CanvasType.CanvasMainHome)
         {
             var info = uiPrefabs[popupname];
-            info.uiPrefab ??= Scene.Resources.Load<Template>(info.uiResoucePath)
-                ?? throw new InvalidOperationException($"no screen template at '{info.uiResoucePath}' for {popupname}");
+            info.uiPrefab ??= Scene.Resources.Load<Template>(info.uiResourcePath)
+                ?? throw new InvalidOperationException($"no screen template at '{info.uiResourcePath}' for {popupname}");
             var popup = SimplePool.Spawn(info.uiPrefab, Vector3.Zero, 0f);
             var canvas = CanvasOf(canvasType);
             if (canvas is not null)
@@ -130,9 +130,9 @@ namespace LumoFramework
                 : null;
 
         public void ActiveCanvasHome() => SetActive(true, trCanvasHome, trCanvasPopupHome);
-        public void DeactiveCanvasHome() => SetActive(false, trCanvasHome, trCanvasPopupHome);
+        public void DeactivateCanvasHome() => SetActive(false, trCanvasHome, trCanvasPopupHome);
         public void ActiveCanvasGameplay() => SetActive(true, trCanvasGameplay, trCanvasPopupGameplay);
-        public void DeactiveCanvasGameplay() => SetActive(false, trCanvasGameplay, trCanvasPopupGameplay);
+        public void DeactivateCanvasGameplay() => SetActive(false, trCanvasGameplay, trCanvasPopupGameplay);
 
         private static void SetActive(bool active, Transform main, Transform popups)
         {
@@ -201,7 +201,7 @@ namespace LumoFramework
             foreach (var name in uiPrefabs.Keys.OrderBy(n => (int)n))
             {
                 var info = uiPrefabs[name];
-                info.uiPrefab ??= Scene.Resources.Load<Template>(info.uiResoucePath);
+                info.uiPrefab ??= Scene.Resources.Load<Template>(info.uiResourcePath);
             }
             callbackLoadDone?.Invoke();
         }
@@ -214,7 +214,7 @@ namespace LumoFramework
             foreach (var info in uiPrefabs.Values)
             {
                 var target = info;
-                gameMgr.LoadObjectAsync<object>(target.uiResoucePath, request =>
+                gameMgr.LoadObjectAsync<object>(target.uiResourcePath, request =>
                 {
                     if (request.Asset is Template template) target.uiPrefab = template;
                     MaxObjectLoadAsync--;
@@ -228,7 +228,7 @@ namespace LumoFramework
             foreach (var name in uiPrefabs.Keys.OrderBy(n => (int)n).ToArray())
             {
                 var info = uiPrefabs[name];
-                var request = Scene.Resources.LoadAsync<Template>(info.uiResoucePath);
+                var request = Scene.Resources.LoadAsync<Template>(info.uiResourcePath);
                 while (!request.IsDone) yield return null;
                 if (request.Asset is not null) info.uiPrefab = request.Asset;
             }

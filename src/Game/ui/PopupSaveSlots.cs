@@ -1,8 +1,7 @@
 using Engine.Rendering;
 using Engine.UI;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.UI
 {
     /// <summary>
     /// The save slots: eight cards, each with the picture taken when it was saved, its name and

@@ -1,6 +1,4 @@
-using LumoFramework;
-
-namespace Tumblewick
+namespace Tumblewick.UI
 {
     /// <summary>
     /// The in-game settings popup: stops game time while open (by the time scale alone, not the

@@ -1,6 +1,4 @@
-using LumoFramework;
-
-namespace Tumblewick
+namespace Tumblewick.UI
 {
     /// <summary>
     /// The test network's full-window ad: a card labelled as a test ad over everything, with a close

@@ -1,6 +1,6 @@
 using Engine.UI;
 
-namespace LumoFramework
+namespace Tumblewick.UI
 {
     /// <summary>A short message on the screen; the screen manager puts it away after a few seconds.</summary>
     public class PopupText : BaseUI

@@ -1,3 +1,5 @@
+namespace Tumblewick.UI;
+
 /// <summary>Resource paths of the screens the screen manager shows.</summary>
 public static class UIConfig
 {

@@ -1,9 +1,8 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.UI
 {
     // The action menu of the selected object: one bar per item category, built from the action
     // table, with on/off markers and the three parameter panels.
@@ -39,7 +38,7 @@ namespace Tumblewick
                     var button = itemActionPrefab.InstantiateLocal(group.Transform);
                     if (!string.IsNullOrEmpty(record.spritePath) &&
                         TransformExtension.FindTransformRecursive(button.Transform, "icon")?.SceneObject.GetComponent<Image>() is { } icon)
-                        icon.Sprite = UltilsFuntion.LoadSpriteFromPath(record.spritePath);
+                        icon.Sprite = UtilityFunctions.LoadSpriteFromPath(record.spritePath);
                     if (TransformExtension.FindTransformRecursive(button.Transform, "txt_item")?.SceneObject.GetComponent<Text>() is { } label)
                         label.Value = record.name;
                     var action = record.actionId;
@@ -165,7 +164,7 @@ namespace Tumblewick
                 cacheStatusMenuItem = true;
                 return;
             }
-            OnClickTab(activedMenuLeft, true);
+            OnClickTab(activatedMenuLeft, true);
         }
     }
 }

@@ -1,7 +1,6 @@
 using System.Collections.Frozen;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.UI
 {
     // What each action button does: the selected thing acts, then its marker and panel follow its new state.
     public partial class UIGameplay
@@ -11,7 +10,7 @@ namespace Tumblewick
         /// <summary>One row per action button; an action without a row does nothing.</summary>
         private static readonly FrozenDictionary<ActionObjectType, ActionHandler> Actions = new Dictionary<ActionObjectType, ActionHandler>
         {
-            [ActionObjectType.Active] = Toggle((o, on) => { if (on) o.Active(); else o.Deactive(); }),
+            [ActionObjectType.Active] = Toggle((o, on) => { if (on) o.Activate(); else o.Deactivate(); }),
             [ActionObjectType.AutoAttack] = Toggle((o, on) => o.AutoAttack(on), (UIGameplay hud, in ActionPress p, bool on) =>
             {
                 if (!on)

@@ -1,6 +1,6 @@
 using Engine.UI;
 
-namespace Tumblewick
+namespace Tumblewick.UI
 {
     public partial class UIGameplay
     {

@@ -2,9 +2,8 @@ using Engine;
 using Engine.Animation;
 using Engine.Tweens;
 using Engine.UI;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.UI
 {
     /// <summary>
     /// The HUD over the play scene: the item menus built from the item table (five tabs on the left,
@@ -58,8 +57,8 @@ namespace Tumblewick
         public Template? groupItemPrefab;
         public Template? itemActionPrefab;
         public Template? groupItemAction;
-        public CategoryItemType activedMenuLeft;
-        public CategoryItemType activedMenuRight;
+        public CategoryItemType activatedMenuLeft;
+        public CategoryItemType activatedMenuRight;
         public List<CategoryItemType> menuSideRight = [CategoryItemType.Power, CategoryItemType.Tool];
         public int targetYHideMenuItem = 550;
         public int targetYShowMenuItem = -2;
@@ -187,7 +186,7 @@ namespace Tumblewick
                 if (string.IsNullOrEmpty(row.spriteUIPath) || buttonTemplate is null) continue;
                 var button = buttonTemplate.InstantiateLocal(container.Transform);
                 if (TransformExtension.FindTransformRecursive(button.Transform, "icon")?.SceneObject.GetComponent<Image>() is { } icon)
-                    icon.Sprite = UltilsFuntion.LoadSpriteFromPath(row.spriteUIPath);
+                    icon.Sprite = UtilityFunctions.LoadSpriteFromPath(row.spriteUIPath);
                 // One button template serves every item, so the button learns which item it pulls out here.
                 if (button.GetComponent<ItemUIEventController>() is { } pull) pull.idItem = id;
                 var item = id;
@@ -271,9 +270,9 @@ namespace Tumblewick
             if (menuSideRight.Contains(groupID))
             {
                 // Like the left menus, the right one closes again: a second press on its open tab.
-                bool close = !forceActive && isShowingToolMenu && activedMenuRight == groupID;
+                bool close = !forceActive && isShowingToolMenu && activatedMenuRight == groupID;
                 DeactivateChildren(rectContainMenuTool);
-                activedMenuRight = groupID;
+                activatedMenuRight = groupID;
                 if (dictMenuGroupItems.TryGetValue(groupID, out var right)) right.menu.SetActive(true);
                 ShowMenuTool(!close);
                 return;
@@ -283,7 +282,7 @@ namespace Tumblewick
                 rectContainMenuItem?.SceneObject.SetActive(true);
                 rectContainMenuAction?.SceneObject.SetActive(false);
                 DeactivateChildren(rectContainMenuItem);
-                activedMenuLeft = groupID;
+                activatedMenuLeft = groupID;
             }
             if (dictMenuGroupItems.TryGetValue(groupID, out var group)) group.menu.SetActive(true);
             ShowMenuItem(true);

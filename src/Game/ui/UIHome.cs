@@ -1,8 +1,7 @@
 using Engine;
 using Engine.UI;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.UI
 {
     /// <summary>
     /// The home screen: one button per map under "containMap" (child index = map) and a play button.

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace LumoFramework
+namespace Tumblewick.UI
 {
     /// <summary>Finds the scene objects the screen manager looks up by name, such as the canvases.</summary>
     internal static class UILookup

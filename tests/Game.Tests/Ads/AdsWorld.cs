@@ -1,5 +1,3 @@
-using LumoFramework;
-
 namespace Game.Tests.Ads;
 
 /// <summary>A hub with the remote configuration and the mediated network over a scripted SDK, initialised.</summary>

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using LumoFramework;
 using Xunit;
 
 namespace Game.Tests.Ads;

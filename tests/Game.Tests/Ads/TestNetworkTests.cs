@@ -1,6 +1,5 @@
 using Engine.Storage;
 using Game.Tests.Flow;
-using LumoFramework;
 using Xunit;
 
 namespace Game.Tests.Ads;

@@ -15,8 +15,8 @@ public class MutableStaticTests
     private static readonly Dictionary<string, string> Allowed = new()
     {
         ["Engine.Scene.current"] = "the scene whose frame runs on this thread (thread-static ambient context)",
-        ["Engine.Log.sinks"] = "where log lines go: the process has one log",
-        ["Engine.Log.recent"] = "the process log's last lines, for the crash report",
+        ["Engine.Diagnostics.Log.sinks"] = "where log lines go: the process has one log",
+        ["Engine.Diagnostics.Log.recent"] = "the process log's last lines, for the crash report",
         // The window and the process: one of each, whatever the number of games.
         ["Engine.Platform.Screen.Width"] = "the window's size, as the back end reports it",
         ["Engine.Platform.Screen.Height"] = "the window's size, as the back end reports it",
@@ -60,7 +60,7 @@ public class MutableStaticTests
         ["Content.Art.ItemIcons.made"] = "menu icons made from those recipes, never painted on (concurrent cache)",
         ["Content.Firearms.FirearmArt.made"] = "gun and bullet sprites, never painted on (concurrent cache)",
         // Reflection caches of the game's own types.
-        ["LumoFramework.CSVSerializer.fieldsByType"] = "reflection cache of the table rows' fields, the same for every game (concurrent)",
+        ["LumoFramework.Data.CSVSerializer.fieldsByType"] = "reflection cache of the table rows' fields, the same for every game (concurrent)",
     };
 
     private static readonly string[] Assemblies = ["Engine", "Engine.Raylib", "Game", "Content"];

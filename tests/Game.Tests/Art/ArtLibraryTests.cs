@@ -204,7 +204,7 @@ public class ArtLibraryTests
     [InlineData("Wall")]
     [InlineData("Wood")]
     [InlineData("Steel")]
-    [InlineData("TomatoMan")]
+    [InlineData("FleshMan")]
     [InlineData("PlasticMan")]
     [InlineData("MetalMan")]
     public void ItemIconsExistForTheDrawnItems(string item)

@@ -101,7 +101,7 @@ public class HumanArtTests
         float lowest = float.MaxValue, highest = float.MinValue;
         foreach (var l in HumanArt.Layout)
         {
-            var s = HumanArt.Segment(CharacterType.Tomato, l.Name);
+            var s = HumanArt.Segment(CharacterType.Flesh, l.Name);
             var at = HumanArt.StandingPosition(l.Name) * 100f;
             for (int y = 0; y < s.Texture.Height; y++)
                 for (int x = 0; x < s.Texture.Width; x++)
@@ -147,9 +147,9 @@ public class HumanArtTests
     [Fact]
     public void SegmentTexturesAreFreshSoWoundsStayOnOneHuman()
     {
-        var a = HumanArt.CreateSegmentTexture(CharacterType.Tomato, "UpperBody");
-        var b = HumanArt.CreateSegmentTexture(CharacterType.Tomato, "UpperBody");
-        var shared = HumanArt.Segment(CharacterType.Tomato, "UpperBody").Texture;
+        var a = HumanArt.CreateSegmentTexture(CharacterType.Flesh, "UpperBody");
+        var b = HumanArt.CreateSegmentTexture(CharacterType.Flesh, "UpperBody");
+        var shared = HumanArt.Segment(CharacterType.Flesh, "UpperBody").Texture;
         Assert.NotSame(a, b);
         Assert.NotSame(shared, a);
         Assert.Equal(a.GetPixels32(), b.GetPixels32());
@@ -171,7 +171,7 @@ public class HumanArtTests
     public void BonesMatchTheirSegmentAndLieUnderTheSkin(string name)
     {
         var bone = HumanArt.Bone(name);
-        var skin = HumanArt.Segment(CharacterType.Tomato, name);
+        var skin = HumanArt.Segment(CharacterType.Flesh, name);
         Assert.Equal(skin.Rect, bone.Rect);
         Assert.Equal(skin.Pivot, bone.Pivot);
         Assert.Same(bone, ArtLibrary.Get($"Humans/Bone/{name}"));

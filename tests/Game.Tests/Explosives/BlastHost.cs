@@ -2,8 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Game.Tests.Play;
-using LumoFramework;
-using Tumblewick;
 
 namespace Game.Tests.Explosives;
 

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Engine;
-using LumoFramework;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Explosives;
@@ -91,7 +89,7 @@ public class BlastTests
         Assert.False(obj.ActiveSelf);
         var again = SimplePool.Spawn(template, new Vector3(Centre, 0f));
         Assert.Same(obj, again);
-        Assert.False(grenade.isActived);
+        Assert.False(grenade.isActivated);
     }
 
     [Fact]

@@ -4,7 +4,6 @@ using Engine;
 using Engine.Particles;
 using Engine.Rendering;
 using Game.Tests.Play;
-using LumoFramework;
 using Xunit;
 
 namespace Game.Tests.Explosives;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Game.Tests.Play;
-using LumoFramework;
 using Xunit;
 
 namespace Game.Tests.Explosives;
@@ -27,7 +26,7 @@ public class ExplosionForceTests
     [MemberData(nameof(Cases))]
     public void Falls_linearly_to_nothing_at_the_radius_and_always_adds_the_whole_upward_push(Vector2 offset, Vector2 expected)
     {
-        var force = RigiBody2DExtension.ExplosionForce(Centre + offset, 1000f, 4f, Centre, Up);
+        var force = Rigidbody2DExtension.ExplosionForce(Centre + offset, 1000f, 4f, Centre, Up);
         Assert.Equal(expected.X, force.X, 2);
         Assert.Equal(expected.Y, force.Y, 2);
     }
@@ -37,9 +36,9 @@ public class ExplosionForceTests
     [InlineData(-1f)]
     public void A_blast_without_extent_pushes_only_upwards(float radius)
     {
-        var force = RigiBody2DExtension.ExplosionForce(Centre, 1000f, radius, Centre, Up);
+        var force = Rigidbody2DExtension.ExplosionForce(Centre, 1000f, radius, Centre, Up);
         Assert.Equal(Up, force);
-        Assert.Equal(Up, RigiBody2DExtension.ExplosionForce(Centre + Vector2.One, 1000f, radius, Centre, Up));
+        Assert.Equal(Up, Rigidbody2DExtension.ExplosionForce(Centre + Vector2.One, 1000f, radius, Centre, Up));
     }
 
     [Fact]

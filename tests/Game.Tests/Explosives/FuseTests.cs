@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Explosives;
@@ -14,11 +13,11 @@ public class FuseTests
         var grenade = blast.OnFloor(ObjectID.Grenade, 0f).GetComponent<GrenadeController>()!;
         // As the action menu does it: through the contract, and only ever Active since the flag stays off.
         IBaseActionObject menu = grenade;
-        menu.Active();
-        Assert.True(grenade.isActived);
+        menu.Activate();
+        Assert.True(grenade.isActivated);
         Assert.False(menu.GetStateAction(ActionObjectType.Active));
         blast.Seconds(1.0f);
-        menu.Active();
+        menu.Activate();
         blast.Seconds(0.15f);
         Assert.True(grenade.SceneObject.Exists);
         blast.Seconds(0.1f);
@@ -34,12 +33,12 @@ public class FuseTests
         var led = bomb.spriteLedWarning!;
         Assert.False(led.SceneObject.ActiveSelf);
 
-        bomb.Active();
+        bomb.Activate();
         blast.Seconds(1.5f);
         int count = bomb.CurrentCount;
         Assert.InRange(count, 19, 23);
         Assert.Equal(count % 2 == 1 ? Color.Red : Color.White, led.Color);
-        bomb.Active();
+        bomb.Activate();
         blast.Play.Frames(1);
         Assert.True(bomb.CurrentCount >= count);
         blast.Seconds(0.9f);
@@ -61,7 +60,7 @@ public class FuseTests
         var obj = blast.OnFloor(id, 0f);
         var start = obj.Transform.Position2D;
         blast.Play.Hud.OnClickPauseResume();
-        obj.GetComponent<BaseExplosiveObject>()!.Active();
+        obj.GetComponent<BaseExplosiveObject>()!.Activate();
         blast.Seconds(seconds);
         Assert.Equal(goesOff, !obj.Exists);
         if (goesOff) return;
@@ -81,7 +80,7 @@ public class FuseTests
         var firework = blast.OnFloor(ObjectID.Firework, 0f).GetComponent<FireworkController>()!;
         float ground = firework.Transform.Position2D.Y;
         blast.Play.Hud.OnClickPauseResume();
-        firework.Active();
+        firework.Activate();
         blast.Seconds(1.0f);
         blast.Play.Hud.OnClickPauseResume();
         blast.Play.Frames(3);
@@ -99,7 +98,7 @@ public class FuseTests
         using var blast = new BlastHost(seed: seed);
         var firework = blast.OnFloor(ObjectID.Firework, 0f).GetComponent<FireworkController>()!;
         float ground = firework.Transform.Position2D.Y;
-        firework.Active();
+        firework.Activate();
         Assert.True(firework.goTail!.ActiveSelf);
         float highest = ground;
         int frames = 0;
@@ -122,16 +121,16 @@ public class FuseTests
         foreach (var id in new[] { ObjectID.TimeBomb, ObjectID.LandMine, ObjectID.Firework, ObjectID.Tomahawk, ObjectID.Grenade })
         {
             var template = hub.prefabMgr.GetPrefab(id)!;
-            var obj = LumoFramework.SimplePool.Spawn(template, new Vector3(0f, 3f, 0f));
+            var obj = LumoFramework.Pooling.SimplePool.Spawn(template, new Vector3(0f, 3f, 0f));
             var explosive = obj.GetComponent<BaseExplosiveObject>()!;
-            explosive.Active();
+            explosive.Activate();
             // Put away with its fuse burning: the fuse must not go off later.
-            LumoFramework.SimplePool.Despawn(obj);
+            LumoFramework.Pooling.SimplePool.Despawn(obj);
             blast.Seconds(3f);
             Assert.False(obj.ActiveSelf);
-            var again = LumoFramework.SimplePool.Spawn(template, new Vector3(0f, 3f, 0f));
+            var again = LumoFramework.Pooling.SimplePool.Spawn(template, new Vector3(0f, 3f, 0f));
             Assert.Same(obj, again);
-            Assert.False(explosive.isActived);
+            Assert.False(explosive.isActivated);
             switch (explosive)
             {
                 case TimeBombController t: Assert.False(t.spriteLedWarning!.SceneObject.ActiveSelf); break;
@@ -139,7 +138,7 @@ public class FuseTests
                 case FireworkController f: Assert.False(f.goTail!.ActiveSelf); break;
                 case TomahawkController k: Assert.False(k.goTail!.ActiveSelf); break;
             }
-            LumoFramework.SimplePool.Despawn(again);
+            LumoFramework.Pooling.SimplePool.Despawn(again);
         }
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
-using Tumblewick;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -11,7 +10,7 @@ public class HumanBlastTests(ITestOutputHelper output)
 {
     // A real human standing with its middle `distance` metres to the right of a grenade on the floor.
     [Theory]
-    [InlineData(ObjectID.TomatoMan, 0.5f, true)]
+    [InlineData(ObjectID.FleshMan, 0.5f, true)]
     [InlineData(ObjectID.PlasticMan, 0.5f, true)]
     [InlineData(ObjectID.MetalMan, 0.5f, false)]
     public void A_grenade_kills_or_spares_by_the_rules_of_each_material_and_throws_what_it_reaches(ObjectID who, float distance, bool dies)
@@ -29,7 +28,7 @@ public class HumanBlastTests(ITestOutputHelper output)
         output.WriteLine($"{who} at {distance}: moved {moved}, health {health} -> {human.currentHealth}, dead {human.isDied}");
         Assert.Equal(dies, human.isDied);
         Assert.True(moved.Length() > 0.1f, $"thrown {moved}");
-        if (who == ObjectID.TomatoMan)
+        if (who == ObjectID.FleshMan)
         {
             // Any wound but on an arm kills flesh: the one that lives was not hurt at all.
             if (!dies) Assert.Equal(health, human.currentHealth);
@@ -45,7 +44,7 @@ public class HumanBlastTests(ITestOutputHelper output)
     public void A_flesh_human_whose_nearest_limb_stands_just_beyond_the_radius_is_lifted_but_unhurt()
     {
         using var blast = new BlastHost(realHumans: true);
-        var human = blast.OnFloor(ObjectID.TomatoMan, 0f, settle: 1.5f).GetComponent<HumanController>()!;
+        var human = blast.OnFloor(ObjectID.FleshMan, 0f, settle: 1.5f).GetComponent<HumanController>()!;
         var grenade = blast.OnFloor(ObjectID.Grenade, human.trLowerBody!.Position2D.X - 2f, settle: 0.4f).GetComponent<GrenadeController>()!;
         // Stand the grenade off so that the closest segment is 5 cm outside the radius, whatever the stance.
         var parts = human.GetComponentsInChildren<BaseBodyPartController>();
@@ -67,7 +66,7 @@ public class HumanBlastTests(ITestOutputHelper output)
     public void A_bomb_beside_a_flesh_human_tears_its_limbs_off()
     {
         using var blast = new BlastHost(realHumans: true);
-        var human = blast.OnFloor(ObjectID.TomatoMan, 0f, settle: 1.5f);
+        var human = blast.OnFloor(ObjectID.FleshMan, 0f, settle: 1.5f);
         var bomb = blast.OnFloor(ObjectID.Bomb, human.GetComponent<HumanController>()!.trLowerBody!.Position2D.X - 1f, settle: 0.4f).GetComponent<BombController>()!;
         int hinges = human.GetComponentsInChildren<HingeJoint>().Count;
 

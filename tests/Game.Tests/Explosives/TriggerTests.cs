@@ -1,8 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
-using LumoFramework;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Explosives;
@@ -17,7 +15,7 @@ public class TriggerTests
         using var blast = new BlastHost();
         var mine = blast.OnFloor(ObjectID.LandMine, 0f).GetComponent<LandMineController>()!;
         mine.Press(impulse);
-        Assert.Equal(goesOff, mine.isActived);
+        Assert.Equal(goesOff, mine.isActivated);
         if (goesOff) Assert.Equal(mine.targetLocalPosYButtonActive, mine.buttonActive!.LocalPosition.Y);
         blast.Seconds(0.15f);
         Assert.True(mine.SceneObject.Exists);
@@ -71,7 +69,7 @@ public class TriggerTests
         tomahawk.mRigidbody2D!.Rotation = rotation;
         tomahawk.mRigidbody2D.Velocity = new Vector2(0f, speed);
         blast.Seconds(1f);
-        Assert.False(tomahawk.isActived);
+        Assert.False(tomahawk.isActivated);
         Assert.Equal(goesOff, !obj.Exists);
         Assert.Equal(goesOff ? 1 : 0, blast.ActiveEffects(PrefabName.TomahawkExplosion));
     }
@@ -86,7 +84,7 @@ public class TriggerTests
         var obj = blast.OnFloor(ObjectID.Tomahawk, 0f, settle: 1f);
         var tomahawk = obj.GetComponent<TomahawkController>()!;
         float start = obj.Transform.Position2D.Y;
-        tomahawk.Active();
+        tomahawk.Activate();
         Assert.True(tomahawk.goTail!.ActiveSelf);
         blast.Seconds(1f);
         Assert.True(obj.Exists);

@@ -4,8 +4,6 @@ using Engine;
 using Engine.Input;
 using Engine.Physics;
 using Game.Tests.Play;
-using LumoFramework;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Extras;
@@ -16,7 +14,7 @@ public class SaveLoadTests
     private static PlayHost Scene()
     {
         var host = new PlayHost(realHumans: true);
-        var a = host.Spawn(ObjectID.TomatoMan, new Vector2(-1.5f, 2f))!;
+        var a = host.Spawn(ObjectID.FleshMan, new Vector2(-1.5f, 2f))!;
         var b = host.Spawn(ObjectID.MetalMan, new Vector2(1f, 2f))!;
         var steel = host.Spawn(ObjectID.Steel, new Vector2(3.5f, 3f))!;
         var box = host.Spawn(ObjectID.Wood, new Vector2(5.5f, -1.5f))!;
@@ -27,7 +25,7 @@ public class SaveLoadTests
         var knife = host.Spawn(ObjectID.Knife, new Vector2(-1f, 4f))!;
         a.GetComponent<HumanController>()!.HoldWeapon(knife.GetComponent<Rigidbody>()!);
         var saber = host.Spawn(ObjectID.LightSaberBlue, new Vector2(3.5f, 5f))!;
-        saber.GetComponent<IBaseActionObject>()!.Active();
+        saber.GetComponent<IBaseActionObject>()!.Activate();
         Part(b, "UpperBody").RunAnimWalk(true);
         Tie(host, ObjectID.Rope, steel, box);
         Tie(host, ObjectID.Elastic, Part(b, "UpperBody").SceneObject, null, new Vector2(1f, 5f));
@@ -106,7 +104,7 @@ public class SaveLoadTests
         var before = Describe(play);
         var places = Positions(play);
         var steelAt = play.allObjects.Distinct().Single(o => o.Exists && o.GetComponent<SteelObjectController>() is not null).Transform.Position2D;
-        Assert.Contains(before, s => s.Contains("Tomato") && s.Contains(":ice"));
+        Assert.Contains(before, s => s.Contains("Flesh") && s.Contains(":ice"));
         Assert.Contains(before, s => s.Contains("burning=True"));
         Assert.Contains(before, s => s.Contains("holding=Knife"));
         Assert.Contains(before, s => s.Contains("walking=True"));

@@ -3,8 +3,6 @@ using System.Text.Json.Nodes;
 using Engine;
 using Engine.Physics;
 using Game.Tests.Play;
-using LumoFramework;
-using Tumblewick;
 using Xunit;
 using static Game.Tests.Extras.SaveLoadTests;
 
@@ -17,7 +15,7 @@ public class SaveRefusalTests
     private static PlayHost Scene()
     {
         var host = new PlayHost(realHumans: true);
-        var human = host.Spawn(ObjectID.TomatoMan, new Vector2(-1.5f, 2f))!;
+        var human = host.Spawn(ObjectID.FleshMan, new Vector2(-1.5f, 2f))!;
         var box = host.Spawn(ObjectID.Wood, new Vector2(2f, -1.5f))!;
         var steel = host.Spawn(ObjectID.Steel, new Vector2(4f, 1f))!;
         host.Game.RunSeconds(0.5f);
@@ -34,7 +32,7 @@ public class SaveRefusalTests
 
     private static int Id(JsonObject root, string item) => (int)Thing(root, item)["id"]!;
 
-    private static JsonObject Human(JsonObject root) => Thing(root, "TomatoMan")["state"]!["human"]!.AsObject();
+    private static JsonObject Human(JsonObject root) => Thing(root, "FleshMan")["state"]!["human"]!.AsObject();
 
     private static void EachPart(JsonObject root, Action<JsonObject> change)
     {
@@ -98,7 +96,7 @@ public class SaveRefusalTests
         {
             "more humans than the limit", root =>
             {
-                for (int i = 0; i < 13; i++) AddLast(root, JsonNode.Parse(Thing(root, "TomatoMan").ToJsonString())!.AsObject());
+                for (int i = 0; i < 13; i++) AddLast(root, JsonNode.Parse(Thing(root, "FleshMan").ToJsonString())!.AsObject());
             },
             "humans"
         },
@@ -115,8 +113,8 @@ public class SaveRefusalTests
 
     public static TheoryData<string, Func<JsonObject, JsonObject>> HeldByAHuman => new()
     {
-        { "the human itself", root => new JsonObject { ["thing"] = Id(root, "TomatoMan") } },
-        { "its own hand", root => new JsonObject { ["thing"] = Id(root, "TomatoMan"), ["part"] = "ArmFront" } },
+        { "the human itself", root => new JsonObject { ["thing"] = Id(root, "FleshMan") } },
+        { "its own hand", root => new JsonObject { ["thing"] = Id(root, "FleshMan"), ["part"] = "ArmFront" } },
     };
 
     [Theory]
@@ -125,15 +123,15 @@ public class SaveRefusalTests
     {
         using var host = Scene();
         var logged = new List<string>();
-        void Sink(Engine.LogLevel _, string line) { lock (logged) logged.Add(line); }
-        Engine.Log.AddSink(Sink);
+        void Sink(Engine.Diagnostics.LogLevel _, string line) { lock (logged) logged.Add(line); }
+        Engine.Diagnostics.Log.AddSink(Sink);
         try
         {
             var message = RefusedLoad(host, 2, root => Human(root)["holding"] = held(root));
             Assert.True(message.Contains("cannot hold"), $"{what}: {message}");
             lock (logged) Assert.Contains(logged, l => l.Contains("slot-2.json") && l.Contains(message));
         }
-        finally { Engine.Log.RemoveSink(Sink); }
+        finally { Engine.Diagnostics.Log.RemoveSink(Sink); }
     }
 
     private static HumanController TheHuman(GameplayMgr play) =>
@@ -145,7 +143,7 @@ public class SaveRefusalTests
     /// <summary>Numbers past what play allows: refused naming the field, or (where the game itself holds them) held to the limit.</summary>
     public static TheoryData<string, Action<JsonObject>, string?, Func<GameplayMgr, bool>?> PastTheLimits => new()
     {
-        { "a giant human", root => Thing(root, "TomatoMan")["scale"] = new JsonArray(99, 99), "'scale'", null },
+        { "a giant human", root => Thing(root, "FleshMan")["scale"] = new JsonArray(99, 99), "'scale'", null },
         { "a speck of a box", root => Thing(root, "Wood")["scale"] = new JsonArray(0.02, 0.02), "'scale'", null },
         { "a box falling up fifty times", root => Thing(root, "Wood")["state"]!["object"]!["gravity"] = -50, "'gravity'", null },
         { "a body part pulled down forty times", root => EachPart(root, p => p["gravity"] = 40), "'gravity'", null },
@@ -245,7 +243,7 @@ public class SaveRefusalTests
         var play = host.Play;
         for (int i = 0; i < play.configLayerHuman.Length; i++)
         {
-            var human = host.Spawn(ObjectID.TomatoMan, new Vector2(-3.5f + 1.2f * (i % 7), 2f + 3f * (i / 7)));
+            var human = host.Spawn(ObjectID.FleshMan, new Vector2(-3.5f + 1.2f * (i % 7), 2f + 3f * (i / 7)));
             Assert.True(human is not null, $"human {i}");
             // Every part painted all over, the most a human adds to a save.
             foreach (var part in human!.GetComponentsInChildren<BaseBodyPartController>())

@@ -3,7 +3,6 @@ using Engine;
 using Engine.Input;
 using Engine.Physics;
 using Game.Tests.Play;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Extras;

@@ -2,8 +2,6 @@ using Engine.Audio;
 using Engine.UI;
 using Game.Tests.Flow;
 using Game.Tests.Play;
-using LumoFramework;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Extras;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Content.Effects;
 using Engine;
 using Game.Tests.Humans;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Feel;
@@ -88,9 +87,9 @@ public class BloodSplatTests
     public void A_bleeding_human_leaves_blood_lying_on_the_ground_and_no_drops_standing_on_it()
     {
         using var scene = new HumanScene();
-        var human = scene.Spawn(CharacterType.Tomato);
+        var human = scene.Spawn(CharacterType.Flesh);
         scene.Run(0.5f);
-        var hand = HumanScene.Part<BodyPartTomato>(human, "HandFront");
+        var hand = HumanScene.Part<BodyPartFlesh>(human, "HandFront");
         hand.BleedingEffect(hand.Transform.Position2D, 3, 0.5f);
         scene.Run(3f);
         Assert.True(BloodSplats.Of(scene.Scene).ActiveCount > 0);
@@ -104,7 +103,7 @@ public class BloodSplatTests
     {
         using var scene = new HumanScene();
         Content.Blades.SparkContent.Register(scene.Scene.Resources);
-        var spark = scene.Scene.Resources.Load<Template>(LumoFramework.PrefabConfig.PrefabPath[PrefabName.BloodSpark])!;
+        var spark = scene.Scene.Resources.Load<Template>(LumoFramework.Registry.PrefabConfig.PrefabPath[PrefabName.BloodSpark])!;
         spark.Instantiate(new Vector3(0f, 0.3f, 0f));
         scene.Run(1f);
         Assert.True(BloodSplats.Of(scene.Scene).ActiveCount > 0);

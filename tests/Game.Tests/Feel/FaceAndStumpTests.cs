@@ -3,7 +3,6 @@ using Content.Art;
 using Content.Humans;
 using Engine;
 using Game.Tests.Humans;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Feel;
@@ -11,14 +10,14 @@ namespace Game.Tests.Feel;
 public class FaceAndStumpTests
 {
     [Theory]
-    [InlineData(CharacterType.Tomato, 1.0f, false, HumanFace.Alive)]
-    [InlineData(CharacterType.Tomato, 0.85f, false, HumanFace.Hurt)]
+    [InlineData(CharacterType.Flesh, 1.0f, false, HumanFace.Alive)]
+    [InlineData(CharacterType.Flesh, 0.85f, false, HumanFace.Hurt)]
     [InlineData(CharacterType.Plastic, 0.95f, false, HumanFace.Alive)]
     [InlineData(CharacterType.Plastic, 0.8f, false, HumanFace.Hurt)]
     [InlineData(CharacterType.Metal, 0.8f, false, HumanFace.Alive)]
     [InlineData(CharacterType.Metal, 0.5f, false, HumanFace.Hurt)]
     [InlineData(CharacterType.Metal, 1.0f, true, HumanFace.Dead)]
-    [InlineData(CharacterType.Tomato, 0.0f, true, HumanFace.Dead)]
+    [InlineData(CharacterType.Flesh, 0.0f, true, HumanFace.Dead)]
     public void The_face_follows_health_and_death(CharacterType material, float fraction, bool dead, HumanFace expected) =>
         Assert.Equal(expected, FaceExpression.FaceFor(material, dead, fraction * 1000f, 1000f));
 
@@ -27,7 +26,7 @@ public class FaceAndStumpTests
         Assert.Equal(HumanFace.Alive, FaceExpression.FaceFor(CharacterType.Plastic, false, 0f, 0f));
 
     [Theory]
-    [InlineData(CharacterType.Tomato)]
+    [InlineData(CharacterType.Flesh)]
     [InlineData(CharacterType.Plastic)]
     [InlineData(CharacterType.Metal)]
     public void Every_material_has_three_distinct_faces(CharacterType material)
@@ -46,13 +45,13 @@ public class FaceAndStumpTests
     public void Dying_swaps_the_face_but_keeps_the_wounds_on_it()
     {
         using var scene = new HumanScene();
-        var human = scene.Spawn(CharacterType.Tomato);
+        var human = scene.Spawn(CharacterType.Flesh);
         var head = HumanScene.Part(human, "Head");
         scene.Host.RunFrames(2);
         head.ApplyEffectToTexture(head.Transform.TransformPoint(new Vector2(0.09f, 0.0f)), new Color(1f, 0f, 0f, 0.8f), 4, 0.9f);
         var wounded = head.textureSprite.Pixels.ToArray();
-        var alive = HumanArt.HeadPixels(CharacterType.Tomato, HumanFace.Alive);
-        var dead = HumanArt.HeadPixels(CharacterType.Tomato, HumanFace.Dead);
+        var alive = HumanArt.HeadPixels(CharacterType.Flesh, HumanFace.Alive);
+        var dead = HumanArt.HeadPixels(CharacterType.Flesh, HumanFace.Dead);
 
         human.Dead();
         scene.Host.RunFrames(1);
@@ -92,7 +91,7 @@ public class FaceAndStumpTests
     }
 
     [Theory]
-    [InlineData(CharacterType.Tomato)]
+    [InlineData(CharacterType.Flesh)]
     [InlineData(CharacterType.Plastic)]
     [InlineData(CharacterType.Metal)]
     public void A_torn_arm_shows_a_wound_on_both_ends_inside_their_outlines(CharacterType material)

@@ -3,9 +3,7 @@ using Content.Audio;
 using Content.Blocks;
 using Engine;
 using Engine.Audio;
-using LumoFramework;
 using Game.Tests.Humans;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Feel;
@@ -42,7 +40,7 @@ public class ImpactSoundTests
     {
         using var scene = new HumanScene();
         ImpactSounds.ResetVoices();
-        scene.Spawn(CharacterType.Tomato, new Vector2(-3f, 0f));
+        scene.Spawn(CharacterType.Flesh, new Vector2(-3f, 0f));
         scene.Run(0.5f);
         long quiet = ImpactSounds.Played;
         scene.Run(2f);

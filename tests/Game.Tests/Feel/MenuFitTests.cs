@@ -3,8 +3,6 @@ using Content.Screens;
 using Engine;
 using Engine.UI;
 using Game.Tests.Play;
-using LumoFramework;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Feel;

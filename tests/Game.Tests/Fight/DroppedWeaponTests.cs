@@ -1,8 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
-using LumoFramework;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Fight;
@@ -31,7 +29,7 @@ public class DroppedWeaponTests
     public void A_weapon_let_go_of_takes_its_own_layer_back_once_clear_of_its_holder_and_can_be_taken_up_again(ObjectID id, LetGo how)
     {
         using var fight = new FightHost();
-        var holder = fight.Human(ObjectID.TomatoMan, 0f);
+        var holder = fight.Human(ObjectID.FleshMan, 0f);
         var weapon = fight.Arm<BaseObjectController>(holder, id);
         int own = weapon.initLayer;
         fight.Seconds(0.5f);
@@ -53,7 +51,7 @@ public class DroppedWeaponTests
         AllOn(weapon, own);
 
         // Another human takes it up when it is held out to its hips, as the first one did.
-        var next = fight.Human(ObjectID.TomatoMan, -3f);
+        var next = fight.Human(ObjectID.FleshMan, -3f);
         weapon.mRigidbody2D!.GravityScale = 0f;
         weapon.mRigidbody2D.Velocity = Vector2.Zero;
         weapon.Transform.Position = new Vector3(next.trLowerBody!.Position2D + new Vector2(0.45f, 0.1f), 0f);
@@ -67,7 +65,7 @@ public class DroppedWeaponTests
     public void A_dropped_weapon_that_still_lies_in_its_holders_arms_keeps_the_holders_layer()
     {
         using var fight = new FightHost();
-        var holder = fight.Human(ObjectID.TomatoMan, 0f);
+        var holder = fight.Human(ObjectID.FleshMan, 0f);
         var katana = fight.Arm<BaseObjectController>(holder, ObjectID.Katana);
         fight.Seconds(0.5f);
         katana.mRigidbody2D!.GravityScale = 0f;
@@ -81,7 +79,7 @@ public class DroppedWeaponTests
     public void A_flamethrower_let_go_of_burns_its_last_holders_layer_again()
     {
         using var fight = new FightHost();
-        var holder = fight.Human(ObjectID.TomatoMan, 0f);
+        var holder = fight.Human(ObjectID.FleshMan, 0f);
         var flamer = fight.Arm<FlameThrower>(holder, ObjectID.Flamethrowers);
         var flame = flamer.fireParticle!.GetComponentInChildren<Engine.Particles.ParticleSystem>(includeInactive: true)!;
         int holderBit = 1 << holder.SceneObject.Layer;

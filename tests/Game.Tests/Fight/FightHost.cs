@@ -1,8 +1,6 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.Play;
-using LumoFramework;
-using Tumblewick;
 
 namespace Game.Tests.Fight;
 

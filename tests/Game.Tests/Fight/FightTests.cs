@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Tumblewick;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -9,7 +8,7 @@ namespace Game.Tests.Fight;
 public class FightTests(ITestOutputHelper output)
 {
     [Theory]
-    [InlineData(ObjectID.TomatoMan, ObjectID.Katana, ObjectID.TomatoMan, ObjectID.Katana)]
+    [InlineData(ObjectID.FleshMan, ObjectID.Katana, ObjectID.FleshMan, ObjectID.Katana)]
     public void Two_humans_with_blades_in_auto_attack_two_metres_apart_meet_and_hurt_each_other_on_the_map(
         ObjectID left, ObjectID leftBlade, ObjectID right, ObjectID rightBlade)
     {
@@ -19,7 +18,7 @@ public class FightTests(ITestOutputHelper output)
         fight.Seconds(0.9f);
         fight.Arm<BaseObjectController>(a, leftBlade);
         var saber = fight.Arm<BaseObjectController>(b, rightBlade);
-        if (saber is LightSaberController) saber.Active();
+        if (saber is LightSaberController) saber.Activate();
         a.AutoAttack(true);
         b.AutoAttack(true);
 
@@ -49,8 +48,8 @@ public class FightTests(ITestOutputHelper output)
         foreach (float gap in new[] { 1.4f, 1.7f, 2f, 2.3f })
         {
             using var fight = new FightHost(1);
-            var a = fight.Human(ObjectID.TomatoMan, -gap / 2f, settle: 0.3f);
-            var b = fight.Human(ObjectID.TomatoMan, gap / 2f, faceLeft: true, settle: 0.3f);
+            var a = fight.Human(ObjectID.FleshMan, -gap / 2f, settle: 0.3f);
+            var b = fight.Human(ObjectID.FleshMan, gap / 2f, faceLeft: true, settle: 0.3f);
             fight.Seconds(0.9f);
             fight.Arm<BaseObjectController>(a, ObjectID.Knife);
             fight.Arm<BaseObjectController>(b, ObjectID.Knife);

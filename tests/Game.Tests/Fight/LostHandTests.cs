@@ -1,7 +1,6 @@
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Fight;
@@ -14,7 +13,7 @@ public class LostHandTests
     [InlineData(ObjectID.MetalMan, ObjectID.Pistol, "HandBack", false, 0)]
     [InlineData(ObjectID.MetalMan, ObjectID.Ak47, "ArmBack", false, 0)]
     [InlineData(ObjectID.MetalMan, ObjectID.Ak47, "HandFront", true, 1)]
-    [InlineData(ObjectID.TomatoMan, ObjectID.Katana, "HandBack", false, 0)]
+    [InlineData(ObjectID.FleshMan, ObjectID.Katana, "HandBack", false, 0)]
     [InlineData(ObjectID.MetalMan, ObjectID.Pistol, "LowerLegFront", true, 1)]
     public void A_weapon_whose_hand_is_torn_off_is_let_go(ObjectID who, ObjectID id, string torn, bool holds, int joints)
     {
@@ -45,7 +44,7 @@ public class LostHandTests
     {
         using var fight = new FightHost();
         var human = fight.Human(ObjectID.PlasticMan, 0f);
-        var other = fight.Human(ObjectID.TomatoMan, -1.2f);
+        var other = fight.Human(ObjectID.FleshMan, -1.2f);
         int layer = human.SceneObject.Layer;
         var head = FightHost.Segment(human, "Head");
         // Leave the head three pixels, so it melts in about a second.

@@ -2,8 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Tweens;
-using LumoFramework;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Fight;
@@ -21,7 +19,7 @@ public class WeaponHoldingTests
     public void A_one_handed_weapon_is_held_by_one_joint_and_a_two_handed_one_by_two(ObjectID id, int joints)
     {
         using var fight = new FightHost();
-        var human = fight.Human(ObjectID.TomatoMan, 0f);
+        var human = fight.Human(ObjectID.FleshMan, 0f);
         var weapon = fight.Arm<BaseObjectController>(human, id);
 
         Assert.True(human.isHoldWeapon);
@@ -42,7 +40,7 @@ public class WeaponHoldingTests
     public void The_grip_sits_in_the_back_hand_and_the_weapon_faces_the_way_its_holder_does(ObjectID id, bool faceLeft)
     {
         using var fight = new FightHost();
-        var human = fight.Human(ObjectID.TomatoMan, 0f, faceLeft);
+        var human = fight.Human(ObjectID.FleshMan, 0f, faceLeft);
         var grip = fight.Play.Game.Hub.prefabMgr.GetPrefab(id)!.Instantiate(Vector3.Zero).GetComponent<BaseObjectController>()!.GetOffsetHumanHold();
         var weapon = fight.Arm<BaseObjectController>(human, id);
         var joint = (FixedJoint)human.jointConnectWeapons[0];
@@ -63,7 +61,7 @@ public class WeaponHoldingTests
     public void A_dead_human_takes_nothing_up_but_keeps_what_it_holds()
     {
         using var fight = new FightHost();
-        var dead = fight.Human(ObjectID.TomatoMan, -2f);
+        var dead = fight.Human(ObjectID.FleshMan, -2f);
         dead.Dead();
         var katana = fight.Arm<BaseObjectController>(dead, ObjectID.Katana);
         Assert.False(dead.isHoldWeapon);
@@ -71,7 +69,7 @@ public class WeaponHoldingTests
         // Left where anyone can take it up, not on the dead human's layer.
         Assert.Equal(LayermaskConfig.NameToLayer(LayermaskConfig.Layer_Weapon), katana.SceneObject.Layer);
 
-        var holder = fight.Human(ObjectID.TomatoMan, 2f);
+        var holder = fight.Human(ObjectID.FleshMan, 2f);
         var knife = fight.Arm<BaseObjectController>(holder, ObjectID.Knife);
         holder.Dead();
         fight.Seconds(0.5f);
@@ -84,8 +82,8 @@ public class WeaponHoldingTests
     public void Dropping_lets_go_and_ends_the_fight_loop_while_the_fight_flags_stay_on()
     {
         using var fight = new FightHost();
-        var human = fight.Human(ObjectID.TomatoMan, 0f);
-        var standing = new Dictionary<BodyType, float>(human.dictDefaultForceParts);
+        var human = fight.Human(ObjectID.FleshMan, 0f);
+        var standing = new Dictionary<BodyPartType, float>(human.dictDefaultForceParts);
         var weapon = fight.Arm<BaseObjectController>(human, ObjectID.Ak47);
         var joints = human.jointConnectWeapons.ToList();
         var chest = FightHost.Segment(human, "UpperBody");
@@ -93,7 +91,7 @@ public class WeaponHoldingTests
         Assert.True(human.corouAutoAttack!.IsRunning);
         human.FlipAllPart(false);
 
-        chest.Deactive();
+        chest.Deactivate();
         fight.Play.Frames(1);
         Assert.False(human.isHoldWeapon);
         Assert.Null(human.holdingWeapon);
@@ -115,7 +113,7 @@ public class WeaponHoldingTests
     public void A_held_weapon_destroyed_is_dropped_cleanly_and_the_hands_can_take_another()
     {
         using var fight = new FightHost();
-        var human = fight.Human(ObjectID.TomatoMan, 0f);
+        var human = fight.Human(ObjectID.FleshMan, 0f);
         var katana = fight.Arm<BaseObjectController>(human, ObjectID.Katana);
         human.AutoAttack(true);
         fight.Seconds(0.6f);
@@ -136,7 +134,7 @@ public class WeaponHoldingTests
     public void A_human_deleted_while_holding_leaves_its_weapon_free_in_the_world()
     {
         using var fight = new FightHost();
-        var human = fight.Human(ObjectID.TomatoMan, 0f);
+        var human = fight.Human(ObjectID.FleshMan, 0f);
         var katana = fight.Arm<BaseObjectController>(human, ObjectID.Katana);
         SceneObject.Destroy(human.SceneObject);
         fight.Seconds(0.5f);
@@ -150,7 +148,7 @@ public class WeaponHoldingTests
     {
         using var fight = new FightHost();
         var human = fight.Human(ObjectID.MetalMan, 0f);
-        fight.Human(ObjectID.TomatoMan, -3f); // behind it, beyond the search radius of 2
+        fight.Human(ObjectID.FleshMan, -3f); // behind it, beyond the search radius of 2
         var gun = (PistolGunController)fight.Arm<BaseObjectController>(human, ObjectID.Pistol);
         gun.HoldActive();
         float x = human.Transform.Position.X;
@@ -171,7 +169,7 @@ public class WeaponHoldingTests
     {
         using var fight = new FightHost();
         var human = fight.Human(ObjectID.MetalMan, 0f);
-        var other = fight.Human(ObjectID.TomatoMan, 3f);
+        var other = fight.Human(ObjectID.FleshMan, 3f);
         var gun = (PistolGunController)fight.Arm<BaseObjectController>(human, ObjectID.Pistol);
         // Straight above the fighter's root: the same x, well inside the radius.
         other.Transform.Position = human.Transform.Position + new Vector3(0f, 1f, 0f);
@@ -185,8 +183,8 @@ public class WeaponHoldingTests
     public void A_new_attack_radius_counts_from_the_next_pass_and_scales_the_range_circle()
     {
         using var fight = new FightHost();
-        var human = fight.Human(ObjectID.TomatoMan, 0f);
-        fight.Human(ObjectID.TomatoMan, -3f);
+        var human = fight.Human(ObjectID.FleshMan, 0f);
+        fight.Human(ObjectID.FleshMan, -3f);
         var chest = FightHost.Segment(human, "UpperBody");
         chest.AutoAttack(true);
         var circle = fight.Gameplay.goRangeAttack!;
@@ -223,7 +221,7 @@ public class WeaponHoldingTests
     public void Each_pass_swings_the_arms_by_what_the_hands_hold(ObjectID held, bool backFirst, float[] perMass)
     {
         using var fight = new FightHost();
-        var human = fight.Human(ObjectID.TomatoMan, 0f, faceLeft: true);
+        var human = fight.Human(ObjectID.FleshMan, 0f, faceLeft: true);
         if (held != ObjectID.None) fight.Arm<BaseObjectController>(human, held);
         human.isAddForceBackToHand = backFirst;
 
@@ -243,11 +241,11 @@ public class WeaponHoldingTests
     }
 
     [Theory]
-    [InlineData(ObjectID.TomatoMan, ObjectID.MiniGun)]
+    [InlineData(ObjectID.FleshMan, ObjectID.MiniGun)]
     [InlineData(ObjectID.PlasticMan, ObjectID.MiniGun)]
     [InlineData(ObjectID.MetalMan, ObjectID.MiniGun)]
     [InlineData(ObjectID.PlasticMan, ObjectID.Ak47)]
-    [InlineData(ObjectID.TomatoMan, ObjectID.RocketLaucher)]
+    [InlineData(ObjectID.FleshMan, ObjectID.RocketLauncher)]
     public void Holding_a_heavy_gun_a_human_still_stands_and_carries_it_clear_of_the_ground_while_it_walks(ObjectID who, ObjectID gun)
     {
         // A walk's progress varies a lot from start to start; judge it over three.
@@ -287,7 +285,7 @@ public class WeaponHoldingTests
     public void Turning_round_mirrors_a_held_blade_upside_down_and_a_gun_end_to_end(ObjectID id, bool mirrorsX, bool mirrorsY)
     {
         using var fight = new FightHost();
-        var human = fight.Human(ObjectID.TomatoMan, 0f);
+        var human = fight.Human(ObjectID.FleshMan, 0f);
         var weapon = fight.Arm<BaseObjectController>(human, id);
         fight.Seconds(1f);
         var before = weapon.Transform.LocalScale;
@@ -309,7 +307,7 @@ public class WeaponHoldingTests
     }
 
     [Theory]
-    [InlineData(ObjectID.TomatoMan)]
+    [InlineData(ObjectID.FleshMan)]
     [InlineData(ObjectID.PlasticMan)]
     [InlineData(ObjectID.MetalMan)]
     public void A_minigun_fighter_shoots_the_human_in_front_of_it_not_the_ground(ObjectID who)

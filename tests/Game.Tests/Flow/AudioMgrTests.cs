@@ -1,5 +1,4 @@
 using Engine.Audio;
-using LumoFramework;
 using Xunit;
 
 namespace Game.Tests.Flow;

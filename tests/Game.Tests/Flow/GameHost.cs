@@ -4,7 +4,6 @@ using Engine;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Storage;
-using LumoFramework;
 
 namespace Game.Tests.Flow;
 

@@ -1,4 +1,3 @@
-using LumoFramework;
 using Xunit;
 
 namespace Game.Tests.Flow;
@@ -81,7 +80,7 @@ public class HubTimingTests
         var steps = new List<(float left, double at)>();
         double doneAt = -1;
 
-        hub.StartCountDownt(interval, 1f, left => steps.Add((left, world.Scene.Clock.Time)), () => doneAt = world.Scene.Clock.Time);
+        hub.StartCountDown(interval, 1f, left => steps.Add((left, world.Scene.Clock.Time)), () => doneAt = world.Scene.Clock.Time);
         // Nothing to count: done within the call.
         Assert.Equal(expected.Length == 0, doneAt == 0);
         world.Run(5f);

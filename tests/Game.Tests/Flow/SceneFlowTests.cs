@@ -1,7 +1,6 @@
 using Engine;
 using Engine.Input;
 using Engine.Platform;
-using LumoFramework;
 using Xunit;
 
 namespace Game.Tests.Flow;

@@ -1,8 +1,6 @@
 using Engine;
 using Engine.Platform;
 using Engine.Storage;
-using LumoFramework;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Flow;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Humans;
@@ -17,7 +16,7 @@ public class BodyPartHealthTests
     public void Health_widens_the_hinge_and_lowers_its_break_thresholds(float healthRatio, float lower, float upper, float thresholdRatio)
     {
         using var scene = new HumanScene();
-        var human = scene.Spawn(CharacterType.Tomato);
+        var human = scene.Spawn(CharacterType.Flesh);
         var shin = HumanScene.Part(human, "LowerLegFront");
         shin.Health = shin.maxHealth * healthRatio;
 
@@ -33,7 +32,7 @@ public class BodyPartHealthTests
     public void Facing_left_mirrors_the_limits_in_force_and_drops_any_widening()
     {
         using var scene = new HumanScene();
-        var human = scene.Spawn(CharacterType.Tomato);
+        var human = scene.Spawn(CharacterType.Flesh);
         var shin = HumanScene.Part(human, "LowerLegFront");
         shin.Health = shin.maxHealth * 0.5f;
         human.FlipAllPart(false);
@@ -66,7 +65,7 @@ public class BodyPartHealthTests
     public void A_flesh_hit_kills_unless_it_lands_on_an_arm_or_hand(string segment, bool dies)
     {
         using var scene = new HumanScene();
-        var human = scene.Spawn(CharacterType.Tomato);
+        var human = scene.Spawn(CharacterType.Flesh);
         var part = HumanScene.Part(human, segment);
         part.TakeDamage(10f, part.Transform.Position2D);
         Assert.Equal(dies, human.isDied);
@@ -79,7 +78,7 @@ public class BodyPartHealthTests
     [InlineData(CharacterType.Plastic, 0.74f, true)]
     [InlineData(CharacterType.Metal, 0.36f, false)]
     [InlineData(CharacterType.Metal, 0.34f, true)]
-    [InlineData(CharacterType.Tomato, 0.01f, false)]
+    [InlineData(CharacterType.Flesh, 0.01f, false)]
     public void Plastic_and_metal_humans_die_below_their_health_threshold(CharacterType material, float ratio, bool dies)
     {
         using var scene = new HumanScene();
@@ -93,12 +92,12 @@ public class BodyPartHealthTests
     {
         using var scene = new HumanScene();
         var human = scene.Spawn(CharacterType.Metal);
-        float head = human.dictDefaultForceParts[BodyType.Head], foot = human.dictDefaultForceParts[BodyType.Foot];
+        float head = human.dictDefaultForceParts[BodyPartType.Head], foot = human.dictDefaultForceParts[BodyPartType.Foot];
         human.Health = human.maxHealth * 0.5f;
-        Assert.Equal(head * 0.5f, human.dictTargetForceParts[BodyType.Head], 2);
-        Assert.Equal(foot * 0.5f, human.dictTargetForceParts[BodyType.Foot], 2);
+        Assert.Equal(head * 0.5f, human.dictTargetForceParts[BodyPartType.Head], 2);
+        Assert.Equal(foot * 0.5f, human.dictTargetForceParts[BodyPartType.Foot], 2);
         human.Health = -5f;
-        Assert.Equal(0f, human.dictTargetForceParts[BodyType.Head]);
+        Assert.Equal(0f, human.dictTargetForceParts[BodyPartType.Head]);
     }
 
     [Theory]
@@ -106,7 +105,7 @@ public class BodyPartHealthTests
     [InlineData(CharacterType.Metal, "ArmFront", true)]
     [InlineData(CharacterType.Metal, "LowerLegBack", true)]
     [InlineData(CharacterType.Plastic, "HandFront", true)]
-    [InlineData(CharacterType.Tomato, "HandBack", true)]
+    [InlineData(CharacterType.Flesh, "HandBack", true)]
     public void A_torn_hinge_frees_the_segment_and_kills_unless_a_metal_hand(CharacterType material, string segment, bool dies)
     {
         using var scene = new HumanScene();
@@ -130,7 +129,7 @@ public class BodyPartHealthTests
     public void Dead_is_limp_for_good_and_ignores_locomotion_but_the_menu_entry_turns_on()
     {
         using var scene = new HumanScene();
-        var human = scene.Spawn(CharacterType.Tomato);
+        var human = scene.Spawn(CharacterType.Flesh);
         human.Dead();
         human.Dead();
         scene.Host.RunFrame();
@@ -146,7 +145,7 @@ public class BodyPartHealthTests
     public void Resize_keeps_a_mass_of_at_least_one_and_clear_restores_the_table()
     {
         using var scene = new HumanScene();
-        var human = scene.Spawn(CharacterType.Tomato);
+        var human = scene.Spawn(CharacterType.Flesh);
         var shin = HumanScene.Part(human, "LowerLegFront");
         float table = shin.GetMassObject();
         Assert.True(table < 10f, "a tenth of the table mass must fall below one");

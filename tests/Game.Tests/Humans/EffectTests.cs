@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Humans;
@@ -11,7 +10,7 @@ public class EffectTests
     public void Flesh_burns_through_four_stages_and_pays_for_each_pixel_and_stage()
     {
         using var scene = new HumanScene(ground: false);
-        var part = SegmentFixture.Create<BodyPartTomato>(scene, size: 3);
+        var part = SegmentFixture.Create<BodyPartFlesh>(scene, size: 3);
         float start = part.Health;
         part.StartBurn(null);
         Assert.True(part.isBurning);
@@ -46,9 +45,9 @@ public class EffectTests
     public void Freezing_makes_a_hinge_brittle_and_spreads_and_fire_thaws_it()
     {
         using var scene = new HumanScene();
-        var human = scene.Spawn(CharacterType.Tomato);
+        var human = scene.Spawn(CharacterType.Flesh);
         scene.Host.RunFrame();
-        var chest = HumanScene.Part<BodyPartTomato>(human, "MiddleBody");
+        var chest = HumanScene.Part<BodyPartFlesh>(human, "MiddleBody");
         chest.Freeze(null);
         Assert.True(chest.isFreeze);
         Assert.NotNull(chest.frictionJointFreeze);
@@ -64,7 +63,7 @@ public class EffectTests
         Assert.False(chest.isFreeze);
         Assert.Equal(chest.defHingeJointBreakForce, chest.hingeJoint2d.BreakForce);
 
-        var head = HumanScene.Part<BodyPartTomato>(human, "Head");
+        var head = HumanScene.Part<BodyPartFlesh>(human, "Head");
         head.StartBurn(null);
         scene.Run(0.25f);
         Assert.False(HumanScene.Part(human, "UpperBody").isFreeze);
@@ -97,7 +96,7 @@ public class EffectTests
     public void The_fourth_and_later_bleeds_reuse_the_three_blood_objects()
     {
         using var scene = new HumanScene();
-        var chest = HumanScene.Part<BodyPartTomato>(scene.Spawn(CharacterType.Tomato), "UpperBody");
+        var chest = HumanScene.Part<BodyPartFlesh>(scene.Spawn(CharacterType.Flesh), "UpperBody");
         for (int i = 0; i < 6; i++) chest.BleedingEffect(chest.Transform.Position2D + new Vector2(0.01f * i, 0f), 4, 0.9f);
         Assert.Equal(3, chest.poolBloods.Count);
         Assert.Equal(3, chest.poolBloods.Distinct().Count());
@@ -108,7 +107,7 @@ public class EffectTests
     public void A_frozen_segment_bleeds_into_its_texture_but_spawns_no_blood()
     {
         using var scene = new HumanScene();
-        var chest = HumanScene.Part<BodyPartTomato>(scene.Spawn(CharacterType.Tomato), "UpperBody");
+        var chest = HumanScene.Part<BodyPartFlesh>(scene.Spawn(CharacterType.Flesh), "UpperBody");
         chest.BleedingEffect(chest.Transform.Position2D, 4, 0.9f);
         chest.Freeze(null);
         Assert.All(chest.poolBloods, b => Assert.False(b.ActiveSelf));
@@ -137,10 +136,10 @@ public class EffectTests
     public void A_saw_on_flesh_tears_the_hinge_bleeds_both_sides_and_kills()
     {
         using var scene = new HumanScene();
-        var human = scene.Spawn(CharacterType.Tomato);
+        var human = scene.Spawn(CharacterType.Flesh);
         scene.Run(0.3f);
-        var arm = HumanScene.Part<BodyPartTomato>(human, "ArmFront");
-        var chest = HumanScene.Part<BodyPartTomato>(human, "UpperBody");
+        var arm = HumanScene.Part<BodyPartFlesh>(human, "ArmFront");
+        var chest = HumanScene.Part<BodyPartFlesh>(human, "UpperBody");
         arm.SawTrigger(arm.Transform.Position2D, this);
         scene.Host.RunFrames(3);
         Assert.Null(arm.hingeJoint2d);

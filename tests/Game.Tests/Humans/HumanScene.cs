@@ -4,8 +4,6 @@ using Content.Humans;
 using Engine;
 using Engine.Hosting;
 using Engine.Physics;
-using LumoFramework;
-using Tumblewick;
 
 namespace Game.Tests.Humans;
 
@@ -63,7 +61,7 @@ public sealed class HumanScene : IDisposable
 
     public static string PathOf(CharacterType material) => material switch
     {
-        CharacterType.Tomato => HumanContent.TomatoMan,
+        CharacterType.Flesh => HumanContent.FleshMan,
         CharacterType.Plastic => HumanContent.PlasticMan,
         _ => HumanContent.MetalMan,
     };

@@ -2,8 +2,6 @@ using System.Numerics;
 using System.Reflection;
 using Engine;
 using Engine.Physics;
-using LumoFramework;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Humans;
@@ -35,15 +33,15 @@ public class ImpactTests
     {
         using var scene = new HumanScene();
         var ground = scene.AddGround(-10f).GetComponent<Collider>()!;
-        Assert.Equal(expected, UltilsFuntion.ComputeTotalImpulse(Contact(ground, points)));
+        Assert.Equal(expected, UtilityFunctions.ComputeTotalImpulse(Contact(ground, points)));
     }
 
     [Theory]
     // material, segment, impulse, segment damage, human goes limp
-    [InlineData(CharacterType.Tomato, "UpperBody", 80f, 0f, false)]
-    [InlineData(CharacterType.Tomato, "UpperBody", 100f, 100f, true)]
-    [InlineData(CharacterType.Tomato, "ArmFront", 100f, 100f, false)]
-    [InlineData(CharacterType.Tomato, "ArmFront", 200f, 200f, true)]
+    [InlineData(CharacterType.Flesh, "UpperBody", 80f, 0f, false)]
+    [InlineData(CharacterType.Flesh, "UpperBody", 100f, 100f, true)]
+    [InlineData(CharacterType.Flesh, "ArmFront", 100f, 100f, false)]
+    [InlineData(CharacterType.Flesh, "ArmFront", 200f, 200f, true)]
     [InlineData(CharacterType.Plastic, "UpperBody", 50f, 0f, false)]
     [InlineData(CharacterType.Plastic, "UpperBody", 60f, 1800f, false)]
     [InlineData(CharacterType.Plastic, "ArmFront", 90f, 2700f, true)]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Physics;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Humans;
@@ -9,32 +8,32 @@ public class LocomotionTests
 {
     private const float G = 9.81f;
 
-    private static ConstantForce Force(HumanController h, BodyType type, bool front) => h.dictConstantForceParts[(type, front)]!;
+    private static ConstantForce Force(HumanController h, BodyPartType type, bool front) => h.dictConstantForceParts[(type, front)]!;
 
     [Fact]
     public void A_walk_step_drives_the_leading_thigh_pulls_the_planted_foot_and_then_swaps_legs()
     {
         using var scene = new HumanScene();
-        var human = scene.Spawn(CharacterType.Tomato);
+        var human = scene.Spawn(CharacterType.Flesh);
         scene.Run(0.5f);
         human.RunAnimWalk();
         float k = human.massLeg * G * HumanController.WalkTorqueScale;
-        float foot = human.dictTargetForceParts[BodyType.Foot];
+        float foot = human.dictTargetForceParts[BodyPartType.Foot];
 
         Assert.True(human.isWalking);
         Assert.False(human.isWalkLegRight);
-        Assert.Equal(-k * 2.3f, Force(human, BodyType.UpperLeg, false).Torque, 2);
-        Assert.Equal(k * 2.3f, Force(human, BodyType.UpperLeg, true).Torque, 2);
-        Assert.Equal(new Vector2(0f, k * 0.1f), Force(human, BodyType.UpperLeg, true).RelativeForce);
-        Assert.Equal(k * 0.12f, Force(human, BodyType.LowerLeg, false).Torque, 2);
-        Assert.Equal(new Vector2(0f, foot), Force(human, BodyType.Foot, false).Force);
-        Assert.Equal(Vector2.Zero, Force(human, BodyType.Foot, true).Force);
+        Assert.Equal(-k * 2.3f, Force(human, BodyPartType.UpperLeg, false).Torque, 2);
+        Assert.Equal(k * 2.3f, Force(human, BodyPartType.UpperLeg, true).Torque, 2);
+        Assert.Equal(new Vector2(0f, k * 0.1f), Force(human, BodyPartType.UpperLeg, true).RelativeForce);
+        Assert.Equal(k * 0.12f, Force(human, BodyPartType.LowerLeg, false).Torque, 2);
+        Assert.Equal(new Vector2(0f, foot), Force(human, BodyPartType.Foot, false).Force);
+        Assert.Equal(Vector2.Zero, Force(human, BodyPartType.Foot, true).Force);
 
         scene.Run(0.45f); // into the swing: v has passed 1 → −1 partly
-        Assert.InRange(Force(human, BodyType.UpperLeg, false).Torque, -k * 2.3f, k * 2.3f);
+        Assert.InRange(Force(human, BodyPartType.UpperLeg, false).Torque, -k * 2.3f, k * 2.3f);
         scene.Run(0.15f);
         Assert.True(human.isWalkLegRight);
-        Assert.Equal(k * 2.3f, Force(human, BodyType.UpperLeg, false).Torque, 2);
+        Assert.Equal(k * 2.3f, Force(human, BodyPartType.UpperLeg, false).Torque, 2);
         Assert.All(human.bodyParts, p => Assert.True(p.GetStateAction(ActionObjectType.Walk)));
     }
 
@@ -49,12 +48,12 @@ public class LocomotionTests
         human.RunAnimSit();
 
         Assert.False(human.isWalking);
-        Assert.Equal(new Vector2(-20f, -6f * human.dictDefaultForceParts[BodyType.UpperBody]), Force(human, BodyType.LowerBody, true).RelativeForce);
-        Assert.Equal(new Vector2(0f, human.dictDefaultForceParts[BodyType.MiddleBody]), Force(human, BodyType.MiddleBody, true).RelativeForce);
-        Assert.Equal(200f, Force(human, BodyType.UpperLeg, true).Torque);
-        Assert.Equal(-100f, Force(human, BodyType.LowerLeg, false).Torque);
+        Assert.Equal(new Vector2(-20f, -6f * human.dictDefaultForceParts[BodyPartType.UpperBody]), Force(human, BodyPartType.LowerBody, true).RelativeForce);
+        Assert.Equal(new Vector2(0f, human.dictDefaultForceParts[BodyPartType.MiddleBody]), Force(human, BodyPartType.MiddleBody, true).RelativeForce);
+        Assert.Equal(200f, Force(human, BodyPartType.UpperLeg, true).Torque);
+        Assert.Equal(-100f, Force(human, BodyPartType.LowerLeg, false).Torque);
         scene.Run(1f);
-        Assert.Equal(200f, Force(human, BodyType.UpperLeg, false).Torque);
+        Assert.Equal(200f, Force(human, BodyPartType.UpperLeg, false).Torque);
         Assert.All(human.bodyParts, p => Assert.False(p.GetStateAction(ActionObjectType.Walk)));
         Assert.All(human.bodyParts, p => Assert.True(p.GetStateAction(ActionObjectType.Sit)));
     }
@@ -67,18 +66,18 @@ public class LocomotionTests
         scene.Run(0.5f);
         human.RunAnimCrawl();
         Assert.True(human.isCrawling);
-        Assert.Equal(new Vector2(100f, 200f), Force(human, BodyType.Head, true).Force);
-        Assert.Equal(new Vector2(0f, -150f), Force(human, BodyType.UpperBody, true).Force);
-        Assert.Equal(new Vector2(-50f, 0f), Force(human, BodyType.Arm, false).RelativeForce);
-        Assert.Equal(new Vector2(50f, 0f), Force(human, BodyType.Hand, true).RelativeForce);
-        Assert.Equal(new Vector2(0f, 150f), Force(human, BodyType.MiddleBody, true).Force);
+        Assert.Equal(new Vector2(100f, 200f), Force(human, BodyPartType.Head, true).Force);
+        Assert.Equal(new Vector2(0f, -150f), Force(human, BodyPartType.UpperBody, true).Force);
+        Assert.Equal(new Vector2(-50f, 0f), Force(human, BodyPartType.Arm, false).RelativeForce);
+        Assert.Equal(new Vector2(50f, 0f), Force(human, BodyPartType.Hand, true).RelativeForce);
+        Assert.Equal(new Vector2(0f, 150f), Force(human, BodyPartType.MiddleBody, true).Force);
 
         scene.Run(0.75f);
-        Assert.InRange(Force(human, BodyType.UpperBody, true).Force.Y, -100f, -50f);
+        Assert.InRange(Force(human, BodyPartType.UpperBody, true).Force.Y, -100f, -50f);
         scene.Run(0.3f);
         Assert.True(human.isCrawlDown);
         // The smoothing loop leaves the head alone while crawling.
-        Assert.Equal(new Vector2(100f, 200f), Force(human, BodyType.Head, true).Force);
+        Assert.Equal(new Vector2(100f, 200f), Force(human, BodyPartType.Head, true).Force);
     }
 
     [Fact]
@@ -87,15 +86,15 @@ public class LocomotionTests
         using var scene = new HumanScene();
         var human = scene.Spawn(CharacterType.Metal);
         scene.Run(1f);
-        var head = Force(human, BodyType.Head, true);
-        float full = human.dictDefaultForceParts[BodyType.Head];
+        var head = Force(human, BodyPartType.Head, true);
+        float full = human.dictDefaultForceParts[BodyPartType.Head];
         Assert.True(human.IsOnGround);
         Assert.InRange(head.Force.Y, full * 0.98f, full * 1.001f);
 
         human.totalFootCollision = 0;
         scene.Run(human.delayChangeState + 0.05f);
         Assert.False(human.IsOnGround);
-        Assert.Equal(0f, human.dictTargetForceParts[BodyType.Foot]);
+        Assert.Equal(0f, human.dictTargetForceParts[BodyPartType.Foot]);
         scene.Run(1f);
         Assert.True(head.Force.Y < full * 0.01f, $"head force {head.Force.Y} of {full}");
 
@@ -111,10 +110,10 @@ public class LocomotionTests
     public void The_smoothing_loop_eases_a_tenth_of_a_second_by_two_steps_of_thirty_percent()
     {
         using var scene = new HumanScene();
-        var human = scene.Spawn(CharacterType.Tomato);
+        var human = scene.Spawn(CharacterType.Flesh);
         scene.Run(1f);
-        var back = Force(human, BodyType.Foot, false);
-        float target = human.dictTargetForceParts[BodyType.Foot];
+        var back = Force(human, BodyPartType.Foot, false);
+        float target = human.dictTargetForceParts[BodyPartType.Foot];
         back.Force = new Vector2(40f, 0f);
         scene.Host.RunFrames(6); // 0.1 s: two ticks of the 0.05 s loop
         var expected = new Vector2(40f, 0f);
@@ -127,7 +126,7 @@ public class LocomotionTests
     public void A_second_end_drag_leaves_one_of_each_loop()
     {
         using var scene = new HumanScene();
-        var human = scene.Spawn(CharacterType.Tomato);
+        var human = scene.Spawn(CharacterType.Flesh);
         var firstCheck = human.tweenCheckOnGround;
         var firstSmooth = human.tweenUpdateForceHead;
         int tweens = scene.Scene.Tweens.Count;

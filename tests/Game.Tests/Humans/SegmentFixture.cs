@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
-using Tumblewick;
 
 namespace Game.Tests.Humans;
 
@@ -23,7 +22,7 @@ public static class SegmentFixture
         go.Transform.LocalScale = new Vector3(scaleX, 1f, 1f);
         go.AddComponent(new Rigidbody { BodyType = Engine.Physics.BodyType.Kinematic });
         go.AddComponent(new SpriteRenderer { Sprite = new Sprite(texture, new Rect(0, 0, size, size), pivot) });
-        return go.AddComponent(new T { bodyType = BodyType.Head });
+        return go.AddComponent(new T { bodyType = BodyPartType.Head });
     }
 
     public static Color32 Pixel(BaseBodyPartController part, int dx, int dy) =>

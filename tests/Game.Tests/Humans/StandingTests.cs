@@ -1,6 +1,5 @@
 using System.Numerics;
 using Content.Art;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Humans;
@@ -8,7 +7,7 @@ namespace Game.Tests.Humans;
 public class StandingTests
 {
     [Theory]
-    [InlineData(CharacterType.Tomato)]
+    [InlineData(CharacterType.Flesh)]
     [InlineData(CharacterType.Plastic)]
     [InlineData(CharacterType.Metal)]
     public void A_human_left_alone_on_flat_ground_stays_upright_for_ten_seconds(CharacterType material)

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.Play;
-using LumoFramework;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Humans;
@@ -20,7 +18,7 @@ public class SturdinessTests
     public static TheoryData<CharacterType, Handling, float> KeepsEveryLimb()
     {
         var data = new TheoryData<CharacterType, Handling, float>();
-        foreach (var material in new[] { CharacterType.Tomato, CharacterType.Plastic, CharacterType.Metal })
+        foreach (var material in new[] { CharacterType.Flesh, CharacterType.Plastic, CharacterType.Metal })
         {
             for (int heights = 1; heights <= 3; heights++) data.Add(material, Handling.Drop, heights * BodyHeight);
             foreach (var drag in new[] { Handling.DragByHead, Handling.DragByHand, Handling.DragByFoot }) data.Add(material, drag, 5f);
@@ -42,7 +40,7 @@ public class SturdinessTests
     public void A_flesh_human_thrown_into_the_ground_dies_and_tears_when_thrown_hard(float speed, bool tears)
     {
         using var scene = new HumanScene();
-        var human = scene.Spawn(CharacterType.Tomato, new Vector2(0f, 0.3f));
+        var human = scene.Spawn(CharacterType.Flesh, new Vector2(0f, 0.3f));
         scene.Host.RunFrames(1);
         int whole = Hinges(human);
         foreach (var part in human.bodyParts) part.GetComponent<Engine.Physics.Rigidbody>()!.Velocity = new Vector2(0f, -speed);
@@ -53,7 +51,7 @@ public class SturdinessTests
 
     // A quick flick of the finger flings a human, and it stays whole in the air.
     [Theory]
-    [InlineData(ObjectID.TomatoMan)]
+    [InlineData(ObjectID.FleshMan)]
     [InlineData(ObjectID.PlasticMan)]
     [InlineData(ObjectID.MetalMan)]
     public void A_quick_flick_throws_a_human_hard_and_whole(ObjectID id)
@@ -89,7 +87,7 @@ public class SturdinessTests
     private static (int, int) Drag(CharacterType material, Handling handling, float speed)
     {
         using var play = new PlayHost(realHumans: true);
-        var id = material switch { CharacterType.Tomato => ObjectID.TomatoMan, CharacterType.Plastic => ObjectID.PlasticMan, _ => ObjectID.MetalMan };
+        var id = material switch { CharacterType.Flesh => ObjectID.FleshMan, CharacterType.Plastic => ObjectID.PlasticMan, _ => ObjectID.MetalMan };
         var root = play.Spawn(id, new Vector2(0f, 0.5f)) ?? throw new InvalidOperationException("no human spawned");
         var human = root.GetComponent<HumanController>()!;
         play.Game.RunSeconds(1.5f);

@@ -1,4 +1,3 @@
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Humans;
@@ -6,8 +5,8 @@ namespace Game.Tests.Humans;
 public class WalkingTests
 {
     [Theory]
-    [InlineData(CharacterType.Tomato, true)]
-    [InlineData(CharacterType.Tomato, false)]
+    [InlineData(CharacterType.Flesh, true)]
+    [InlineData(CharacterType.Flesh, false)]
     [InlineData(CharacterType.Plastic, true)]
     [InlineData(CharacterType.Plastic, false)]
     [InlineData(CharacterType.Metal, true)]

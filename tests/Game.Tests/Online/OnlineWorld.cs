@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Engine;
-using LumoFramework;
 using Xunit;
 
 namespace Game.Tests.Online;

@@ -1,6 +1,5 @@
 using Engine.Storage;
 using Game.Tests.Flow;
-using LumoFramework;
 using Xunit;
 
 namespace Game.Tests.Online;
@@ -199,8 +198,8 @@ public class RemoteConfigTests
     {
         using var world = new TestWorld();
         var lines = new List<string>();
-        void Sink(Engine.LogLevel level, string message) => lines.Add(message);
-        Engine.Log.AddSink(Sink);
+        void Sink(Engine.Diagnostics.LogLevel level, string message) => lines.Add(message);
+        Engine.Diagnostics.Log.AddSink(Sink);
         try
         {
             var config = ServerConfig.Of(world.Scene);
@@ -214,7 +213,7 @@ public class RemoteConfigTests
             Assert.False(config.HasConfigServer);
             Assert.Contains(lines, l => l.Contains("--config-server") && l.Contains("plain http"));
         }
-        finally { Engine.Log.RemoveSink(Sink); }
+        finally { Engine.Diagnostics.Log.RemoveSink(Sink); }
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Text;
-using LumoFramework;
 using Xunit;
 
 namespace Game.Tests.Online;
@@ -107,8 +106,8 @@ public class ServerMgrTests
         using var online = new OnlineWorld();
         online.Server.Map("/doc", 200, "{}");
         var errors = new List<string>();
-        void Sink(Engine.LogLevel level, string message) { if (level == Engine.LogLevel.Error) errors.Add(message); }
-        Engine.Log.AddSink(Sink);
+        void Sink(Engine.Diagnostics.LogLevel level, string message) { if (level == Engine.Diagnostics.LogLevel.Error) errors.Add(message); }
+        Engine.Diagnostics.Log.AddSink(Sink);
         try
         {
             bool second = false;
@@ -119,7 +118,7 @@ public class ServerMgrTests
             Assert.True(second);
             Assert.Contains(errors, e => e.Contains("caller bug"));
         }
-        finally { Engine.Log.RemoveSink(Sink); }
+        finally { Engine.Diagnostics.Log.RemoveSink(Sink); }
     }
 
     [Theory]
@@ -170,7 +169,7 @@ public class ServerMgrTests
         var progress = new List<float>();
         var done = new List<ServerRequest>();
 
-        online.Client.DownloadAssetbundle(online.Server.BaseAddress + "/bundle", done.Add, progress.Add);
+        online.Client.DownloadAssetBundle(online.Server.BaseAddress + "/bundle", done.Add, progress.Add);
         Assert.Single(progress);
         for (int i = 0; i < 5; i++) online.World.Scene.RunFrame(TestWorld.FrameTime);
         Assert.Equal(6, progress.Count);

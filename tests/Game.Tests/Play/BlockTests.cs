@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Play;
@@ -66,7 +65,7 @@ public class BlockTests
         var wood = box.GetComponent<WoodBoxController>()!;
         box.GetComponent<Rigidbody>()!.Velocity = new Vector2(-speed * 0.5f, speed);
         play.Game.RunSeconds(3f);
-        Assert.Equal(broken, wood.isBreaked);
+        Assert.Equal(broken, wood.isBroken);
     }
 
     [Theory]
@@ -142,7 +141,7 @@ public class BlockTests
         using var play = new PlayHost();
         for (int seed = 0; seed < 5; seed++)
         {
-            LumoFramework.GameRandom.Seed(play.Game.Scene, seed);
+            LumoFramework.Core.GameRandom.Seed(play.Game.Scene, seed);
             var block = play.Spawn(id, new Vector2(2f * seed - 4f, 3f))!;
             // Weightless, so that only the breaking impulse moves the pieces.
             var container = block.Transform.Find(BrickwallController.ContainBreakName)!;

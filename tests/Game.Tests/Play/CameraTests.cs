@@ -1,7 +1,5 @@
 using System.Numerics;
 using Engine;
-using LumoFramework;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Play;

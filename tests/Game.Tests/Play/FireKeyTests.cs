@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Input;
 using Engine.Tweens;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Play;

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using LumoFramework;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Play;
@@ -25,7 +23,7 @@ public class HudTests
         hud.OnClickItem(CategoryItemType.Material, ObjectID.Wood);
         TapElement(play, "bt_clearAll");
         play.Frames(2);
-        Assert.Equal(CategoryItemType.Material, hud.activedMenuLeft);
+        Assert.Equal(CategoryItemType.Material, hud.activatedMenuLeft);
         Assert.True(hud.dictMenuGroupItems[CategoryItemType.Material].menu.ActiveSelf);
         Assert.Equal(1, Ticked(play));
         // The tick means it: a tap spawns the ticked box, and choosing another moves the one tick.

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Play;
@@ -15,7 +14,7 @@ public class LostObjectTests
         { ObjectID.Wood, "left", true },
         { ObjectID.Wood, "below", true },
         { ObjectID.Steel, "above", true },
-        { ObjectID.TomatoMan, "right", true },
+        { ObjectID.FleshMan, "right", true },
         { ObjectID.MetalMan, "below", true },
         { ObjectID.Wood, "just inside the margin", false },
     };
@@ -69,7 +68,7 @@ public class LostObjectTests
     {
         using var play = new PlayHost(realHumans: true);
         var gm = play.Play;
-        var human = play.Spawn(ObjectID.TomatoMan, new Vector2(0f, 1f))!;
+        var human = play.Spawn(ObjectID.FleshMan, new Vector2(0f, 1f))!;
         play.Frames(5);
         var hand = human.GetComponentsInChildren<Rigidbody>().First(b => b.SceneObject.Name.StartsWith("Hand", StringComparison.Ordinal));
         // Torn off first, as a blast does it.
@@ -105,7 +104,7 @@ public class LostObjectTests
         }
         play.Frames(30);
 
-        foreach (var p in new[] { gm.rigiTarget.Position, box.Transform.Position2D })
+        foreach (var p in new[] { gm.rigidbodyTarget.Position, box.Transform.Position2D })
             Assert.True(p.X <= gm.maxBoundMap.X + 0.5f && p.Y <= gm.maxBoundMap.Y + 0.5f, $"at {p}, the map ends at {gm.maxBoundMap}");
         Assert.True(box.Exists && gm.allObjects.Contains(box));
         play.Release();

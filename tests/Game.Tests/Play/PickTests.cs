@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Play;
@@ -11,7 +10,7 @@ namespace Game.Tests.Play;
 public class PickTests
 {
     [Theory]
-    [InlineData(ObjectID.TomatoMan)]
+    [InlineData(ObjectID.FleshMan)]
     [InlineData(ObjectID.PlasticMan)]
     [InlineData(ObjectID.MetalMan)]
     public void A_hand_lying_over_the_body_is_picked_rather_than_what_it_covers(ObjectID material)

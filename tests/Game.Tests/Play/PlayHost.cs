@@ -2,8 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Game.Tests.Flow;
-using LumoFramework;
-using Tumblewick;
 
 namespace Game.Tests.Play;
 
@@ -23,7 +21,7 @@ public sealed class PlayHost : IDisposable
     /// <param name="frameTime">Seconds per frame of the headless clock.</param>
     public PlayHost(bool realHumans = false, float frameTime = Engine.Hosting.HeadlessHost.DefaultFrameTime)
     {
-        Game = new GameHost(realHumans ? null : library => library.Register("Humans/TomatoMan", new Template("TomatoMan", BuildHuman)), frameTime: frameTime);
+        Game = new GameHost(realHumans ? null : library => library.Register("Humans/FleshMan", new Template("FleshMan", BuildHuman)), frameTime: frameTime);
         Game.Host.RunUntil(() => Game.Shown(UIName.UIHome) is not null, 120);
         Game.Hub.sceneMgr.LoadGameplay();
         Game.RunSeconds(0.1f);

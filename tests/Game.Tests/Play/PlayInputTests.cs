@@ -2,8 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Input;
 using Engine.UI;
-using LumoFramework;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Play;
@@ -150,7 +148,7 @@ public class PlayInputTests
     /// <summary>Presses the flesh human's button, slides out into the world and lets go at <paramref name="drop"/>.</summary>
     private static void PullHumanOutTo(PlayHost play, Vector2 drop)
     {
-        play.PullOut(CategoryItemType.Living, ObjectID.TomatoMan);
+        play.PullOut(CategoryItemType.Living, ObjectID.FleshMan);
         for (int i = 0; i < 10; i++) play.MoveTo(drop + new Vector2(0f, 0.01f * i));
         play.Release();
         play.Frames(1);
@@ -161,7 +159,7 @@ public class PlayInputTests
     {
         using var play = new PlayHost();
         PullHumanOutTo(play, new Vector2(0f, -5f));
-        Assert.Equal(0, play.Count("TomatoMan"));
+        Assert.Equal(0, play.Count("FleshMan"));
         Assert.Empty(play.Play.allObjects);
         Assert.Empty(play.Play.livingObjects);
         Assert.Equal(play.Play.configLayerHuman, play.Play.layerHumanAvailables);
@@ -178,12 +176,12 @@ public class PlayInputTests
         using var play = new PlayHost();
         play.Play.layerHumanAvailables.Clear();
         PullHumanOutTo(play, new Vector2(0f, 2f));
-        Assert.Equal(0, play.Count("TomatoMan"));
+        Assert.Equal(0, play.Count("FleshMan"));
         Assert.True(play.Game.Hub.popupMgr.dictPopupTexts.ContainsKey(GameplayMgr.LimitHumanText));
         play.Game.RunSeconds(3.1f);
 
-        play.Play.SpawnItemRandomPos(ObjectID.TomatoMan);
-        Assert.Equal(0, play.Count("TomatoMan"));
+        play.Play.SpawnItemRandomPos(ObjectID.FleshMan);
+        Assert.Equal(0, play.Count("FleshMan"));
         Assert.Empty(play.Play.allObjects);
         Assert.True(play.Game.Hub.popupMgr.dictPopupTexts.ContainsKey(GameplayMgr.LimitHumanText));
         play.Game.RunSeconds(3.1f);
@@ -201,7 +199,7 @@ public class PlayInputTests
         var humans = new List<SceneObject>();
         for (int i = 0; i < 13; i++)
         {
-            play.Play.ClickItem(CategoryItemType.Living, ObjectID.TomatoMan);
+            play.Play.ClickItem(CategoryItemType.Living, ObjectID.FleshMan);
             play.Play.SpawnItemAtPos(new Vector2(-9f + 1.5f * i, 3f));
             humans.Add(play.Play.allObjects[^1]);
             PlayHost.ApplyHumanLayer(humans[^1]);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Play;
@@ -23,7 +22,7 @@ public class WindowSizeTests
     public void The_play_scene_survives_a_squeezed_or_minimised_window_and_plays_on_at_full_size(int width, int height, float restoreFrame)
     {
         using var play = new PlayHost(realHumans: true);
-        play.Spawn(ObjectID.TomatoMan, new Vector2(-2f, 1f));
+        play.Spawn(ObjectID.FleshMan, new Vector2(-2f, 1f));
         play.Spawn(ObjectID.Wood, new Vector2(2f, 1f));
         play.Frames(30);
         Log.ClearRecent();

@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Rendering;
-using LumoFramework;
 using Xunit;
 
 namespace Game.Tests.Screens;
@@ -30,12 +29,12 @@ public sealed class LoadingHelperTests : IDisposable
     [InlineData("", null)]
     [InlineData(null, null)]
     public void Sprites_load_by_path_or_by_sheet_and_name(string? path, string? expected) =>
-        Assert.Equal(expected, UltilsFuntion.LoadSpriteFromPath(path)?.Name);
+        Assert.Equal(expected, UtilityFunctions.LoadSpriteFromPath(path)?.Name);
 
     [Theory]
     [InlineData("Tables/one", "a,b\n1,2")]
     [InlineData("Tables/none", "")]
     [InlineData("Single", "")]
     public void Text_loads_by_path_or_comes_back_empty(string path, string expected) =>
-        Assert.Equal(expected, UltilsFuntion.LoadTextFile(path));
+        Assert.Equal(expected, UtilityFunctions.LoadTextFile(path));
 }

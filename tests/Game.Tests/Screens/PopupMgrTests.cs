@@ -1,8 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using LumoFramework;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Screens;
@@ -30,7 +28,7 @@ public sealed class PopupMgrTests : IDisposable
 
         // Home, as the scene flow does it.
         popups.ActiveCanvasHome();
-        popups.DeactiveCanvasGameplay();
+        popups.DeactivateCanvasGameplay();
         popups.ShowPopup(UIName.UIHome);
         popups.HidePopUp(UIName.UIGameplay);
         Assert.False(hud.ActiveSelf);
@@ -38,7 +36,7 @@ public sealed class PopupMgrTests : IDisposable
 
         // And back into a map.
         popups.ActiveCanvasGameplay();
-        popups.DeactiveCanvasHome();
+        popups.DeactivateCanvasHome();
         popups.HidePopUp(UIName.UIHome);
         var again = popups.ShowPopup(UIName.UIGameplay, CanvasType.CanvasGameplay);
 

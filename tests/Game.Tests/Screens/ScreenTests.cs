@@ -2,8 +2,6 @@ using System.Numerics;
 using Content.Screens;
 using Engine;
 using Engine.UI;
-using LumoFramework;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Screens;
@@ -90,12 +88,12 @@ public sealed class ScreenTests : IDisposable
         world.Host.Press(at);
         world.Host.RunFrame();
 
-        Assert.Equal(inPlayArea, UltilsFuntion.isClickOverUI());
-        Assert.Equal(inPlayArea, UltilsFuntion.isClickOverUITouch(0));
+        Assert.Equal(inPlayArea, UtilityFunctions.isClickOverUI());
+        Assert.Equal(inPlayArea, UtilityFunctions.isClickOverUITouch(0));
     }
 
     [Fact]
-    public void With_no_touch_nothing_is_over_the_interface() => Assert.True(UltilsFuntion.isClickOverUITouch(3));
+    public void With_no_touch_nothing_is_over_the_interface() => Assert.True(UtilityFunctions.isClickOverUITouch(3));
 
     [Fact]
     public void The_startup_error_hides_the_loading_screen_and_covers_everything()

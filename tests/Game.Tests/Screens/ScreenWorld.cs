@@ -3,7 +3,6 @@ using Content.Screens;
 using Engine;
 using Engine.Hosting;
 using Engine.UI;
-using LumoFramework;
 
 namespace Game.Tests.Screens;
 
@@ -36,7 +35,7 @@ public sealed class ScreenWorld : IDisposable
     {
         Popups.ShowPopup(UIName.UIHome);
         Popups.ActiveCanvasGameplay();
-        Popups.DeactiveCanvasHome();
+        Popups.DeactivateCanvasHome();
         Popups.HidePopUp(UIName.UIHome);
         return Popups.ShowPopup(UIName.UIGameplay, CanvasType.CanvasGameplay);
     }

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
-using LumoFramework;
 using Soak;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Soak;

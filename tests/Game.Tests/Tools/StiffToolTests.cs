@@ -2,8 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
-using LumoFramework;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Tools;

@@ -3,8 +3,6 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Tests.Play;
-using LumoFramework;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Tools;

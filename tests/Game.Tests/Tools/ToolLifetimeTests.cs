@@ -3,7 +3,6 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Splines;
-using LumoFramework;
 using Xunit;
 using PhysicsBodyType = Engine.Physics.BodyType;
 

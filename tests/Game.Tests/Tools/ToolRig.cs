@@ -2,8 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Game.Tests.Play;
-using LumoFramework;
-using Tumblewick;
 using PhysicsBodyType = Engine.Physics.BodyType;
 
 namespace Game.Tests.Tools;

@@ -2,8 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Tests.Play;
-using LumoFramework;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Ui;
@@ -111,7 +109,7 @@ public class ActionMenuTests
     public static TheoryData<CategoryItemType, ActionObjectType, ActionObjectType[], string, ActionObjectType[], string?> Rows => new()
     {
         { CategoryItemType.FireArm, ActionObjectType.Active, [], "Active", [ActionObjectType.Active], null },
-        { CategoryItemType.FireArm, ActionObjectType.Active, [ActionObjectType.Active], "Deactive", [], null },
+        { CategoryItemType.FireArm, ActionObjectType.Active, [ActionObjectType.Active], "Deactivate", [], null },
         { CategoryItemType.Living, ActionObjectType.AutoAttack, [], "AutoAttack(True)", [ActionObjectType.AutoAttack, ActionObjectType.Walk], "radius" },
         { CategoryItemType.Living, ActionObjectType.AutoAttack, [ActionObjectType.AutoAttack], "AutoAttack(False)", [], null },
         { CategoryItemType.FireArm, ActionObjectType.AutoAim, [], "AutoAim(True,6)", [ActionObjectType.AutoAim], null },

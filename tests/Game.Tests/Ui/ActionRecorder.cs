@@ -16,8 +16,8 @@ public sealed class ActionRecorder : Behaviour, IGeneralObject, IBaseActionObjec
 
     private void Log(string call) => calls.Add(call);
 
-    public void Active() { Log("Active"); states[ActionObjectType.Active] = true; }
-    public void Deactive() { Log("Deactive"); states[ActionObjectType.Active] = false; }
+    public void Activate() { Log("Active"); states[ActionObjectType.Active] = true; }
+    public void Deactivate() { Log("Deactivate"); states[ActionObjectType.Active] = false; }
     public void Pin(bool isPin) { Log($"Pin({isPin})"); states[ActionObjectType.Freeze] = isPin; }
     public void ChangeGravity(float gravityScale) { Log($"ChangeGravity({gravityScale})"); gravity = gravityScale; }
     public void ShowChangeGravity(bool isShow) { Log($"ShowChangeGravity({isShow})"); states[ActionObjectType.ChangeGravity] = isShow; }
@@ -74,6 +74,6 @@ public sealed class ActionRecorder : Behaviour, IGeneralObject, IBaseActionObjec
     public float GetCurrentRadiusAttack() => radius;
     public float GetWeightObject() => 0f;
     public float GetMassObject() => 0f;
-    public void FlipVerticle() { }
-    public bool IsVerticleObject() => false;
+    public void FlipVertical() { }
+    public bool IsVerticalObject() => false;
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Game.Tests.Play;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Ui;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Physics;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Weapons;

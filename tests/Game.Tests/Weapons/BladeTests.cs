@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Weapons;
@@ -14,7 +13,7 @@ public class BladeTests
     private static BaseObjectController Blade(WeaponScene scene, ObjectID id)
     {
         var blade = scene.Spawn<BaseObjectController>(id, Hilt);
-        if (blade is LightSaberController) blade.Active();
+        if (blade is LightSaberController) blade.Activate();
         return blade;
     }
 
@@ -145,20 +144,20 @@ public class BladeTests
         scene.Run(0.2f);
         Assert.Empty(a.Damage);
 
-        saber.Active();
+        saber.Activate();
         Assert.True(saber.GetStateAction(ActionObjectType.Active));
         scene.Run(0.2f);
         Assert.Equal(2, saber.dictSliderJoints.Count);
         var joints = saber.dictSliderJoints.Values.ToList();
 
-        saber.Deactive();
+        saber.Deactivate();
         Assert.False(saber.GetStateAction(ActionObjectType.Active));
         Assert.False(saber.trBlade.SceneObject.ActiveSelf);
         Assert.Empty(saber.dictSliderJoints);
         scene.Frames(1);
         Assert.All(joints, j => Assert.False(j.Exists));
 
-        saber.Active();
+        saber.Activate();
         scene.Run(0.2f);
         saber.SceneObject.SetActive(false);
         Assert.False(saber.GetStateAction(ActionObjectType.Active));
@@ -193,9 +192,9 @@ public class BladeTests
         using var scene = new WeaponScene(ground: false);
         var ice = scene.Spawn<IceSwordController>(ObjectID.IceSword, Hilt);
         Assert.True(ice.trBlade!.SceneObject.ActiveSelf);
-        ice.Deactive();
+        ice.Deactivate();
         Assert.False(ice.trBlade.SceneObject.ActiveSelf);
-        ice.Active();
+        ice.Activate();
         Assert.Equal(0f, ice.trBlade.LocalScale.Y);
         scene.Run(0.35f);
         Assert.Equal(1f, ice.trBlade.LocalScale.Y);

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
-using LumoFramework;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Weapons;

@@ -5,8 +5,6 @@ using Content.Firearms;
 using Engine;
 using Engine.Physics;
 using Game.Tests.Humans;
-using LumoFramework;
-using Tumblewick;
 
 namespace Game.Tests.Weapons;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Particles;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Weapons;
@@ -17,8 +16,8 @@ public class FirearmTests
         using var scene = new FirearmScene();
         var pistol = scene.Gun<PistolGunController>(ObjectID.Pistol, Muzzle);
         scene.Run(0.05f);
-        pistol.Active();
-        pistol.Active();
+        pistol.Activate();
+        pistol.Activate();
         Assert.Equal(2, scene.Flying().Count);
         Assert.True(pistol.particleMuzzle!.IsPlaying);
     }
@@ -33,7 +32,7 @@ public class FirearmTests
         // Held still: a floating pistol would spin from its own recoil.
         pistol.mRigidbody2D!.BodyType = Engine.Physics.BodyType.Kinematic;
         pistol.delaySpawnBullet = 1f;
-        pistol.Active();
+        pistol.Activate();
         scene.Run(sinceShot);
         pistol.HoldActive();
         if (stillOne > 0f)
@@ -54,7 +53,7 @@ public class FirearmTests
     {
         using var scene = new FirearmScene();
         var shotgun = scene.Gun<ShotgunController>(ObjectID.Shotgun, Muzzle, rotation: 20f);
-        shotgun.Active();
+        shotgun.Activate();
         var angles = scene.Flying().Select(b => MathF.Round(Mathf.DeltaAngle(20f, b.Transform.Rotation), 3)).OrderBy(a => a).ToArray();
         Assert.Equal(new[] { -12f, -6f, 0f, 6f, 12f }, angles);
 
@@ -72,7 +71,7 @@ public class FirearmTests
         var ak = scene.Gun<Ak47Controller>(ObjectID.Ak47, Muzzle);
         ak.Resize(2f);
         ak.Flip();
-        ak.Active();
+        ak.Activate();
         var bullet = Assert.Single(scene.Flying());
         Assert.True(bullet.Transform.Right.X < -0.99f);
         Assert.Equal(new Vector3(2f), bullet.Transform.LocalScale);
@@ -90,7 +89,7 @@ public class FirearmTests
         var crossbow = scene.Gun<CrossbowController>(ObjectID.Crossbow, Muzzle);
         crossbow.HumanPickup(LayermaskConfig.NameToLayer(LayermaskConfig.Layer_Human3));
         crossbow.Flip();
-        crossbow.Active();
+        crossbow.Activate();
         Assert.Equal(BowController.AttackState, crossbow.animator!.CurrentState);
         scene.Run(0.1f);
         var bolt = Assert.Single(scene.Active<ArrowController>());
@@ -124,13 +123,13 @@ public class FirearmTests
             near.SceneObject.Layer = holder;
         }
         Assert.False(flamer.fireParticle!.ActiveSelf);
-        flamer.Active();
+        flamer.Activate();
         Assert.True(flamer.GetStateAction(ActionObjectType.Active));
         scene.Run(1.5f);
         Assert.Equal((nearBurns, farBurns), (near.isFiring, far.isFiring));
         flamer.StopHoldActive(); // hold-fire does not concern the flame
         Assert.True(flamer.fireParticle.ActiveSelf);
-        flamer.Deactive();
+        flamer.Deactivate();
         Assert.False(flamer.fireParticle.ActiveSelf || flamer.GetStateAction(ActionObjectType.Active));
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Weapons;
@@ -85,7 +84,7 @@ public class ImpactTests
     {
         using var scene = new WeaponScene(ground: false);
         var (saw, target) = SawAndLoad(scene);
-        saw.Active();
+        saw.Activate();
         Assert.Equal(TagConfig.Saw, saw.sawCollider!.Tag);
         Assert.True(saw.mAnimator!.Enabled);
         scene.Run(0.1f);
@@ -126,13 +125,13 @@ public class ImpactTests
         // Lifted a little and switched on: it cuts once the load lands on the bar again.
         target.Transform.Position += new Vector3(0f, 0.05f, 0f);
         scene.Frames(2);
-        saw.Active();
+        saw.Activate();
         scene.Run(0.3f);
         Assert.True(target.SawTriggers >= 1);
         var effect = saw.dictEffectTrigger.Values.Single().effect!;
 
         // Every start of a cut is paired with its end, the one in progress included.
-        saw.Deactive();
+        saw.Deactivate();
         Assert.False(saw.GetStateAction(ActionObjectType.Active));
         Assert.Equal(target.SawTriggers, target.SawExits);
         Assert.Empty(saw.dictEffectTrigger);
@@ -152,7 +151,7 @@ public class ImpactTests
         var saw = play.Spawn(ObjectID.Chainsaw, At)!.GetComponent<ChainSawController>()!;
         saw.mRigidbody2D!.BodyType = Engine.Physics.BodyType.Kinematic;
         var box = play.Spawn(ObjectID.Wood, At + new Vector2(0.55f, 0.3f))!.GetComponent<WoodBoxController>()!;
-        saw.Active();
+        saw.Activate();
         play.Game.RunSeconds(0.3f);
         var effect = saw.dictEffectTrigger.Values.Single().effect!;
         Assert.True(effect.ActiveSelf);
@@ -171,7 +170,7 @@ public class ImpactTests
     {
         using var scene = new WeaponScene();
         var saw = scene.Spawn<ChainSawController>(ObjectID.Chainsaw, new Vector2(0f, 0.3f));
-        saw.Active();
+        saw.Activate();
         scene.Run(1f);
         Assert.Empty(saw.dictEffectTrigger);
     }

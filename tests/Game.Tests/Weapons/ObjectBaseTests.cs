@@ -3,8 +3,6 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Tests.Play;
-using LumoFramework;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Weapons;
@@ -51,7 +49,7 @@ public class ObjectBaseTests
         using var play = new PlayHost();
         var katana = Place(play, ObjectID.Katana, new Vector2(0f, 3f));
         katana.Flip();
-        katana.FlipVerticle();
+        katana.FlipVertical();
         katana.Resize(1.5f);
         katana.Resize(2f);
         Assert.Equal(new Vector3(-2f, 2f, 2f), katana.Transform.LocalScale);
@@ -63,7 +61,7 @@ public class ObjectBaseTests
     {
         using var play = new PlayHost();
         var saber = (LightSaberController)Place(play, ObjectID.LightSaberBlue, new Vector2(0f, 3f));
-        saber.Active();
+        saber.Activate();
         saber.Flip();
         saber.Resize(1.6f);
         saber.ChangeGravity(0.2f);

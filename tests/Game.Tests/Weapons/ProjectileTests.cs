@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Game.Tests.Humans;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Weapons;
@@ -22,7 +21,7 @@ public class ProjectileTests
         pistol.mRigidbody2D!.BodyType = Engine.Physics.BodyType.Kinematic;
         var first = scene.Box(new Vector2(10f, 0.5f));
         var second = scene.Box(new Vector2(12f, 0.5f));
-        pistol.Active();
+        pistol.Activate();
         var bullet = Assert.Single(scene.Flying());
         scene.Run(0.2f);
         float flown = bullet.Transform.Position.X - pistol.trPointSpawnBullet!.Position.X;
@@ -43,14 +42,14 @@ public class ProjectileTests
     public void A_bullet_wounds_flesh_where_it_enters_hurts_the_human_and_pushes_the_part()
     {
         using var scene = new FirearmScene();
-        var human = scene.Humans.Spawn(CharacterType.Tomato, new Vector2(3f, 0f));
+        var human = scene.Humans.Spawn(CharacterType.Flesh, new Vector2(3f, 0f));
         var parts = human.GetComponentsInChildren<BaseBodyPartController>().ToList();
         var health = parts.Select(p => p.Health).ToList();
         var pixels = parts.Select(p => p.textureSprite.Pixels.ToArray()).ToList();
         var pistol = scene.Gun<PistolGunController>(ObjectID.Pistol, new Vector2(0f, HumanScene.Part(human, "UpperBody").Transform.Position.Y));
         pistol.mRigidbody2D!.BodyType = Engine.Physics.BodyType.Kinematic;
         float total = human.Health;
-        pistol.Active();
+        pistol.Activate();
         scene.Humans.Host.RunUntil(() => scene.Flying().Count == 0, 60);
         scene.Run(0.05f);
 
@@ -72,7 +71,7 @@ public class ProjectileTests
         var pistol = scene.Gun<PistolGunController>(ObjectID.Pistol, Low, rotation: target is null ? -30f : 0f);
         pistol.mRigidbody2D!.BodyType = Engine.Physics.BodyType.Kinematic;
         if (target is { } id) scene.Humans.Hub.prefabMgr.GetPrefab(id)!.Instantiate(new Vector3(3f, 0.5f, 0f)).GetComponent<BaseObjectController>()!.mRigidbody2D!.GravityScale = 0f;
-        pistol.Active();
+        pistol.Activate();
         scene.Run(0.5f);
         Assert.Empty(scene.Flying());
         Assert.Equal(1, scene.Count(spark));
@@ -86,9 +85,9 @@ public class ProjectileTests
         pistol.mRigidbody2D!.BodyType = Engine.Physics.BodyType.Kinematic;
         var target = scene.Gun<FlameThrower>(ObjectID.Flamethrowers, new Vector2(3f, 0.5f));
         target.mRigidbody2D!.BodyType = Engine.Physics.BodyType.Kinematic;
-        for (int i = 0; i < 5; i++) { pistol.Active(); scene.Run(0.4f); }
+        for (int i = 0; i < 5; i++) { pistol.Activate(); scene.Run(0.4f); }
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) { pistol.Active(); scene.Run(0.4f); }
+        for (int i = 0; i < 10; i++) { pistol.Activate(); scene.Run(0.4f); }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Empty(scene.Flying());
         Assert.Equal(0, new[] { PrefabName.BloodSpark, PrefabName.PlasticSpark, PrefabName.WoodSpark, PrefabName.MetalSpark, PrefabName.BrickSpark }.Sum(n => scene.Count(n.ToString())));
@@ -105,7 +104,7 @@ public class ProjectileTests
         var box = scene.Box(new Vector2(5f, 0.5f));
         box.Transform.LocalScale = new Vector3(1f, 3f, 1f);
         float health = human.Health;
-        pistol.Active();
+        pistol.Activate();
         scene.Run(0.6f);
         Assert.Equal(health, human.Health);
         Assert.Equal(120f, box.currentHealth);
@@ -116,7 +115,7 @@ public class ProjectileTests
     {
         using var scene = new FirearmScene();
         var pistol = scene.Gun<PistolGunController>(ObjectID.Pistol, Low);
-        pistol.Active();
+        pistol.Activate();
         var bullet = Assert.Single(scene.Flying());
         scene.Run(0.1f);
         Time.timeScale = 0f;
@@ -155,12 +154,12 @@ public class ProjectileTests
     public void A_rocket_explodes_once_on_first_contact_and_throws_and_hurts_what_is_near()
     {
         using var scene = new FirearmScene();
-        var launcher = scene.Gun<RocketLauncherController>(ObjectID.RocketLaucher, Low);
+        var launcher = scene.Gun<RocketLauncherController>(ObjectID.RocketLauncher, Low);
         launcher.mRigidbody2D!.BodyType = Engine.Physics.BodyType.Kinematic;
         var steel = scene.Steel(new Vector2(4f, 0.5f));
         var near = scene.Box(new Vector2(3.5f, 2.2f));
         var far = scene.Box(new Vector2(-8f, 0.5f));
-        launcher.Active();
+        launcher.Activate();
         scene.Humans.Host.RunUntil(() => scene.Flying().Count == 0, 120);
         Assert.Equal(1, scene.Count(nameof(PrefabName.RocketExplosion)));
         scene.Run(0.05f);
@@ -185,7 +184,7 @@ public class ProjectileTests
         var struck = WeaponScene.MakeTarget(scene.Scene, false, new Vector2(1.5f, 1f), new Vector2(0.2f, 0.2f));
         // Out of the flight path: beyond the blast of a rocket of size 1, within that of size 2.
         var aside = WeaponScene.MakeTarget(scene.Scene, false, new Vector2(1.3f, 1f + 3.2f));
-        float tableDamage = scene.Humans.Hub.gameDataMgr.GetDataWeapon(ObjectID.RocketLaucher).damage;
+        float tableDamage = scene.Humans.Hub.gameDataMgr.GetDataWeapon(ObjectID.RocketLauncher).damage;
         rocket.StartMove(77f, scale);
         scene.Humans.Host.RunUntil(() => !rocket.SceneObject.ActiveSelf, 120);
 
@@ -203,8 +202,8 @@ public class ProjectileTests
     {
         using var scene = new FirearmScene();
         var pistol = scene.Gun<PistolGunController>(ObjectID.Pistol, Low);
-        pistol.Active();
-        pistol.Active();
+        pistol.Activate();
+        pistol.Activate();
         scene.Run(0.05f);
         var bullets = scene.Flying();
         SimplePoolDespawn(bullets[0].SceneObject);
@@ -213,5 +212,5 @@ public class ProjectileTests
         Assert.All(bullets, b => Assert.False(b.SceneObject.Exists));
     }
 
-    private static void SimplePoolDespawn(SceneObject obj) => LumoFramework.SimplePool.Despawn(obj);
+    private static void SimplePoolDespawn(SceneObject obj) => LumoFramework.Pooling.SimplePool.Despawn(obj);
 }

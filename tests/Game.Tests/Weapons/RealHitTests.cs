@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Weapons;
@@ -17,7 +16,7 @@ public class RealHitTests
     }
 
     [Theory]
-    [InlineData(CharacterType.Tomato, true)]
+    [InlineData(CharacterType.Flesh, true)]
     [InlineData(CharacterType.Plastic, false)]
     [InlineData(CharacterType.Metal, false)]
     public void A_knife_thrown_into_a_standing_human_sticks_and_bleeds_only_in_flesh(CharacterType material, bool sticks)
@@ -34,7 +33,7 @@ public class RealHitTests
         if (sticks)
         {
             Assert.True(human.isDied);
-            Assert.Contains(human.bodyParts, p => p is BodyPartTomato { poolBloods.Count: > 0 });
+            Assert.Contains(human.bodyParts, p => p is BodyPartFlesh { poolBloods.Count: > 0 });
             Assert.All(knife.dictSliderJoints.Keys, k => Assert.True(k.Transform.IsChildOf(human.Transform) || k == human.SceneObject));
         }
         else Assert.Equal(health, human.currentHealth);
@@ -44,12 +43,12 @@ public class RealHitTests
     public void The_ice_sword_freezes_the_leg_it_cuts()
     {
         using var scene = new WeaponScene();
-        var human = scene.Human(CharacterType.Tomato, new Vector2(1.2f, 0f));
+        var human = scene.Human(CharacterType.Flesh, new Vector2(1.2f, 0f));
         scene.Run(0.5f);
         var ice = Throw<IceSwordController>(scene, ObjectID.IceSword, new Vector2(0.2f, 0.55f), 90f, 8f);
         scene.Run(0.3f);
         var cut = ice.dictSliderJoints.Keys.Select(k => k.GetComponent<BaseBodyPartController>()!).ToList();
-        Assert.Contains(cut, p => p.isFreeze && p.bodyType is BodyType.UpperLeg or BodyType.LowerLeg);
+        Assert.Contains(cut, p => p.isFreeze && p.bodyType is BodyPartType.UpperLeg or BodyPartType.LowerLeg);
     }
 
     [Fact]
@@ -59,7 +58,7 @@ public class RealHitTests
         var box = scene.Spawn<WoodBoxController>(ObjectID.Wood, new Vector2(0f, 0.5f));
         scene.Run(0.3f);
         var saber = scene.Spawn<LightSaberController>(ObjectID.LightSaberBlue, new Vector2(0f, 2.3f));
-        saber.Active();
+        saber.Activate();
         scene.Run(0.6f);
         Assert.True(box.IsFiring());
         Assert.True(box.currentHealth <= box.maxHealth - 70f);
@@ -83,12 +82,12 @@ public class RealHitTests
     public void A_running_chainsaw_pushed_through_an_arm_cuts_it_off()
     {
         using var scene = new WeaponScene();
-        var human = scene.Human(CharacterType.Tomato, new Vector2(1.4f, 0f));
+        var human = scene.Human(CharacterType.Flesh, new Vector2(1.4f, 0f));
         scene.Run(0.5f);
-        var arm = human.bodyParts.First(p => p.bodyType == BodyType.Arm);
+        var arm = human.bodyParts.First(p => p.bodyType == BodyPartType.Arm);
         var saw = scene.Spawn<ChainSawController>(ObjectID.Chainsaw, arm.Transform.Position2D + new Vector2(-1.1f, 0f));
         saw.mRigidbody2D!.BodyType = Engine.Physics.BodyType.Kinematic;
-        saw.Active();
+        saw.Activate();
         saw.mRigidbody2D.Velocity = new Vector2(1.5f, 0f);
         scene.Run(0.8f);
         Assert.Null(arm.hingeJoint2d);

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Game.Tests.Flow;
-using LumoFramework;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Weapons;
@@ -18,7 +16,7 @@ public class SteadyStateTests
         var play = game.Hub.gameplayMgr;
         for (int i = 0; i < 4; i++)
         {
-            play.ClickItem(CategoryItemType.Living, ObjectID.TomatoMan);
+            play.ClickItem(CategoryItemType.Living, ObjectID.FleshMan);
             play.SpawnItemAtPos(new Vector2(-6f + i * 1.5f, -2f));
             game.Host.RunFrames(3);
         }

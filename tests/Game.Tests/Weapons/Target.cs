@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Tumblewick;
 
 namespace Game.Tests.Weapons;
 

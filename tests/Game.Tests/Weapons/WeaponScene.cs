@@ -3,8 +3,6 @@ using Content.Blades;
 using Content.Blocks;
 using Engine;
 using Game.Tests.Humans;
-using LumoFramework;
-using Tumblewick;
 
 namespace Game.Tests.Weapons;
 

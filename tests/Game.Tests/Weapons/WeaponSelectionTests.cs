@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.Play;
-using Tumblewick;
 using Xunit;
 
 namespace Game.Tests.Weapons;
@@ -16,7 +15,7 @@ public class WeaponSelectionTests
     {
         using var play = new PlayHost();
         var weapon = play.Spawn(id, new Vector2(0f, 3f))!.GetComponent<BaseObjectController>()!;
-        weapon.Active();
+        weapon.Activate();
         play.Hud.OnClickPauseResume();
         play.Frames(30);
         var cut = weapon.Transform.TransformPoint(new Vector2(x, y));

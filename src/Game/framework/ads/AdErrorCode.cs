@@ -1,4 +1,4 @@
-namespace LumoFramework
+namespace LumoFramework.Ads
 {
     /// <summary>Why the ad SDK could not load or show an ad; the names go to the log.</summary>
     public enum AdErrorCode

@@ -1,4 +1,4 @@
-namespace LumoFramework
+namespace LumoFramework.Ads
 {
     public sealed record AdErrorInfo(AdErrorCode Code, string Message);
 }

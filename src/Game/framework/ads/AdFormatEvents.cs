@@ -1,4 +1,4 @@
-namespace LumoFramework
+namespace LumoFramework.Ads
 {
     /// <summary>
     /// The events of one ad format (interstitial, rewarded or banner). Each carries the ad unit

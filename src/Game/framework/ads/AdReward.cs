@@ -1,4 +1,4 @@
-namespace LumoFramework
+namespace LumoFramework.Ads
 {
     public sealed record AdReward(string Label, int Amount);
 }

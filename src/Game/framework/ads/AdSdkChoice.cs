@@ -1,4 +1,4 @@
-namespace LumoFramework
+namespace LumoFramework.Ads
 {
     /// <summary>Which ad SDK the desktop build talks to: none, or the local test network (optionally failing every load).</summary>
     public enum AdSdkChoice

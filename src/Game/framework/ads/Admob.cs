@@ -1,4 +1,4 @@
-namespace LumoFramework
+namespace LumoFramework.Ads
 {
     /// <summary>The second network: keeps the base behaviour.</summary>
     public class Admob : BaseAds { }

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Engine;
 
-namespace LumoFramework
+namespace LumoFramework.Ads
 {
     /// <summary>
     /// Ad unit identifiers, the SDK key and the spacing constants of one game. The identifiers and
@@ -76,7 +76,7 @@ namespace LumoFramework
             }
             catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException)
             {
-                Engine.Log.Error($"ad product settings {path} not used: {e.Message}");
+                Engine.Diagnostics.Log.Error($"ad product settings {path} not used: {e.Message}");
                 return false;
             }
         }

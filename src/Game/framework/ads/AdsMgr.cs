@@ -1,4 +1,4 @@
-namespace LumoFramework
+namespace LumoFramework.Ads
 {
     /// <summary>Routes every ad request to the network implementation it names.</summary>
     public class AdsMgr

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Storage;
 
-namespace LumoFramework
+namespace LumoFramework.Ads
 {
     /// <summary>Deployment settings of one game's ad code: which SDK stands behind the mediated network.</summary>
     public sealed class AdsSettings

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Engine;
 
-namespace LumoFramework
+namespace LumoFramework.Ads
 {
     /// <summary>
     /// Reports the revenue of one game's paid impressions to the attribution and the event analytics
@@ -88,7 +88,7 @@ namespace LumoFramework
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Engine.Log.Error($"ad revenue could not be written to {path}: {e.Message}");
+                Engine.Diagnostics.Log.Error($"ad revenue could not be written to {path}: {e.Message}");
             }
         }
     }

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Platform;
 
-namespace LumoFramework
+namespace LumoFramework.Ads
 {
     /// <summary>
     /// The mediated network, driving the ad SDK: interstitials load once the SDK is initialised,

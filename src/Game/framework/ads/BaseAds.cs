@@ -1,4 +1,4 @@
-namespace LumoFramework
+namespace LumoFramework.Ads
 {
     /// <summary>An ad network. The base answers every request by doing nothing.</summary>
     public class BaseAds

@@ -1,4 +1,4 @@
-namespace LumoFramework
+namespace LumoFramework.Ads
 {
     /// <summary>
     /// The mediated ad SDK, a platform component: the operations the ad code needs from it. Events

@@ -1,4 +1,4 @@
-namespace LumoFramework
+namespace LumoFramework.Ads
 {
     /// <summary>No ad SDK (the desktop default): it never initialises and never has an ad, so every request is a quiet no-op.</summary>
     public sealed class NoAdSdk : IAdSdk

@@ -1,6 +1,4 @@
-using Tumblewick;
-
-namespace LumoFramework
+namespace LumoFramework.Ads
 {
     /// <summary>
     /// A local stand-in for the ad SDK: a load fills (or, when told to, fails with no fill) after a

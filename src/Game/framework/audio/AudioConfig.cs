@@ -1,3 +1,5 @@
+namespace LumoFramework.Audio;
+
 /// <summary>Volume limits in decibels and the resource paths of the framework's music and sounds.</summary>
 public static class AudioConfig
 {

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Audio;
 
-namespace LumoFramework
+namespace LumoFramework.Audio
 {
     /// <summary>
     /// The sound service: one registered instance per sound path, played directly or through the
@@ -18,7 +18,7 @@ namespace LumoFramework
         public List<string> musicHomes;
         public List<string> musicGameplays;
         public Action? callbackLoadAsyncDone;
-        private int _maxojectloadasync;
+        private int _maxObjectLoadAsync;
 
         public AudioMgr(GameMgr gamemgr)
         {
@@ -67,10 +67,10 @@ namespace LumoFramework
 
         public int MaxObjectLoadAsync
         {
-            get => _maxojectloadasync;
+            get => _maxObjectLoadAsync;
             set
             {
-                _maxojectloadasync = value;
+                _maxObjectLoadAsync = value;
                 if (value == 0) callbackLoadAsyncDone?.Invoke();
             }
         }
@@ -89,13 +89,13 @@ namespace LumoFramework
                 MaxObjectLoadAsync = 0;
                 return;
             }
-            _maxojectloadasync = pathsAudiosource.Count;
+            _maxObjectLoadAsync = pathsAudiosource.Count;
             foreach (var path in pathsAudiosource)
             {
                 gameMgr.LoadObjectAsync<Template>(path, request =>
                 {
                     RegisterInstance(path, request.Asset ?? throw new InvalidOperationException($"no sound template at '{path}'"));
-                    MaxObjectLoadAsync = _maxojectloadasync - 1;
+                    MaxObjectLoadAsync = _maxObjectLoadAsync - 1;
                 });
             }
         }
@@ -143,7 +143,7 @@ namespace LumoFramework
             foreach (var path in musicHomes) StopSound(path);
         }
 
-        public void StopAllMuiscGameplay()
+        public void StopAllMusicGameplay()
         {
             foreach (var path in musicGameplays) StopSound(path);
         }

@@ -1,4 +1,4 @@
-namespace LumoFramework
+namespace LumoFramework.Audio
 {
     /// <summary>
     /// The player's sound and music switches: stored in the preferences, applied to the mixer, and
@@ -34,7 +34,7 @@ namespace LumoFramework
             bool music = MusicOn;
             audio.MusicOn = music;
             audio.StopAllMusicHome();
-            audio.StopAllMuiscGameplay();
+            audio.StopAllMusicGameplay();
             if (!music) return;
             if (home) audio.PlayRandomMusicHome();
             else audio.PlayRandomMusicGameplay();

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace LumoFramework
+namespace LumoFramework.Core
 {
     /// <summary>The four application events; callbacks run in the order they were added.</summary>
     public class GameEvents
@@ -14,10 +14,10 @@ namespace LumoFramework
         public GameEvents(GameMgr gameMgr)
         {
             this.gameMgr = gameMgr;
-            AddDefaulEvent();
+            AddDefaultEvent();
         }
 
-        public void AddDefaulEvent()
+        public void AddDefaultEvent()
         {
             onPauseGame += () =>
             {

@@ -3,9 +3,8 @@ using Engine;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.Tasks;
-using Tumblewick;
 
-namespace LumoFramework
+namespace LumoFramework.Core
 {
     /// <summary>
     /// The application hub: creates and owns every manager, and offers delayed calls, countdowns and
@@ -82,7 +81,7 @@ namespace LumoFramework
         private void ReportStartupFailure(Exception e)
         {
             string message = e is DataTableException ? e.Message : $"{e.GetType().Name}: {e.Message}";
-            Engine.Log.Error($"The game could not start: {message}");
+            Engine.Diagnostics.Log.Error($"The game could not start: {message}");
             Application.SetFailureExitCode(1);
             onStartupFailed?.Invoke(message);
         }
@@ -101,7 +100,7 @@ namespace LumoFramework
             remoteConfigMgr = new RemoteConfigMgr(this);
 
             TimeMgr.Of(SceneObject.Scene).markTimeEnterGame = Time.time;
-            Setresolution(1f);
+            SetResolution();
             StartTask(ieCheckInitAds());
             // The HTTP client exists only when a configuration server is set for this deployment.
             if (ServerConfig.Of(SceneObject.Scene).HasConfigServer)
@@ -138,7 +137,7 @@ namespace LumoFramework
             generalVariables.screenWidth = generalVariables.screenHeight * Screen.Width / Screen.Height;
         }
 
-        public void Setresolution(float percentDefResolution)
+        public void SetResolution()
         {
             Application.TargetFrameRate = 90;
             Application.FullScreen = true;
@@ -173,7 +172,7 @@ namespace LumoFramework
         private static void Run(Action? callback)
         {
             try { callback?.Invoke(); }
-            catch (Exception e) { Engine.Log.Error($"delayed callback failed: {e}"); }
+            catch (Exception e) { Engine.Diagnostics.Log.Error($"delayed callback failed: {e}"); }
         }
 
         private static IEnumerator ieRealtime(float seconds, Action then)
@@ -198,7 +197,7 @@ namespace LumoFramework
             callback?.Invoke();
         }
 
-        public TaskHandle StartCountDownt(float interval, float deltatime, Action<float>? callbackStep = null, Action? callbackDone = null) =>
+        public TaskHandle StartCountDown(float interval, float deltatime, Action<float>? callbackStep = null, Action? callbackDone = null) =>
             StartTask(ieCountDown(interval, deltatime, callbackStep, callbackDone));
 
         public IEnumerator ieCountDown(float interval, float deltatime, Action<float>? callbackStep, Action? callbackDone)

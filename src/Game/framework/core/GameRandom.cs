@@ -1,6 +1,6 @@
 using Engine;
 
-namespace LumoFramework;
+namespace LumoFramework.Core;
 
 /// <summary>
 /// The random source of one game (wounds, burns, block pieces, fuse delays): seeded from the game's

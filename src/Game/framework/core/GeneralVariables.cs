@@ -1,4 +1,4 @@
-namespace LumoFramework
+namespace LumoFramework.Core
 {
     /// <summary>Values of the current run shared by the screens and the play scene.</summary>
     public class GeneralVariables

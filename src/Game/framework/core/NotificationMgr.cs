@@ -1,4 +1,4 @@
-namespace LumoFramework
+namespace LumoFramework.Core
 {
     public class NotificationMgr
     {

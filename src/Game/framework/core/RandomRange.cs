@@ -1,4 +1,4 @@
-namespace LumoFramework;
+namespace LumoFramework.Core;
 
 internal static class RandomRange
 {

@@ -4,7 +4,7 @@ using Engine.Input;
 using Engine.Platform;
 using Engine.Tasks;
 
-namespace LumoFramework
+namespace LumoFramework.Core
 {
     /// <summary>
     /// Switches between the home screen and a map. Both live in one scene: the switch swaps canvases
@@ -26,7 +26,7 @@ namespace LumoFramework
             Time.timeScale = 1f;
             var popupMgr = gameMgr.popupMgr;
             popupMgr.ActiveCanvasHome();
-            popupMgr.DeactiveCanvasGameplay();
+            popupMgr.DeactivateCanvasGameplay();
             popupMgr.ShowPopup(UIName.UIHome, CanvasType.CanvasMainHome);
             popupMgr.HidePopUp(UIName.UIGameplay);
             AudioSettings.PlayScreenMusic(gameMgr, home: true);
@@ -43,7 +43,7 @@ namespace LumoFramework
             TimeMgr.Of(gameMgr.SceneObject.Scene).lastTimeShowInter = Time.time;
             var popupMgr = gameMgr.popupMgr;
             popupMgr.ActiveCanvasGameplay();
-            popupMgr.DeactiveCanvasHome();
+            popupMgr.DeactivateCanvasHome();
             popupMgr.HidePopUp(UIName.UIHome);
             popupMgr.ShowPopup(UIName.UIGameplay, CanvasType.CanvasGameplay);
             gameMgr.generalVariables.isLockGameplay = false;
@@ -88,10 +88,10 @@ namespace LumoFramework
             var popupMgr = gameMgr.popupMgr;
             // A test ad on top takes the key for itself.
             if (popupMgr.CheckPopupActive(UIName.PopupTestAd)) return;
-            if (Tumblewick.ExtraPopups.CloseTop(gameMgr)) return;
+            if (Tumblewick.UI.ExtraPopups.CloseTop(gameMgr)) return;
             if (popupMgr.CheckPopupActive(UIName.PopupSettingGameplay))
             {
-                Tumblewick.PopupSettingGameplay.Continue(gameMgr);
+                Tumblewick.UI.PopupSettingGameplay.Continue(gameMgr);
                 return;
             }
             if (gameMgr.gameplayMgr.ClearSelectionByBackKey()) return;

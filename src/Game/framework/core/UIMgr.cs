@@ -1,6 +1,4 @@
-using Tumblewick;
-
-namespace LumoFramework
+namespace LumoFramework.Core
 {
     /// <summary>Holds the in-game HUD, which writes itself here when it is created.</summary>
     public class UIMgr

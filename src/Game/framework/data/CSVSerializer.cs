@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Text;
 
-namespace LumoFramework;
+namespace LumoFramework.Data;
 
 /// <summary>
 /// Reads CSV text into records whose fields are named by the header row. Strict: a cell its field
@@ -192,7 +192,8 @@ public static class CSVSerializer
         }
         if (type.IsEnum)
         {
-            var parsed = Enum.Parse(type, value, ignoreCase: false);
+            // Tables written before a name was corrected still hold its old spelling.
+            var parsed = Enum.Parse(type, StoredNames.Current(value), ignoreCase: false);
             // A number or a combination of names that lands on no declared value is as wrong as a misspelt name.
             if (!type.IsDefined(typeof(FlagsAttribute), false) && !Enum.IsDefined(type, parsed))
                 throw new ArgumentException($"{value} is not a value of {type.Name}");

@@ -1,4 +1,4 @@
-namespace LumoFramework;
+namespace LumoFramework.Data;
 
 /// <summary>One row of the action table: a button of the action bar.</summary>
 public struct DataAction

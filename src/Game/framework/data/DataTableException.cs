@@ -1,4 +1,4 @@
-namespace LumoFramework;
+namespace LumoFramework.Data;
 
 /// <summary>
 /// Bad data in a CSV table: which table, which row (0 is the header row; the first record is row 1)

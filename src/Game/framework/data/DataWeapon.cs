@@ -1,4 +1,4 @@
-namespace LumoFramework;
+namespace LumoFramework.Data;
 
 /// <summary>One row of the item table.</summary>
 public struct DataWeapon

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace LumoFramework;
+namespace LumoFramework.Data;
 
 /// <summary>
 /// The game's tuning data: body parts of the three kinds of human, the items and the actions. Read
@@ -9,18 +9,18 @@ namespace LumoFramework;
 /// </summary>
 public class GameDataMgr
 {
-    public const string PathCharTomato = "Characters/tomato";
+    public const string PathCharFlesh = "Characters/flesh";
     public const string PathCharPlastic = "Characters/plasticMan";
     public const string PathCharMetal = "Characters/robocom";
     public const string PathWeapons = "dataWeapons";
     public const string PathActions = "dataAction";
 
     public GameMgr? gameMgr;
-    public DataCharacter[] dataCharTomato = [];
+    public DataCharacter[] dataCharFlesh = [];
     public DataCharacter[] dataCharPlastic = [];
     public DataCharacter[] dataCharMetal = [];
     public DataWeapon[] dataWeapons = [];
-    public Dictionary<CharacterType, Dictionary<BodyType, DataCharacter>> dictDataCharacters;
+    public Dictionary<CharacterType, Dictionary<BodyPartType, DataCharacter>> dictDataCharacters;
     public Dictionary<ObjectID, DataWeapon> dictDataWeapons;
     public DataAction[] dataActions = [];
     public Dictionary<ActionObjectType, DataAction> dictDataActions;
@@ -44,13 +44,19 @@ public class GameDataMgr
 
     private void LoadData()
     {
-        dataCharTomato = Read<DataCharacter>(PathCharTomato);
+        dataCharFlesh = Read<DataCharacter>(PathCharFlesh);
         dataCharPlastic = Read<DataCharacter>(PathCharPlastic);
         dataCharMetal = Read<DataCharacter>(PathCharMetal);
         dataWeapons = Read<DataWeapon>(PathWeapons);
+        // An item table of an earlier version names some art under its old spelling.
+        for (int i = 0; i < dataWeapons.Length; i++)
+        {
+            dataWeapons[i].spriteUIPath = StoredNames.CurrentPath(dataWeapons[i].spriteUIPath);
+            dataWeapons[i].prefabPath = StoredNames.CurrentPath(dataWeapons[i].prefabPath);
+        }
         dataActions = Read<DataAction>(PathActions);
 
-        dictDataCharacters[CharacterType.Tomato] = IndexRows(dataCharTomato, PathCharTomato, nameof(DataCharacter.bodyType), r => r.bodyType);
+        dictDataCharacters[CharacterType.Flesh] = IndexRows(dataCharFlesh, PathCharFlesh, nameof(DataCharacter.bodyType), r => r.bodyType);
         dictDataCharacters[CharacterType.Plastic] = IndexRows(dataCharPlastic, PathCharPlastic, nameof(DataCharacter.bodyType), r => r.bodyType);
         dictDataCharacters[CharacterType.Metal] = IndexRows(dataCharMetal, PathCharMetal, nameof(DataCharacter.bodyType), r => r.bodyType);
         dictDataWeapons = IndexRows(dataWeapons, PathWeapons, nameof(DataWeapon.id), r => r.id);
@@ -118,7 +124,7 @@ public class GameDataMgr
 
     // ---- lookups ------------------------------------------------------------------------------
 
-    public DataCharacter GetDataPartCharacter(CharacterType characterType, BodyType bodyType)
+    public DataCharacter GetDataPartCharacter(CharacterType characterType, BodyPartType bodyType)
     {
         if (dictDataCharacters.TryGetValue(characterType, out var parts) && parts.TryGetValue(bodyType, out var row)) return row;
         throw new KeyNotFoundException($"the character table of {characterType} has no row for {bodyType}");
@@ -139,16 +145,16 @@ public class GameDataMgr
     }
 
     public float GetTotalMassLeg(CharacterType characterType) =>
-        GetDataPartCharacter(characterType, BodyType.UpperLeg).mass
-        + GetDataPartCharacter(characterType, BodyType.LowerLeg).mass
-        + GetDataPartCharacter(characterType, BodyType.Foot).mass;
+        GetDataPartCharacter(characterType, BodyPartType.UpperLeg).mass
+        + GetDataPartCharacter(characterType, BodyPartType.LowerLeg).mass
+        + GetDataPartCharacter(characterType, BodyPartType.Foot).mass;
 
     public float GetTotalMassHand(CharacterType characterType) =>
-        GetDataPartCharacter(characterType, BodyType.Arm).mass + GetDataPartCharacter(characterType, BodyType.Hand).mass;
+        GetDataPartCharacter(characterType, BodyPartType.Arm).mass + GetDataPartCharacter(characterType, BodyPartType.Hand).mass;
 
     private DataCharacter[] RowsOf(CharacterType characterType) => characterType switch
     {
-        CharacterType.Tomato => dataCharTomato,
+        CharacterType.Flesh => dataCharFlesh,
         CharacterType.Plastic => dataCharPlastic,
         CharacterType.Metal => dataCharMetal,
         _ => throw new ArgumentOutOfRangeException(nameof(characterType), characterType, "not a kind of human"),

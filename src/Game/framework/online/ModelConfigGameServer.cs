@@ -1,4 +1,4 @@
-namespace LumoFramework
+namespace LumoFramework.Online
 {
     /// <summary>
     /// The advertising configuration record. Field names are the JSON keys of the configuration

@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Engine.Storage;
 
-namespace LumoFramework
+namespace LumoFramework.Online
 {
     /// <summary>
     /// Holds the advertising configuration of both platforms: the built-in defaults, replaced by the

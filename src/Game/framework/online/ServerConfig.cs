@@ -2,7 +2,7 @@ using System.Net;
 using Engine;
 using Engine.Storage;
 
-namespace LumoFramework
+namespace LumoFramework.Online
 {
     /// <summary>
     /// Where one game's configuration documents live. The host is a deployment setting (command line
@@ -43,7 +43,7 @@ namespace LumoFramework
             string address = commandLineAddress ?? Preferences.Of(scene).GetString(PrefKeyConfigServer, "");
             string source = commandLineAddress is null ? $"preferences field '{PrefKeyConfigServer}'" : "--config-server";
             if (!SetConfigServer(address, out var reason))
-                Engine.Log.Error($"configuration server from {source} refused: {reason}; no configuration is downloaded");
+                Engine.Diagnostics.Log.Error($"configuration server from {source} refused: {reason}; no configuration is downloaded");
         }
 
         /// <summary>

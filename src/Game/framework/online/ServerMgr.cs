@@ -3,7 +3,7 @@ using System.Net.Http.Headers;
 using System.Text;
 using Engine.Tasks;
 
-namespace LumoFramework
+namespace LumoFramework.Online
 {
     /// <summary>
     /// A small HTTP client. Requests run on worker threads; frame tasks on the hub pick up the
@@ -79,10 +79,10 @@ namespace LumoFramework
         /// Downloads a bundle as bytes, reporting progress every frame. The bytes are data for the
         /// caller; nothing here loads or runs them.
         /// </summary>
-        public TaskHandle DownloadAssetbundle(string url, Action<ServerRequest>? callback, Action<float>? progressCallbackDownload) =>
-            gameMgr.StartTask(ieDownLoadAssetbunble(url, callback, progressCallbackDownload));
+        public TaskHandle DownloadAssetBundle(string url, Action<ServerRequest>? callback, Action<float>? progressCallbackDownload) =>
+            gameMgr.StartTask(ieDownloadAssetBundle(url, callback, progressCallbackDownload));
 
-        public IEnumerator ieDownLoadAssetbunble(string url, Action<ServerRequest>? callback, Action<float>? progressCallbackDownload)
+        public IEnumerator ieDownloadAssetBundle(string url, Action<ServerRequest>? callback, Action<float>? progressCallbackDownload)
         {
             var request = Send(url, HttpMethod.Get, null);
             while (!request.isDone)
@@ -224,14 +224,14 @@ namespace LumoFramework
         private static void Report(ServerRequest request)
         {
             if (request.result != HttpRequestCallback.Success)
-                Engine.Log.Warning($"{request.method} {Describe(request.url)} failed: {request.error}");
+                Engine.Diagnostics.Log.Warning($"{request.method} {Describe(request.url)} failed: {request.error}");
         }
 
         /// <summary>Callbacks are the callers' code; one that throws is logged and does not stop the frame.</summary>
         private static void Deliver(string url, Action call)
         {
             try { call(); }
-            catch (Exception e) { Engine.Log.Error($"callback for {Describe(url)} failed: {e}"); }
+            catch (Exception e) { Engine.Diagnostics.Log.Error($"callback for {Describe(url)} failed: {e}"); }
         }
 
         /// <summary>The address without any user or password part, for the log.</summary>

@@ -1,4 +1,4 @@
-namespace LumoFramework
+namespace LumoFramework.Online
 {
     /// <summary>
     /// One HTTP request run by <see cref="ServerMgr"/>. A worker thread fills it in; the main thread

@@ -2,7 +2,7 @@ using System.Collections;
 using Engine;
 using Engine.Tasks;
 
-namespace LumoFramework;
+namespace LumoFramework.Pooling;
 
 /// <summary>Puts its object back into its pool a fixed time after each activation.</summary>
 public class AutoDeSpawn : Behaviour

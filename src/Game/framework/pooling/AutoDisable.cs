@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace LumoFramework;
+namespace LumoFramework.Pooling;
 
 /// <summary>Deactivates its object a fixed time after each activation (it stays out of the pool).</summary>
 public class AutoDisable : Behaviour

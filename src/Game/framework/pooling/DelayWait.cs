@@ -1,6 +1,6 @@
 using Engine.Tasks;
 
-namespace LumoFramework;
+namespace LumoFramework.Pooling;
 
 internal static class DelayWait
 {

@@ -4,7 +4,7 @@ using Engine;
 using Engine.Particles;
 using Engine.Tasks;
 
-namespace LumoFramework;
+namespace LumoFramework.Pooling;
 
 /// <summary>
 /// A pooled one-shot particle: drifts along its forward axis at a random speed and puts itself away

@@ -4,7 +4,7 @@ using Engine;
 using Engine.Particles;
 using Engine.Tasks;
 
-namespace LumoFramework;
+namespace LumoFramework.Pooling;
 
 /// <summary>
 /// Emits pooled particle objects in bursts from random points of its particle system's disc. Played
@@ -13,9 +13,9 @@ namespace LumoFramework;
 public class MySpawnParticle : Behaviour
 {
     public Template? particlePrefab;
-    public int minEmision;
+    public int minEmission;
     /// <summary>Exclusive upper bound of the particles per burst.</summary>
-    public int maxEmision;
+    public int maxEmission;
     public bool isLoop;
     public Transform? trSpawnPoint;
     public ParticleSystem? m_particle;
@@ -54,9 +54,9 @@ public class MySpawnParticle : Behaviour
     private IEnumerator ieSpawn(float delaySpawn)
     {
         isPlaying = true;
-        int emision = random.Next(minEmision, Math.Max(minEmision, maxEmision));
-        float interval = delaySpawn > 0f ? delaySpawn : 1f / emision;
-        for (int i = 0; isLoop || i < emision; i++)
+        int emission = random.Next(minEmission, Math.Max(minEmission, maxEmission));
+        float interval = delaySpawn > 0f ? delaySpawn : 1f / emission;
+        for (int i = 0; isLoop || i < emission; i++)
         {
             SpawnOne();
             yield return new WaitForSeconds(interval);

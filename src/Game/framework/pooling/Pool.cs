@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace LumoFramework;
+namespace LumoFramework.Pooling;
 
 /// <summary>The put-away instances of one template, last put away on top.</summary>
 public class Pool

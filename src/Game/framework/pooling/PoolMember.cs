@@ -1,6 +1,6 @@
 using Engine;
 
-namespace LumoFramework;
+namespace LumoFramework.Pooling;
 
 /// <summary>Marks an instance made by a pool, and which one.</summary>
 public class PoolMember : Component

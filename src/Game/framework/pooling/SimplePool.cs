@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace LumoFramework;
+namespace LumoFramework.Pooling;
 
 /// <summary>
 /// Object pool keyed by template: spawning reuses a put-away instance when there is one, putting

@@ -1,4 +1,4 @@
-namespace LumoFramework;
+namespace LumoFramework.Registry;
 
 /// <summary>Resource paths of the render materials.</summary>
 public static class MaterialConfig

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace LumoFramework;
+namespace LumoFramework.Registry;
 
 /// <summary>Render materials by name, loaded on first use and kept (also when absent).</summary>
 public class MaterialMgr

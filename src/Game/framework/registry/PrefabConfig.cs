@@ -1,4 +1,4 @@
-namespace LumoFramework;
+namespace LumoFramework.Registry;
 
 /// <summary>Resource paths of the non-item templates, keyed by enumeration value (its type is part of the key).</summary>
 public static class PrefabConfig

@@ -1,12 +1,12 @@
 using Engine;
 
-namespace LumoFramework;
+namespace LumoFramework.Registry;
 
 /// <summary>A registered template: its path, and the template once it has been loaded.</summary>
 public class PrefabInfo
 {
     public Template? _prefab;
-    public string resoucePath;
+    public string resourcePath;
 
-    public PrefabInfo(string resoucePath) => this.resoucePath = resoucePath;
+    public PrefabInfo(string resourcePath) => this.resourcePath = resourcePath;
 }

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace LumoFramework;
+namespace LumoFramework.Registry;
 
 /// <summary>
 /// Template registry keyed by enumeration value: PrefabName, MapName or ObjectID. The key's type is
@@ -39,6 +39,6 @@ public class PrefabsMgr
     {
         if (!dictPrefabs.TryGetValue(key, out var info))
             throw new KeyNotFoundException($"no template is registered under {key.GetType().Name}.{key}");
-        return info._prefab ??= Resources.Load<Template>(info.resoucePath);
+        return info._prefab ??= Resources.Load<Template>(info.resourcePath);
     }
 }

@@ -1,4 +1,4 @@
-namespace LumoFramework;
+namespace LumoFramework.Registry;
 
 /// <summary>Shader names of the render materials.</summary>
 public static class ShadeConfig

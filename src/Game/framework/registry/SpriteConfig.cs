@@ -1,4 +1,4 @@
-namespace LumoFramework;
+namespace LumoFramework.Registry;
 
 /// <summary>Sprites by key: a resource path and, for a sprite sheet, the name of the sprite in it (empty for a single sprite).</summary>
 public static class SpriteConfig

@@ -1,4 +1,4 @@
-namespace LumoFramework;
+namespace LumoFramework.Settings;
 
 /// <summary>
 /// Stored preferences by enumeration key (its type is part of the key): the stored key text and the
@@ -16,7 +16,8 @@ public static class PrefConfig
         [PrefKeyDeclare.AndroidConfig] = ("AndroidConfig", ""),
         [PrefKeyDeclare.DailyReward] = ("LastTimeClaimDailyReward", DateTime.MinValue),
         [PrefKeyDeclare.CountDayClaimDailyReward] = ("CountDayClaimDailyReward", 0),
-        [PrefKeyDeclare.FreeGoldWathReward] = ("FreeGoldWathReward", DateTime.MinValue),
+        // The stored key keeps its first spelling so existing preference files keep their timer.
+        [PrefKeyDeclare.FreeGoldWatchReward] = ("FreeGoldWathReward", DateTime.MinValue),
         [PrefKeyDeclare.SoundOn] = ("soundOn", true),
         [PrefKeyDeclare.MusicOn] = ("musicOn", true),
     };

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine.Storage;
 
-namespace LumoFramework;
+namespace LumoFramework.Settings;
 
 /// <summary>
 /// The one gateway to the stored preferences. Integers and floats use the store's numbers, booleans
@@ -70,7 +70,7 @@ public static class PrefsMgr
     {
         var text = Preferences.GetString(name);
         if (bool.TryParse(text, out var b)) return b;
-        Engine.Log.Warning($"stored preference '{name}' holds '{text}', which is not True or False; using the default");
+        Engine.Diagnostics.Log.Warning($"stored preference '{name}' holds '{text}', which is not True or False; using the default");
         return null;
     }
 

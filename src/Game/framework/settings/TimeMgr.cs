@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Tasks;
 
-namespace LumoFramework;
+namespace LumoFramework.Settings;
 
 /// <summary>
 /// One game's game-time marks for the ad spacing, and date timers over the stored preferences: a
@@ -55,7 +55,7 @@ public sealed class TimeMgr
             return null;
         }
         var hub = GameMgr.Find(scene) ?? throw new InvalidOperationException("the countdown runs on the hub, which does not exist yet");
-        return hub.StartCountDownt((float)(interval - elapsed), deltatimeDelay, callbackStep, callbackDone);
+        return hub.StartCountDown((float)(interval - elapsed), deltatimeDelay, callbackStep, callbackDone);
     }
 
     public void SaveTimeClaimReward(PrefKeyDeclare _type) => PrefsMgr.SetValue(_type, nowProvider());

@@ -1,10 +1,10 @@
 using Engine;
 using Engine.Particles;
 
-namespace Tumblewick
+namespace Tumblewick.Objects
 {
     /// <summary>On the flame's particle system: whatever its particles touch starts burning.</summary>
-    public class FirePaticleController : Behaviour, IParticleCollisionHandler
+    public class FireParticleController : Behaviour, IParticleCollisionHandler
     {
         public ParticleSystem? part;
         public List<ParticleCollisionEvent>? collisionEvents;

@@ -1,5 +1,7 @@
+namespace Tumblewick.Contracts;
+
 /// <summary>Role of a body part; front and back limbs share one value.</summary>
-public enum BodyType
+public enum BodyPartType
 {
     Head = 0,
     UpperBody = 1,

@@ -1,9 +1,9 @@
 using Engine;
 using Engine.Physics;
 
-namespace LumoFramework
+namespace Tumblewick.Humans
 {
-    public static partial class UltilsFuntion
+    public static partial class UtilityFunctions
     {
         /// <summary>
         /// The total impulse of a collision: per contact, the normal times its normal impulse plus
@@ -24,7 +24,7 @@ namespace LumoFramework
         }
 
         /// <summary>Sets the body type of every rigid body on <paramref name="trParent"/> and its active descendants.</summary>
-        public static void SetRigibody2DTypeChilds(Transform trParent, Engine.Physics.BodyType bodytype2D)
+        public static void SetRigidbody2DTypeChildren(Transform trParent, Engine.Physics.BodyType bodytype2D)
         {
             foreach (var body in trParent.SceneObject.GetComponentsInChildren<Rigidbody>())
                 body.BodyType = bodytype2D;

@@ -2,9 +2,9 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace LumoFramework
+namespace Tumblewick.Humans
 {
-    public static partial class UltilsFuntion
+    public static partial class UtilityFunctions
     {
         /// <summary>A new point-filtered texture holding the pixels of the sprite's rectangle.</summary>
         public static Texture ConvertSpriteToTexture(Sprite sprite)
@@ -71,7 +71,7 @@ namespace LumoFramework
         /// <summary>True when a neighbour of (x, y) inside the grid is not fully transparent.</summary>
         public static bool isHasNearPixelColor(int x, int y, int width, int height, Texture textureOrigin)
         {
-            foreach (var (dx, dy) in GameConfig.IndexsAroundTile)
+            foreach (var (dx, dy) in GameConfig.IndicesAroundTile)
             {
                 int nx = x + dx, ny = y + dy;
                 if (IsInsideMatrix(nx, ny, width, height) && textureOrigin.GetPixel(nx, ny).A > 0) return true;

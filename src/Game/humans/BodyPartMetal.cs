@@ -1,11 +1,10 @@
 using Engine;
 using Engine.Physics;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Humans
 {
     /// <summary>A metal segment: shrugs off fire and frost, takes small holes and half damage from impacts.</summary>
-    public class BodypartMetal : BaseBodyPartController
+    public class BodyPartMetal : BaseBodyPartController
     {
         protected override void OnCreated()
         {
@@ -33,7 +32,7 @@ namespace Tumblewick
         protected override void OnCollisionEnter2D(Collision collision)
         {
             base.OnCollisionEnter2D(collision);
-            float impulse = UltilsFuntion.ComputeTotalImpulse(collision).Length();
+            float impulse = UtilityFunctions.ComputeTotalImpulse(collision).Length();
             if (impulse > 200f) TakeDamage(impulse * 0.5f, collision.ContactCount > 0 ? collision.GetContact(0).Point : Transform.Position2D);
             if (impulse > 550f) humanController.Dead();
         }

@@ -2,10 +2,10 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 
-namespace LumoFramework;
+namespace LumoFramework.Physics;
 
 /// <summary>The blast push shared by explosives, rockets and the power hammer.</summary>
-public static class RigiBody2DExtension
+public static class Rigidbody2DExtension
 {
     /// <summary>
     /// Pushes <paramref name="origin"/> away from <paramref name="posExplosion"/> with a force that

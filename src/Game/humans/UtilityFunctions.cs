@@ -3,10 +3,10 @@ using Engine.Input;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace LumoFramework
+namespace Tumblewick.Humans
 {
     /// <summary>Small stateless helpers shared across the game: interface hit tests and loading by path.</summary>
-    public static partial class UltilsFuntion
+    public static partial class UtilityFunctions
     {
         /// <summary>True when touch 0 is NOT over the interface, i.e. it is in the play area.</summary>
         public static bool isClickOverUI() => isClickOverUITouch(0);

@@ -4,15 +4,14 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tasks;
 using Engine.Tweens;
-using LumoFramework;
 
-namespace Tumblewick
+namespace Tumblewick.Humans
 {
     /// <summary>
     /// A flesh segment: bleeds (wounds and blood effects), shows its bone through holes, burns in four
     /// stages until it is gone, freezes stiff and brittle, and kills the human when a vital part is hurt.
     /// </summary>
-    public class BodyPartTomato : BaseBodyPartController, ICanPierce
+    public class BodyPartFlesh : BaseBodyPartController, ICanPierce
     {
         public SceneObject? goFireEffect;
         public List<SceneObject> poolBloods = new();
@@ -39,10 +38,10 @@ namespace Tumblewick
             spriteBone = DirectChild("bone")?.SceneObject.GetComponent<SpriteRenderer>();
             if (spriteBone?.Sprite is { } bone)
             {
-                textureBone = UltilsFuntion.ConvertSpriteToTexture(bone);
+                textureBone = UtilityFunctions.ConvertSpriteToTexture(bone);
                 spriteBone.Sprite = WholeTextureSprite(textureBone, bone);
             }
-            characterType = CharacterType.Tomato;
+            characterType = CharacterType.Flesh;
         }
 
         private Transform? DirectChild(string name)
@@ -63,7 +62,7 @@ namespace Tumblewick
             go.Transform.LocalScale = new Vector3(1f / FrostDensity, 1f / FrostDensity, 1f / FrostDensity);
             spriteFreeze = go.AddComponent(new SpriteRenderer
             {
-                Sprite = UltilsFuntion.CreateSpriteFromShape(mSprite, frost, FrostDensity),
+                Sprite = UtilityFunctions.CreateSpriteFromShape(mSprite, frost, FrostDensity),
                 Color = FrostColor,
                 SortingLayerIndex = spriteRenderer.SortingLayerIndex,
                 SortingOrder = spriteRenderer.SortingOrder + 1,
@@ -71,13 +70,13 @@ namespace Tumblewick
             go.SetActive(false);
         }
 
-        public override MaterialType GetMaterialObject() => MaterialType.Meat;
+        public override MaterialType GetMaterialObject() => MaterialType.Flesh;
 
         public override void TakeDamage(float _damage, Vector2 _posTrigger)
         {
             Health = currentHealth - _damage;
             humanController.Health -= _damage;
-            if (bodyType is not (BodyType.Arm or BodyType.Hand)) humanController.Dead();
+            if (bodyType is not (BodyPartType.Arm or BodyPartType.Hand)) humanController.Dead();
         }
 
         public override void BleedingEffect(Vector2 _posTrigger, int radiusEffect, float hardness)
@@ -289,7 +288,7 @@ namespace Tumblewick
         protected override void OnCollisionEnter2D(Collision collision)
         {
             base.OnCollisionEnter2D(collision);
-            float impulse = UltilsFuntion.ComputeTotalImpulse(collision).Length();
+            float impulse = UtilityFunctions.ComputeTotalImpulse(collision).Length();
             var point = collision.ContactCount > 0 ? collision.GetContact(0).Point : Transform.Position2D;
             if (impulse > 80f) TakeDamage(impulse, point);
             if (impulse > 180f)

@@ -1,5 +1,0 @@
-namespace LumoFramework
-{
-    /// <summary>Announces that a scene object is being destroyed.</summary>
-    public delegate void OnDestroyGameobjet(Engine.SceneObject obj);
-}
