@@ -1,12 +1,13 @@
 using Engine;
+using Engine.Platform;
 using Engine.Storage;
 using LumoFramework;
 
 namespace Game.Tests;
 
 /// <summary>
-/// A fresh current scene, a private preference file and a fixed local clock for one test; puts the
-/// process-wide state back afterwards.
+/// A fresh current scene with its own stand-in window, a private preference file and a fixed local
+/// clock for one test.
 /// </summary>
 public sealed class TestWorld : IDisposable
 {
@@ -15,6 +16,7 @@ public sealed class TestWorld : IDisposable
     private readonly string folder = Path.Combine(Path.GetTempPath(), "tumblewick-tests-" + Guid.NewGuid().ToString("N"));
 
     public Scene Scene { get; } = new Scene().MakeCurrent();
+    public HostState Window { get; }
     public string PreferencesFile => Path.Combine(folder, "preferences.json");
 
     /// <summary>The local time the date timers see; tests move it.</summary>
@@ -22,6 +24,7 @@ public sealed class TestWorld : IDisposable
 
     public TestWorld()
     {
+        Window = Scene.Services.Set(new HostState());
         Preferences.Use(Scene, new PreferenceStore(PreferencesFile));
         TimeMgr.Of(Scene).nowProvider = () => Now;
     }

@@ -10,11 +10,10 @@ namespace Game.Tests.Flow;
 
 /// <summary>
 /// The whole game headless: the real content, the real scene and hub, a private preference file
-/// and no network (so no ad start-up). Puts the process-wide state back afterwards.
+/// and no network (so no ad start-up). Nothing process-wide is touched, so games may run side by side.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    private static readonly Func<NetworkReachability> realProbe = Application.ReachabilityProbe;
     private readonly string folder = Path.Combine(Path.GetTempPath(), "tumblewick-game-" + Guid.NewGuid().ToString("N"));
 
     public HeadlessHost Host { get; }
@@ -27,7 +26,7 @@ public sealed class GameHost : IDisposable
     {
         Host = new HeadlessHost(frameTime: frameTime);
         Preferences.Use(Scene, new PreferenceStore(Path.Combine(folder, "preferences.json")));
-        Application.ReachabilityProbe = static () => NetworkReachability.NotReachable;
+        Host.Window.ReachabilityProbe = static () => NetworkReachability.NotReachable;
         GameContent.Register(Scene.Resources);
         prepare?.Invoke(Scene.Resources);
         if (start) Start();
@@ -73,8 +72,6 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Application.ReachabilityProbe = realProbe;
-        Application.ResetForHost();
         try { Directory.Delete(folder, recursive: true); } catch (DirectoryNotFoundException) { }
     }
 }
