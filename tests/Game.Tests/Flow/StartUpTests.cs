@@ -130,7 +130,7 @@ public class StartUpTests
             library.Register("dataWeapons", new TextAsset("dataWeapons", string.Join('\n', lines)));
         }, start: false);
         string? shown = null;
-        Log.ClearRecent();
+        using var logged = new LogCapture();
         game.Start(hub => hub.onStartupFailed += Record);
         game.RunSeconds(2f);
 
@@ -138,7 +138,7 @@ public class StartUpTests
         Assert.Contains("dataWeapons", shown);
         Assert.Contains("row 2", shown);
         Assert.Contains("mass", shown);
-        Assert.Contains(Log.Recent, line => line.Contains(shown!));
+        Assert.Contains(logged.Lines, line => line.Contains(shown!));
         Assert.Equal(1, Application.ExitCode);
         // The managers after the data tables were never made, and home never shows.
         Assert.Null(game.Hub.uiMgr);

@@ -26,7 +26,7 @@ public class WindowSizeTests
         play.Spawn(ObjectID.TomatoMan, new Vector2(-2f, 1f));
         play.Spawn(ObjectID.Wood, new Vector2(2f, 1f));
         play.Frames(30);
-        Log.ClearRecent();
+        using var logged = new LogCapture();
 
         play.Game.Host.SetScreenSize(width, height);
         play.Frames(60);
@@ -38,7 +38,7 @@ public class WindowSizeTests
         play.Game.Host.FrameTime = TestWorld.FrameTime;
         play.Frames(30);
 
-        Assert.DoesNotContain(Log.Recent, l => l.StartsWith("[Error]"));
+        Assert.DoesNotContain(logged.Lines, l => l.StartsWith("[Error]"));
         var cam = play.Play.mainCam;
         Assert.True(float.IsFinite(cam.OrthographicSize) && cam.OrthographicSize > 0f, $"camera size {cam.OrthographicSize}");
         Assert.True(float.IsFinite(cam.Transform.Position.X) && float.IsFinite(cam.Transform.Position.Y), $"camera at {cam.Transform.Position}");
