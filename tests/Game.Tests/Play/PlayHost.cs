@@ -21,12 +21,14 @@ public sealed class PlayHost : IDisposable
 
     /// <param name="realHumans">Keep the real human templates instead of the stand-in.</param>
     /// <param name="frameTime">Seconds per frame of the headless clock.</param>
-    public PlayHost(bool realHumans = false, float frameTime = Engine.Hosting.HeadlessHost.DefaultFrameTime)
+    /// <param name="seed">Seeds the game's random stream once in the map; unseeded when null.</param>
+    public PlayHost(bool realHumans = false, float frameTime = Engine.Hosting.HeadlessHost.DefaultFrameTime, int? seed = null)
     {
         Game = new GameHost(realHumans ? null : library => library.Register("Humans/TomatoMan", new Template("TomatoMan", BuildHuman)), frameTime: frameTime);
         Game.Host.RunUntil(() => Game.Shown(UIName.UIHome) is not null, 120);
         Game.Hub.sceneMgr.LoadGameplay();
         Game.RunSeconds(0.1f);
+        if (seed is { } s) GameRandom.Seed(Game.Scene, s);
     }
 
     private static void BuildHuman(SceneObject root)
