@@ -21,16 +21,16 @@ public class TwoGamesTests
     [Fact]
     public void Two_games_taking_turns_on_one_thread_each_keep_their_own_state()
     {
-        using var a = new PlayHost(realHumans: true, seed: Seed);
-        using var b = new PlayHost(realHumans: true, seed: Seed);
+        using var a = new HeadlessGame(new GameOptions { Seed = Seed });
+        using var b = new HeadlessGame(new GameOptions { Seed = Seed });
         var playA = Round(a).GetEnumerator();
         var playB = Round(b).GetEnumerator();
         bool moreA = true, moreB = true;
         while (moreA | moreB)
         {
             // The statics that read the ambient scene (input, pools, preferences) follow whichever game runs.
-            if (moreA) { a.Game.Scene.MakeCurrent(); moreA = playA.MoveNext(); }
-            if (moreB) { b.Game.Scene.MakeCurrent(); moreB = playB.MoveNext(); }
+            if (moreA) { a.Scene.MakeCurrent(); moreA = playA.MoveNext(); }
+            if (moreB) { b.Scene.MakeCurrent(); moreB = playB.MoveNext(); }
         }
         CheckApart(a, b);
     }
@@ -40,13 +40,13 @@ public class TwoGamesTests
     {
         // Each game is made, played and left on its own thread: its scene is that thread's current one.
         using var bothAtStep = new Barrier(2);
-        PlayHost? a = null, b = null;
+        HeadlessGame? a = null, b = null;
         Exception? failed = null;
-        Thread Start(Action<PlayHost> keep) => new(() =>
+        Thread Start(Action<HeadlessGame> keep) => new(() =>
         {
             try
             {
-                var game = new PlayHost(realHumans: true, seed: Seed);
+                var game = new HeadlessGame(new GameOptions { Seed = Seed });
                 keep(game);
                 foreach (var _ in Round(game)) bothAtStep.SignalAndWait(TimeSpan.FromSeconds(60));
             }
@@ -75,12 +75,12 @@ public class TwoGamesTests
     /// One round of play in steps: two humans spawned, one dragged across, a grenade blown up beside
     /// the other, a preference changed and the map saved in slot 1.
     /// </summary>
-    private static IEnumerable<int> Round(PlayHost game)
+    private static IEnumerable<int> Round(HeadlessGame game)
     {
         var left = game.Spawn(ObjectID.TomatoMan, new Vector2(-2f, 0.5f))!.GetComponent<HumanController>()!;
         yield return 1;
         var right = game.Spawn(ObjectID.MetalMan, new Vector2(2f, 0.5f))!.GetComponent<HumanController>()!;
-        game.Game.RunSeconds(1f);
+        game.RunSeconds(1f);
         yield return 2;
 
         var finger = left.trLowerBody!.Position2D;
@@ -98,18 +98,18 @@ public class TwoGamesTests
         var grenade = game.Spawn(ObjectID.Grenade, right.trLowerBody!.Position2D + new Vector2(0.8f, 0.3f))!.GetComponent<GrenadeController>()!;
         game.Frames(1);
         grenade.Explosion();
-        game.Game.RunSeconds(1f);
+        game.RunSeconds(1f);
         yield return 5;
 
-        TimeMgr.Of(game.Game.Scene).lastTimeShowInter = Engine.Time.time;
-        Preferences.Of(game.Game.Scene).SetInt("two-games-mark", game.Play.allObjects.Count);
+        TimeMgr.Of(game.Scene).lastTimeShowInter = Engine.Time.time;
+        Preferences.Of(game.Scene).SetInt("two-games-mark", game.Play.allObjects.Count);
         Assert.True(SaveSlots.Save(game.Play, 1, null).ok);
         yield return 6;
     }
 
-    private static void CheckApart(PlayHost a, PlayHost b)
+    private static void CheckApart(HeadlessGame a, HeadlessGame b)
     {
-        Scene sa = a.Game.Scene, sb = b.Game.Scene;
+        Scene sa = a.Scene, sb = b.Scene;
 
         // The object registries: each lists only its own scene's objects, and the same things.
         Assert.All(a.Play.allObjects, o => Assert.Same(sa, o.Scene));
@@ -143,5 +143,5 @@ public class TwoGamesTests
         Assert.True(TimeMgr.Of(sa).lastTimeShowInter > 0f);
     }
 
-    private static List<string> Names(PlayHost game) => game.Play.allObjects.Select(o => o.Name).ToList();
+    private static List<string> Names(HeadlessGame game) => game.Play.allObjects.Select(o => o.Name).ToList();
 }
