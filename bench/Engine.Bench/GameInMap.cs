@@ -17,7 +17,6 @@ internal static class GameInMap
     public static string UsePrivatePreferences()
     {
         var folder = Path.Combine(Path.GetTempPath(), "tumblewick-bench-" + Guid.NewGuid().ToString("N"));
-        Application.ReachabilityProbe = static () => NetworkReachability.NotReachable;
         return folder;
     }
 
@@ -25,6 +24,7 @@ internal static class GameInMap
     public static (HeadlessHost host, GameplayMgr play) Enter(string folder)
     {
         var host = new HeadlessHost(frameTime: 1f / 90f);
+        host.Window.ReachabilityProbe = static () => NetworkReachability.NotReachable;
         Preferences.Use(host.Scene, new PreferenceStore(Path.Combine(folder, "preferences.json")));
         GameContent.Register(host.Scene.Resources);
         var hub = MainScene.Build(host.Scene);

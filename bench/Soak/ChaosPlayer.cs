@@ -57,7 +57,8 @@ public sealed class ChaosPlayer
     public SoakSummary Run()
     {
         var wall = Stopwatch.StartNew();
-        Log.AddSink(errorSink);
+        // Only this game's lines: other games may be logging in the same process.
+        var log = new LogCapture(errorSink);
         try
         {
             RunUntil(() => game.Shown(UIName.UIHome) is not null, 600);
@@ -73,7 +74,7 @@ public sealed class ChaosPlayer
         }
         finally
         {
-            Log.RemoveSink(errorSink);
+            log.Dispose();
             Summary.Frames = Frame;
             foreach (var (category, action) in actions)
                 if (items.Any(i => Hub.gameDataMgr.GetCategoryWeapon(i) == category) && !Summary.ActionsUsed.Contains($"{category}.{action}"))

@@ -9,13 +9,12 @@ namespace Soak;
 
 /// <summary>
 /// The whole game headless, as the executable builds it: the real content, scene and hub, a private
-/// preferences file and no network. Puts the process-wide state back afterwards.
+/// preferences file and no network, all kept by its own host and scene.
 /// </summary>
 public sealed class SoakGame : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    private readonly Func<NetworkReachability> realProbe = Application.ReachabilityProbe;
     private readonly string folder = Path.Combine(Path.GetTempPath(), "tumblewick-soak-" + Guid.NewGuid().ToString("N"));
 
     public HeadlessHost Host { get; }
@@ -28,7 +27,7 @@ public sealed class SoakGame : IDisposable
     {
         Host = new HeadlessHost(1280, 720, FrameTime);
         Preferences.Use(Scene, new PreferenceStore(Path.Combine(folder, "preferences.json")));
-        Application.ReachabilityProbe = static () => NetworkReachability.NotReachable;
+        Host.Window.ReachabilityProbe = static () => NetworkReachability.NotReachable;
         Engine.Particles.ParticleSeeds.Of(Scene).Reset(seed);
         GameRandom.Seed(Scene, seed + 1);
         GameContent.Register(Scene.Resources);
@@ -44,8 +43,6 @@ public sealed class SoakGame : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Application.ReachabilityProbe = realProbe;
-        Application.ResetForHost();
         try { Directory.Delete(folder, recursive: true); } catch (DirectoryNotFoundException) { }
     }
 }

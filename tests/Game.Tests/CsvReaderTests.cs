@@ -184,10 +184,10 @@ public class CsvReaderTests
     [Fact]
     public void IdValue_table_fills_one_record_and_logs_missing_fields()
     {
-        Log.ClearRecent();
+        using var logged = new LogCapture();
         var row = CSVSerializer.DeserializeIdValue<Part>("field,value\nmass ,1.5\nbodyType,Hand\n");
         Assert.Equal((BodyPartType.Hand, 1.5f, 0f), (row.bodyType, row.mass, row.health));
-        Assert.Contains(Log.Recent, l => l.EndsWith("Miss health"));
+        Assert.Contains(logged.Lines, l => l.EndsWith("Miss health"));
     }
 
     [Theory]

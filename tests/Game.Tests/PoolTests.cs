@@ -102,13 +102,13 @@ public sealed class PoolTests : IDisposable
     [Fact]
     public void An_object_no_pool_made_is_destroyed_instead()
     {
-        Log.ClearRecent();
+        using var logged = new LogCapture();
         var loose = new SceneObject("Loose", world.Scene);
         SimplePool.Despawn(loose);
         world.Run(TestWorld.FrameTime);
 
         Assert.False(loose.Exists);
-        Assert.Contains(Log.Recent, l => l.Contains("Object 'Loose' wasn't spawned from a pool. Destroying it instead."));
+        Assert.Contains(logged.Lines, l => l.Contains("Object 'Loose' wasn't spawned from a pool. Destroying it instead."));
     }
 
     [Fact]

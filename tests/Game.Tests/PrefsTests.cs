@@ -61,9 +61,9 @@ public sealed class PrefsTests : IDisposable
         if (stored is string text) Preferences.SetString("firstplay", text);
         else if (stored is int i) Preferences.SetInt("firstplay", i);
         else Preferences.SetFloat("firstplay", (float)stored);
-        Log.ClearRecent();
+        using var logged = new LogCapture();
         Assert.True(PrefsMgr.GetValue<bool>(PrefKeyDeclare.FirstPlay));
-        Assert.Contains(Log.Recent, l => l.Contains("'firstplay'"));
+        Assert.Contains(logged.Lines, l => l.Contains("'firstplay'"));
         // Writing it mends it.
         PrefsMgr.SetValue(PrefKeyDeclare.FirstPlay, false);
         Assert.False(PrefsMgr.GetValue<bool>(PrefKeyDeclare.FirstPlay));

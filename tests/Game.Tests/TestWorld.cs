@@ -1,11 +1,12 @@
 using Engine;
+using Engine.Platform;
 using Engine.Storage;
 
 namespace Game.Tests;
 
 /// <summary>
-/// A fresh current scene, a private preference file and a fixed local clock for one test; puts the
-/// process-wide state back afterwards.
+/// A fresh current scene with its own stand-in window, a private preference file and a fixed local
+/// clock for one test.
 /// </summary>
 public sealed class TestWorld : IDisposable
 {
@@ -14,6 +15,7 @@ public sealed class TestWorld : IDisposable
     private readonly string folder = Path.Combine(Path.GetTempPath(), "tumblewick-tests-" + Guid.NewGuid().ToString("N"));
 
     public Scene Scene { get; } = new Scene().MakeCurrent();
+    public HostState Window { get; }
     public string PreferencesFile => Path.Combine(folder, "preferences.json");
 
     /// <summary>The local time the date timers see; tests move it.</summary>
@@ -21,6 +23,7 @@ public sealed class TestWorld : IDisposable
 
     public TestWorld()
     {
+        Window = Scene.Services.Set(new HostState());
         Preferences.Use(Scene, new PreferenceStore(PreferencesFile));
         TimeMgr.Of(Scene).nowProvider = () => Now;
     }

@@ -7,8 +7,9 @@ namespace Engine.Hosting;
 
 /// <summary>
 /// Runs a scene without a window at a fixed frame time (real and game delta alike), with scripted
-/// touches and keys, for tests and benchmarks. Creating a host resets the application settings,
-/// sets the screen size, and installs its own input state in its scene.
+/// touches and keys, for tests and benchmarks. Each host has its own stand-in window (screen size,
+/// quit and frame-rate requests, whether the machine is online) and input state in its scene, so
+/// that hosts on different threads never see each other's.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -18,6 +19,7 @@ public sealed class HeadlessHost : IDisposable
     public float FrameTime { get; set; }
     public InputState InputState { get; } = new();
     public ScriptedInput Input { get; } = new();
+    public HostState Window { get; }
 
     /// <summary>Raised by a script's screenshot command; nothing is drawn headless, so it is the caller's to handle.</summary>
     public event Action<string>? ScreenshotRequested;
@@ -30,18 +32,17 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost(int screenWidth = 1280, int screenHeight = 720, float frameTime = DefaultFrameTime, Scene? scene = null)
     {
         if (!(frameTime > 0f)) throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "frame time must be positive");
-        Application.ResetForHost();
-        Screen.Set(screenWidth, screenHeight, 96f);
         FrameTime = frameTime;
         requestScreenshot = path => ScreenshotRequested?.Invoke(path);
         Scene = (scene ?? new Scene()).MakeCurrent();
+        Window = Scene.Services.Set(new HostState(screenWidth, screenHeight));
         Scene.Services.Set(InputState);
         // Made up front, so that no system is added while the scene walks its systems.
         RenderWorld.Of(Scene);
         AudioSystem.Of(Scene);
     }
 
-    public void SetScreenSize(int width, int height, float dpi = 96f) => Screen.Set(width, height, dpi);
+    public void SetScreenSize(int width, int height, float dpi = 96f) => Window.SetScreen(width, height, dpi);
 
     public void LoadScript(InputScript script) => Input.Load(script);
     public void LoadScript(string text, string source = "<script>") => Input.Load(InputScript.Parse(text, source));
@@ -49,6 +50,7 @@ public sealed class HeadlessHost : IDisposable
     public void RunFrame()
     {
         Scene.MakeCurrent();
+        Scene.Services.Set(Window);
         Scene.Services.Set(InputState);
         Input.RunCommands(FrameCount + 1, requestScreenshot);
         InputState.BeginFrame();
@@ -119,6 +121,8 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
+        // What the clearing objects reach through the ambient scene must be this host's, whichever thread disposes it.
+        Scene.MakeCurrent();
         Scene.Clear();
         Input.Clear();
         InputState.Clear();

@@ -4,34 +4,58 @@ namespace Engine.Platform;
 
 /// <summary>
 /// Application and screen settings. The back end reads the requests (frame rate, full screen, quit)
-/// and writes the facts (screen size, dots per inch); without a window the defaults stand.
+/// and writes the facts (screen size, dots per inch); without a window the defaults stand. A headless
+/// host's scene keeps its own (<see cref="HostState"/>), read and written here while it is current.
 /// </summary>
 public static class Application
 {
+    private static int targetFrameRate = 60;
+    private static bool fullScreen;
+    private static bool quitRequested;
+    private static int exitCode;
+
     /// <summary>Frames per second the back end aims for; 0 or less means as fast as possible.</summary>
-    public static int TargetFrameRate { get; set; } = 60;
+    public static int TargetFrameRate
+    {
+        get => HostState.OfCurrentScene?.TargetFrameRate ?? targetFrameRate;
+        set { if (HostState.OfCurrentScene is { } host) host.TargetFrameRate = value; else targetFrameRate = value; }
+    }
 
-    public static bool FullScreen { get; set; }
+    public static bool FullScreen
+    {
+        get => HostState.OfCurrentScene?.FullScreen ?? fullScreen;
+        set { if (HostState.OfCurrentScene is { } host) host.FullScreen = value; else fullScreen = value; }
+    }
 
-    public static bool QuitRequested { get; private set; }
-    public static int ExitCode { get; private set; }
+    public static bool QuitRequested => HostState.OfCurrentScene?.QuitRequested ?? quitRequested;
+    public static int ExitCode => HostState.OfCurrentScene?.ExitCode ?? exitCode;
 
     public static void Quit(int exitCode = 0)
     {
-        QuitRequested = true;
-        if (exitCode != 0 || ExitCode == 0) ExitCode = exitCode;
+        if (HostState.OfCurrentScene is { } host)
+        {
+            host.QuitRequested = true;
+            if (exitCode != 0 || host.ExitCode == 0) host.ExitCode = exitCode;
+            return;
+        }
+        quitRequested = true;
+        if (exitCode != 0 || Application.exitCode == 0) Application.exitCode = exitCode;
     }
 
     /// <summary>Asks the process to exit non-zero later without quitting now (a start-up data error).</summary>
-    public static void SetFailureExitCode(int exitCode) => ExitCode = exitCode;
+    public static void SetFailureExitCode(int exitCode)
+    {
+        if (HostState.OfCurrentScene is { } host) host.ExitCode = exitCode;
+        else Application.exitCode = exitCode;
+    }
 
-    /// <summary>Clears the quit request; hosts that run several sessions in one process use it.</summary>
+    /// <summary>Clears the real window's quit request and settings; hosts that run several sessions in one process use it.</summary>
     public static void ResetForHost()
     {
-        QuitRequested = false;
-        ExitCode = 0;
-        FullScreen = false;
-        TargetFrameRate = 60;
+        quitRequested = false;
+        exitCode = 0;
+        fullScreen = false;
+        targetFrameRate = 60;
         Screen.Set(1280, 720, 96f);
     }
 
@@ -40,10 +64,9 @@ public static class Application
     private static readonly ThrottledValue<NetworkReachability> interfaces =
         new(ProbeInterfaces, System.Diagnostics.Stopwatch.GetTimestamp, System.Diagnostics.Stopwatch.Frequency);
 
-    /// <summary>Whether any network interface other than loopback is up; tests may override it.</summary>
-    public static Func<NetworkReachability> ReachabilityProbe { get; set; } = () => interfaces.Value;
-
-    public static NetworkReachability InternetReachability => ReachabilityProbe();
+    /// <summary>Whether any network interface other than loopback is up; a headless host's scene may stand in for it.</summary>
+    public static NetworkReachability InternetReachability =>
+        HostState.OfCurrentScene?.ReachabilityProbe is { } probe ? probe() : interfaces.Value;
 
     private static NetworkReachability ProbeInterfaces()
     {

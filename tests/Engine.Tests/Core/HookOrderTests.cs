@@ -148,7 +148,7 @@ public class HookOrderTests
     [Fact]
     public void A_throwing_creation_hook_is_logged_and_the_other_components_still_wake()
     {
-        Log.ClearRecent();
+        using var logged = new LogCapture();
         var template = new Template("Broken", root =>
         {
             root.AddComponent(new Recorder { Events = events, Label = "bad", WhenCreated = _ => throw new InvalidOperationException("boom") });
@@ -161,6 +161,6 @@ public class HookOrderTests
         Assert.Contains("good:Created", events);
         Assert.Contains("good:Update", events);
         Assert.Contains("bad:Update", events);
-        Assert.Contains(Log.Recent, l => l.StartsWith("[Error]") && l.Contains("boom"));
+        Assert.Contains(logged.Lines, l => l.StartsWith("[Error]") && l.Contains("boom"));
     }
 }

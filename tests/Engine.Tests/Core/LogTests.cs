@@ -2,6 +2,8 @@ using Xunit;
 
 namespace Engine.Tests.Core;
 
+// These read and clear the process log itself, so nothing else may log while they run.
+[Collection(ProcessAloneCollection.Name)]
 public class LogTests
 {
     [Fact]

@@ -47,7 +47,7 @@ public class ResourceLibraryTests
         var missing = scene.Resources.LoadAsync<TextAsset>("missing");
         Assert.False(ok.IsDone);
 
-        Log.ClearRecent();
+        using var logged = new LogCapture();
         scene.Run(1);
         Assert.True(ok.IsDone);
         Assert.Equal("fine", delivered?.Text);
@@ -55,6 +55,6 @@ public class ResourceLibraryTests
         Assert.Null(broken.Asset);
         Assert.True(missing.IsDone);
         Assert.Null(missing.Asset);
-        Assert.Contains(Log.Recent, l => l.StartsWith("[Error]") && l.Contains("no art"));
+        Assert.Contains(logged.Lines, l => l.StartsWith("[Error]") && l.Contains("no art"));
     }
 }

@@ -86,12 +86,12 @@ public sealed class PreferenceStoreTests : IDisposable
     public void A_file_of_the_older_form_without_sections_keeps_its_values_and_is_rewritten()
     {
         File.WriteAllText(FilePath, "{\"sessionPlay\": 3, \"firstplay\": \"False\", \"ratio\": 0.5}");
-        Log.ClearRecent();
+        using var logged = new LogCapture();
 
         var store = new PreferenceStore(FilePath);
 
         Assert.Equal((3, "False", 0.5f), (store.GetInt("sessionPlay"), store.GetString("firstplay"), store.GetFloat("ratio")));
-        Assert.DoesNotContain(Log.Recent, l => l.StartsWith("[Error]"));
+        Assert.DoesNotContain(logged.Lines, l => l.StartsWith("[Error]"));
         Assert.Empty(Directory.GetFiles(folder, "preferences.json.damaged-*"));
         using (var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(FilePath)))
             Assert.Equal(3, doc.RootElement.GetProperty("ints").GetProperty("sessionPlay").GetInt32());
@@ -107,12 +107,12 @@ public sealed class PreferenceStoreTests : IDisposable
     public void A_file_that_cannot_be_read_is_logged_set_aside_and_replaced_by_an_empty_store(string content)
     {
         File.WriteAllText(FilePath, content);
-        Log.ClearRecent();
+        using var logged = new LogCapture();
 
         var store = new PreferenceStore(FilePath);
 
         Assert.False(store.HasKey("gold"));
-        Assert.Contains(Log.Recent, l => l.StartsWith("[Error]") && l.Contains("damaged"));
+        Assert.Contains(logged.Lines, l => l.StartsWith("[Error]") && l.Contains("damaged"));
         var aside = Directory.GetFiles(folder, "preferences.json.damaged-*");
         Assert.Single(aside);
         Assert.Equal(content, File.ReadAllText(aside[0]));
@@ -121,9 +121,9 @@ public sealed class PreferenceStoreTests : IDisposable
 
         // The replacement is a sound file: it reopens without complaint and keeps new values.
         store.SetInt("gold", 5);
-        Log.ClearRecent();
+        using var logged2 = new LogCapture();
         Assert.Equal(5, new PreferenceStore(FilePath).GetInt("gold"));
-        Assert.DoesNotContain(Log.Recent, l => l.StartsWith("[Error]"));
+        Assert.DoesNotContain(logged2.Lines, l => l.StartsWith("[Error]"));
     }
 
     /// <summary>
@@ -147,15 +147,15 @@ public sealed class PreferenceStoreTests : IDisposable
     public void A_readable_file_keeps_every_value_it_can_and_names_the_ones_it_drops(string content, string[] droppedNames)
     {
         File.WriteAllText(FilePath, content);
-        Log.ClearRecent();
+        using var logged = new LogCapture();
 
         var store = new PreferenceStore(FilePath);
 
         Assert.Equal((7, "Ann"), (store.GetInt("gold"), store.GetString("name")));
         Assert.Null(store.ResetReason);
         Assert.Equal(droppedNames, store.DroppedValues.Select(d => d.Name));
-        Assert.DoesNotContain(Log.Recent, l => l.StartsWith("[Error]"));
-        foreach (var name in droppedNames) Assert.Contains(Log.Recent, l => l.StartsWith("[Warning]") && l.Contains($"'{name}'"));
+        Assert.DoesNotContain(logged.Lines, l => l.StartsWith("[Error]"));
+        foreach (var name in droppedNames) Assert.Contains(logged.Lines, l => l.StartsWith("[Warning]") && l.Contains($"'{name}'"));
         // The file as it was is kept whenever something is dropped; the rewritten file reads clean.
         var aside = Directory.GetFiles(folder, "preferences.json.damaged-*");
         Assert.Equal(droppedNames.Length > 0 ? 1 : 0, aside.Length);
@@ -190,14 +190,14 @@ public sealed class PreferenceStoreTests : IDisposable
                 }
                 break;
         }
-        Log.ClearRecent();
+        using var logged = new LogCapture();
 
         var load = Task.Run(() => new PreferenceStore(FilePath));
         Assert.True(load.Wait(TimeSpan.FromSeconds(5)), "the store did not open within 5 s");
         var store = load.Result;
 
         Assert.NotNull(store.ResetReason);
-        Assert.Contains(Log.Recent, l => l.StartsWith("[Error]") && l.Contains("damaged"));
+        Assert.Contains(logged.Lines, l => l.StartsWith("[Error]") && l.Contains("damaged"));
         Assert.Single(Directory.GetFileSystemEntries(folder, "preferences.json.damaged-*"));
         store.SetInt("gold", 5);
         Assert.Equal(5, new PreferenceStore(FilePath).GetInt("gold"));
@@ -207,12 +207,12 @@ public sealed class PreferenceStoreTests : IDisposable
     public void A_folder_in_place_of_the_file_is_set_aside_and_a_file_written_there()
     {
         Directory.CreateDirectory(FilePath);
-        Log.ClearRecent();
+        using var logged = new LogCapture();
 
         var store = new PreferenceStore(FilePath);
         store.SetInt("gold", 5);
 
-        Assert.Contains(Log.Recent, l => l.StartsWith("[Error]") && l.Contains("damaged"));
+        Assert.Contains(logged.Lines, l => l.StartsWith("[Error]") && l.Contains("damaged"));
         Assert.Single(Directory.GetDirectories(folder, "preferences.json.damaged-*"));
         Assert.Equal(5, new PreferenceStore(FilePath).GetInt("gold"));
     }

@@ -222,7 +222,7 @@ public class FrameTaskTests
     [Fact]
     public void A_failing_task_is_logged_and_stopped_without_breaking_the_frame()
     {
-        Log.ClearRecent();
+        using var logged = new LogCapture();
         IEnumerator Fails()
         {
             yield return null;
@@ -237,8 +237,8 @@ public class FrameTaskTests
         Assert.False(badWait.IsRunning);
         Assert.False(healthy.IsRunning);
         Assert.Contains("step2@2", log);
-        Assert.Contains(Log.Recent, l => l.StartsWith("[Error]") && l.Contains("task broke"));
-        Assert.Contains(Log.Recent, l => l.StartsWith("[Error]") && l.Contains("wait broke"));
+        Assert.Contains(logged.Lines, l => l.StartsWith("[Error]") && l.Contains("task broke"));
+        Assert.Contains(logged.Lines, l => l.StartsWith("[Error]") && l.Contains("wait broke"));
     }
 
     private static IEnumerator WaitOn(object wait)

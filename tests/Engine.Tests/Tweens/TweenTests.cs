@@ -290,14 +290,14 @@ public class TweenTests
     [Fact]
     public void A_failing_callback_is_logged_and_kills_only_its_tween()
     {
-        Log.ClearRecent();
+        using var logged = new LogCapture();
         var bad = FloatTo(1f, 1f).OnUpdate(() => throw new InvalidOperationException("callback broke"));
         float other = 0f;
         var good = Tweener.To(() => other, v => other = v, 1f, 1f);
         scene.Run(5);
         Assert.False(bad.IsActive());
         Assert.True(good.IsActive());
-        Assert.Single(Log.Recent, l => l.Contains("callback broke"));
+        Assert.Single(logged.Lines, l => l.Contains("callback broke"));
     }
 
     [Fact]

@@ -256,11 +256,11 @@ public class PointerEventTests
         ui.Frame((0, OnA));
         SceneObject.Destroy(a.SceneObject);
         ui.Frame((0, OnA));
-        Log.ClearRecent();
+        using var logged = new LogCapture();
         ui.Frame();
         Assert.Equal(0, clicks);
         Assert.Null(ui.Events.GetPointer(0)!.PressedElement);
-        Assert.Empty(Log.Recent);
+        Assert.Empty(logged.Lines);
     }
 
     [Fact]
@@ -270,11 +270,11 @@ public class PointerEventTests
         var button = UiFactory.CreateButton(ui.Canvas().Transform, "B", "B");
         var log = button.SceneObject.AddComponent(new EventLog());
         button.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
-        Log.ClearRecent();
+        using var logged = new LogCapture();
 
         ui.Tap(new Vector2(600f, 300f));
 
         Assert.Contains("click1", log.Events);
-        Assert.Contains(Log.Recent, line => line.Contains("boom"));
+        Assert.Contains(logged.Lines, line => line.Contains("boom"));
     }
 }

@@ -4,6 +4,8 @@ using Engine.UI;
 
 namespace Engine.Tests.UI;
 
+// One test swaps the window's font, which every text in the process lays out with.
+[Collection(ProcessAloneCollection.Name)]
 public class TextTests
 {
     // The fallback font advances half the font size per character: at size 20, 10 units each.

@@ -7,18 +7,15 @@ using Engine.UI;
 namespace Engine.Tests.UI;
 
 /// <summary>
-/// A scene with a window of a chosen size and scripted pointers (its own input); puts the screen
-/// back afterwards. One frame is 1/60 s.
+/// A scene with its own stand-in window of a chosen size and scripted pointers (its own input).
+/// One frame is 1/60 s.
 /// </summary>
 internal sealed class UiScene : IDisposable
 {
-    private readonly (int W, int H, float Dpi) previousScreen = (Screen.Width, Screen.Height, Screen.Dpi);
-
     public UiScene(int width = 1200, int height = 600)
     {
-        Screen.Set(width, height, 96f);
-        UiFont.Metrics = FallbackFontMetrics.Instance;
         Scene = new Scene().MakeCurrent();
+        Scene.Services.Set(new HostState(width, height));
         Scene.Services.Set(InputState);
     }
 
@@ -59,8 +56,5 @@ internal sealed class UiScene : IDisposable
         Frame();
     }
 
-    public void Dispose()
-    {
-        Screen.Set(previousScreen.W, previousScreen.H, previousScreen.Dpi);
-    }
+    public void Dispose() => Scene.Clear();
 }

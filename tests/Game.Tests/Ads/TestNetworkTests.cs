@@ -7,9 +7,9 @@ namespace Game.Tests.Ads;
 /// <summary>The local test network in the whole game: its labelled card, the pause under it, and its revenue file.</summary>
 public class TestNetworkTests
 {
-    private static GameHost StartWith(AdSdkChoice choice)
+    private static HeadlessGame StartWith(AdSdkChoice choice)
     {
-        var game = new GameHost(start: false);
+        var game = new HeadlessGame(GameOptions.AtHome(start: false));
         AdsSettings.Of(game.Scene).testLoadDelaySeconds = 0.2f;
         AdsSettings.Configure(game.Scene, choice);
         game.Start();
@@ -30,7 +30,7 @@ public class TestNetworkTests
         ads.ShowAds(AdsNetwork.Applovin, AdsType.Interstitial);
         var card = game.Shown(UIName.PopupTestAd);
         Assert.NotNull(card);
-        Assert.Equal("TEST AD", GameHost.Find(card.Transform, "txt_title")!.SceneObject.GetComponent<Engine.UI.Text>()!.Value);
+        Assert.Equal("TEST AD", HeadlessGame.Find(card.Transform, "txt_title")!.SceneObject.GetComponent<Engine.UI.Text>()!.Value);
         Assert.Equal(0f, game.Scene.Clock.TimeScale);
         float frozen = Engine.Time.time;
         game.RunSeconds(1f);

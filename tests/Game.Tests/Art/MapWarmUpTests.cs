@@ -18,10 +18,10 @@ public class MapWarmUpTests
     [InlineData(2)]
     public void Every_picture_a_map_shows_is_library_art_that_the_warm_up_paints(int map)
     {
-        using var play = new PlayHost();
-        play.Game.Hub.sceneMgr.LoadSceneHome();
-        play.Game.Hub.generalVariables.mapSelected = map;
-        play.Game.Hub.sceneMgr.LoadGameplay();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
+        play.Hub.sceneMgr.LoadSceneHome();
+        play.Hub.generalVariables.mapSelected = map;
+        play.Hub.sceneMgr.LoadGameplay();
         var renderers = play.Play.goMap!.GetComponentsInChildren<SpriteRenderer>();
         Assert.NotEmpty(renderers);
         foreach (var renderer in renderers)

@@ -13,12 +13,12 @@ public sealed class BlastHost : IDisposable
 {
     public const float Floor = -4f;
 
-    public PlayHost Play { get; }
+    public HeadlessGame Play { get; }
 
     public BlastHost(bool realHumans = false, int seed = 5, float frameTime = Engine.Hosting.HeadlessHost.DefaultFrameTime)
     {
-        Play = new PlayHost(realHumans, frameTime);
-        GameRandom.Seed(Play.Game.Scene, seed);
+        Play = new HeadlessGame(new GameOptions { StandInHuman = !realHumans, FrameTime = frameTime });
+        GameRandom.Seed(Play.Scene, seed);
     }
 
     public GameplayMgr Gameplay => Play.Play;
@@ -38,7 +38,7 @@ public sealed class BlastHost : IDisposable
     public SceneObject OnFloor(ObjectID id, float x, float settle = 0.6f)
     {
         var obj = Play.Spawn(id, new Vector2(x, Floor + 0.6f))!;
-        Play.Game.RunSeconds(settle);
+        Play.RunSeconds(settle);
         return obj;
     }
 
@@ -48,16 +48,16 @@ public sealed class BlastHost : IDisposable
     /// </summary>
     public DamageProbe Probe(Vector2 at)
     {
-        var obj = new SceneObject("probe", Play.Game.Scene) { Layer = LayermaskConfig.NameToLayer(LayermaskConfig.Layer_TriggerGround) };
+        var obj = new SceneObject("probe", Play.Scene) { Layer = LayermaskConfig.NameToLayer(LayermaskConfig.Layer_TriggerGround) };
         obj.Transform.Position2D = at;
         obj.AddComponent(new Rigidbody { Mass = 1f, GravityScale = 0f });
         obj.AddComponent(new BoxCollider { Size = new Vector2(0.2f, 0.2f) });
         return obj.AddComponent(new DamageProbe());
     }
 
-    public int ActiveEffects(PrefabName name) => Play.Game.CountActive(Play.Game.Hub.prefabMgr.GetPrefab(name)!);
+    public int ActiveEffects(PrefabName name) => Play.CountActive(Play.Hub.prefabMgr.GetPrefab(name)!);
 
-    public void Seconds(float s) => Play.Game.RunSeconds(s);
+    public void Seconds(float s) => Play.RunSeconds(s);
 
     public void Dispose()
     {

@@ -54,7 +54,7 @@ public class BlastTests
             var far = blast.Probe(Centre + new Vector2(2.7f, 0f)); // 1.5 radii at scale 1
             blast.Play.Frames(1);
             grenade.Explosion();
-            var fx = SimplePool.GetLastActiveobj(blast.Play.Game.Hub.prefabMgr.GetPrefab(PrefabName.GrenadeExplosion)!)!;
+            var fx = SimplePool.GetLastActiveobj(blast.Play.Hub.prefabMgr.GetPrefab(PrefabName.GrenadeExplosion)!)!;
             blast.Play.Frames(2);
             return (atCentre.taken, far.taken, atCentre.Body.Velocity.Y, fx.Transform.LocalScale.X);
         }
@@ -75,7 +75,7 @@ public class BlastTests
     public void After_the_blast_a_menu_explosive_is_destroyed_and_a_pooled_one_goes_back_to_its_pool(bool pooled)
     {
         using var blast = new BlastHost();
-        var template = blast.Play.Game.Hub.prefabMgr.GetPrefab(ObjectID.Grenade)!;
+        var template = blast.Play.Hub.prefabMgr.GetPrefab(ObjectID.Grenade)!;
         var obj = pooled ? SimplePool.Spawn(template, new Vector3(Centre, 0f)) : blast.Play.Spawn(ObjectID.Grenade, Centre)!;
         blast.Play.Frames(1);
 

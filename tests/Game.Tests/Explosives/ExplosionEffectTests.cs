@@ -20,8 +20,8 @@ public class ExplosionEffectTests
     [MemberData(nameof(Effects))]
     public void A_blast_bursts_sized_by_its_scale_and_puts_itself_back_in_its_pool(PrefabName key)
     {
-        using var play = new PlayHost();
-        var template = play.Game.Hub.prefabMgr.GetPrefab(key)!;
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
+        var template = play.Hub.prefabMgr.GetPrefab(key)!;
         var small = Burst(play, template, 1f);
         var big = Burst(play, template, 2f);
         play.Frames(2);
@@ -35,13 +35,13 @@ public class ExplosionEffectTests
         foreach (var name in new[] { ExplosionEffects.FireName, ExplosionEffects.SmokeName, ExplosionEffects.DebrisName })
             Assert.True(big.Transform.Find(name)!.SceneObject.GetComponent<ParticleSystem>()!.ParticleCount > 0, name);
 
-        play.Game.RunSeconds(3.5f);
+        play.RunSeconds(3.5f);
         Assert.False(big.ActiveSelf);
         // The next blast reuses a put-away copy instead of building a new one.
         Assert.Same(big, SimplePool.Spawn(template, Vector3.Zero));
     }
 
-    private static SceneObject Burst(PlayHost play, Template template, float k)
+    private static SceneObject Burst(HeadlessGame play, Template template, float k)
     {
         var fx = SimplePool.Spawn(template, new Vector3(0f, 3f, 0f));
         fx.Transform.LocalScale = new Vector3(k, k, k);

@@ -44,8 +44,8 @@ public class ExplosionForceTests
     [Fact]
     public void Pushes_a_real_body_through_its_centre_in_the_mode_asked()
     {
-        using var play = new PlayHost();
-        var box = new SceneObject("box", play.Game.Scene);
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
+        var box = new SceneObject("box", play.Scene);
         box.Transform.Position2D = new Vector2(2f, 20f);
         var body = box.AddComponent(new Rigidbody { Mass = 2f, GravityScale = 0f });
         box.AddComponent(new BoxCollider { Size = Vector2.One });

@@ -117,7 +117,7 @@ public class FuseTests
     public void Reusing_a_pooled_explosive_shows_it_unlit()
     {
         using var blast = new BlastHost();
-        var hub = blast.Play.Game.Hub;
+        var hub = blast.Play.Hub;
         foreach (var id in new[] { ObjectID.TimeBomb, ObjectID.LandMine, ObjectID.Firework, ObjectID.Tomahawk, ObjectID.Grenade })
         {
             var template = hub.prefabMgr.GetPrefab(id)!;

@@ -32,7 +32,7 @@ public class TriggerTests
         using var blast = new BlastHost();
         var mine = blast.OnFloor(ObjectID.LandMine, 0f).GetComponent<LandMineController>()!;
         var top = mine.Transform.Position2D;
-        var block = new SceneObject("weight", blast.Play.Game.Scene) { Layer = LayermaskConfig.NameToLayer(LayermaskConfig.Layer_WeaponInside) };
+        var block = new SceneObject("weight", blast.Play.Scene) { Layer = LayermaskConfig.NameToLayer(LayermaskConfig.Layer_WeaponInside) };
         block.Transform.Position2D = fromTheSide ? new Vector2(top.X - 1f, BlastHost.Floor + 0.06f) : top + new Vector2(0f, 1f);
         var body = block.AddComponent(new Rigidbody { Mass = 20f });
         block.AddComponent(new BoxCollider { Size = new Vector2(0.2f, 0.1f), Friction = 0.1f });
@@ -92,7 +92,7 @@ public class TriggerTests
         float climbed = obj.Transform.Position2D.Y - start;
         Assert.InRange(climbed, 2f, 4.5f);
         // A slab in its way: the head strikes it and it goes off.
-        var slab = new SceneObject("slab", blast.Play.Game.Scene) { Layer = LayermaskConfig.NameToLayer(LayermaskConfig.Layer_Ground) };
+        var slab = new SceneObject("slab", blast.Play.Scene) { Layer = LayermaskConfig.NameToLayer(LayermaskConfig.Layer_Ground) };
         slab.Transform.Position2D = obj.Transform.Position2D + new Vector2(0f, 2.5f);
         slab.AddComponent(new Rigidbody { BodyType = Engine.Physics.BodyType.Static });
         slab.AddComponent(new BoxCollider { Size = new Vector2(6f, 0.5f) });

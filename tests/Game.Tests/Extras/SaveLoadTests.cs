@@ -11,16 +11,16 @@ namespace Game.Tests.Extras;
 public class SaveLoadTests
 {
     /// <summary>Two humans (one frozen in a leg, one burning in an arm and flipped), a pinned steel block, a burning box and a damaged wall, settled.</summary>
-    private static PlayHost Scene()
+    private static HeadlessGame Scene()
     {
-        var host = new PlayHost(realHumans: true);
+        var host = new HeadlessGame();
         var a = host.Spawn(ObjectID.FleshMan, new Vector2(-1.5f, 2f))!;
         var b = host.Spawn(ObjectID.MetalMan, new Vector2(1f, 2f))!;
         var steel = host.Spawn(ObjectID.Steel, new Vector2(3.5f, 3f))!;
         var box = host.Spawn(ObjectID.Wood, new Vector2(5.5f, -1.5f))!;
         var wall = host.Spawn(ObjectID.Wall, new Vector2(-3.6f, 2f))!;
         Assert.True(a is not null && b is not null && steel is not null && box is not null && wall is not null, $"{a} {b} {steel} {box} {wall}");
-        host.Game.RunSeconds(1f);
+        host.RunSeconds(1f);
         Assert.True(box.Exists && wall.Exists, "the blocks should land whole");
         var knife = host.Spawn(ObjectID.Knife, new Vector2(-1f, 4f))!;
         a.GetComponent<HumanController>()!.HoldWeapon(knife.GetComponent<Rigidbody>()!);
@@ -37,12 +37,12 @@ public class SaveLoadTests
         steel.GetComponent<IBaseActionObject>()!.ChangeGravity(0.5f);
         box.GetComponent<WoodBoxController>()!.StartBurn();
         wall.GetComponent<BrickwallController>()!.Health = 150f;
-        host.Game.RunSeconds(0.3f);
+        host.RunSeconds(0.3f);
         return host;
     }
 
     /// <summary>Draws a tool from the middle of <paramref name="from"/> to the middle of <paramref name="to"/>, or to a point.</summary>
-    internal static void Tie(PlayHost host, ObjectID tool, SceneObject from, SceneObject? to, Vector2 point = default)
+    internal static void Tie(HeadlessGame host, ObjectID tool, SceneObject from, SceneObject? to, Vector2 point = default)
     {
         host.Play.ClickItem(CategoryItemType.Tool, tool);
         var own = from.GetComponent<Collider>()!;
@@ -94,7 +94,7 @@ public class SaveLoadTests
     {
         using var host = Scene();
         var play = host.Play;
-        host.Game.Scene.Clock.TimeScale = 0f;
+        host.Scene.Clock.TimeScale = 0f;
         // The saber through the wall as a stab leaves it, with the world still so neither moves.
         var saber = play.allObjects.First(o => o.Exists && o.GetComponent<LightSaberController>() is not null);
         var wall = play.allObjects.First(o => o.Exists && o.GetComponent<BrickwallController>() is not null);
@@ -128,8 +128,8 @@ public class SaveLoadTests
         Assert.Equal(13 - 2, play.layerHumanAvailables.Count);
 
         // The world runs on from there: the pinned block stays, the box keeps burning down.
-        host.Game.Scene.Clock.TimeScale = 1f;
-        host.Game.RunSeconds(1f);
+        host.Scene.Clock.TimeScale = 1f;
+        host.RunSeconds(1f);
         var steel = play.allObjects.Distinct().Single(o => o.Exists && o.GetComponent<SteelObjectController>() is not null);
         Assert.True(Vector2.Distance(steelAt, steel.Transform.Position2D) < 0.01f, $"{steelAt} became {steel.Transform.Position2D}");
         Assert.True(steel.GetComponent<BaseObjectController>()!.GetStateAction(ActionObjectType.Freeze));
@@ -169,7 +169,7 @@ public class SaveLoadTests
     {
         using var host = Scene();
         var play = host.Play;
-        host.Game.Scene.Clock.TimeScale = 0f;
+        host.Scene.Clock.TimeScale = 0f;
         Assert.True(SaveSlots.Save(play, 2, null).ok);
         File.WriteAllText(SaveSlots.FilePath(2), spoil(File.ReadAllText(SaveSlots.FilePath(2))));
         var before = Describe(play);
@@ -186,7 +186,7 @@ public class SaveLoadTests
     [Fact]
     public void A_save_from_another_map_enters_that_map_and_pieces_it_does_not_know_or_lack_are_passed_over()
     {
-        using var host = new PlayHost();
+        using var host = new HeadlessGame(new GameOptions { StandInHuman = true });
         var play = host.Play;
         host.Spawn(ObjectID.Wood, new Vector2(0f, -1.5f));
         host.Spawn(ObjectID.Steel, new Vector2(2f, -1.5f));
@@ -200,49 +200,53 @@ public class SaveLoadTests
         }
         File.WriteAllText(SaveSlots.FilePath(4), root.ToJsonString());
 
-        host.Game.Hub.sceneMgr.LoadSceneHome();
-        host.Game.Hub.generalVariables.mapSelected = 2;
-        host.Game.Hub.sceneMgr.LoadGameplay();
+        host.Hub.sceneMgr.LoadSceneHome();
+        host.Hub.generalVariables.mapSelected = 2;
+        host.Hub.sceneMgr.LoadGameplay();
         host.Frames(2);
         var (ok, message) = SaveSlots.Load(play, 4);
         host.Frames(1);
 
         Assert.True(ok, message);
-        Assert.Equal(0, host.Game.Hub.generalVariables.mapSelected);
+        Assert.Equal(0, host.Hub.generalVariables.mapSelected);
         Assert.Equal(["Wood", "Steel"], play.allObjects.Where(o => o.Exists).Select(o => o.Name).ToArray());
     }
 
     [Fact]
     public void Ctrl_S_opens_the_slots_over_a_still_world_and_Escape_closes_them()
     {
-        using var host = new PlayHost();
+        using var host = new HeadlessGame(new GameOptions { StandInHuman = true });
         // Past the back key's grace after entering the map.
-        host.Game.RunSeconds(0.3f);
-        var keys = host.Game.Host;
+        host.RunSeconds(0.3f);
+        var keys = host.Host;
         keys.KeyDown(Key.LeftControl);
         keys.PressKey(Key.S);
         host.Frames(2);
         keys.KeyUp(Key.LeftControl);
-        var popup = host.Game.Shown(UIName.PopupSaveSlots);
+        var popup = host.Shown(UIName.PopupSaveSlots);
         Assert.NotNull(popup);
-        Assert.Equal(0f, host.Game.Scene.Clock.TimeScale);
+        Assert.Equal(0f, host.Scene.Clock.TimeScale);
 
-        host.Game.Tap(popup!, PopupSaveSlots.SaveButton(3));
+        host.Tap(popup!, PopupSaveSlots.SaveButton(3));
         Assert.True(File.Exists(SaveSlots.FilePath(3)));
-        Assert.True(Game.Tests.Flow.GameHost.Find(popup!.Transform, PopupSaveSlots.LoadButton(3))!.SceneObject.ActiveSelf);
-        Assert.False(Game.Tests.Flow.GameHost.Find(popup.Transform, PopupSaveSlots.LoadButton(4))!.SceneObject.ActiveSelf);
+        Assert.True(HeadlessGame.Find(popup!.Transform, PopupSaveSlots.LoadButton(3))!.SceneObject.ActiveSelf);
+        Assert.False(HeadlessGame.Find(popup.Transform, PopupSaveSlots.LoadButton(4))!.SceneObject.ActiveSelf);
 
         keys.PressKey(Key.Escape);
         host.Frames(2);
-        Assert.Null(host.Game.Shown(UIName.PopupSaveSlots));
-        Assert.Null(host.Game.Shown(UIName.PopupSettingGameplay));
-        Assert.Equal(1f, host.Game.Scene.Clock.TimeScale);
+        Assert.Null(host.Shown(UIName.PopupSaveSlots));
+        Assert.Null(host.Shown(UIName.PopupSettingGameplay));
+        Assert.Equal(1f, host.Scene.Clock.TimeScale);
     }
 
     [Theory]
     [InlineData(0)]
     [InlineData(9)]
     [InlineData(-1)]
-    public void Slot_files_exist_only_for_slots_one_to_eight(int slot) =>
+    public void Slot_files_exist_only_for_slots_one_to_eight(int slot)
+    {
+        // The slot folder is the current game's, so there must be one (not whatever scene a test before left current).
+        using var world = new TestWorld();
         Assert.Throws<ArgumentOutOfRangeException>(() => SaveSlots.FilePath(slot));
+    }
 }

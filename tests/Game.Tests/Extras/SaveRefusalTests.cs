@@ -12,18 +12,18 @@ namespace Game.Tests.Extras;
 public class SaveRefusalTests
 {
     /// <summary>A human holding a knife, and a box roped to a steel block; the world stands still.</summary>
-    private static PlayHost Scene()
+    private static HeadlessGame Scene()
     {
-        var host = new PlayHost(realHumans: true);
+        var host = new HeadlessGame();
         var human = host.Spawn(ObjectID.FleshMan, new Vector2(-1.5f, 2f))!;
         var box = host.Spawn(ObjectID.Wood, new Vector2(2f, -1.5f))!;
         var steel = host.Spawn(ObjectID.Steel, new Vector2(4f, 1f))!;
-        host.Game.RunSeconds(0.5f);
+        host.RunSeconds(0.5f);
         var knife = host.Spawn(ObjectID.Knife, new Vector2(-1f, 4f))!;
         human.GetComponent<HumanController>()!.HoldWeapon(knife.GetComponent<Rigidbody>()!);
         Tie(host, ObjectID.Rope, steel, box);
         host.Frames(2);
-        host.Game.Scene.Clock.TimeScale = 0f;
+        host.Scene.Clock.TimeScale = 0f;
         return host;
     }
 
@@ -51,12 +51,12 @@ public class SaveRefusalTests
         Convert.ToBase64String(Engine.Rendering.PngCodec.Encode(new Engine.Rendering.Texture(1024, 1024)));
 
     /// <summary>What stands at the top of the scene, by name without the pool's numbers: the map's things and anything they set going.</summary>
-    private static List<string> SceneRoots(PlayHost host) =>
-        host.Game.Scene.Roots.Where(r => r.Exists && r.ActiveSelf)
+    private static List<string> SceneRoots(HeadlessGame host) =>
+        host.Scene.Roots.Where(r => r.Exists && r.ActiveSelf)
             .Select(r => System.Text.RegularExpressions.Regex.Replace(r.Name, @" \(\d+\)$", "")).Order().ToList();
 
     /// <summary>Saves the scene to a slot, spoils the file, loads it and checks the map and the scene are as they were.</summary>
-    private static string RefusedLoad(PlayHost host, int slot, Action<JsonObject> spoil)
+    private static string RefusedLoad(HeadlessGame host, int slot, Action<JsonObject> spoil)
     {
         var play = host.Play;
         Assert.True(SaveSlots.Save(play, slot, null).ok);
@@ -80,8 +80,8 @@ public class SaveRefusalTests
         // Nothing stands in the map outside the registry, so the broom takes it all.
         play.ClearEverything();
         host.Frames(2);
-        Assert.DoesNotContain(host.Game.Scene.Roots, r => r.Exists && r.ActiveSelf && r != play.goMap && r.SourceTemplate is { } t
-            && Enum.GetValues<ObjectID>().Any(id => id != ObjectID.None && host.Game.Hub.prefabMgr.GetPrefab(id) == t));
+        Assert.DoesNotContain(host.Scene.Roots, r => r.Exists && r.ActiveSelf && r != play.goMap && r.SourceTemplate is { } t
+            && Enum.GetValues<ObjectID>().Any(id => id != ObjectID.None && host.Hub.prefabMgr.GetPrefab(id) == t));
         Assert.Equal(play.configLayerHuman.Length, play.layerHumanAvailables.Count);
         return message;
     }
@@ -197,7 +197,7 @@ public class SaveRefusalTests
     [MemberData(nameof(OddSlotFiles))]
     public void The_slot_list_reads_only_bounded_regular_files_and_shows_a_bad_slot_with_its_reason(string what, Action<string> make, string? problem)
     {
-        using var host = new PlayHost();
+        using var host = new HeadlessGame(new GameOptions { StandInHuman = true });
         Directory.CreateDirectory(SaveSlots.Folder);
         make(SaveSlots.FilePath(5));
         var logged = new List<string>();
@@ -206,7 +206,7 @@ public class SaveRefusalTests
         try
         {
             // On a worker thread as the game's own: the slots are found beside that game's preferences.
-            var scene = host.Game.Scene;
+            var scene = host.Scene;
             var listing = Task.Run(() =>
             {
                 scene.MakeCurrent();
@@ -239,7 +239,7 @@ public class SaveRefusalTests
     [Fact]
     public void A_save_of_a_full_map_is_far_below_the_size_bound()
     {
-        using var host = new PlayHost(realHumans: true);
+        using var host = new HeadlessGame();
         var play = host.Play;
         for (int i = 0; i < play.configLayerHuman.Length; i++)
         {
@@ -271,16 +271,16 @@ public class SaveRefusalTests
     [MemberData(nameof(LongRefusals))]
     public void The_whole_refusal_shows_wrapped_on_the_slot_card(string what, string file)
     {
-        using var host = new PlayHost();
+        using var host = new HeadlessGame(new GameOptions { StandInHuman = true });
         Directory.CreateDirectory(SaveSlots.Folder);
         File.WriteAllText(SaveSlots.FilePath(7), file);
         var problem = SaveSlots.Describe(7).Problem;
         Assert.True(problem is { Length: > 60 }, $"{what}: {problem}");
 
-        var popup = host.Game.Hub.popupMgr.ShowPopup(UIName.PopupSaveSlots, CanvasType.CanvasPopupGameplay);
+        var popup = host.Hub.popupMgr.ShowPopup(UIName.PopupSaveSlots, CanvasType.CanvasPopupGameplay);
         popup.GetComponent<PopupSaveSlots>()!.Refresh();
         host.Frames(2);
-        var text = Game.Tests.Flow.GameHost.Find(popup.Transform, PopupSaveSlots.ProblemText(7))!.SceneObject.GetComponent<Engine.UI.Text>()!;
+        var text = HeadlessGame.Find(popup.Transform, PopupSaveSlots.ProblemText(7))!.SceneObject.GetComponent<Engine.UI.Text>()!;
         Assert.Equal(problem, text.Value);
         var room = text.RectTransform.Size;
         var lines = text.LinesFor(room.X);

@@ -12,15 +12,15 @@ public class SlowMotionTests
     [Fact]
     public void T_runs_a_quarter_of_game_time_with_fifty_steps_per_game_second_and_pause_stops_it_on_top()
     {
-        using var host = new PlayHost();
-        var clock = host.Game.Scene.Clock;
-        host.Game.Host.PressKey(Key.T);
+        using var host = new HeadlessGame(new GameOptions { StandInHuman = true });
+        var clock = host.Scene.Clock;
+        host.Host.PressKey(Key.T);
         host.Frames(1);
-        Assert.True(SlowMotion.IsOn(host.Game.Scene));
+        Assert.True(SlowMotion.IsOn(host.Scene));
         Assert.True(host.Hud.bt_SlowMotion!.Transform.Find("active")!.SceneObject.ActiveSelf);
 
         double t0 = clock.Time; long steps0 = clock.FixedStepCount;
-        host.Game.RunSeconds(2f);
+        host.RunSeconds(2f);
         double game = clock.Time - t0;
         Assert.InRange(game, 0.49, 0.51);
         Assert.InRange((clock.FixedStepCount - steps0) / game, 48, 52);
@@ -28,35 +28,35 @@ public class SlowMotionTests
         // Pause on top: nothing runs; resuming comes back to slow motion, not to full speed.
         host.Hud.OnClickPauseResume();
         t0 = clock.Time;
-        host.Game.RunSeconds(1f);
+        host.RunSeconds(1f);
         Assert.Equal(t0, clock.Time);
         host.Hud.OnClickPauseResume();
         t0 = clock.Time;
-        host.Game.RunSeconds(1f);
+        host.RunSeconds(1f);
         Assert.InRange(clock.Time - t0, 0.24, 0.26);
 
-        host.Game.Host.PressKey(Key.T);
+        host.Host.PressKey(Key.T);
         host.Frames(1);
-        Assert.False(SlowMotion.IsOn(host.Game.Scene));
+        Assert.False(SlowMotion.IsOn(host.Scene));
         t0 = clock.Time;
-        host.Game.RunSeconds(1f);
+        host.RunSeconds(1f);
         Assert.InRange(clock.Time - t0, 0.98, 1.02);
     }
 
     [Fact]
     public void Settings_popup_and_leaving_the_map()
     {
-        using var host = new PlayHost();
+        using var host = new HeadlessGame(new GameOptions { StandInHuman = true });
         host.Hud.OnClickSlowMotion();
-        host.Game.Hub.popupMgr.ShowPopup(UIName.PopupSettingGameplay, CanvasType.CanvasPopupGameplay);
+        host.Hub.popupMgr.ShowPopup(UIName.PopupSettingGameplay, CanvasType.CanvasPopupGameplay);
         host.Frames(1);
-        Assert.Equal(0f, host.Game.Scene.Clock.DeltaTime);
-        PopupSettingGameplay.Continue(host.Game.Hub);
+        Assert.Equal(0f, host.Scene.Clock.DeltaTime);
+        PopupSettingGameplay.Continue(host.Hub);
         host.Frames(1);
-        Assert.True(SlowMotion.IsOn(host.Game.Scene));
+        Assert.True(SlowMotion.IsOn(host.Scene));
 
-        host.Game.Hub.sceneMgr.LoadSceneHome();
-        Assert.False(SlowMotion.IsOn(host.Game.Scene));
+        host.Hub.sceneMgr.LoadSceneHome();
+        Assert.False(SlowMotion.IsOn(host.Scene));
     }
 
     [Fact]
@@ -65,18 +65,18 @@ public class SlowMotionTests
         float lagSeen = -1f;
         Vector2[] Fall(bool slow, out Vector2 end)
         {
-            using var host = new PlayHost();
-            var box = new SceneObject("box", host.Game.Scene);
+            using var host = new HeadlessGame(new GameOptions { StandInHuman = true });
+            var box = new SceneObject("box", host.Scene);
             box.Transform.Position = new Vector3(0f, 20f, 0f);
             var body = box.AddComponent(new Rigidbody());
             box.AddComponent(new BoxCollider { Size = new Vector2(0.5f, 0.5f) });
             var watch = box.AddComponent(new FixedPoseWatch());
-            SlowMotion.Set(host.Game.Scene, slow);
+            SlowMotion.Set(host.Scene, slow);
             var drawn = new List<Vector2>();
-            long start = host.Game.Scene.Clock.FixedStepCount;
+            long start = host.Scene.Clock.FixedStepCount;
             // From the first step on: before it there is nothing to draw between.
-            while (host.Game.Scene.Clock.FixedStepCount == start) host.Frames(1);
-            while (host.Game.Scene.Clock.FixedStepCount - start < 30)
+            while (host.Scene.Clock.FixedStepCount == start) host.Frames(1);
+            while (host.Scene.Clock.FixedStepCount - start < 30)
             {
                 host.Frames(1);
                 drawn.Add(box.Transform.Position2D);
@@ -157,13 +157,13 @@ public class KeyListTests
     [Fact]
     public void H_shows_and_hides_the_list_over_a_running_game()
     {
-        using var host = new PlayHost();
-        host.Game.Host.PressKey(Key.H);
+        using var host = new HeadlessGame(new GameOptions { StandInHuman = true });
+        host.Host.PressKey(Key.H);
         host.Frames(1);
-        Assert.NotNull(host.Game.Shown(UIName.PopupKeyList));
-        Assert.True(host.Game.Scene.Clock.DeltaTime > 0f);
-        host.Game.Host.PressKey(Key.F1);
+        Assert.NotNull(host.Shown(UIName.PopupKeyList));
+        Assert.True(host.Scene.Clock.DeltaTime > 0f);
+        host.Host.PressKey(Key.F1);
         host.Frames(1);
-        Assert.Null(host.Game.Shown(UIName.PopupKeyList));
+        Assert.Null(host.Shown(UIName.PopupKeyList));
     }
 }

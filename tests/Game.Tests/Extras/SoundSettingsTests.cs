@@ -20,19 +20,19 @@ public class SoundSettingsTests
     [Fact]
     public void The_popup_switches_are_stored_applied_to_the_mixer_and_start_or_stop_the_play_music()
     {
-        using var host = new PlayHost();
-        var hub = host.Game.Hub;
+        using var host = new HeadlessGame(new GameOptions { StandInHuman = true });
+        var hub = host.Hub;
         Assert.True(Playing(hub, AudioConfig.Music_bggameplay));
         Assert.False(Playing(hub, AudioConfig.Music_bghome));
 
         hub.popupMgr.ShowPopup(UIName.PopupSettingGameplay, CanvasType.CanvasPopupGameplay);
         host.Frames(1);
-        var popup = host.Game.Shown(UIName.PopupSettingGameplay)!;
-        string Label(string button) => GameHost.Find(popup.Transform, button)!.Find("Label")!.SceneObject.GetComponent<Text>()!.Value;
+        var popup = host.Shown(UIName.PopupSettingGameplay)!;
+        string Label(string button) => HeadlessGame.Find(popup.Transform, button)!.Find("Label")!.SceneObject.GetComponent<Text>()!.Value;
         Assert.Equal("Sound on", Label(PopupSettingGameplay.SoundButton));
 
-        host.Game.Tap(popup, PopupSettingGameplay.SoundButton);
-        host.Game.Tap(popup, PopupSettingGameplay.MusicButton);
+        host.Tap(popup, PopupSettingGameplay.SoundButton);
+        host.Tap(popup, PopupSettingGameplay.MusicButton);
         Assert.Equal("Sound off", Label(PopupSettingGameplay.SoundButton));
         Assert.Equal("Music off", Label(PopupSettingGameplay.MusicButton));
         Assert.Equal(AudioConfig.VOLUME_OFF, Mixer(hub, "SoundVolume"));
@@ -56,7 +56,7 @@ public class SoundSettingsTests
     [InlineData("garbled", 0f, true)]
     public void Stored_switches_are_applied_at_start(string stored, float expectedDb, bool musicPlays)
     {
-        using var game = new GameHost(start: false);
+        using var game = new HeadlessGame(GameOptions.AtHome(start: false));
         Engine.Storage.Preferences.SetString("soundOn", stored);
         Engine.Storage.Preferences.SetString("musicOn", stored);
         game.Start();

@@ -22,7 +22,7 @@ public class StoredNameTests
     [MemberData(nameof(OldItemNames))]
     public void A_save_holding_an_old_item_name_loads_and_saves_again_under_the_new_one(string oldName, ObjectID item)
     {
-        using var host = new PlayHost(realHumans: true);
+        using var host = new HeadlessGame();
         var play = host.Play;
         Assert.NotNull(host.Spawn(item, new Vector2(0f, 2f)));
         host.Frames(2);
@@ -39,7 +39,7 @@ public class StoredNameTests
         host.Frames(1);
 
         var loaded = Assert.Single(play.allObjects, o => o.Exists);
-        Assert.Same(host.Game.Hub.prefabMgr.GetPrefab(item), loaded.SourceTemplate);
+        Assert.Same(host.Hub.prefabMgr.GetPrefab(item), loaded.SourceTemplate);
         var again = SandboxSave.Capture(play, "new").ToJsonString();
         Assert.Contains($"\"item\":\"{item}\"", again);
         Assert.DoesNotContain(oldName, again);

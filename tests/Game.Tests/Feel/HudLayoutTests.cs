@@ -17,8 +17,8 @@ public class HudLayoutTests
     [MemberData(nameof(WindowSizes))]
     public void The_slider_panels_never_cover_a_toolbar_button_or_each_other_and_stay_on_the_screen(int width, int height)
     {
-        using var play = new PlayHost();
-        play.Game.Host.SetScreenSize(width, height);
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
+        play.Host.SetScreenSize(width, height);
         var hud = play.Hud;
         hud.panelChangeGravity!.SetActive(true);
         hud.panelChangeRangeAttack!.SetActive(true);
@@ -44,8 +44,8 @@ public class HudLayoutTests
     [Fact]
     public void A_narrowed_panel_narrows_its_slider_with_it()
     {
-        using var play = new PlayHost();
-        play.Game.Host.SetScreenSize(800, 600);
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
+        play.Host.SetScreenSize(800, 600);
         play.Hud.panelChangeGravity!.SetActive(true);
         play.Frames(2);
         var panel = play.Hud.panelChangeGravity.GetComponent<RectTransform>()!;

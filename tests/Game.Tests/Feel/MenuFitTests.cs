@@ -14,7 +14,7 @@ public class MenuFitTests
     [InlineData(CategoryItemType.Material)]
     public void A_menu_of_three_items_is_as_tall_as_its_two_rows(CategoryItemType category)
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         play.Hud.OnClickTab(category, true);
         play.Frames(30);
         var holder = play.Hud.rectContainMenuItem!;

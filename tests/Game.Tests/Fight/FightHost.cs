@@ -9,13 +9,13 @@ public sealed class FightHost : IDisposable
 {
     public const float Floor = -4f;
 
-    public PlayHost Play { get; }
+    public HeadlessGame Play { get; }
     public GameplayMgr Gameplay => Play.Play;
 
     public FightHost(int seed = 5)
     {
-        Play = new PlayHost(realHumans: true);
-        GameRandom.Seed(Play.Game.Scene, seed);
+        Play = new HeadlessGame();
+        GameRandom.Seed(Play.Scene, seed);
     }
 
     /// <summary>A human from the menu dropped on the floor at <paramref name="x"/> and left to stand up.</summary>
@@ -30,7 +30,7 @@ public sealed class FightHost : IDisposable
     /// <summary>A weapon from its item template laid beside the hips and taken up as the Active button does.</summary>
     public T Arm<T>(HumanController human, ObjectID id) where T : BaseObjectController
     {
-        var template = Play.Game.Hub.prefabMgr.GetPrefab(id)!;
+        var template = Play.Hub.prefabMgr.GetPrefab(id)!;
         var at = human.trLowerBody!.Position2D + new Vector2(0.45f * MathF.Sign(human.Transform.LocalScale.X), 0.1f);
         var obj = template.Instantiate(new Vector3(at, 0f));
         obj.GetComponent<IGeneralObject>()!.EndDrag();
@@ -45,7 +45,7 @@ public sealed class FightHost : IDisposable
     public static BaseBodyPartController Segment(HumanController human, string name) =>
         (name == "Head" ? human.Transform : human.Transform.FindTransformRecursive(name)!).SceneObject.GetComponent<BaseBodyPartController>()!;
 
-    public void Seconds(float s) => Play.Game.RunSeconds(s);
+    public void Seconds(float s) => Play.RunSeconds(s);
 
     public void Dispose() => Play.Dispose();
 }

@@ -41,7 +41,7 @@ public class WeaponHoldingTests
     {
         using var fight = new FightHost();
         var human = fight.Human(ObjectID.FleshMan, 0f, faceLeft);
-        var grip = fight.Play.Game.Hub.prefabMgr.GetPrefab(id)!.Instantiate(Vector3.Zero).GetComponent<BaseObjectController>()!.GetOffsetHumanHold();
+        var grip = fight.Play.Hub.prefabMgr.GetPrefab(id)!.Instantiate(Vector3.Zero).GetComponent<BaseObjectController>()!.GetOffsetHumanHold();
         var weapon = fight.Arm<BaseObjectController>(human, id);
         var joint = (FixedJoint)human.jointConnectWeapons[0];
 

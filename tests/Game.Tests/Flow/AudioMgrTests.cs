@@ -11,7 +11,7 @@ public class AudioMgrTests
     [InlineData(0f, 0f)]
     public void Volumes_at_or_below_the_minimum_switch_the_group_off(float requested, float expected)
     {
-        using var game = new GameHost();
+        using var game = new HeadlessGame(GameOptions.AtHome());
         var audio = game.Hub.audioMgr;
 
         audio.MusicVolume = requested;
@@ -26,7 +26,7 @@ public class AudioMgrTests
     [Fact]
     public void A_sound_played_twice_restarts_its_one_instance()
     {
-        using var game = new GameHost();
+        using var game = new HeadlessGame(GameOptions.AtHome());
         var audio = game.Hub.audioMgr;
 
         audio.PlaySound(AudioConfig.Sound_pop);
@@ -41,7 +41,7 @@ public class AudioMgrTests
     [Fact]
     public void Overlapping_copies_return_to_the_pool_after_their_clip_even_while_paused()
     {
-        using var game = new GameHost();
+        using var game = new HeadlessGame(GameOptions.AtHome());
         var audio = game.Hub.audioMgr;
         audio.PlaySound(AudioConfig.Sound_ting, ignoreDuplicate: false);
         audio.PlaySound(AudioConfig.Sound_ting, ignoreDuplicate: false);
@@ -59,7 +59,7 @@ public class AudioMgrTests
     [Fact]
     public void Stopping_an_unplayed_sound_and_preloading_nothing_are_quiet()
     {
-        using var game = new GameHost();
+        using var game = new HeadlessGame(GameOptions.AtHome());
         var audio = game.Hub.audioMgr;
         int done = 0;
 

@@ -93,23 +93,18 @@ public class HubTimingTests
     [Fact]
     public void Ads_start_on_the_first_frame_with_a_network_and_never_while_offline()
     {
-        var realProbe = Engine.Platform.Application.ReachabilityProbe;
         using var ads = new Game.Tests.Ads.AdsWorld(initialise: false);
         bool online = false;
-        Engine.Platform.Application.ReachabilityProbe = () => online ? Engine.Platform.NetworkReachability.ReachableViaLocalAreaNetwork : Engine.Platform.NetworkReachability.NotReachable;
-        try
-        {
-            ads.Hub.StartTask(ads.Hub.ieCheckInitAds());
-            ads.World.Run(60f);
-            Assert.DoesNotContain("init", ads.Sdk.Calls);
+        ads.World.Window.ReachabilityProbe = () => online ? Engine.Platform.NetworkReachability.ReachableViaLocalAreaNetwork : Engine.Platform.NetworkReachability.NotReachable;
+        ads.Hub.StartTask(ads.Hub.ieCheckInitAds());
+        ads.World.Run(60f);
+        Assert.DoesNotContain("init", ads.Sdk.Calls);
 
-            online = true;
-            ads.World.Run(TestWorld.FrameTime);
-            Assert.Single(ads.Sdk.Calls, "init");
-            ads.World.Run(1f);
-            Assert.Single(ads.Sdk.Calls, "init");
-        }
-        finally { Engine.Platform.Application.ReachabilityProbe = realProbe; }
+        online = true;
+        ads.World.Run(TestWorld.FrameTime);
+        Assert.Single(ads.Sdk.Calls, "init");
+        ads.World.Run(1f);
+        Assert.Single(ads.Sdk.Calls, "init");
     }
 
     [Fact]

@@ -7,9 +7,9 @@ namespace Game.Tests.Flow;
 
 public class SceneFlowTests
 {
-    private static GameHost AtHome()
+    private static HeadlessGame AtHome()
     {
-        var game = new GameHost();
+        var game = new HeadlessGame(GameOptions.AtHome());
         Assert.True(game.Host.RunUntil(() => game.Shown(UIName.UIHome) is not null, 120));
         return game;
     }
@@ -21,11 +21,11 @@ public class SceneFlowTests
         var home = game.Shown(UIName.UIHome)!;
         Assert.Equal(0, game.Hub.generalVariables.mapSelected);
 
-        var maps = GameHost.Find(home.Transform, "containMap")!;
+        var maps = HeadlessGame.Find(home.Transform, "containMap")!;
         game.Tap(maps.GetChild(2));
         Assert.Equal(2, game.Hub.generalVariables.mapSelected);
-        Assert.True(GameHost.Find(maps.GetChild(2), "active")!.SceneObject.ActiveSelf);
-        Assert.False(GameHost.Find(maps.GetChild(0), "active")!.SceneObject.ActiveSelf);
+        Assert.True(HeadlessGame.Find(maps.GetChild(2), "active")!.SceneObject.ActiveSelf);
+        Assert.False(HeadlessGame.Find(maps.GetChild(0), "active")!.SceneObject.ActiveSelf);
 
         game.Tap(home, "bt_play");
         game.RunSeconds(0.1f);

@@ -10,7 +10,7 @@ public class StartUpTests
     [Fact]
     public void Hub_creates_its_managers_wakes_the_play_scene_and_shows_home_one_second_later()
     {
-        using var game = new GameHost();
+        using var game = new HeadlessGame(GameOptions.AtHome());
         var hub = game.Hub;
 
         Assert.Same(hub, GameMgr.Find(game.Scene));
@@ -37,7 +37,7 @@ public class StartUpTests
     [Fact]
     public void Stored_values_of_another_type_do_not_stop_the_start_up()
     {
-        using var game = new GameHost(start: false);
+        using var game = new HeadlessGame(GameOptions.AtHome(start: false));
         // As an older build or a hand edit could leave them.
         Preferences.SetInt("firstplay", 1);
         Preferences.SetString("soundOn", "yes");
@@ -63,7 +63,7 @@ public class StartUpTests
     [MemberData(nameof(PreferenceFiles))]
     public void Preferences_that_could_not_be_read_whole_are_told_on_the_home_screen(string? content, string? expected)
     {
-        using var game = new GameHost(start: false);
+        using var game = new HeadlessGame(GameOptions.AtHome(start: false));
         var path = Preferences.Store.FilePath;
         if (content is not null)
         {
@@ -75,11 +75,11 @@ public class StartUpTests
         game.RunSeconds(1.1f);
 
         var home = game.Shown(UIName.UIHome)!;
-        var notice = GameHost.Find(home.Transform, UIHome.NoticeName)!.SceneObject;
+        var notice = HeadlessGame.Find(home.Transform, UIHome.NoticeName)!.SceneObject;
         Assert.Equal(expected is not null, notice.ActiveInHierarchy);
         if (expected is not null)
         {
-            var text = GameHost.Find(home.Transform, UIHome.NoticeTextName)!.SceneObject.GetComponent<Engine.UI.Text>()!.Value;
+            var text = HeadlessGame.Find(home.Transform, UIHome.NoticeTextName)!.SceneObject.GetComponent<Engine.UI.Text>()!.Value;
             Assert.Contains(expected, text);
             Assert.Contains(Path.GetFileName(Preferences.Store.SetAsidePath!), text);
         }
@@ -88,8 +88,10 @@ public class StartUpTests
     [Fact]
     public void A_failure_in_the_completion_step_is_shown_instead_of_a_loading_screen_that_never_ends()
     {
-        using var game = new GameHost(library =>
-            library.Register("UI/UIHome", new Template("UIHome", _ => throw new InvalidOperationException("the home screen is broken"))), start: false);
+        using var game = new HeadlessGame(GameOptions.AtHome(start: false) with
+        {
+            Prepare = library => library.Register("UI/UIHome", new Template("UIHome", _ => throw new InvalidOperationException("the home screen is broken"))),
+        });
         string? shown = null;
         void Record(string message) => shown = message;
         game.Start(hub => hub.onStartupFailed += Record);
@@ -102,7 +104,7 @@ public class StartUpTests
     [Fact]
     public void Writing_a_non_zero_load_count_only_stores_it()
     {
-        using var game = new GameHost();
+        using var game = new HeadlessGame(GameOptions.AtHome());
         game.RunSeconds(1.1f);
         var home = game.Shown(UIName.UIHome);
 
@@ -116,19 +118,9 @@ public class StartUpTests
     [Fact]
     public void Broken_table_ends_the_start_up_with_a_message_naming_table_row_and_column()
     {
-        using var game = new GameHost(library =>
-        {
-            var good = library.Load<TextAsset>("dataWeapons")!.Text;
-            var lines = good.Split('\n');
-            var header = lines[0].Split(',');
-            int massColumn = Array.FindIndex(header, h => h.Trim().Equals("mass", StringComparison.OrdinalIgnoreCase));
-            var cells = lines[2].Split(',');
-            cells[massColumn] = "heavy";
-            lines[2] = string.Join(',', cells);
-            library.Register("dataWeapons", new TextAsset("dataWeapons", string.Join('\n', lines)));
-        }, start: false);
+        using var game = new HeadlessGame(GameOptions.AtHome(start: false) with { Prepare = BreakMassOfSecondRow });
         string? shown = null;
-        Log.ClearRecent();
+        using var logged = new LogCapture();
         game.Start(hub => hub.onStartupFailed += Record);
         game.RunSeconds(2f);
 
@@ -136,7 +128,7 @@ public class StartUpTests
         Assert.Contains("dataWeapons", shown);
         Assert.Contains("row 2", shown);
         Assert.Contains("mass", shown);
-        Assert.Contains(Log.Recent, line => line.Contains(shown!));
+        Assert.Contains(logged.Lines, line => line.Contains(shown!));
         Assert.Equal(1, Application.ExitCode);
         // The managers after the data tables were never made, and home never shows.
         Assert.Null(game.Hub.uiMgr);
@@ -145,5 +137,18 @@ public class StartUpTests
         Assert.Null(game.Shown(UIName.UIHome));
 
         void Record(string message) => shown = message;
+    }
+
+    /// <summary>The weapon table with a word where the second row's mass should be.</summary>
+    private static void BreakMassOfSecondRow(ResourceLibrary library)
+    {
+        var good = library.Load<TextAsset>("dataWeapons")!.Text;
+        var lines = good.Split('\n');
+        var header = lines[0].Split(',');
+        int massColumn = Array.FindIndex(header, h => h.Trim().Equals("mass", StringComparison.OrdinalIgnoreCase));
+        var cells = lines[2].Split(',');
+        cells[massColumn] = "heavy";
+        lines[2] = string.Join(',', cells);
+        library.Register("dataWeapons", new TextAsset("dataWeapons", string.Join('\n', lines)));
     }
 }

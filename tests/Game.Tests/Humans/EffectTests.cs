@@ -152,18 +152,12 @@ public class EffectTests
     public void A_hard_plastic_impact_hurts_without_writing_to_the_log()
     {
         using var scene = new HumanScene();
-        var lines = new List<string>();
-        void Sink(LogLevel level, string message) { lock (lines) lines.Add(message); }
-        Log.AddSink(Sink);
-        try
-        {
-            var human = scene.Spawn(CharacterType.Plastic, new Vector2(0f, 0.3f));
-            scene.Host.RunFrames(1);
-            foreach (var part in human.bodyParts) part.GetComponent<Engine.Physics.Rigidbody>()!.Velocity = new Vector2(0f, -25f);
-            scene.Run(1f);
-            Assert.True(human.currentHealth < human.maxHealth);
-        }
-        finally { Log.RemoveSink(Sink); }
-        Assert.DoesNotContain(lines, l => float.TryParse(l, System.Globalization.CultureInfo.InvariantCulture, out _));
+        using var logged = new LogCapture();
+        var human = scene.Spawn(CharacterType.Plastic, new Vector2(0f, 0.3f));
+        scene.Host.RunFrames(1);
+        foreach (var part in human.bodyParts) part.GetComponent<Engine.Physics.Rigidbody>()!.Velocity = new Vector2(0f, -25f);
+        scene.Run(1f);
+        Assert.True(human.currentHealth < human.maxHealth);
+        Assert.DoesNotContain(logged.Lines, l => float.TryParse(l[(l.IndexOf(']') + 2)..], System.Globalization.CultureInfo.InvariantCulture, out _));
     }
 }

@@ -56,9 +56,9 @@ public class SturdinessTests
     [InlineData(ObjectID.MetalMan)]
     public void A_quick_flick_throws_a_human_hard_and_whole(ObjectID id)
     {
-        using var play = new PlayHost(realHumans: true);
+        using var play = new HeadlessGame();
         var human = play.Spawn(id, new Vector2(0f, 0.5f))!.GetComponent<HumanController>()!;
-        play.Game.RunSeconds(1.5f);
+        play.RunSeconds(1.5f);
         int whole = Hinges(human);
         var finger = human.trLowerBody!.Position2D;
         play.PressAt(finger);
@@ -86,11 +86,11 @@ public class SturdinessTests
     /// <summary>Lifts the human by one segment and drags it along a zigzag at <paramref name="speed"/> m/s.</summary>
     private static (int, int) Drag(CharacterType material, Handling handling, float speed)
     {
-        using var play = new PlayHost(realHumans: true);
+        using var play = new HeadlessGame();
         var id = material switch { CharacterType.Flesh => ObjectID.FleshMan, CharacterType.Plastic => ObjectID.PlasticMan, _ => ObjectID.MetalMan };
         var root = play.Spawn(id, new Vector2(0f, 0.5f)) ?? throw new InvalidOperationException("no human spawned");
         var human = root.GetComponent<HumanController>()!;
-        play.Game.RunSeconds(1.5f);
+        play.RunSeconds(1.5f);
         int whole = Hinges(human);
         string segment = handling switch { Handling.DragByHead => "Head", Handling.DragByHand => "HandFront", _ => "FootFront" };
         var held = HumanScene.Part(human, segment).Transform;
@@ -100,7 +100,7 @@ public class SturdinessTests
         float lowest = finger.Y, highest = finger.Y;
         play.PressAt(finger);
         play.Frames(1);
-        float step = speed * play.Game.Host.FrameTime;
+        float step = speed * play.Host.FrameTime;
         for (int frame = 0; frame < 150; frame++)
         {
             // A sharp turn every fifth of a second, kept inside the view.
@@ -113,7 +113,7 @@ public class SturdinessTests
         // It was really lifted, not left lying while the finger moved.
         Assert.True(highest > lowest + 1.5f, $"{segment} only rose {highest - lowest:0.00}");
         play.Release();
-        play.Game.RunSeconds(2f);
+        play.RunSeconds(2f);
         return (Hinges(human), whole);
     }
 }

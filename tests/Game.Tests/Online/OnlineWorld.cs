@@ -10,7 +10,9 @@ namespace Game.Tests.Online;
 /// </summary>
 public sealed class OnlineWorld : IDisposable
 {
-    public const float Timeout = 0.4f;
+    // Short, so the tests of a server that never answers end soon; long enough that a loopback answer
+    // is never late on a machine busy with other tests running beside these.
+    public const float Timeout = 2f;
 
     public TestWorld World { get; } = new();
     public LoopbackServer Server { get; } = new();

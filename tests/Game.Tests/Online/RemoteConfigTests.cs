@@ -71,9 +71,12 @@ public class RemoteConfigTests
         var before = (online.Config.Android_config, online.Config.Ios_config);
         var logged = new List<string>();
 
+        int idle = online.World.Scene.Tasks.Count;
         online.Config.UpdateConfig();
-        // Both requests have been reported once their outcome has been logged or the timeout has passed.
-        online.RunFor(failure is Failure.NeverAnswers or Failure.ClosedPort ? OnlineWorld.Timeout + 0.3f : 0.3f);
+        // Both requests have been reported (their outcome logged, or the timeout passed) once their
+        // tasks have ended; a fixed stretch of real time is too short on a busy machine.
+        Assert.True(online.World.Scene.Tasks.Count > idle);
+        online.RunUntil(() => online.World.Scene.Tasks.Count == idle);
 
         Assert.Same(before.Item1, online.Config.Android_config);
         Assert.Same(before.Item2, online.Config.Ios_config);
@@ -222,7 +225,7 @@ public class RemoteConfigTests
         using var server = new LoopbackServer();
         server.Map(Android, 200, """{"admob_show_inter": 0, "product": "served"}""");
         server.Map(Ios, 200, """{"product": "served"}""");
-        using var game = new GameHost(start: false);
+        using var game = new HeadlessGame(GameOptions.AtHome(start: false));
         ServerConfig.Of(game.Scene).SetConfigServer(server.BaseAddress, out _);
         game.Start();
         var clock = System.Diagnostics.Stopwatch.StartNew();

@@ -11,7 +11,7 @@ public class BlockTests
     [Fact]
     public void A_brick_wall_shows_one_damage_stage_per_loss_and_breaks_into_registered_pieces()
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var wall = play.Spawn(ObjectID.Wall, new Vector2(0f, 2f))!;
         var brick = wall.GetComponent<BrickwallController>()!;
         var renderer = wall.GetComponent<SpriteRenderer>()!;
@@ -43,14 +43,14 @@ public class BlockTests
     [InlineData(1f, true)]
     public void A_brick_wall_set_down_gently_stays_whole_but_a_real_drop_damages_it(float drop, bool damaged)
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var wall = play.Spawn(ObjectID.Wall, new Vector2(3f, -2.95f))!;
-        play.Game.RunSeconds(2f);
+        play.RunSeconds(2f);
         var brick = wall.GetComponent<BrickwallController>()!;
         Assert.Equal(brick.maxHealth, brick.currentHealth);
         var p = wall.Transform.Position2D;
         wall.Transform.Position = new Vector3(p.X, p.Y + drop, 0f);
-        play.Game.RunSeconds(2f);
+        play.RunSeconds(2f);
         Assert.Equal(damaged, brick.currentHealth < brick.maxHealth);
     }
 
@@ -60,11 +60,11 @@ public class BlockTests
     [InlineData(25f, -20f, true)]  // hurled into the ground
     public void A_wooden_box_survives_drops_and_gentle_throws_and_breaks_when_hurled(float height, float speed, bool broken)
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var box = play.Spawn(ObjectID.Wood, new Vector2(0f, -2.9f + height))!;
         var wood = box.GetComponent<WoodBoxController>()!;
         box.GetComponent<Rigidbody>()!.Velocity = new Vector2(-speed * 0.5f, speed);
-        play.Game.RunSeconds(3f);
+        play.RunSeconds(3f);
         Assert.Equal(broken, wood.isBroken);
     }
 
@@ -77,7 +77,7 @@ public class BlockTests
     [InlineData(ObjectID.Wood, 700f, 0f, true)]
     public void Impacts_damage_above_one_threshold_and_break_above_the_other(ObjectID id, float impulse, float health, bool breaks)
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var block = play.Spawn(id, new Vector2(0f, 2f))!;
         if (id == ObjectID.Wall) block.GetComponent<BrickwallController>()!.ApplyImpact(impulse);
         else block.GetComponent<WoodBoxController>()!.ApplyImpact(impulse, null);
@@ -93,15 +93,15 @@ public class BlockTests
     [InlineData(true)]
     public void A_burning_box_loses_40_health_a_second_even_while_paused_and_breaks_at_0(bool paused)
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var box = play.Spawn(ObjectID.Wood, new Vector2(0f, 2f))!;
         var wood = box.GetComponent<WoodBoxController>()!;
         if (paused) play.Hud.OnClickPauseResume();
         wood.StartBurn();
         Assert.True(box.Transform.Find(WoodBoxController.FireParticleName)!.SceneObject.ActiveSelf);
-        play.Game.RunSeconds(1.01f);
+        play.RunSeconds(1.01f);
         Assert.Equal(110f, wood.currentHealth);
-        play.Game.RunSeconds(3f);
+        play.RunSeconds(3f);
         Assert.False(box.Exists);
     }
 
@@ -110,7 +110,7 @@ public class BlockTests
     [InlineData(ObjectID.Wood)]
     public void A_saw_takes_75_health_a_second_even_while_paused_restarting_not_doubling_and_stops_when_it_leaves(ObjectID id)
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var block = play.Spawn(id, new Vector2(0f, 2f))!;
         var item = block.GetComponent<BaseObjectController>()!;
         var damage = (IDamage)item;
@@ -119,16 +119,16 @@ public class BlockTests
         play.Hud.OnClickPauseResume();
         item.SawTrigger(Vector2.Zero, this);
         item.SawTrigger(Vector2.Zero, this);
-        play.Game.RunSeconds(1.01f);
+        play.RunSeconds(1.01f);
         Assert.Equal(full - 75f, Health());
         item.SawExit(this);
-        play.Game.RunSeconds(1f);
+        play.RunSeconds(1f);
         Assert.Equal(full - 75f, Health());
 
         // Sawn through: the block breaks once, and its timer goes with it.
         damage.TakeDamage(Health() - 10f, Vector2.Zero);
         item.SawTrigger(Vector2.Zero, this);
-        play.Game.RunSeconds(0.5f);
+        play.RunSeconds(0.5f);
         Assert.False(block.Exists);
     }
 
@@ -138,10 +138,10 @@ public class BlockTests
     [MemberData(nameof(PieceImpulses))]
     public void The_pieces_of_a_broken_block_fly_apart_with_impulses_below_its_bound(ObjectID id, float bound)
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         for (int seed = 0; seed < 5; seed++)
         {
-            LumoFramework.Core.GameRandom.Seed(play.Game.Scene, seed);
+            LumoFramework.Core.GameRandom.Seed(play.Scene, seed);
             var block = play.Spawn(id, new Vector2(2f * seed - 4f, 3f))!;
             // Weightless, so that only the breaking impulse moves the pieces.
             var container = block.Transform.Find(BrickwallController.ContainBreakName)!;
@@ -157,7 +157,7 @@ public class BlockTests
     [Fact]
     public void A_box_hit_by_a_burning_thing_catches_fire_and_freezing_puts_it_out()
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var a = play.Spawn(ObjectID.Wood, new Vector2(-2f, 2f))!.GetComponent<WoodBoxController>()!;
         var b = play.Spawn(ObjectID.Wood, new Vector2(2f, 2f))!.GetComponent<WoodBoxController>()!;
         a.StartBurn();

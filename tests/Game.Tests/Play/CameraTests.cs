@@ -9,7 +9,7 @@ public class CameraTests
     [Fact]
     public void Map_bounds_cover_every_collider_of_the_map_and_the_origin()
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         Assert.Equal(-21f, play.Play.minBoundMap.X, 1);
         Assert.Equal(21f, play.Play.maxBoundMap.X, 1);
         Assert.True(play.Play.minBoundMap.Y < -4f && play.Play.maxBoundMap.Y > 6f);
@@ -20,17 +20,17 @@ public class CameraTests
     [InlineData(900f, false)]
     public void Panning_follows_the_finger_and_stops_at_the_map_edge(float dragPixels, bool towardRight)
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var cam = play.Play.mainCam;
         float limit = towardRight
             ? play.Play.maxBoundMap.X - cam.OrthographicSize * play.Play.screenRatio
             : play.Play.minBoundMap.X + cam.OrthographicSize * play.Play.screenRatio;
         var start = new Vector2(640f, 600f);
-        play.Game.Host.Press(start);
+        play.Host.Press(start);
         play.Frames(1);
         for (int i = 1; i <= 40; i++)
         {
-            play.Game.Host.Move(start + new Vector2(dragPixels * MathF.Min(1f, i / 10f) + (i % 2), 0f));
+            play.Host.Move(start + new Vector2(dragPixels * MathF.Min(1f, i / 10f) + (i % 2), 0f));
             play.Frames(1);
         }
         play.Release();
@@ -43,11 +43,11 @@ public class CameraTests
     [InlineData(-20f, 5f)]
     public void The_wheel_zooms_within_the_pinch_limits(float notches, float expected)
     {
-        using var play = new PlayHost();
-        play.Game.Host.InputState.MousePosition = new Vector2(640f, 500f);
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
+        play.Host.InputState.MousePosition = new Vector2(640f, 500f);
         for (int i = 0; i < MathF.Abs(notches); i++)
         {
-            play.Game.Host.Wheel(MathF.Sign(notches));
+            play.Host.Wheel(MathF.Sign(notches));
             play.Frames(1);
         }
         Assert.Equal(expected, play.Play.mainCam.OrthographicSize, 3);
@@ -58,8 +58,8 @@ public class CameraTests
     [InlineData(-250f, 5f)]    // pinch them together: out to the largest
     public void A_pinch_zooms_within_its_limits(float spread, float expected)
     {
-        using var play = new PlayHost();
-        var host = play.Game.Host;
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
+        var host = play.Host;
         var a = new Vector2(640f - 260f, 400f);
         var b = new Vector2(640f + 260f, 400f);
         host.Press(a, 0);
@@ -86,12 +86,12 @@ public class CameraTests
         Assert.InRange(c.Y + h, play.minBoundMap.Y, play.maxBoundMap.Y + 0.01f);
     }
 
-    private static void Wheel(PlayHost play, Vector2 cursor, float notches)
+    private static void Wheel(HeadlessGame play, Vector2 cursor, float notches)
     {
-        play.Game.Host.InputState.MousePosition = cursor;
+        play.Host.InputState.MousePosition = cursor;
         for (int i = 0; i < MathF.Abs(notches); i++)
         {
-            play.Game.Host.Wheel(MathF.Sign(notches));
+            play.Host.Wheel(MathF.Sign(notches));
             play.Frames(1);
         }
     }
@@ -99,7 +99,7 @@ public class CameraTests
     [Fact]
     public void The_opening_view_lies_inside_the_zoom_range_so_the_first_notch_out_does_not_zoom_in()
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         float start = play.Play.mainCam.OrthographicSize;
         Assert.InRange(start, GameConfig.MinZoomCamera, GameplayMgr.MaxZoomSize);
         Wheel(play, new Vector2(640f, 360f), -1f);
@@ -109,7 +109,7 @@ public class CameraTests
     [Fact]
     public void The_wheel_keeps_the_point_under_the_cursor_and_zooming_out_never_shows_beyond_the_map()
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var cam = play.Play.mainCam;
         var cursor = new Vector2(900f, 500f);
         var under = cam.ScreenToWorldPoint(cursor);
@@ -119,11 +119,11 @@ public class CameraTests
 
         // Pan down to the ground at the close zoom, then zoom all the way out at the bottom edge.
         var start = new Vector2(640f, 200f);
-        play.Game.Host.Press(start);
+        play.Host.Press(start);
         play.Frames(1);
         for (int i = 1; i <= 30; i++)
         {
-            play.Game.Host.Move(start + new Vector2(i % 2, 20f * i));
+            play.Host.Move(start + new Vector2(i % 2, 20f * i));
             play.Frames(1);
         }
         play.Release();
@@ -135,7 +135,7 @@ public class CameraTests
     [Fact]
     public void A_view_left_outside_a_map_is_brought_inside_on_entering_it_and_the_bounds_follow_the_window()
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var cam = play.Play.mainCam;
         cam.OrthographicSize = 2f;
         cam.Transform.Position = new Vector3(60f, 40f, Engine.Rendering.Camera.DefaultDepth);
@@ -144,22 +144,22 @@ public class CameraTests
         AssertViewInsideMap(play.Play);
         Assert.Equal(2f, cam.OrthographicSize, 3);
 
-        play.Game.Host.SetScreenSize(1280, 360);
+        play.Host.SetScreenSize(1280, 360);
         try
         {
             play.Frames(1);
             AssertViewInsideMap(play.Play);
             var start = new Vector2(640f, 200f);
-            play.Game.Host.Press(start);
+            play.Host.Press(start);
             play.Frames(1);
             for (int i = 1; i <= 40; i++)
             {
-                play.Game.Host.Move(start - new Vector2(30f * i, i % 2));
+                play.Host.Move(start - new Vector2(30f * i, i % 2));
                 play.Frames(1);
             }
             play.Release();
             AssertViewInsideMap(play.Play);
         }
-        finally { play.Game.Host.SetScreenSize(1280, 720); }
+        finally { play.Host.SetScreenSize(1280, 720); }
     }
 }

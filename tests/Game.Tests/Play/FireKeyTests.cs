@@ -10,7 +10,7 @@ public class FireKeyTests
     [Fact]
     public void Enter_fires_the_selected_gun_once_and_held_keeps_firing_until_let_go()
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var obj = play.Spawn(ObjectID.Pistol, new Vector2(0f, 1f))!;
         var pistol = obj.GetComponent<PistolGunController>()!;
         play.Frames(90);
@@ -20,7 +20,7 @@ public class FireKeyTests
         Assert.Same(obj, play.Play.objectSelected);
 
         float before = pistol.lastTimeAttack;
-        play.Game.Host.KeyDown(Key.Enter);
+        play.Host.KeyDown(Key.Enter);
         play.Frames(1);
         float first = pistol.lastTimeAttack;
         Assert.True(first > before);
@@ -30,7 +30,7 @@ public class FireKeyTests
         Assert.True(pistol.tweenHoldActive.IsActive());
         Assert.True(pistol.lastTimeAttack > first);
 
-        play.Game.Host.KeyUp(Key.Enter);
+        play.Host.KeyUp(Key.Enter);
         play.Frames(1);
         Assert.False(pistol.tweenHoldActive.IsActive());
     }

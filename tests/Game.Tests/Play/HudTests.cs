@@ -8,16 +8,16 @@ namespace Game.Tests.Play;
 /// <summary>The HUD always says what a tap will do, across clear-all, map changes, hiding and pausing.</summary>
 public class HudTests
 {
-    private static void TapElement(PlayHost play, string name) =>
-        play.Game.Tap(play.Game.Shown(UIName.UIGameplay)!, name);
+    private static void TapElement(HeadlessGame play, string name) =>
+        play.Tap(play.Shown(UIName.UIGameplay)!, name);
 
-    private static int Ticked(PlayHost play) =>
+    private static int Ticked(HeadlessGame play) =>
         play.Hud.dictButtonWeapons.Keys.Count(id => play.Hud.Marker(id)?.ActiveSelf == true);
 
     [Fact]
     public void Clear_all_keeps_the_open_tab_and_the_chosen_item_and_a_map_change_unticks_everything()
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var hud = play.Hud;
         hud.OnClickTab(CategoryItemType.Material);
         hud.OnClickItem(CategoryItemType.Material, ObjectID.Wood);
@@ -32,8 +32,8 @@ public class HudTests
         hud.OnClickItem(CategoryItemType.Material, ObjectID.Steel);
         Assert.Equal(1, Ticked(play));
 
-        play.Game.Hub.sceneMgr.LoadSceneHome();
-        play.Game.Hub.sceneMgr.LoadGameplay();
+        play.Hub.sceneMgr.LoadSceneHome();
+        play.Hub.sceneMgr.LoadGameplay();
         play.Frames(2);
         Assert.Equal(0, Ticked(play));
         Assert.Equal(ObjectID.None, play.Play.itemSelected);
@@ -46,7 +46,7 @@ public class HudTests
     [InlineData(false)]
     public void A_selection_made_while_the_menus_are_hidden_leaves_them_hidden_when_let_go_and_showing_them_brings_back_the_right_menu(bool letGo)
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var hud = play.Hud;
         var box = play.Spawn(ObjectID.Wood, new Vector2(2f, 1f))!;
         hud.OnClickShowHideAll();
@@ -69,12 +69,12 @@ public class HudTests
     [Fact]
     public void Menus_hidden_before_going_home_are_shown_again_with_the_toggle_on_the_next_play()
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var hud = play.Hud;
         hud.OnClickShowHideAll();
         Assert.False(hud.goContainTabItem!.ActiveSelf);
-        play.Game.Hub.sceneMgr.LoadSceneHome();
-        play.Game.Hub.sceneMgr.LoadGameplay();
+        play.Hub.sceneMgr.LoadSceneHome();
+        play.Hub.sceneMgr.LoadGameplay();
         play.Frames(2);
         Assert.True(hud.isShowingAllMenu);
         Assert.True(hud.goContainTabItem!.ActiveSelf && hud.goBottomLeft!.ActiveSelf && hud.goBottomRight!.ActiveSelf);
@@ -85,7 +85,7 @@ public class HudTests
     [Fact]
     public void The_right_menu_starts_closed_and_opens_and_closes_with_its_tabs()
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var hud = play.Hud;
         var menu = hud.rectContainMenuTool!.SceneObject;
         Assert.False(menu.ActiveSelf);
@@ -112,7 +112,7 @@ public class HudTests
     [InlineData(CategoryItemType.Tool, "Tools")]
     public void Menu_titles_are_words_a_player_reads(CategoryItemType category, string title)
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var menu = play.Hud.dictMenuGroupItems[category].menu;
         Assert.Equal(title, menu.Transform.FindTransformRecursive("txt_group")!.SceneObject.GetComponent<Text>()!.Value);
     }
@@ -120,7 +120,7 @@ public class HudTests
     [Fact]
     public void A_press_that_rests_on_an_item_and_then_slides_right_still_pulls_it_out()
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         play.PullOut(CategoryItemType.Material, ObjectID.Wall, rest: 30);
         Assert.Equal(1, play.Count("Wall"));
         play.Release();
@@ -135,16 +135,16 @@ public class HudTests
     [InlineData(CategoryItemType.Power, ObjectID.PowerHammer, 1f, false)]
     public void An_item_is_pulled_out_of_its_menu_towards_the_world(CategoryItemType category, ObjectID id, float direction, bool pulled)
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         play.Hud.OnClickTab(category, true);
         play.Frames(30);
-        EventSystem.For(play.Game.Scene).UpdateLayout();
+        EventSystem.For(play.Scene).UpdateLayout();
         var start = play.Hud.dictButtonWeapons[id].SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
-        play.Game.Host.Press(start);
+        play.Host.Press(start);
         play.Frames(1);
         for (int i = 1; i <= 12; i++)
         {
-            play.Game.Host.Move(start + new Vector2(direction * 30f * i, 0f));
+            play.Host.Move(start + new Vector2(direction * 30f * i, 0f));
             play.Frames(1);
         }
         play.Release();
@@ -154,10 +154,10 @@ public class HudTests
     [Fact]
     public void Lifting_the_first_finger_of_a_pinch_drops_the_held_object()
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var box = play.Spawn(ObjectID.Steel, new Vector2(0f, -2f))!;
-        play.Game.RunSeconds(1f);
-        var host = play.Game.Host;
+        play.RunSeconds(1f);
+        var host = play.Host;
         host.Press(play.Screen(box.Transform.Position2D), 0);
         play.Frames(1);
         Assert.NotNull(play.Play.relativeJointTemp);

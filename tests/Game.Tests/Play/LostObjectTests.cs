@@ -23,7 +23,7 @@ public class LostObjectTests
     [MemberData(nameof(Flings))]
     public void A_thing_far_outside_the_map_is_removed_and_unregistered_and_its_human_layer_returned(ObjectID id, string where, bool removed)
     {
-        using var play = new PlayHost(realHumans: true);
+        using var play = new HeadlessGame();
         var gm = play.Play;
         var keep = play.Spawn(ObjectID.Wood, new Vector2(-3f, 1f))!;
         var thing = play.Spawn(id, new Vector2(2f, 2f))!;
@@ -66,7 +66,7 @@ public class LostObjectTests
     [Fact]
     public void A_piece_thrown_far_off_a_thing_still_in_the_map_is_switched_off_and_the_thing_stays()
     {
-        using var play = new PlayHost(realHumans: true);
+        using var play = new HeadlessGame();
         var gm = play.Play;
         var human = play.Spawn(ObjectID.FleshMan, new Vector2(0f, 1f))!;
         play.Frames(5);
@@ -89,7 +89,7 @@ public class LostObjectTests
     [InlineData(true)]
     public void A_thing_held_by_a_mouse_dragged_far_past_the_window_stays_at_the_map_edge(bool paused)
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var gm = play.Play;
         // Steel, which no wall breaks.
         var box = play.Spawn(ObjectID.Steel, new Vector2(2f, 1f))!;
@@ -99,7 +99,7 @@ public class LostObjectTests
         // The pointer leaves the window by thousands of pixels, as a held mouse button allows.
         for (int i = 1; i <= 20; i++)
         {
-            play.Game.Host.Move(new Vector2(640f + i * 400f, 360f + i * 150f));
+            play.Host.Move(new Vector2(640f + i * 400f, 360f + i * 150f));
             play.Frames(1);
         }
         play.Frames(30);
@@ -113,7 +113,7 @@ public class LostObjectTests
     [Fact]
     public void A_body_that_is_not_a_number_is_left_for_the_checks_to_find()
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var box = play.Spawn(ObjectID.Wood, new Vector2(2f, 2f))!;
         box.GetComponent<Rigidbody>()!.Position = new Vector2(float.NaN, 0f);
         play.Frames(1);

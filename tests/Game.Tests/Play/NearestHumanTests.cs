@@ -7,7 +7,7 @@ namespace Game.Tests.Play;
 /// <summary>One play scene for all the cases: each case puts its own humans in the registry.</summary>
 public sealed class NearestHumanScene : IDisposable
 {
-    public PlayHost Play { get; } = new();
+    public HeadlessGame Play { get; } = new();
     public void Dispose() => Play.Dispose();
 }
 
@@ -62,22 +62,22 @@ public class NearestHumanTests(NearestHumanScene scene) : IClassFixture<NearestH
 
     private static Transform? Expected(List<SceneObject> spawned, int index) => index >= 0 ? spawned[index].Transform : null;
 
-    private static SceneObject Searcher(PlayHost play)
+    private static SceneObject Searcher(HeadlessGame play)
     {
-        var searcher = new SceneObject("searcher", play.Game.Scene);
+        var searcher = new SceneObject("searcher", play.Scene);
         searcher.Transform.Position = new Vector3(0f, 1f, 0f);
         return searcher;
     }
 
     /// <summary>Registers the humans as the play scene does, one unit above the ground line, along x.</summary>
-    private static List<SceneObject> Place(PlayHost play, Human[] humans)
+    private static List<SceneObject> Place(HeadlessGame play, Human[] humans)
     {
         foreach (var old in play.Play.livingObjects) SceneObject.Destroy(old);
         play.Play.livingObjects.Clear();
         var list = new List<SceneObject>();
         for (int i = 0; i < humans.Length; i++)
         {
-            var root = new SceneObject($"human{i}", play.Game.Scene);
+            var root = new SceneObject($"human{i}", play.Scene);
             root.Transform.Position = new Vector3(humans[i].X, 1f, 0f);
             root.AddComponent(new HumanController()).isDied = humans[i].Dead;
             play.Play.livingObjects.Add(root);

@@ -15,9 +15,9 @@ public class PickTests
     [InlineData(ObjectID.MetalMan)]
     public void A_hand_lying_over_the_body_is_picked_rather_than_what_it_covers(ObjectID material)
     {
-        using var play = new PlayHost(realHumans: true);
+        using var play = new HeadlessGame();
         var human = play.Spawn(material, new Vector2(0f, 1.5f))!;
-        play.Game.RunSeconds(2f);
+        play.RunSeconds(2f);
 
         var parts = human.GetComponentsInChildren<BaseBodyPartController>();
         var front = parts.Single(p => p.SceneObject.Name == "HandFront");
@@ -29,15 +29,15 @@ public class PickTests
         Assert.False(back.SceneObject.GetComponentInChildren<Renderer>()!.IsDrawnAbove(picked));
     }
 
-    private static RaycastHit Pick(PlayHost play, Component part) =>
+    private static RaycastHit Pick(HeadlessGame play, Component part) =>
         play.Play.CheckCastObject(new Vector3(part.GetComponent<Collider>()!.Bounds.Center, 0f));
 
     [Fact]
     public void Near_an_edge_the_thing_within_reach_is_picked_and_empty_space_finds_nothing()
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var box = play.Spawn(ObjectID.Wood, new Vector2(0f, 1f))!;
-        play.Game.RunSeconds(1f);
+        play.RunSeconds(1f);
         var bounds = box.GetComponentInChildren<Collider>()!.Bounds;
 
         var justOutside = new Vector2(bounds.XMax + PickRadiusFraction, bounds.Center.Y);

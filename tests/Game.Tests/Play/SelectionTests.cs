@@ -8,7 +8,7 @@ namespace Game.Tests.Play;
 
 public class SelectionTests
 {
-    private static void Select(PlayHost play, SceneObject o)
+    private static void Select(HeadlessGame play, SceneObject o)
     {
         play.Play.objectSelected = o;
         play.Play.ShowMenuSelectedObject();
@@ -19,7 +19,7 @@ public class SelectionTests
     [Fact]
     public void The_range_circle_follows_a_selected_human_and_hides_the_frame_after_it_is_deleted()
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var human = play.Spawn(ObjectID.PlasticMan, new Vector2(-2f, 3f))!;
         var part = Part(human);
         var circle = play.Play.goRangeAttack!;
@@ -46,7 +46,7 @@ public class SelectionTests
     [Fact]
     public void Selecting_a_block_after_a_human_hides_the_range_circle()
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var human = play.Spawn(ObjectID.PlasticMan, new Vector2(-2f, 3f))!;
         var box = play.Spawn(ObjectID.Wood, new Vector2(3f, 2f))!;
         Part(human).GetComponent<BaseBodyPartController>()!.SetStatusAction(ActionObjectType.AutoAttack, true);
@@ -59,7 +59,7 @@ public class SelectionTests
     [Fact]
     public void Camera_follow_keeps_a_thrown_object_centred_beyond_the_camera_bounds()
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var box = play.Spawn(ObjectID.Wood, new Vector2(0f, 1f))!;
         Select(play, box);
         play.Hud.OnClickAction(CategoryItemType.Material, ActionObjectType.CameraFollow);
@@ -88,7 +88,7 @@ public class SelectionTests
     [InlineData(FollowEnd.UndoTheFollowed)]
     public void Panning_comes_back_once_nothing_is_followed(FollowEnd end)
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var box = play.Spawn(ObjectID.Wood, new Vector2(0f, 1f))!;
         Select(play, box);
         play.Hud.OnClickAction(CategoryItemType.Material, ActionObjectType.CameraFollow);
@@ -98,11 +98,11 @@ public class SelectionTests
         switch (end)
         {
             case FollowEnd.FollowButtonAgain: play.Hud.OnClickAction(CategoryItemType.Material, ActionObjectType.CameraFollow); break;
-            case FollowEnd.FKey: play.Game.Host.PressKey(Key.F); break;
+            case FollowEnd.FKey: play.Host.PressKey(Key.F); break;
             case FollowEnd.LeaveTheMap:
-                play.Game.Hub.sceneMgr.LoadSceneHome();
+                play.Hub.sceneMgr.LoadSceneHome();
                 play.Frames(5);
-                play.Game.Hub.sceneMgr.LoadGameplay();
+                play.Hub.sceneMgr.LoadGameplay();
                 break;
             case FollowEnd.DeleteTheFollowed: play.Play.DestroyObjectSelected(); break;
             case FollowEnd.UndoTheFollowed: play.Play.Undo(); break;
@@ -113,18 +113,18 @@ public class SelectionTests
     }
 
     /// <summary>Drags the sky sideways; true when the view moved.</summary>
-    private static bool PanMovesCamera(PlayHost play)
+    private static bool PanMovesCamera(HeadlessGame play)
     {
         var cam = play.Play.mainCam.Transform;
         // Start from the middle of the map so a pan either way has room.
         if (!play.Play.isCamFollowingObject) cam.Position = new Vector3(0f, cam.Position.Y, cam.Position.Z);
         var before = cam.Position;
         var start = new Vector2(800f, 560f);
-        play.Game.Host.Press(start);
+        play.Host.Press(start);
         play.Frames(1);
         for (int i = 1; i <= 10; i++)
         {
-            play.Game.Host.Move(start + new Vector2(-20f * i, 0f));
+            play.Host.Move(start + new Vector2(-20f * i, 0f));
             play.Frames(1);
         }
         play.Release();
@@ -136,7 +136,7 @@ public class SelectionTests
     [Fact]
     public void Cleaning_the_followed_object_lets_the_camera_go_with_its_marker()
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var box = play.Spawn(ObjectID.Wood, new Vector2(0f, 1f))!;
         Select(play, box);
         play.Hud.OnClickAction(CategoryItemType.Material, ActionObjectType.CameraFollow);
@@ -148,7 +148,7 @@ public class SelectionTests
     [Fact]
     public void Following_a_second_object_turns_off_the_first_ones_follow_flag()
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var first = play.Spawn(ObjectID.Wood, new Vector2(-3f, 1f))!;
         var second = play.Spawn(ObjectID.Steel, new Vector2(3f, 1f))!;
         Select(play, first);
@@ -164,10 +164,10 @@ public class SelectionTests
     [Fact]
     public void Right_click_selects_at_once_F_follows_and_again_stops_and_Escape_lets_go()
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var box = play.Spawn(ObjectID.Wood, new Vector2(2f, 1f))!;
         play.Frames(60);
-        var host = play.Game.Host;
+        var host = play.Host;
 
         // Over the menu a right click selects nothing.
         host.SecondaryPress(new Vector2(200f, 500f));
@@ -201,11 +201,11 @@ public class SelectionTests
         Assert.True(play.Hud.rectContainMenuItem!.SceneObject.ActiveSelf);
         // With nothing selected the back key is left to whatever else it does.
         Assert.False(play.Play.ClearSelectionByBackKey());
-        Assert.Null(play.Game.Shown(UIName.PopupSettingGameplay));
+        Assert.Null(play.Shown(UIName.PopupSettingGameplay));
         // Which, in a map, is opening the settings popup.
         host.PressKey(Key.Escape);
         play.Frames(2);
-        Assert.NotNull(play.Game.Shown(UIName.PopupSettingGameplay));
+        Assert.NotNull(play.Shown(UIName.PopupSettingGameplay));
     }
 
     [Theory]
@@ -213,7 +213,7 @@ public class SelectionTests
     [InlineData(true, false)]
     public void Auto_aim_turns_only_towards_a_living_human(bool dead, bool turns)
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var human = play.Spawn(ObjectID.PlasticMan, new Vector2(0f, 1.5f))!;
         play.Frames(60);
         if (dead) human.GetComponent<HumanController>()!.Dead();
@@ -223,7 +223,7 @@ public class SelectionTests
         box.GetComponent<BaseObjectController>()!.ChangeGravity(0f);
         float before = box.GetComponent<Rigidbody>()!.Rotation;
         box.GetComponent<BaseObjectController>()!.AutoAim(true, 6f);
-        play.Game.RunSeconds(0.5f);
+        play.RunSeconds(0.5f);
         var d = human.Transform.Position2D - box.Transform.Position2D;
         float toward = MathF.Atan2(d.Y, d.X) * 57.29578f;
         float rotation = box.GetComponent<Rigidbody>()!.Rotation;

@@ -98,7 +98,7 @@ public class RopeShapeTests
         // Stretched to 3 after being slack: it pulls back toward its length of 2, not the new distance.
         rig.Move(rig.A, new(0f, 1f));
         body.Velocity = Vector2.Zero;
-        rig.Play.Game.RunSeconds(1f);
+        rig.Play.RunSeconds(1f);
         Assert.True(rig.A.Transform.Position.Y > 1.6f, $"the elastic should have pulled the body up, it is at {rig.A.Transform.Position.Y}");
     }
 }

@@ -62,7 +62,7 @@ public class StiffToolTests
     public void A_second_connection_on_the_same_tool_replaces_the_first_one()
     {
         using var rig = new ToolRig().TwoBodies(PrefabName.WoodLath, new DistanceJoint(), new(-1f, 3f), new(1f, 3f));
-        var c = ToolRig.Body(rig.Play.Game.Scene, "C", new(0f, 5f));
+        var c = ToolRig.Body(rig.Play.Scene, "C", new(0f, 5f));
         var joint = c.AddComponent(new DistanceJoint { ConnectedAnchor = new Vector2(2f, 5f), AutoConfigureConnectedAnchor = false });
         rig.Tool.GetComponent<IToolConnect>()!.MakeConnection(joint, c.Transform, new Vector3(2f, 5f, 0f), Vector2.Zero);
         rig.Play.Frames(2);

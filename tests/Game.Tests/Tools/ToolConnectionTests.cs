@@ -15,7 +15,7 @@ public class ToolConnectionTests
     /// <summary>Map 1 with two settled steel blocks on the grass.</summary>
     public sealed class TwoBlocks : IDisposable
     {
-        public PlayHost Play { get; } = new();
+        public HeadlessGame Play { get; } = new();
         public SceneObject A { get; }
         public SceneObject B { get; }
 
@@ -200,7 +200,7 @@ public class ToolConnectionTests
     [Fact]
     public void A_tool_chosen_in_the_menu_never_spawns_on_a_tap()
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         foreach (var tool in new[] { ObjectID.Rope, ObjectID.WoodLath, ObjectID.SteelBar, ObjectID.Spring, ObjectID.Elastic })
         {
             Assert.True(play.Hud.dictButtonWeapons.ContainsKey(tool), $"{tool} has no button in the Tool menu");
@@ -217,8 +217,8 @@ public class ToolConnectionTests
     [Fact]
     public void Two_colliders_of_one_body_are_not_tied_to_each_other()
     {
-        using var play = new PlayHost();
-        var body = new SceneObject("two parts", play.Game.Scene);
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
+        var body = new SceneObject("two parts", play.Scene);
         body.Transform.Position = new Vector3(0f, 2f, 0f);
         body.AddComponent(new Rigidbody { GravityScale = 0f });
         Collider Part(float x)

@@ -67,12 +67,12 @@ public class ToolLifetimeTests
         rig.Play.Frames(10);
         Assert.False(Component.IsAlive(rig.Joint));
         Assert.False(rig.Tool.GetComponent<SplineShapeRenderer>()!.Enabled);
-        rig.Play.Game.RunSeconds(0.5f);
+        rig.Play.RunSeconds(0.5f);
         Assert.False(rig.Tool.ActiveSelf);
 
         // Handed out again, it is drawn again.
         var again = SimplePool.Spawn(rig.Template(PrefabName.Rope), Vector3.Zero);
-        var b = ToolRig.Body(rig.Play.Game.Scene, "B", new(1f, 3f));
+        var b = ToolRig.Body(rig.Play.Scene, "B", new(1f, 3f));
         var joint = b.AddComponent(new DistanceJoint { MaxDistanceOnly = true, ConnectedAnchor = new Vector2(1f, 4f), AutoConfigureConnectedAnchor = false });
         again.GetComponent<IToolConnect>()!.MakeConnection(joint, b.Transform, new Vector3(1f, 4f, 0f), Vector2.Zero);
         Assert.True(again.GetComponent<SplineShapeRenderer>()!.Enabled);

@@ -12,7 +12,7 @@ namespace Game.Tests.Tools;
 /// </summary>
 public sealed class ToolRig : IDisposable
 {
-    public PlayHost Play { get; } = new();
+    public HeadlessGame Play { get; } = new();
     public SceneObject A { get; private set; } = null!;
     public SceneObject? B { get; private set; }
     public Joint2D Joint { get; private set; } = null!;
@@ -31,8 +31,8 @@ public sealed class ToolRig : IDisposable
     public ToolRig TwoBodies(PrefabName tool, Joint2D joint, Vector2 a, Vector2 b, Vector2 anchorA = default, Vector2 anchorB = default,
         PhysicsBodyType type = PhysicsBodyType.Kinematic)
     {
-        A = Body(Play.Game.Scene, "A", a, type);
-        B = Body(Play.Game.Scene, "B", b, type);
+        A = Body(Play.Scene, "A", a, type);
+        B = Body(Play.Scene, "B", b, type);
         joint.Anchor = anchorA;
         joint.ConnectedBody = B.GetComponent<Rigidbody>();
         joint.AutoConfigureConnectedAnchor = false;
@@ -46,7 +46,7 @@ public sealed class ToolRig : IDisposable
 
     public ToolRig FixedPoint(PrefabName tool, Joint2D joint, Vector2 a, Vector2 point, PhysicsBodyType type = PhysicsBodyType.Kinematic)
     {
-        A = Body(Play.Game.Scene, "A", a, type);
+        A = Body(Play.Scene, "A", a, type);
         joint.AutoConfigureConnectedAnchor = false;
         joint.ConnectedAnchor = point;
         Joint = A.AddComponent(joint);
@@ -56,7 +56,7 @@ public sealed class ToolRig : IDisposable
         return this;
     }
 
-    public Template Template(PrefabName name) => Play.Game.Hub.prefabMgr.GetPrefab(name)!;
+    public Template Template(PrefabName name) => Play.Hub.prefabMgr.GetPrefab(name)!;
 
     /// <summary>Moves an end and lets a couple of frames (and physics steps) pass.</summary>
     public void Move(SceneObject end, Vector2 to)

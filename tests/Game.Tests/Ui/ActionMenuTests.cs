@@ -8,9 +8,9 @@ namespace Game.Tests.Ui;
 
 public class ActionMenuTests
 {
-    private static ActionRecorder Select(PlayHost play, CategoryItemType category, params ActionObjectType[] on)
+    private static ActionRecorder Select(HeadlessGame play, CategoryItemType category, params ActionObjectType[] on)
     {
-        var go = new SceneObject("recorder", play.Game.Scene);
+        var go = new SceneObject("recorder", play.Scene);
         var recorder = go.AddComponent(new ActionRecorder { category = category });
         foreach (var a in on) recorder.states[a] = true;
         play.Play.objectSelected = go;
@@ -18,7 +18,7 @@ public class ActionMenuTests
         return recorder;
     }
 
-    private static bool Marker(PlayHost play, CategoryItemType category, ActionObjectType action) =>
+    private static bool Marker(HeadlessGame play, CategoryItemType category, ActionObjectType action) =>
         play.Hud.ActionMarker(category, action)?.ActiveSelf ?? false;
 
     private static string? OpenPanel(UIGameplay hud)
@@ -41,9 +41,9 @@ public class ActionMenuTests
     [MemberData(nameof(BarGroups))]
     public void Each_bar_holds_its_category_list_in_order_grouped_three_a_row(CategoryItemType category, int[] groupSizes)
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var hud = play.Hud;
-        var data = play.Game.Hub.gameDataMgr;
+        var data = play.Hub.gameDataMgr;
         var content = hud.dictMenuActionBars[category].Transform.FindTransformRecursive("Content")!;
         var groups = content.Children.ToArray();
         Assert.Equal(groupSizes, groups.Select(g => g.ChildCount));
@@ -67,15 +67,15 @@ public class ActionMenuTests
     [Fact]
     public void Every_action_of_the_table_has_an_icon_to_load()
     {
-        using var play = new PlayHost();
-        foreach (var row in play.Game.Hub.gameDataMgr.dataActions)
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
+        foreach (var row in play.Hub.gameDataMgr.dataActions)
             Assert.True(Resources.Load<Engine.Rendering.Sprite>(row.spritePath) is not null, $"{row.actionId}: {row.spritePath}");
     }
 
     [Fact]
     public void The_bar_fits_the_menu_and_its_buttons_stay_inside_the_window()
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         Select(play, CategoryItemType.Living);
         play.Frames(2);
         var menu = play.Hud.rectContainMenuAction!.ScreenRect;
@@ -90,7 +90,7 @@ public class ActionMenuTests
     [Fact]
     public void Selecting_shows_the_bar_of_the_category_with_the_objects_markers_and_panels()
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var hud = play.Hud;
         Select(play, CategoryItemType.Living, ActionObjectType.Freeze, ActionObjectType.Walk, ActionObjectType.ChangeGravity);
         Assert.True(hud.dictMenuActionBars[CategoryItemType.Living].ActiveSelf);
@@ -137,7 +137,7 @@ public class ActionMenuTests
     public void Each_action_calls_the_object_and_refreshes_its_markers_and_panel(
         CategoryItemType category, ActionObjectType action, ActionObjectType[] before, string call, ActionObjectType[] litAfter, string? panel)
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var recorder = Select(play, category, before);
         recorder.calls.Clear();
         play.Hud.OnClickAction(category, action);
@@ -145,7 +145,7 @@ public class ActionMenuTests
         // Opening a panel shows the object's current value, which the slider writes back.
         var calls = recorder.calls.Where(c => !c.StartsWith("ChangeGravity(") && !c.StartsWith("ChangeRangeAttack(")).ToArray();
         Assert.Equal(call == "" ? [] : new[] { call }, calls);
-        var list = play.Game.Hub.gameDataMgr.dictActionOfCategoryItem[category];
+        var list = play.Hub.gameDataMgr.dictActionOfCategoryItem[category];
         Assert.Equal(litAfter.OrderBy(a => a), list.Where(a => Marker(play, category, a)).OrderBy(a => a));
         Assert.Equal(panel, OpenPanel(play.Hud));
     }
@@ -153,7 +153,7 @@ public class ActionMenuTests
     [Fact]
     public void Clean_turns_off_every_marker_of_every_bar_and_closes_all_three_panels()
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var hud = play.Hud;
         Select(play, CategoryItemType.FireArm, ActionObjectType.AutoAim);
         Select(play, CategoryItemType.Living, ActionObjectType.AutoAttack, ActionObjectType.Resize, ActionObjectType.ChangeGravity, ActionObjectType.Walk);
@@ -166,7 +166,7 @@ public class ActionMenuTests
     [Fact]
     public void Flip_has_no_marker_and_can_be_pressed_again_and_again()
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var recorder = Select(play, CategoryItemType.Explosive);
         for (int i = 0; i < 3; i++) play.Hud.OnClickAction(CategoryItemType.Explosive, ActionObjectType.Flip);
         Assert.Equal(3, recorder.calls.Count(c => c == "Flip"));
@@ -176,7 +176,7 @@ public class ActionMenuTests
     [Fact]
     public void A_click_with_nothing_selected_or_after_the_selected_thing_was_destroyed_does_nothing()
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var recorder = Select(play, CategoryItemType.Material);
         recorder.calls.Clear();
         SceneObject.Destroy(recorder.SceneObject);
@@ -200,7 +200,7 @@ public class ActionMenuTests
     [InlineData(2f, "200%")]
     public void The_gravity_slider_writes_a_percentage_and_sets_the_real_objects_gravity(float value, string text)
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var box = play.Spawn(ObjectID.Wood, new Vector2(0f, 2f))!;
         play.Play.objectSelected = box;
         play.Play.ShowMenuSelectedObject();
@@ -214,7 +214,7 @@ public class ActionMenuTests
     [Fact]
     public void Auto_attack_opens_the_radius_panel_with_the_humans_radius_and_lights_walk()
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var human = play.Spawn(ObjectID.PlasticMan, new Vector2(0f, 2f))!;
         var part = human.GetComponentInChildren<BaseBodyPartController>()!;
         human.GetComponent<HumanController>()!.currentRadiusAttack = 7f;
@@ -240,7 +240,7 @@ public class ActionMenuTests
     [Fact]
     public void Walk_sit_and_stop_on_a_human_keep_the_walk_and_sit_markers_true()
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var human = play.Spawn(ObjectID.PlasticMan, new Vector2(0f, 2f))!;
         play.Play.objectSelected = human.GetComponentInChildren<BaseBodyPartController>()!.SceneObject;
         play.Play.ShowMenuSelectedObject();

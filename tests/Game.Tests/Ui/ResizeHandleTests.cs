@@ -8,12 +8,12 @@ namespace Game.Tests.Ui;
 
 public class ResizeHandleTests
 {
-    private static float BoxMass(PlayHost play) => play.Game.Hub.gameDataMgr.GetDataWeapon(ObjectID.Wood).mass;
+    private static float BoxMass(HeadlessGame play) => play.Hub.gameDataMgr.GetDataWeapon(ObjectID.Wood).mass;
 
     /// <summary>A pinned wooden box at <paramref name="scale"/>, selected, with its resize handle open.</summary>
-    private static (PlayHost play, SceneObject box, PivotScaleEventController handle) Setup(float scale = 1f, bool flipped = false)
+    private static (HeadlessGame play, SceneObject box, PivotScaleEventController handle) Setup(float scale = 1f, bool flipped = false)
     {
-        var play = new PlayHost();
+        var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var box = play.Spawn(ObjectID.Wood, new Vector2(2f, 1f))!;
         var actions = box.GetComponent<IBaseActionObject>()!;
         actions.Pin(true);
@@ -29,14 +29,14 @@ public class ResizeHandleTests
     private static float CanvasToPixels => Engine.Platform.Screen.Height / 600f;
 
     /// <summary>Presses on the handle's horizontal bar <paramref name="from"/> canvas units right of the centre and drags to <paramref name="to"/>.</summary>
-    private static void Drag(PlayHost play, SceneObject box, float from, float to)
+    private static void Drag(HeadlessGame play, SceneObject box, float from, float to)
     {
         var centre = play.Screen(box.Transform.Position2D);
-        play.Game.Host.Press(centre + new Vector2(from * CanvasToPixels, 0f));
+        play.Host.Press(centre + new Vector2(from * CanvasToPixels, 0f));
         play.Frames(1);
         for (int i = 1; i <= 5; i++)
         {
-            play.Game.Host.Move(centre + new Vector2((from + (to - from) * i / 5f) * CanvasToPixels, 0f));
+            play.Host.Move(centre + new Vector2((from + (to - from) * i / 5f) * CanvasToPixels, 0f));
             play.Frames(1);
         }
         play.Release();

@@ -147,12 +147,12 @@ public class ImpactTests
     public void A_cut_ends_with_its_sparks_when_the_thing_under_the_chain_breaks_or_is_deleted(bool deleted)
     {
         // The real play scene, which takes up the pieces of a broken box.
-        using var play = new Play.PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var saw = play.Spawn(ObjectID.Chainsaw, At)!.GetComponent<ChainSawController>()!;
         saw.mRigidbody2D!.BodyType = Engine.Physics.BodyType.Kinematic;
         var box = play.Spawn(ObjectID.Wood, At + new Vector2(0.55f, 0.3f))!.GetComponent<WoodBoxController>()!;
         saw.Activate();
-        play.Game.RunSeconds(0.3f);
+        play.RunSeconds(0.3f);
         var effect = saw.dictEffectTrigger.Values.Single().effect!;
         Assert.True(effect.ActiveSelf);
 

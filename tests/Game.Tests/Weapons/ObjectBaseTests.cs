@@ -16,21 +16,21 @@ public class ObjectBaseTests
         ActionObjectType.Resize, ActionObjectType.ChangeGravity, ActionObjectType.AutoAim,
     ];
 
-    private static BaseObjectController Place(PlayHost play, ObjectID id, Vector2 at)
+    private static BaseObjectController Place(HeadlessGame play, ObjectID id, Vector2 at)
     {
-        var obj = play.Game.Hub.prefabMgr.GetPrefab(id)!.Instantiate(new Vector3(at, 0f));
+        var obj = play.Hub.prefabMgr.GetPrefab(id)!.Instantiate(new Vector3(at, 0f));
         var item = obj.GetComponent<BaseObjectController>()!;
         item.EndDrag();
         return item;
     }
 
-    private static float TableMass(PlayHost play, ObjectID id) => play.Game.Hub.gameDataMgr.GetDataWeapon(id).mass;
+    private static float TableMass(HeadlessGame play, ObjectID id) => play.Hub.gameDataMgr.GetDataWeapon(id).mass;
 
     [Fact]
     public void Every_fresh_object_has_exactly_the_seven_flags_all_off_and_asks_of_an_unknown_key_false()
     {
-        using var play = new PlayHost();
-        var kinds = Enum.GetValues<ObjectID>().Where(id => play.Game.Hub.gameDataMgr.GetCategoryWeapon(id)
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
+        var kinds = Enum.GetValues<ObjectID>().Where(id => play.Hub.gameDataMgr.GetCategoryWeapon(id)
             is not (CategoryItemType.Living or CategoryItemType.Tool) && id != ObjectID.None);
         foreach (var id in kinds)
         {
@@ -46,7 +46,7 @@ public class ObjectBaseTests
     [Fact]
     public void Resize_keeps_the_mirror_and_takes_the_mass_from_the_table_but_loses_a_vertical_flip()
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var katana = Place(play, ObjectID.Katana, new Vector2(0f, 3f));
         katana.Flip();
         katana.FlipVertical();
@@ -59,7 +59,7 @@ public class ObjectBaseTests
     [Fact]
     public void Clear_unmirrors_unpins_stops_aiming_and_restores_gravity_and_mass_but_leaves_a_switched_on_saber_burning()
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var saber = (LightSaberController)Place(play, ObjectID.LightSaberBlue, new Vector2(0f, 3f));
         saber.Activate();
         saber.Flip();
@@ -91,7 +91,7 @@ public class ObjectBaseTests
     [Fact]
     public void Pinning_fixes_the_object_where_it_is_and_unpinning_something_never_pinned_only_sets_the_flag()
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var box = Place(play, ObjectID.Wood, new Vector2(0f, 3f));
         box.Pin(false);
         Assert.False(box.GetStateAction(ActionObjectType.Freeze));
@@ -110,7 +110,7 @@ public class ObjectBaseTests
     [Fact]
     public void The_highlight_keeps_its_first_colour_until_hidden()
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var katana = Place(play, ObjectID.Katana, new Vector2(0f, 3f));
         var overlay = katana.goHighlight!.GetComponent<SpriteRenderer>()!;
         Assert.False(katana.goHighlight.ActiveSelf);
@@ -126,23 +126,23 @@ public class ObjectBaseTests
     [Fact]
     public void Auto_aim_without_a_living_human_in_range_holds_the_object_where_it_is_without_turning_it()
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var pistol = Place(play, ObjectID.Pistol, new Vector2(0f, 3f));
         // Weightless, nothing but the aim could turn it.
         pistol.ChangeGravity(0f);
         pistol.mRigidbody2D!.Rotation = 20f;
         var at = pistol.Transform.Position2D;
         pistol.AutoAim(true, 6f);
-        play.Game.RunSeconds(1f);
+        play.RunSeconds(1f);
         Assert.True(pistol.GetStateAction(ActionObjectType.AutoAim));
         Assert.Equal(20f, pistol.mRigidbody2D.Rotation, 0);
         // With its weight back it may swing about its origin, but the origin stays put.
         pistol.ChangeGravity(1f);
-        play.Game.RunSeconds(1f);
+        play.RunSeconds(1f);
         Assert.True(Vector2.Distance(at, pistol.Transform.Position2D) < 0.05f, $"moved to {pistol.Transform.Position2D}");
 
         pistol.AutoAim(false, 6f);
-        play.Game.RunSeconds(0.5f);
+        play.RunSeconds(0.5f);
         Assert.Null(pistol.jointAutoAim);
         Assert.True(pistol.Transform.Position.Y < at.Y - 0.3f);
     }
@@ -158,7 +158,7 @@ public class ObjectBaseTests
     [MemberData(nameof(Grips))]
     public void The_grip_point_follows_the_signed_horizontal_size(ObjectID id, bool mirrored)
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var item = Place(play, id, new Vector2(0f, 3f));
         var grip = TransformExtension.FindTransformRecursive(item.Transform, BaseObjectController.PointHandHoldName)!;
         if (mirrored) item.Flip();
@@ -171,7 +171,7 @@ public class ObjectBaseTests
     [Fact]
     public void An_object_without_a_grip_point_is_held_at_its_origin_unturned()
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var box = Place(play, ObjectID.Wood, new Vector2(0f, 3f));
         Assert.Null(TransformExtension.FindTransformRecursive(box.Transform, BaseObjectController.PointHandHoldName));
         Assert.Equal(Vector2.Zero, box.GetOffsetHumanHold());

@@ -9,7 +9,7 @@ public class SteadyStateTests
     [Fact]
     public void Knives_dropped_into_humans_add_no_garbage_frame_after_frame()
     {
-        using var game = new GameHost();
+        using var game = new HeadlessGame(GameOptions.AtHome());
         game.Host.RunUntil(() => game.Shown(UIName.UIHome) is not null, 200);
         game.Hub.sceneMgr.LoadGameplay();
         game.RunSeconds(0.2f);

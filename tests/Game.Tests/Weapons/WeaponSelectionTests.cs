@@ -13,7 +13,7 @@ public class WeaponSelectionTests
     [InlineData(ObjectID.Chainsaw, 0.6f, 0f)]
     public void Touching_a_weapon_by_its_cutting_part_holds_and_moves_the_whole_weapon(ObjectID id, float x, float y)
     {
-        using var play = new PlayHost();
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var weapon = play.Spawn(id, new Vector2(0f, 3f))!.GetComponent<BaseObjectController>()!;
         weapon.Activate();
         play.Hud.OnClickPauseResume();
