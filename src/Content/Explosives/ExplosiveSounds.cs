@@ -50,6 +50,8 @@ public static class ExplosiveSounds
     public static AudioClip Get(string name) =>
         clips.TryGetValue(name, out var clip) ? clip.Value : throw new KeyNotFoundException($"no explosive sound named '{name}'");
 
+    public static IEnumerable<string> Names => clips.Keys;
+
     /// <summary>An audio source on <paramref name="owner"/>'s game's sound group that plays <paramref name="name"/> when asked.</summary>
     public static AudioSource Source(SceneObject owner, string name, bool loop = false) =>
         new() { Clip = Get(name), Loop = loop, OutputGroup = AudioContent.SoundGroupOf(owner) };

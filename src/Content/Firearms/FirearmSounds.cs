@@ -25,6 +25,8 @@ internal static class FirearmSounds
 
     public static AudioClip Get(string name) => clips[name].Value;
 
+    public static IEnumerable<string> Names => clips.Keys;
+
     /// <summary>A sharp crack of bright noise over a falling thump.</summary>
     private static void Shot(SoundSynth s, float volume, float brightness, float thumpHz, float tail)
     {

@@ -1,0 +1,71 @@
+using Engine.Audio;
+
+namespace SoundReport;
+
+/// <summary>Figures of one clip: its levels, its ends, and for a loop how loud it is across the seam.</summary>
+public sealed record ClipMeasure(float Seconds, float PeakDb, float RmsDb, float AboveLowDb, float SeamDb, float MedianDb, float First, float Last, float TailSeconds)
+{
+    /// <summary>Window of the short-term level: short enough to see a dip, long enough for a cycle of the lowest tones.</summary>
+    private const float WindowSeconds = 0.015f;
+    /// <summary>How far either side of the seam a dip is looked for.</summary>
+    private const float SeamReach = 0.2f;
+
+    public static ClipMeasure Of(AudioClip clip, bool loop)
+    {
+        var s = clip.Samples;
+        float peak = 0f;
+        double sum = 0;
+        foreach (var x in s)
+        {
+            peak = MathF.Max(peak, MathF.Abs(x));
+            sum += x * x;
+        }
+        float seam = float.NaN, median = float.NaN;
+        if (loop)
+        {
+            int window = Math.Max(1, (int)(WindowSeconds * clip.SampleRate)) * clip.Channels;
+            int step = Math.Max(clip.Channels, clip.SampleRate / 1000 * clip.Channels);
+            var levels = new List<float>();
+            for (int start = 0; start + window <= s.Length; start += step) levels.Add(Rms(s, start, window));
+            levels.Sort();
+            median = levels.Count > 0 ? levels[levels.Count / 2] : 0f;
+            // The quietest window near the seam, as the loop plays it (wrapping from the end to the start).
+            int reach = Math.Min(s.Length / 2, (int)(SeamReach * clip.SampleRate) * clip.Channels);
+            seam = float.MaxValue;
+            for (int start = -reach; start + window <= reach; start += step) seam = MathF.Min(seam, Rms(s, start, window));
+        }
+        int quiet = s.Length;
+        while (quiet > 0 && MathF.Abs(s[quiet - 1]) < 0.001f) quiet--;
+        return new ClipMeasure(clip.Length, Db(peak), Db((float)Math.Sqrt(sum / Math.Max(1, s.Length))), Db(AboveLow(s, clip.SampleRate)),
+            Db(seam), Db(median), s.Length > 0 ? s[0] : 0f, s.Length > 0 ? s[^1] : 0f,
+            (s.Length - quiet) / (float)(clip.SampleRate * clip.Channels));
+    }
+
+    /// <summary>RMS of what passes a 300 Hz high-pass: the part a small speaker can play.</summary>
+    private static float AboveLow(float[] s, int rate)
+    {
+        float a = 1f / (1f + 2f * MathF.PI * 300f / rate);
+        float y = 0f, previous = 0f;
+        double sum = 0;
+        foreach (var x in s)
+        {
+            y = a * (y + x - previous);
+            previous = x;
+            sum += y * y;
+        }
+        return (float)Math.Sqrt(sum / Math.Max(1, s.Length));
+    }
+
+    private static float Rms(float[] s, int start, int count)
+    {
+        double sum = 0;
+        for (int i = 0; i < count; i++)
+        {
+            float x = s[((start + i) % s.Length + s.Length) % s.Length];
+            sum += x * x;
+        }
+        return (float)Math.Sqrt(sum / count);
+    }
+
+    private static float Db(float linear) => float.IsNaN(linear) ? float.NaN : AudioMixer.GainToDecibels(linear);
+}
