@@ -5,27 +5,19 @@ using Engine.Audio;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Plays clips through the sound card, one stream per voice, fed from the clip's PCM samples once a
-/// frame. Without a usable device <see cref="TryOpen"/> gives null and the game stays silent.
+/// Plays the game's sound through the sound card: every voice is mixed (and limited) by a
+/// <see cref="SoftwareMixer"/> into one stream, fed once a frame. Without a usable device
+/// <see cref="TryOpen"/> gives null and the game stays silent.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
-    private const int BufferFrames = 4096;
+    private const int SampleRate = 22050;
+    // About 90 ms a buffer: room for a slow frame before the stream runs dry.
+    private const int BufferFrames = 2048;
 
-    private sealed class Voice
-    {
-        public AudioStream Stream;
-        public required AudioClip Clip;
-        public int Frame;
-        public bool Loop;
-        public bool Paused;
-        public bool Drained;
-    }
-
-    private readonly Dictionary<int, Voice> voices = new();
-    private readonly List<int> finished = new();
-    private float[] chunk = new float[BufferFrames * 2];
-    private int nextVoice = 1;
+    private readonly SoftwareMixer mixer = new(SampleRate, 1);
+    private readonly float[] chunk = new float[BufferFrames];
+    private AudioStream stream;
     private bool disposed;
 
     private RaylibAudioDevice() { }
@@ -42,7 +34,10 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
                 return null;
             }
             Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
-            return new RaylibAudioDevice();
+            var device = new RaylibAudioDevice { stream = Raylib.LoadAudioStream(SampleRate, 32, 1) };
+            device.Feed();
+            Raylib.PlayAudioStream(device.stream);
+            return device;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException or SEHException)
         {
@@ -51,96 +46,38 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
     }
 
-    public int ActiveVoices => voices.Count;
+    public int ActiveVoices => mixer.ActiveVoices;
 
-    public int Start(AudioClip clip, float startSeconds, bool loop, float gain)
-    {
-        if (disposed) return -1;
-        var stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, (uint)clip.Channels);
-        int frame = Math.Clamp((int)(startSeconds * clip.SampleRate), 0, Math.Max(0, clip.Frames - 1));
-        var voice = new Voice { Stream = stream, Clip = clip, Frame = frame, Loop = loop };
-        int id = nextVoice++;
-        voices[id] = voice;
-        Raylib.SetAudioStreamVolume(stream, gain);
-        Feed(voice);
-        Raylib.PlayAudioStream(stream);
-        return id;
-    }
+    public int Start(AudioClip clip, float startSeconds, bool loop, float gain, float pitch = 1f, float fadeSeconds = 0f) =>
+        disposed ? -1 : mixer.Start(clip, startSeconds, loop, gain, pitch, fadeSeconds);
 
-    public void SetGain(int voice, float gain)
-    {
-        if (voices.TryGetValue(voice, out var v)) Raylib.SetAudioStreamVolume(v.Stream, gain);
-    }
+    public void SetGain(int voice, float gain) => mixer.SetGain(voice, gain);
 
-    public void SetPaused(int voice, bool paused)
-    {
-        if (!voices.TryGetValue(voice, out var v) || v.Paused == paused) return;
-        v.Paused = paused;
-        if (paused) Raylib.PauseAudioStream(v.Stream);
-        else Raylib.ResumeAudioStream(v.Stream);
-    }
+    public void SetPaused(int voice, bool paused) => mixer.SetPaused(voice, paused);
 
-    public void Stop(int voice)
-    {
-        if (!voices.Remove(voice, out var v)) return;
-        Raylib.StopAudioStream(v.Stream);
-        Raylib.UnloadAudioStream(v.Stream);
-    }
+    public void Stop(int voice, float fadeSeconds = 0f) => mixer.Stop(voice, fadeSeconds);
 
     public void Update()
     {
-        if (disposed) return;
-        foreach (var (id, v) in voices)
-        {
-            if (v.Paused) continue;
-            Feed(v);
-            if (v.Drained && !Raylib.IsAudioStreamPlaying(v.Stream)) finished.Add(id);
-        }
-        foreach (var id in finished) Stop(id);
-        finished.Clear();
+        if (!disposed) Feed();
     }
 
-    /// <summary>Fills every buffer the stream has finished with the next samples (silence past a one-shot's end).</summary>
-    private unsafe void Feed(Voice v)
+    /// <summary>Fills every buffer the stream has finished with the next mixed samples.</summary>
+    private unsafe void Feed()
     {
-        var clip = v.Clip;
-        int channels = clip.Channels;
-        while (Raylib.IsAudioStreamProcessed(v.Stream))
+        while (Raylib.IsAudioStreamProcessed(stream))
         {
-            if (v.Drained)
-            {
-                Raylib.StopAudioStream(v.Stream);
-                return;
-            }
-            int needed = BufferFrames * channels;
-            if (chunk.Length < needed) chunk = new float[needed];
-            int written = 0;
-            while (written < needed)
-            {
-                if (v.Frame >= clip.Frames)
-                {
-                    if (!v.Loop || clip.Frames == 0) break;
-                    v.Frame = 0;
-                }
-                int take = Math.Min((needed - written) / channels, clip.Frames - v.Frame);
-                clip.Samples.AsSpan(v.Frame * channels, take * channels).CopyTo(chunk.AsSpan(written));
-                written += take * channels;
-                v.Frame += take;
-            }
-            if (written < needed)
-            {
-                chunk.AsSpan(written, needed - written).Clear();
-                v.Drained = true;
-            }
-            fixed (float* p = chunk) Raylib.UpdateAudioStream(v.Stream, p, BufferFrames);
+            mixer.Render(chunk);
+            fixed (float* p = chunk) Raylib.UpdateAudioStream(stream, p, BufferFrames);
         }
     }
 
     public void Dispose()
     {
         if (disposed) return;
-        foreach (var id in voices.Keys.ToArray()) Stop(id);
         disposed = true;
+        Raylib.StopAudioStream(stream);
+        Raylib.UnloadAudioStream(stream);
         Raylib.CloseAudioDevice();
     }
 }
