@@ -3,7 +3,7 @@ using Engine.Audio;
 namespace SoundReport;
 
 /// <summary>Figures of one clip: its levels, its ends, and for a loop how loud it is across the seam.</summary>
-public sealed record ClipMeasure(float Seconds, float PeakDb, float RmsDb, float AboveLowDb, float SeamDb, float MedianDb, float First, float Last, float TailSeconds)
+public sealed record ClipMeasure(float Seconds, float PeakDb, float RmsDb, float LowDb, float MidDb, float HighDb, float SeamDb, float MedianDb, float First, float Last, float TailSeconds)
 {
     /// <summary>Window of the short-term level: short enough to see a dip, long enough for a cycle of the lowest tones.</summary>
     private const float WindowSeconds = 0.015f;
@@ -36,24 +36,31 @@ public sealed record ClipMeasure(float Seconds, float PeakDb, float RmsDb, float
         }
         int quiet = s.Length;
         while (quiet > 0 && MathF.Abs(s[quiet - 1]) < 0.001f) quiet--;
-        return new ClipMeasure(clip.Length, Db(peak), Db((float)Math.Sqrt(sum / Math.Max(1, s.Length))), Db(AboveLow(s, clip.SampleRate)),
+        var (low, mid, high) = Bands(s, clip.SampleRate);
+        return new ClipMeasure(clip.Length, Db(peak), Db((float)Math.Sqrt(sum / Math.Max(1, s.Length))), Db(low), Db(mid), Db(high),
             Db(seam), Db(median), s.Length > 0 ? s[0] : 0f, s.Length > 0 ? s[^1] : 0f,
             (s.Length - quiet) / (float)(clip.SampleRate * clip.Channels));
     }
 
-    /// <summary>RMS of what passes a 300 Hz high-pass: the part a small speaker can play.</summary>
-    private static float AboveLow(float[] s, int rate)
+    /// <summary>
+    /// RMS in three bands: under 300 Hz (what a small speaker loses), 300 Hz to 2 kHz (the body) and
+    /// over 2 kHz (the bite), split by one-pole filters.
+    /// </summary>
+    private static (float Low, float Mid, float High) Bands(float[] s, int rate)
     {
-        float a = 1f / (1f + 2f * MathF.PI * 300f / rate);
-        float y = 0f, previous = 0f;
-        double sum = 0;
+        float aLow = 1f - MathF.Exp(-2f * MathF.PI * 300f / rate), aHigh = 1f - MathF.Exp(-2f * MathF.PI * 2000f / rate);
+        float low = 0f, belowHigh = 0f;
+        double sumLow = 0, sumMid = 0, sumHigh = 0;
         foreach (var x in s)
         {
-            y = a * (y + x - previous);
-            previous = x;
-            sum += y * y;
+            low += aLow * (x - low);
+            belowHigh += aHigh * (x - belowHigh);
+            sumLow += low * low;
+            sumMid += (belowHigh - low) * (belowHigh - low);
+            sumHigh += (x - belowHigh) * (x - belowHigh);
         }
-        return (float)Math.Sqrt(sum / Math.Max(1, s.Length));
+        int n = Math.Max(1, s.Length);
+        return ((float)Math.Sqrt(sumLow / n), (float)Math.Sqrt(sumMid / n), (float)Math.Sqrt(sumHigh / n));
     }
 
     private static float Rms(float[] s, int start, int count)

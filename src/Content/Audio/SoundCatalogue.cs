@@ -17,13 +17,13 @@ public static class SoundCatalogue
     public static IEnumerable<Entry> All()
     {
         foreach (var path in AudioConfig.AllPaths)
-            yield return new Entry(path[(path.IndexOf('/') + 1)..], GameSounds.Create(path), path is AudioConfig.Music_bghome or AudioConfig.Music_bggameplay);
+            yield return new Entry(path[(path.IndexOf('/') + 1)..], GameSounds.Create(path), GameSounds.Loops(path));
         foreach (var name in FirearmSounds.Names)
             yield return new Entry("Firearms/" + name, FirearmSounds.Get(name), name is "Flamethrowers" or "RocketFlight");
         foreach (var (name, clip, loop) in BladeClips())
             yield return new Entry("Blades/" + name, clip.Value, loop);
         foreach (var name in ExplosiveSounds.Names)
-            yield return new Entry("Explosives/" + name, ExplosiveSounds.Get(name), name is ExplosiveSounds.Fuse or ExplosiveSounds.Thrust);
+            yield return new Entry("Explosives/" + name, ExplosiveSounds.Get(name), name is ExplosiveSounds.Fuse or ExplosiveSounds.Thrust or ExplosiveSounds.MissileThrust);
         foreach (var key in ToolSounds.Keys)
         {
             int slash = key.IndexOf('/');
@@ -36,7 +36,7 @@ public static class SoundCatalogue
 
     private static IEnumerable<(string, Lazy<AudioClip>, bool)> BladeClips() =>
     [
-        ("Stab", BladeSounds.Stab, false), ("Arrow", BladeSounds.Arrow, false), ("IceHit", BladeSounds.IceHit, false),
+        ("KnifeStab", BladeSounds.KnifeStab, false), ("KatanaStab", BladeSounds.KatanaStab, false), ("AxeStab", BladeSounds.AxeStab, false), ("Arrow", BladeSounds.Arrow, false), ("IceHit", BladeSounds.IceHit, false),
         ("SaberHum", BladeSounds.SaberHum, true), ("SaberClash", BladeSounds.SaberClash, false),
         ("ChainsawIdle", BladeSounds.ChainsawIdle, true), ("ChainsawCut", BladeSounds.ChainsawCut, true),
         ("HammerBlast", BladeSounds.HammerBlast, false),

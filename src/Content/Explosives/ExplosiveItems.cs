@@ -133,7 +133,7 @@ public static class ExplosiveItems
             Friction = 0.5f,
         });
         Tail(root, TomahawkController.TailName, At(size, 32, 6), 1f);
-        root.AddComponent(ExplosiveSounds.Source(root, ExplosiveSounds.Thrust, loop: true));
+        root.AddComponent(ExplosiveSounds.Source(root, ExplosiveSounds.MissileThrust, loop: true));
         root.AddComponent(new TomahawkController { weaponID = ObjectID.Tomahawk });
     }
 

@@ -33,5 +33,5 @@ internal static class ToolSounds
 
     public static IEnumerable<string> Keys => clips.Keys;
 
-    private static Lazy<AudioClip> Lazy(string path, float seconds, Action<SoundSynth> draw) => new(() => GameSounds.Clip(path, seconds, draw));
+    private static Lazy<AudioClip> Lazy(string path, float seconds, Action<SoundSynth> draw) => new(() => GameSounds.Clip(path, seconds, draw, name: path));
 }
