@@ -24,10 +24,10 @@ internal static class GameSounds
         // A block landing: a woody knock with a mid-range body, over a short low thud.
         AudioConfig.Sound_DropBlock => Clip(path, 0.3f, s =>
         {
-            s.Band(0, 0.04f, 0.6f, 400, 3000, release: 0.035f);
-            s.Tone(0, 0.14f, 240, 0.55f, Wave.Triangle, attack: 0.001f, release: 0.12f, toHz: 160);
-            s.Noise(0, 0.18f, 0.5f, 0.12f, 0.15f);
-            s.Tone(0, 0.16f, 90, 0.4f, toHz: 55, release: 0.12f);
+            s.Band(0, 0.05f, 0.9f, 400, 3000, release: 0.045f);
+            s.Tone(0, 0.14f, 240, 0.8f, Wave.Triangle, attack: 0.001f, release: 0.12f, toHz: 160);
+            s.Band(0, 0.12f, 0.4f, 250, 900, release: 0.1f);
+            s.Tone(0, 0.16f, 90, 0.3f, toHz: 55, release: 0.12f);
         }),
         AudioConfig.Sound_cannon_explosion => Clip(path, 1.2f, s => { s.Noise(0, 1.1f, 1.0f, 0.5f, 0.9f, 0.03f); s.Band(0, 0.2f, 0.5f, 200, 900, release: 0.18f); s.Tone(0, 0.5f, 70, 0.8f, toHz: 30); }),
         AudioConfig.Sound_break_jewel => Clip(path, 0.6f, s => { for (int i = 0; i < 6; i++) s.Tone(i * 0.04f, 0.3f, Note(84 + i * 3), 0.25f, Wave.Triangle); s.Noise(0, 0.15f, 0.4f, 0.9f, 0.1f); }),

@@ -64,10 +64,10 @@ public static class ImpactSounds
                 case Kind.Thump:
                     // A dull body blow: a slap of mid-range noise for the transient, a hollow mid
                     // body that falls quickly, and the low weight under it.
-                    s.Band(0, 0.025f, 0.55f, 500, 2500, attack: 0.001f, release: 0.02f);
-                    s.Tone(0, 0.1f, 260 * k, 0.45f, Wave.Triangle, attack: 0.001f, release: 0.08f, toHz: 150 * k);
-                    s.Band(0, 0.09f, 0.35f, 200, 700, release: 0.07f);
-                    s.Tone(0, 0.16f, 95 * k, 0.5f, Wave.Sine, attack: 0.002f, release: 0.13f, toHz: 50 * k);
+                    s.Band(0, 0.03f, 0.7f, 500, 2500, attack: 0.001f, release: 0.025f);
+                    s.Tone(0, 0.1f, 420 * k, 0.4f, Wave.Triangle, attack: 0.001f, release: 0.08f, toHz: 240 * k);
+                    s.Band(0, 0.1f, 0.5f, 300, 1000, release: 0.08f);
+                    s.Tone(0, 0.16f, 95 * k, 0.4f, Wave.Sine, attack: 0.002f, release: 0.13f, toHz: 50 * k);
                     break;
                 case Kind.Crack:
                     // A sharp snap, then a little gristle.

@@ -21,7 +21,7 @@ public static class ExplosionEffects
 
     public static readonly ExplosionLook Grenade = new() { Radius = 1f, Shake = 0.08f };
     public static readonly ExplosionLook TimeBomb = new() { Radius = 1.3f, Fireballs = 18, SmokePuffs = 14, Debris = 22, Shake = 0.16f, Sound = ExplosiveSounds.TimeBombBlast, Lifetime = 2.6f };
-    public static readonly ExplosionLook Landmine = new() { Radius = 1.1f, Fireballs = 16, SmokePuffs = 12, Debris = 26, Shake = 0.12f, SmokeColor = Color.FromHex("#8f7d68") };
+    public static readonly ExplosionLook Landmine = new() { Radius = 1.1f, Fireballs = 16, SmokePuffs = 12, Debris = 26, Shake = 0.12f, SmokeColor = Color.FromHex("#8f7d68"), Sound = ExplosiveSounds.MineBlast };
     public static readonly ExplosionLook Firework = new()
     {
         Radius = 0.8f, Fireballs = 5, SmokePuffs = 5, Debris = 70, FlashColor = Color.FromHex("#f6e7ff"), FireColor = Color.FromHex("#ff7ad9"), DebrisSpeed = 1.6f, DebrisGravity = 0.25f,

@@ -16,8 +16,13 @@ public static class ExplosiveSounds
     public const string TimeBombBlast = "timeBombBlast";
     /// <summary>The missile's: a bright, tearing crack and a fast roar.</summary>
     public const string MissileBlast = "missileBlast";
+    /// <summary>The land mine's: a dull punch from under the ground and a spray of falling dirt.</summary>
+    public const string MineBlast = "mineBlast";
     public const string FireworkBurst = "fireworkBurst";
+    /// <summary>The bomb's burning cord, looped while it burns.</summary>
     public const string Fuse = "fuse";
+    /// <summary>The grenade's: the pin pulled, the lever springing off, a short fizz.</summary>
+    public const string GrenadePin = "grenadePin";
     public const string Beep = "beep";
     public const string MineClick = "mineClick";
     /// <summary>The firework's hissing, whistling climb.</summary>
@@ -61,6 +66,14 @@ public static class ExplosiveSounds
             s.Noise(0.02f, 1.6f, 0.9f, 0.55f, 1.3f, 0.04f);
             s.Tone(0, 0.5f, 130, 0.8f, toHz: 45, release: 0.4f);
         }),
+        [MineBlast] = Make(MineBlast, 1.4f, s =>
+        {
+            s.Band(0, 0.12f, 1f, 120, 900, release: 0.1f);
+            s.Tone(0, 0.5f, 85, 1.0f, toHz: 28, release: 0.45f);
+            s.Noise(0.03f, 1.2f, 0.6f, 0.2f, 1.0f, 0.05f);
+            var random = new Random(3);
+            for (int i = 0; i < 26; i++) s.Noise(0.2f + random.NextSingle() * 1f, 0.02f, 0.22f, 0.5f, 0.015f);
+        }),
         // A pop, then crackles scattered over a second; the clip ends with the last of them.
         [FireworkBurst] = Make(FireworkBurst, 1.6f, s =>
         {
@@ -75,6 +88,14 @@ public static class ExplosiveSounds
             s.Noise(0, s.Length, 0.3f, 0.9f, 0f, attack: 0f);
             var random = new Random(5);
             for (int i = 0; i < 30; i++) s.Noise(random.NextSingle() * (s.Length - 0.02f), 0.015f, 0.35f, 0.98f, 0.01f);
+        }),
+        [GrenadePin] = Make(GrenadePin, 1.2f, s =>
+        {
+            s.Tone(0, 0.02f, 2600, 0.35f, Wave.Square, attack: 0.001f, release: 0.015f);
+            s.Band(0, 0.03f, 0.4f, 1500, 6000, release: 0.025f);
+            s.Tone(0.12f, 0.25f, 1480, 0.25f, attack: 0.001f, release: 0.22f);
+            s.Tone(0.12f, 0.2f, 2210, 0.12f, attack: 0.001f, release: 0.18f);
+            s.Noise(0.2f, 1f, 0.22f, 0.85f, 0.6f, 0.6f, attack: 0.05f);
         }),
         // Two sine partials under the tone's Nyquist: a square's first two harmonics, band-limited.
         [Beep] = Make(Beep, 0.09f, s =>

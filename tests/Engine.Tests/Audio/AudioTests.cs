@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Engine.Tests.Audio;
 
+[Collection(ProcessAloneCollection.Name)]
 public class AudioTests
 {
     [Theory]

@@ -1,6 +1,6 @@
 using Engine.Audio;
 
-namespace SoundReport;
+namespace Content.Audio;
 
 /// <summary>Figures of one clip: its levels, its ends, and for a loop how loud it is across the seam.</summary>
 public sealed record ClipMeasure(float Seconds, float PeakDb, float RmsDb, float LowDb, float MidDb, float HighDb, float SeamDb, float MedianDb, float First, float Last, float TailSeconds)
