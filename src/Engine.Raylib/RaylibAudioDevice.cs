@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Engine.Audio;
@@ -6,24 +7,27 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Plays the game's sound through the sound card: every voice is mixed (and limited) by a
-/// <see cref="SoftwareMixer"/> into one stream, fed once a frame. Without a usable device
-/// <see cref="TryOpen"/> gives null and the game stays silent.
+/// <see cref="SoftwareMixer"/> into one stream that the audio thread pulls as it needs it, so a
+/// shot sounds within the device's own short period and a slow frame never starves the stream.
+/// Without a usable device <see cref="TryOpen"/> gives null and the game stays silent.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     private const int SampleRate = 22050;
-    // About 90 ms a buffer: room for a slow frame before the stream runs dry.
-    private const int BufferFrames = 2048;
+    // Frames the audio thread asks for at a time (about 23 ms).
+    private const int BufferFrames = 512;
+
+    // The device the audio thread's callback renders; one is open at a time.
+    private static volatile SoftwareMixer? playing;
 
     private readonly SoftwareMixer mixer = new(SampleRate, 1);
-    private readonly float[] chunk = new float[BufferFrames];
     private AudioStream stream;
     private bool disposed;
 
     private RaylibAudioDevice() { }
 
     /// <summary>Opens the default sound device, or reports in one line why not and returns null.</summary>
-    public static RaylibAudioDevice? TryOpen()
+    public static unsafe RaylibAudioDevice? TryOpen()
     {
         try
         {
@@ -35,7 +39,8 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             }
             Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
             var device = new RaylibAudioDevice { stream = Raylib.LoadAudioStream(SampleRate, 32, 1) };
-            device.Feed();
+            playing = device.mixer;
+            Raylib.SetAudioStreamCallback(device.stream, &Fill);
             Raylib.PlayAudioStream(device.stream);
             return device;
         }
@@ -43,6 +48,23 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         {
             Log.Info($"sound device could not be opened ({e.GetType().Name}); running silently");
             return null;
+        }
+    }
+
+    /// <summary>Called on the audio thread for the next <paramref name="frames"/> mono float samples.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void Fill(void* data, uint frames)
+    {
+        var output = new Span<float>(data, (int)frames);
+        try
+        {
+            if (playing is { } mixer) mixer.Render(output);
+            else output.Clear();
+        }
+        // Nothing may be thrown back into the native thread: a failed block is silence.
+        catch (Exception)
+        {
+            output.Clear();
         }
     }
 
@@ -57,26 +79,15 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Stop(int voice, float fadeSeconds = 0f) => mixer.Stop(voice, fadeSeconds);
 
-    public void Update()
-    {
-        if (!disposed) Feed();
-    }
-
-    /// <summary>Fills every buffer the stream has finished with the next mixed samples.</summary>
-    private unsafe void Feed()
-    {
-        while (Raylib.IsAudioStreamProcessed(stream))
-        {
-            mixer.Render(chunk);
-            fixed (float* p = chunk) Raylib.UpdateAudioStream(stream, p, BufferFrames);
-        }
-    }
+    /// <summary>Nothing to do: the audio thread pulls the mix itself.</summary>
+    public void Update() { }
 
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
         Raylib.StopAudioStream(stream);
+        playing = null;
         Raylib.UnloadAudioStream(stream);
         Raylib.CloseAudioDevice();
     }

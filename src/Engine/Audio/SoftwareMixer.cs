@@ -5,7 +5,8 @@ namespace Engine.Audio;
 /// <see cref="MasterLimiter"/>, so overlapping loud sounds duck instead of clipping. Voices are read
 /// at their own pitch (linear interpolation, across the seam for a loop), gain changes glide over a
 /// block rather than stepping, and starts, stops and pauses ramp over their fade. A desktop device
-/// feeds its stream from <see cref="Render"/>; tests call it directly.
+/// calls <see cref="Render"/> from its audio thread while the game starts and stops voices on its
+/// own, so every call takes one lock; tests call it directly.
 /// </summary>
 public sealed class SoftwareMixer : IAudioDevice
 {
@@ -26,6 +27,7 @@ public sealed class SoftwareMixer : IAudioDevice
     private readonly Dictionary<int, Voice> voices = new();
     private readonly List<int> ended = new();
     private readonly MasterLimiter limiter;
+    private readonly Lock gate = new();
     private int nextVoice;
 
     public int SampleRate { get; }
@@ -43,10 +45,10 @@ public sealed class SoftwareMixer : IAudioDevice
         limiter = new MasterLimiter(sampleRate, channels);
     }
 
-    public int ActiveVoices => voices.Count;
-
-    /// <summary>The limiter's gain after the last block (1 when it held nothing down).</summary>
-    public float LimiterGain => limiter.Gain;
+    public int ActiveVoices
+    {
+        get { lock (gate) return voices.Count; }
+    }
 
     public int Start(AudioClip clip, float startSeconds, bool loop, float gain, float pitch = 1f, float fadeSeconds = 0f)
     {
@@ -62,28 +64,38 @@ public sealed class SoftwareMixer : IAudioDevice
             Fade = fadeSeconds > 0f ? 0f : 1f,
             FadeStep = FadeStep(fadeSeconds),
         };
-        int id = nextVoice++;
-        voices[id] = voice;
-        return id;
+        lock (gate)
+        {
+            int id = nextVoice++;
+            voices[id] = voice;
+            return id;
+        }
     }
 
     public void SetGain(int voice, float gain)
     {
-        if (voices.TryGetValue(voice, out var v)) v.Gain = gain;
+        lock (gate)
+            if (voices.TryGetValue(voice, out var v)) v.Gain = gain;
     }
 
     public void SetPaused(int voice, bool paused)
     {
-        if (!voices.TryGetValue(voice, out var v) || v.Stopping) return;
-        v.Paused = paused;
-        v.FadeStep = (paused ? -1f : 1f) * FadeStep(ShortFadeSeconds);
+        lock (gate)
+        {
+            if (!voices.TryGetValue(voice, out var v) || v.Stopping) return;
+            v.Paused = paused;
+            v.FadeStep = (paused ? -1f : 1f) * FadeStep(ShortFadeSeconds);
+        }
     }
 
     public void Stop(int voice, float fadeSeconds = 0f)
     {
-        if (!voices.TryGetValue(voice, out var v)) return;
-        v.Stopping = true;
-        v.FadeStep = -FadeStep(fadeSeconds > 0f ? fadeSeconds : ShortFadeSeconds);
+        lock (gate)
+        {
+            if (!voices.TryGetValue(voice, out var v)) return;
+            v.Stopping = true;
+            v.FadeStep = -FadeStep(fadeSeconds > 0f ? fadeSeconds : ShortFadeSeconds);
+        }
     }
 
     public void Update() { }
@@ -95,11 +107,14 @@ public sealed class SoftwareMixer : IAudioDevice
     {
         output.Clear();
         int frames = output.Length / Channels;
-        foreach (var (id, v) in voices)
-            if (Mix(v, output, frames)) ended.Add(id);
-        foreach (var id in ended) voices.Remove(id);
-        ended.Clear();
-        limiter.Process(output);
+        lock (gate)
+        {
+            foreach (var (id, v) in voices)
+                if (Mix(v, output, frames)) ended.Add(id);
+            foreach (var id in ended) voices.Remove(id);
+            ended.Clear();
+            limiter.Process(output);
+        }
     }
 
     /// <summary>Adds a voice's next frames; true once it has nothing more to play.</summary>
