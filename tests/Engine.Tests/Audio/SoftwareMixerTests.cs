@@ -67,7 +67,7 @@ public class SoftwareMixerTests
         {
             using var host = new HeadlessHost(frameTime: 0.02f);
             var source = new SceneObject("engine", host.Scene).AddComponent(new AudioSource { Clip = Constant("idle", 0.6f, 0.5f), Loop = true });
-            var output = new List<float>();
+            var output = new List<float>(Render(device, 0.02f));
             source.Play();
             output.AddRange(Render(device, 0.1f));
             switch (change)
