@@ -18,12 +18,13 @@ public sealed class AudioSource : Component
     public AudioMixerGroup? OutputGroup { get; set; }
 
     /// <summary>
-    /// How far each one-shot's pitch may stray either way, as a fraction (0.04 is up to 4% higher or
-    /// lower), drawn from the scene's random source, so a burst of one clip does not sound mechanical.
+    /// How far the pitch of each one-shot, and of each play of a clip that does not loop, may stray
+    /// either way, as a fraction (0.04 is up to 4% higher or lower), drawn from the scene's random
+    /// source, so a burst of one clip does not sound mechanical.
     /// </summary>
     public float PitchVariation { get; set; }
 
-    /// <summary>How far each one-shot's level may fall, as a fraction of it.</summary>
+    /// <summary>How far the level of each such play may fall, as a fraction of it.</summary>
     public float VolumeVariation { get; set; }
 
     /// <summary>Linear volume, 0..1.</summary>
@@ -88,11 +89,17 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
         if (!IsActiveAndEnabled) return;
-        var voices = Voices;
+        float pitch = Vary(ref volumeScale);
+        Voices.Start(this, clip, false, Mathf.Clamp01(volumeScale), false, 0f, pitch);
+    }
+
+    /// <summary>A play's random pitch, and its level scaled down by a random part of <see cref="VolumeVariation"/>.</summary>
+    private float Vary(ref float volumeScale)
+    {
         float pitch = 1f;
-        if (PitchVariation > 0f) pitch += PitchVariation * (2f * voices.Random.NextSingle() - 1f);
-        if (VolumeVariation > 0f) volumeScale *= 1f - VolumeVariation * voices.Random.NextSingle();
-        voices.Start(this, clip, false, Mathf.Clamp01(volumeScale), false, 0f, pitch);
+        if (PitchVariation > 0f) pitch += PitchVariation * (2f * Voices.Random.NextSingle() - 1f);
+        if (VolumeVariation > 0f) volumeScale *= 1f - VolumeVariation * Voices.Random.NextSingle();
+        return pitch;
     }
 
     /// <summary>
@@ -119,7 +126,10 @@ public sealed class AudioSource : Component
     private void StartMain(float time)
     {
         if (main is not null) Voices.Stop(main);
-        main = Voices.Start(this, Clip!, Loop, 1f, true, time);
+        // A clip played once from its start varies like a one-shot; a loop keeps its pitch, so
+        // seeking and crossfading stay in step with it.
+        float volumeScale = 1f, pitch = Loop || time > 0f ? 1f : Vary(ref volumeScale);
+        main = Voices.Start(this, Clip!, Loop, volumeScale, true, time, pitch);
     }
 
     internal void VoiceEnded(AudioVoice voice)

@@ -102,7 +102,7 @@ public class SoftwareMixerTests
     }
 
     [Fact]
-    public void One_shots_vary_in_pitch_and_level_from_the_scenes_random_source()
+    public void Plays_vary_in_pitch_and_level_from_the_scenes_random_source()
     {
         var device = new RecordingDevice();
         AudioOutput.Device = device;
@@ -121,6 +121,15 @@ public class SoftwareMixerTests
             host.Scene.Services.Set(new Random(5));
             for (int i = 0; i < 20; i++) source.PlayOneShot(Constant("shot", 0.5f, 0.1f));
             Assert.Equal(first, device.Pitches);
+
+            // A clip played once through the main playback varies too; a loop keeps its pitch.
+            device.Pitches.Clear();
+            source.Clip = Constant("blast", 0.5f, 0.1f);
+            for (int i = 0; i < 5; i++) source.Play();
+            source.Loop = true;
+            source.Play();
+            Assert.Equal(5, device.Pitches.Take(5).Distinct().Count());
+            Assert.Equal(1f, device.Pitches[^1]);
         }
         finally { AudioOutput.Device = null; }
     }
