@@ -44,6 +44,31 @@ public class ClipTests
     }
 
     [Fact]
+    public void Every_clip_at_once_three_times_over_stays_under_full_scale_through_the_mixer()
+    {
+        var mixer = new SoftwareMixer(SoundSynthRate);
+        var block = new float[256];
+        float peak = 0f;
+        for (int round = 0; round < 3; round++)
+        {
+            foreach (var e in entries.Where(e => !e.Loop)) mixer.Start(e.Clip, 0f, false, 1f, 1f + 0.02f * round);
+            for (int b = 0; b < 20; b++)
+            {
+                mixer.Render(block);
+                peak = MathF.Max(peak, block.Max(MathF.Abs));
+            }
+        }
+        for (int b = 0; b < 400; b++)
+        {
+            mixer.Render(block);
+            peak = MathF.Max(peak, block.Max(MathF.Abs));
+        }
+        Assert.InRange(peak, 0.5f, MasterLimiter.Ceiling);
+    }
+
+    private static int SoundSynthRate => entries[0].Clip.SampleRate;
+
+    [Fact]
     public void Impacts_and_the_block_drop_carry_a_body_above_the_sub_bass()
     {
         foreach (var e in entries.Where(e => e.Name.StartsWith("Impacts/Thump", StringComparison.Ordinal) || e.Name.EndsWith("drop_block", StringComparison.Ordinal)))
