@@ -2,8 +2,11 @@ using Engine.Audio;
 
 namespace Content.Audio;
 
-/// <summary>Figures of one clip: its levels, its ends, and for a loop how loud it is across the seam.</summary>
-public sealed record ClipMeasure(float Seconds, float PeakDb, float RmsDb, float LowDb, float MidDb, float HighDb, float SeamDb, float MedianDb, float First, float Last, float TailSeconds)
+/// <summary>
+/// Figures of one clip: its levels, its ends, and for a loop how loud it is across the seam and at
+/// its quietest anywhere, against its median.
+/// </summary>
+public sealed record ClipMeasure(float Seconds, float PeakDb, float RmsDb, float LowDb, float MidDb, float HighDb, float SeamDb, float QuietestDb, float MedianDb, float First, float Last, float TailSeconds)
 {
     /// <summary>Window of the short-term level: short enough to see a dip, long enough for a cycle of the lowest tones.</summary>
     private const float WindowSeconds = 0.015f;
@@ -20,7 +23,7 @@ public sealed record ClipMeasure(float Seconds, float PeakDb, float RmsDb, float
             peak = MathF.Max(peak, MathF.Abs(x));
             sum += x * x;
         }
-        float seam = float.NaN, median = float.NaN;
+        float seam = float.NaN, quietest = float.NaN, median = float.NaN;
         if (loop)
         {
             int window = Math.Max(1, (int)(WindowSeconds * clip.SampleRate)) * clip.Channels;
@@ -29,6 +32,7 @@ public sealed record ClipMeasure(float Seconds, float PeakDb, float RmsDb, float
             for (int start = 0; start + window <= s.Length; start += step) levels.Add(Rms(s, start, window));
             levels.Sort();
             median = levels.Count > 0 ? levels[levels.Count / 2] : 0f;
+            quietest = levels.Count > 0 ? levels[0] : 0f;
             // The quietest window near the seam, as the loop plays it (wrapping from the end to the start).
             int reach = Math.Min(s.Length / 2, (int)(SeamReach * clip.SampleRate) * clip.Channels);
             seam = float.MaxValue;
@@ -38,7 +42,7 @@ public sealed record ClipMeasure(float Seconds, float PeakDb, float RmsDb, float
         while (quiet > 0 && MathF.Abs(s[quiet - 1]) < 0.001f) quiet--;
         var (low, mid, high) = Bands(s, clip.SampleRate);
         return new ClipMeasure(clip.Length, Db(peak), Db((float)Math.Sqrt(sum / Math.Max(1, s.Length))), Db(low), Db(mid), Db(high),
-            Db(seam), Db(median), s.Length > 0 ? s[0] : 0f, s.Length > 0 ? s[^1] : 0f,
+            Db(seam), Db(quietest), Db(median), s.Length > 0 ? s[0] : 0f, s.Length > 0 ? s[^1] : 0f,
             (s.Length - quiet) / (float)(clip.SampleRate * clip.Channels));
     }
 

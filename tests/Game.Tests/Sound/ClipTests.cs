@@ -35,6 +35,15 @@ public class ClipTests
     }
 
     [Theory]
+    [InlineData("Musics/music_home")]
+    [InlineData("Musics/music_gameplay")]
+    public void The_music_never_drops_out_between_notes_or_bars(string name)
+    {
+        var m = ClipMeasure.Of(Clip(name), loop: true);
+        Assert.True(m.QuietestDb > m.MedianDb - 10f, $"{name} falls to {m.QuietestDb:0.0} dB against a {m.MedianDb:0.0} dB median");
+    }
+
+    [Theory]
     [MemberData(nameof(OneShots))]
     public void A_one_shot_leaves_headroom_and_ends_when_it_falls_silent(string name)
     {
