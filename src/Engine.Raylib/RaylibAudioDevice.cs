@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Engine.Audio;
@@ -5,33 +6,28 @@ using Engine.Audio;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Plays clips through the sound card, one stream per voice, fed from the clip's PCM samples once a
-/// frame. Without a usable device <see cref="TryOpen"/> gives null and the game stays silent.
+/// Plays the game's sound through the sound card: every voice is mixed (and limited) by a
+/// <see cref="SoftwareMixer"/> into one stream that the audio thread pulls as it needs it, so a
+/// shot sounds within the device's own short period and a slow frame never starves the stream.
+/// Without a usable device <see cref="TryOpen"/> gives null and the game stays silent.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
-    private const int BufferFrames = 4096;
+    private const int SampleRate = 22050;
+    // Frames the audio thread asks for at a time (about 23 ms).
+    private const int BufferFrames = 512;
 
-    private sealed class Voice
-    {
-        public AudioStream Stream;
-        public required AudioClip Clip;
-        public int Frame;
-        public bool Loop;
-        public bool Paused;
-        public bool Drained;
-    }
+    // The device the audio thread's callback renders; one is open at a time.
+    private static volatile SoftwareMixer? playing;
 
-    private readonly Dictionary<int, Voice> voices = new();
-    private readonly List<int> finished = new();
-    private float[] chunk = new float[BufferFrames * 2];
-    private int nextVoice = 1;
+    private readonly SoftwareMixer mixer = new(SampleRate, 1);
+    private AudioStream stream;
     private bool disposed;
 
     private RaylibAudioDevice() { }
 
     /// <summary>Opens the default sound device, or reports in one line why not and returns null.</summary>
-    public static RaylibAudioDevice? TryOpen()
+    public static unsafe RaylibAudioDevice? TryOpen()
     {
         try
         {
@@ -42,7 +38,11 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
                 return null;
             }
             Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
-            return new RaylibAudioDevice();
+            var device = new RaylibAudioDevice { stream = Raylib.LoadAudioStream(SampleRate, 32, 1) };
+            playing = device.mixer;
+            Raylib.SetAudioStreamCallback(device.stream, &Fill);
+            Raylib.PlayAudioStream(device.stream);
+            return device;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or InvalidOperationException or SEHException)
         {
@@ -51,96 +51,44 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
     }
 
-    public int ActiveVoices => voices.Count;
-
-    public int Start(AudioClip clip, float startSeconds, bool loop, float gain)
+    /// <summary>Called on the audio thread for the next <paramref name="frames"/> mono float samples.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void Fill(void* data, uint frames)
     {
-        if (disposed) return -1;
-        var stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, (uint)clip.Channels);
-        int frame = Math.Clamp((int)(startSeconds * clip.SampleRate), 0, Math.Max(0, clip.Frames - 1));
-        var voice = new Voice { Stream = stream, Clip = clip, Frame = frame, Loop = loop };
-        int id = nextVoice++;
-        voices[id] = voice;
-        Raylib.SetAudioStreamVolume(stream, gain);
-        Feed(voice);
-        Raylib.PlayAudioStream(stream);
-        return id;
-    }
-
-    public void SetGain(int voice, float gain)
-    {
-        if (voices.TryGetValue(voice, out var v)) Raylib.SetAudioStreamVolume(v.Stream, gain);
-    }
-
-    public void SetPaused(int voice, bool paused)
-    {
-        if (!voices.TryGetValue(voice, out var v) || v.Paused == paused) return;
-        v.Paused = paused;
-        if (paused) Raylib.PauseAudioStream(v.Stream);
-        else Raylib.ResumeAudioStream(v.Stream);
-    }
-
-    public void Stop(int voice)
-    {
-        if (!voices.Remove(voice, out var v)) return;
-        Raylib.StopAudioStream(v.Stream);
-        Raylib.UnloadAudioStream(v.Stream);
-    }
-
-    public void Update()
-    {
-        if (disposed) return;
-        foreach (var (id, v) in voices)
+        var output = new Span<float>(data, (int)frames);
+        try
         {
-            if (v.Paused) continue;
-            Feed(v);
-            if (v.Drained && !Raylib.IsAudioStreamPlaying(v.Stream)) finished.Add(id);
+            if (playing is { } mixer) mixer.Render(output);
+            else output.Clear();
         }
-        foreach (var id in finished) Stop(id);
-        finished.Clear();
-    }
-
-    /// <summary>Fills every buffer the stream has finished with the next samples (silence past a one-shot's end).</summary>
-    private unsafe void Feed(Voice v)
-    {
-        var clip = v.Clip;
-        int channels = clip.Channels;
-        while (Raylib.IsAudioStreamProcessed(v.Stream))
+        // Nothing may be thrown back into the native thread: a failed block is silence.
+        catch (Exception)
         {
-            if (v.Drained)
-            {
-                Raylib.StopAudioStream(v.Stream);
-                return;
-            }
-            int needed = BufferFrames * channels;
-            if (chunk.Length < needed) chunk = new float[needed];
-            int written = 0;
-            while (written < needed)
-            {
-                if (v.Frame >= clip.Frames)
-                {
-                    if (!v.Loop || clip.Frames == 0) break;
-                    v.Frame = 0;
-                }
-                int take = Math.Min((needed - written) / channels, clip.Frames - v.Frame);
-                clip.Samples.AsSpan(v.Frame * channels, take * channels).CopyTo(chunk.AsSpan(written));
-                written += take * channels;
-                v.Frame += take;
-            }
-            if (written < needed)
-            {
-                chunk.AsSpan(written, needed - written).Clear();
-                v.Drained = true;
-            }
-            fixed (float* p = chunk) Raylib.UpdateAudioStream(v.Stream, p, BufferFrames);
+            output.Clear();
         }
     }
+
+    public int ActiveVoices => mixer.ActiveVoices;
+
+    public int Start(AudioClip clip, float startSeconds, bool loop, float gain, float pitch = 1f, float fadeSeconds = 0f) =>
+        disposed ? -1 : mixer.Start(clip, startSeconds, loop, gain, pitch, fadeSeconds);
+
+    public void SetGain(int voice, float gain) => mixer.SetGain(voice, gain);
+
+    public void SetPaused(int voice, bool paused) => mixer.SetPaused(voice, paused);
+
+    public void Stop(int voice, float fadeSeconds = 0f) => mixer.Stop(voice, fadeSeconds);
+
+    /// <summary>Nothing to do: the audio thread pulls the mix itself.</summary>
+    public void Update() { }
 
     public void Dispose()
     {
         if (disposed) return;
-        foreach (var id in voices.Keys.ToArray()) Stop(id);
         disposed = true;
+        Raylib.StopAudioStream(stream);
+        playing = null;
+        Raylib.UnloadAudioStream(stream);
         Raylib.CloseAudioDevice();
     }
 }

@@ -10,8 +10,24 @@ namespace Content.Audio;
 public static class AudioContent
 {
     public const string MixerPath = "MainMixed";
-    /// <summary>Music sits well under the sounds of the world.</summary>
-    public const float MusicLevel = 0.3f;
+    /// <summary>
+    /// Music sits under the sounds of the world but is heard: about 8 dB under the effects' typical
+    /// level. The settings' music and sound volumes move each group on top of this balance.
+    /// </summary>
+    public const float MusicLevel = 0.4f;
+
+    /// <summary>A one-shot's random pitch either way, as a fraction.</summary>
+    public const float PitchVariation = 0.04f;
+    /// <summary>A one-shot's random fall in level, as a fraction.</summary>
+    public const float VolumeVariation = 0.12f;
+
+    /// <summary><paramref name="source"/> set to vary each play a little in pitch and level.</summary>
+    public static AudioSource Varied(AudioSource source)
+    {
+        source.PitchVariation = PitchVariation;
+        source.VolumeVariation = VolumeVariation;
+        return source;
+    }
 
     /// <summary>
     /// The sound group of the mixer in <paramref name="obj"/>'s game, for templates that carry their
@@ -34,10 +50,12 @@ public static class AudioContent
         foreach (var path in AudioConfig.AllPaths)
         {
             bool isMusic = path.Contains("/Musics/", StringComparison.Ordinal);
+            // The win and lose jingles are music that plays once.
+            bool loops = GameSounds.Loops(path);
             var clip = new Lazy<AudioClip>(() => GameSounds.Create(path));
             var group = isMusic ? music : sound;
             library.Register(path, new Template(path[(path.LastIndexOf('/') + 1)..], root =>
-                root.AddComponent(new AudioSource { Clip = clip.Value, Loop = isMusic, OutputGroup = group, Volume = isMusic ? MusicLevel : 1f })));
+                root.AddComponent(new AudioSource { Clip = clip.Value, Loop = loops, OutputGroup = group, Volume = isMusic ? MusicLevel : 1f })));
         }
     }
 }

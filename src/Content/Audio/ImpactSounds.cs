@@ -62,9 +62,12 @@ public static class ImpactSounds
             switch (kind)
             {
                 case Kind.Thump:
-                    // A dull, low body blow: a falling sine under a short muffled noise.
-                    s.Tone(0, 0.18f, 95 * k, 0.8f, Wave.Sine, attack: 0.002f, release: 0.15f, toHz: 45 * k);
-                    s.Noise(0, 0.09f, 0.5f, 0.08f, 0.07f);
+                    // A dull body blow: a slap of mid-range noise for the transient, a hollow mid
+                    // body that falls quickly, and the low weight under it.
+                    s.Band(0, 0.03f, 0.7f, 500, 2500, attack: 0.001f, release: 0.025f);
+                    s.Tone(0, 0.1f, 420 * k, 0.4f, Wave.Triangle, attack: 0.001f, release: 0.08f, toHz: 240 * k);
+                    s.Band(0, 0.1f, 0.5f, 300, 1000, release: 0.08f);
+                    s.Tone(0, 0.16f, 95 * k, 0.4f, Wave.Sine, attack: 0.002f, release: 0.13f, toHz: 50 * k);
                     break;
                 case Kind.Crack:
                     // A sharp snap, then a little gristle.
@@ -73,8 +76,9 @@ public static class ImpactSounds
                     s.Noise(0.03f, 0.16f, 0.35f, 0.35f, 0.14f, 0.1f);
                     break;
                 default:
-                    // Grit and chunks: a run of short noise bursts over a low knock.
-                    s.Tone(0, 0.2f, 80 * k, 0.6f, Wave.Sine, release: 0.18f, toHz: 40);
+                    // Grit and chunks: a run of short noise bursts over a knock with a mid-range body.
+                    s.Tone(0, 0.2f, 80 * k, 0.5f, Wave.Sine, release: 0.18f, toHz: 40);
+                    s.Tone(0, 0.1f, 300 * k, 0.3f, Wave.Triangle, attack: 0.001f, release: 0.08f, toHz: 200 * k);
                     for (int i = 0; i < 7; i++)
                         s.Noise(i * 0.045f * k, 0.06f, 0.6f - i * 0.06f, 0.5f + 0.05f * i, 0.05f);
                     break;

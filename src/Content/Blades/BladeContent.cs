@@ -53,7 +53,7 @@ public static class BladeContent
         root.AddComponent(new SpriteRenderer { Sprite = art, SortingLayerName = SortingLayerConfig.Layer_Object, SortingOrder = order });
         root.AddComponent(new Rigidbody { AngularDrag = 0.5f });
         root.AddComponent(new ContinuousWhenFast());
-        root.AddComponent(new AudioSource { OutputGroup = Audio.AudioContent.SoundGroupOf(root) });
+        root.AddComponent(Audio.AudioContent.Varied(new AudioSource { OutputGroup = Audio.AudioContent.SoundGroupOf(root) }));
         root.AddComponent(new WeaponSound { clipHit = hit, clipLoop = loop, clipLoopBusy = busy });
     }
 
@@ -84,7 +84,7 @@ public static class BladeContent
     private static void BuildKnife(SceneObject root)
     {
         float l = BladeShapes.KnifeBlade;
-        Root(root, BladeArt.Get("Knife"), BladeSounds.Stab.Value);
+        Root(root, BladeArt.Get("Knife"), BladeSounds.KnifeStab.Value);
         root.AddComponent(Box(-0.022f, 0f, 0.022f, BladeShapes.KnifeHandle));
         Part(root, BladeChildName, TagConfig.Blade, new PolygonCollider
         {
@@ -103,7 +103,7 @@ public static class BladeContent
     private static void BuildKatana(SceneObject root)
     {
         float l = BladeShapes.KatanaBlade;
-        Root(root, BladeArt.Get("Katana"), BladeSounds.Stab.Value);
+        Root(root, BladeArt.Get("Katana"), BladeSounds.KatanaStab.Value);
         root.AddComponent(Box(-0.022f, 0f, 0.022f, BladeShapes.KatanaHandle));
         root.AddComponent(Box(-0.05f, 0f, 0.05f, 0.026f));
         Part(root, BladeChildName, TagConfig.Blade, new PolygonCollider

@@ -37,7 +37,7 @@ public static class ImpactContent
     private static void BuildAxe(SceneObject root)
     {
         float e = BladeShapes.AxeEdge;
-        Root(root, BladeArt.Get("Axe"), BladeSounds.Stab.Value);
+        Root(root, BladeArt.Get("Axe"), BladeSounds.AxeStab.Value);
         root.AddComponent(Box(-0.024f, -BladeShapes.AxeHandle, 0.024f, 0.12f));
         root.AddComponent(Box(-0.07f, -0.02f, 0.05f, 0.07f));
         Part(root, BladeChildName, TagConfig.Blade, new PolygonCollider

@@ -57,7 +57,7 @@ public static class BlockContent
             if (i == 0)
             {
                 // The first piece outlives the block, so the crunch of the break sounds from it.
-                obj.AddComponent(new AudioSource { OutputGroup = AudioContent.SoundGroupOf(obj) });
+                obj.AddComponent(AudioContent.Varied(new AudioSource { OutputGroup = AudioContent.SoundGroupOf(obj) }));
                 obj.AddComponent(new BreakCrunch());
             }
         }

@@ -20,14 +20,14 @@ public static class ExplosionEffects
     public const string DebrisName = "debris";
 
     public static readonly ExplosionLook Grenade = new() { Radius = 1f, Shake = 0.08f };
-    public static readonly ExplosionLook TimeBomb = new() { Radius = 1.3f, Fireballs = 18, SmokePuffs = 14, Debris = 22, Shake = 0.16f, Sound = ExplosiveSounds.BigBlast, Lifetime = 2.6f };
-    public static readonly ExplosionLook Landmine = new() { Radius = 1.1f, Fireballs = 16, SmokePuffs = 12, Debris = 26, Shake = 0.12f, SmokeColor = Color.FromHex("#8f7d68") };
+    public static readonly ExplosionLook TimeBomb = new() { Radius = 1.3f, Fireballs = 18, SmokePuffs = 14, Debris = 22, Shake = 0.16f, Sound = ExplosiveSounds.TimeBombBlast, Lifetime = 2.6f };
+    public static readonly ExplosionLook Landmine = new() { Radius = 1.1f, Fireballs = 16, SmokePuffs = 12, Debris = 26, Shake = 0.12f, SmokeColor = Color.FromHex("#8f7d68"), Sound = ExplosiveSounds.MineBlast };
     public static readonly ExplosionLook Firework = new()
     {
         Radius = 0.8f, Fireballs = 5, SmokePuffs = 5, Debris = 70, FlashColor = Color.FromHex("#f6e7ff"), FireColor = Color.FromHex("#ff7ad9"), DebrisSpeed = 1.6f, DebrisGravity = 0.25f,
         DebrisArt = "Effects/Spark", DebrisColor = Color.FromHex("#ffe36b"), Sound = ExplosiveSounds.FireworkBurst,
     };
-    public static readonly ExplosionLook Tomahawk = new() { Radius = 1.6f, Fireballs = 22, SmokePuffs = 18, Debris = 30, Shake = 0.24f, Sound = ExplosiveSounds.BigBlast, Lifetime = 3f };
+    public static readonly ExplosionLook Tomahawk = new() { Radius = 1.6f, Fireballs = 22, SmokePuffs = 18, Debris = 30, Shake = 0.24f, Sound = ExplosiveSounds.MissileBlast, Lifetime = 3f };
     public static readonly ExplosionLook Bomb = new() { Radius = 1.9f, Fireballs = 26, SmokePuffs = 20, Debris = 34, Shake = 0.3f, Sound = ExplosiveSounds.BigBlast, Lifetime = 3.2f, FireColor = Color.FromHex("#ff9a3c") };
 
     internal static void RegisterAll(ResourceLibrary library)

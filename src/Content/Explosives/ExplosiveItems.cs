@@ -63,7 +63,7 @@ public static class ExplosiveItems
         root.AddComponent(new CapsuleCollider { Size = new Vector2(48, 66) / Ppu, Offset = At(size, 30, 36), Friction = 0.5f, Bounciness = 0.15f });
         root.AddComponent(new BoxCollider { Size = new Vector2(20, 14) / Ppu, Offset = At(size, 30, 71), Friction = 0.5f });
         FuseSpark(root, At(size, 30, 80));
-        root.AddComponent(ExplosiveSounds.Source(root, ExplosiveSounds.Fuse));
+        root.AddComponent(ExplosiveSounds.Source(root, ExplosiveSounds.GrenadePin));
         root.AddComponent(new GrenadeController { weaponID = ObjectID.Grenade });
     }
 
@@ -133,7 +133,7 @@ public static class ExplosiveItems
             Friction = 0.5f,
         });
         Tail(root, TomahawkController.TailName, At(size, 32, 6), 1f);
-        root.AddComponent(ExplosiveSounds.Source(root, ExplosiveSounds.Thrust, loop: true));
+        root.AddComponent(ExplosiveSounds.Source(root, ExplosiveSounds.MissileThrust, loop: true));
         root.AddComponent(new TomahawkController { weaponID = ObjectID.Tomahawk });
     }
 

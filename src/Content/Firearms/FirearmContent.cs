@@ -53,7 +53,7 @@ public static class FirearmContent
     private static int Layer(string name) => LayermaskConfig.NameToLayer(name);
 
     private static AudioSource Sound(SceneObject owner, string clip, bool loop = false, bool playOnAwake = false) =>
-        new() { Clip = FirearmSounds.Get(clip), Loop = loop, PlayOnAwake = playOnAwake, OutputGroup = AudioContent.SoundGroupOf(owner) };
+        AudioContent.Varied(new() { Clip = FirearmSounds.Get(clip), Loop = loop, PlayOnAwake = playOnAwake, OutputGroup = AudioContent.SoundGroupOf(owner) });
 
     private static SceneObject Point(SceneObject root, string name, Vector2 local)
     {

@@ -85,7 +85,7 @@ public static class HumanContent
             });
             if (l.Parent is null)
             {
-                segment.AddComponent(new AudioSource { OutputGroup = AudioContent.SoundGroupOf(segment) });
+                segment.AddComponent(AudioContent.Varied(new AudioSource { OutputGroup = AudioContent.SoundGroupOf(segment) }));
                 segment.AddComponent(new HumanController { characterType = material, delayChangeState = DelayChangeState });
                 segment.AddComponent(new Animator());
             }

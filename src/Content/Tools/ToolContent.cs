@@ -84,7 +84,7 @@ public static class ToolContent
 
     private static void AddSounds(SceneObject root, string tool, AudioMixerGroup? group)
     {
-        root.AddComponent(new AudioSource { OutputGroup = group });
+        root.AddComponent(AudioContent.Varied(new AudioSource { OutputGroup = group }));
         root.AddComponent(new ToolSoundPlayer { clipAttach = ToolSounds.Get(tool, "Attach"), clipSnap = ToolSounds.Get(tool, "Snap") });
     }
 }

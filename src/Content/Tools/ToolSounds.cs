@@ -31,5 +31,7 @@ internal static class ToolSounds
     /// <summary>The clip <paramref name="tool"/>/<paramref name="kind"/> ("Attach" or "Snap").</summary>
     public static AudioClip Get(string tool, string kind) => clips[$"{tool}/{kind}"].Value;
 
-    private static Lazy<AudioClip> Lazy(string path, float seconds, Action<SoundSynth> draw) => new(() => GameSounds.Clip(path, seconds, draw));
+    public static IEnumerable<string> Keys => clips.Keys;
+
+    private static Lazy<AudioClip> Lazy(string path, float seconds, Action<SoundSynth> draw) => new(() => GameSounds.Clip(path, seconds, draw, name: path));
 }

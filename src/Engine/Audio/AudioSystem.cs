@@ -19,7 +19,19 @@ public sealed class AudioSystem : ISceneSystem
 
     public int VoiceCount => voices.Count;
 
-    internal AudioVoice Start(AudioSource source, AudioClip clip, bool loop, float volumeScale, bool isMain, float startTime)
+    /// <summary>A loop or a clip joined part-way rises over this, so it starts without a click.</summary>
+    public const float StartFadeSeconds = 0.008f;
+    /// <summary>A voice stopped before its end falls over this.</summary>
+    public const float StopFadeSeconds = 0.012f;
+
+    /// <summary>
+    /// The scene's random source, shared with whatever else of the game draws from it (a game that
+    /// seeds it sets it as the scene's <see cref="Random"/> service), for each one-shot's variation.
+    /// </summary>
+    public Random Random => Scene.Services.GetOrAdd(static () => new Random());
+
+    internal AudioVoice Start(AudioSource source, AudioClip clip, bool loop, float volumeScale, bool isMain, float startTime,
+        float pitch = 1f, float fadeSeconds = -1f)
     {
         AudioVoice voice;
         if (!isMain && spareOneShots.TryPop(out var spare))
@@ -29,17 +41,19 @@ public sealed class AudioSystem : ISceneSystem
         }
         else voice = new AudioVoice(source, clip, loop, volumeScale, isMain);
         voice.Time = startTime;
+        voice.Pitch = pitch;
         voice.LastGain = voice.Gain;
-        voice.DeviceVoice = AudioOutput.Device?.Start(clip, startTime, loop, voice.LastGain) ?? -1;
+        if (fadeSeconds < 0f) fadeSeconds = loop || startTime > 0f ? StartFadeSeconds : 0f;
+        voice.DeviceVoice = AudioOutput.Device?.Start(clip, startTime, loop, voice.LastGain, pitch, fadeSeconds) ?? -1;
         voices.Add(voice);
         return voice;
     }
 
-    internal void Stop(AudioVoice voice)
+    internal void Stop(AudioVoice voice, float fadeSeconds = StopFadeSeconds)
     {
         if (voice.Finished) return;
         voice.Finished = true;
-        if (voice.DeviceVoice >= 0) AudioOutput.Device?.Stop(voice.DeviceVoice);
+        if (voice.DeviceVoice >= 0) AudioOutput.Device?.Stop(voice.DeviceVoice, fadeSeconds);
         voice.DeviceVoice = -1;
         voices.Remove(voice);
         if (!voice.IsMain) spareOneShots.Push(voice);
@@ -74,7 +88,7 @@ public sealed class AudioSystem : ISceneSystem
             var v = voices[i];
             if (!v.Paused)
             {
-                v.Time += real;
+                v.Time += real * v.Pitch;
                 float length = v.Clip.Length;
                 if (v.Time >= length)
                 {

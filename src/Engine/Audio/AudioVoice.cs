@@ -7,6 +7,8 @@ internal sealed class AudioVoice(AudioSource source, AudioClip clip, bool loop, 
     public AudioClip Clip = clip;
     public bool IsMain = isMain;
     public float VolumeScale = volumeScale;
+    /// <summary>Playback speed, 1 as made; a one-shot's random variation.</summary>
+    public float Pitch = 1f;
     public bool Loop = loop;
     public float Time;
     public bool Paused;
@@ -23,6 +25,7 @@ internal sealed class AudioVoice(AudioSource source, AudioClip clip, bool loop, 
         Clip = clip;
         Loop = loop;
         VolumeScale = volumeScale;
+        Pitch = 1f;
         Time = 0f;
         Paused = Finished = false;
         DeviceVoice = -1;

@@ -30,16 +30,15 @@ namespace Tumblewick.Objects
             Source?.PlayOneShot(clipHit, volumeHit * volumeScale);
         }
 
-        /// <summary>Keeps the running loop (or the busy one) sounding; switching between them restarts the loop.</summary>
+        /// <summary>Keeps the running loop (or the busy one) sounding; switching between them crossfades, so the engine runs on.</summary>
         public void PlayLoop(bool busy = false)
         {
             var source = Source;
             var clip = busy && clipLoopBusy is not null ? clipLoopBusy : clipLoop;
             if (source is null || clip is null) return;
             if (source.Clip == clip && source.IsPlaying) return;
-            source.Clip = clip;
             source.Loop = true;
-            source.Play();
+            source.CrossFade(clip);
         }
 
         public void StopLoop() => Source?.Stop();

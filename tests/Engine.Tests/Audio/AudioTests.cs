@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Engine.Tests.Audio;
 
+[Collection(ProcessAloneCollection.Name)]
 public class AudioTests
 {
     [Theory]
@@ -48,10 +49,10 @@ public class AudioTests
     {
         public readonly List<string> Calls = new();
         private int next;
-        public int Start(AudioClip clip, float startSeconds, bool loop, float gain) { Calls.Add($"start {clip.Name} {loop} {gain:0.##}"); return next++; }
+        public int Start(AudioClip clip, float startSeconds, bool loop, float gain, float pitch, float fadeSeconds) { Calls.Add($"start {clip.Name} {loop} {gain:0.##}"); return next++; }
         public void SetGain(int voice, float gain) => Calls.Add($"gain {voice} {gain:0.##}");
         public void SetPaused(int voice, bool paused) => Calls.Add($"paused {voice} {paused}");
-        public void Stop(int voice) => Calls.Add($"stop {voice}");
+        public void Stop(int voice, float fadeSeconds) => Calls.Add($"stop {voice}");
         public void Update() { }
     }
 

@@ -28,6 +28,7 @@ public class MutableStaticTests
         ["Engine.Platform.Application.quitRequested"] = "the process is asked to end",
         ["Engine.Platform.Application.exitCode"] = "the process's exit code",
         ["Engine.Audio.AudioOutput.Device"] = "the sound device",
+        ["Engine.Desktop.RaylibAudioDevice.playing"] = "the sound card's one mix, which its audio thread's callback renders",
         ["Engine.UI.UiFont.metrics"] = "the metrics of the font the window draws with",
         ["Engine.UI.UiFont.Version"] = "bumped when the window's font changes",
         // The graphics context of the window, used from its drawing thread only.
