@@ -130,6 +130,8 @@ host.AddOverlay(() =>
     Raylib_cs.Raylib.DrawRectangle(0, Engine.Platform.Screen.Height - 26, Engine.Platform.Screen.Width, 26, new Raylib_cs.Color(0, 0, 0, 170));
     Raylib_cs.Raylib.DrawText(line, 8, Engine.Platform.Screen.Height - 21, 16, Raylib_cs.Color.RayWhite);
 });
+// The start-up measurement reads when the first frame and the home screen were shown.
+host.AddOverlay(new StartupClock(scene).Frame);
 return host.Run();
 
 // What the player would lose or need after a failure: their settings saved, the details in a log next to them.
