@@ -52,7 +52,7 @@ else
         Content.GameContent.Register(scene.Resources);
         // The art takes a moment to paint: do it while the loading and home screens show, what the
         // first map entry needs (the HUD's icons, the maps) first, then what the first spawns need.
-        _ = Content.Art.ArtLibrary.WarmUp("UI/", "Maps/", "Humans/", "Blocks/", "Effects/", "");
+        _ = Content.Art.ArtLibrary.WarmUpForStart(scene, "UI/", "Maps/", "Humans/", "Blocks/", "Effects/", "");
         Content.Scenes.MainScene.Build(scene);
         if (options.Showcase > 0) new SceneObject("ArtShowcase", scene).AddComponent(new App.Showcase.ArtShowcase { map = options.Showcase });
     }
