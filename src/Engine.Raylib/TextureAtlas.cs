@@ -19,7 +19,7 @@ internal sealed class TextureAtlas
     public static readonly TextureAtlas Small = new(pageSize: 2048, maxSide: 256, maxPagesPerFilter: 4);
 
     /// <summary>Block, weapon and debris art. Larger textures (map art) stay on their own.</summary>
-    public static readonly TextureAtlas Large = new(pageSize: 4096, maxSide: 1280, maxPagesPerFilter: 2);
+    public static readonly TextureAtlas Large = new(pageSize: 2048, maxSide: 1280, maxPagesPerFilter: 8);
 
     private const int Margin = 2;
 
