@@ -334,6 +334,7 @@ public sealed class ChaosPlayer
     // leaves the map or undoes whole batches; then back to the steady count.
     private void NoClearAction(int roll)
     {
+        doing = roll switch { < 40 => "spawning", < 46 => "drag from the menu", < 58 => "throw", < 64 => "tool", < 76 => "action bar", < 80 => "pan and zoom", _ => "watching" };
         switch (roll)
         {
             case < 40: SpawnByTap(Pick(items), 1 + rng.Next(4)); break;
