@@ -10,10 +10,10 @@ public class BodyPartHealthTests
     // The flesh lower leg: authored (0, 70), spread 180 around 35 → widest (−145, 215); health 110.
     [Theory]
     [InlineData(1.0f, 0f, 70f, 1f)]
-    [InlineData(0.5f, -72.5f, 142.5f, 0.5f)]
+    [InlineData(0.5f, -72.5f, 142.5f, 1f)]
     [InlineData(0f, -145f, 215f, 0f)]
     [InlineData(-0.5f, -145f, 215f, 0f)]
-    public void Health_widens_the_hinge_and_lowers_its_break_thresholds(float healthRatio, float lower, float upper, float thresholdRatio)
+    public void Health_widens_the_hinge_and_only_none_lets_it_tear_freely(float healthRatio, float lower, float upper, float thresholdRatio)
     {
         using var scene = new HumanScene();
         var human = scene.Spawn(CharacterType.Flesh);
