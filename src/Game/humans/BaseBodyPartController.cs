@@ -36,6 +36,8 @@ namespace Tumblewick.Humans
         public FixedJoint? fixedJointPin;
         public SceneObject goHighlight = null!;
 
+        public const float FallDrag = 0.15f;
+
         protected SpriteRenderer spriteRenderer = null!;
         private OnEventNoPara? onPause, onResume;
 
@@ -103,7 +105,9 @@ namespace Tumblewick.Humans
             foreach (var key in StatusKeys) dictStatusActions[key] = false;
             hingeJoint2d = GetComponent<HingeJoint>();
             mRigidbody2D = GetComponent<Rigidbody>()!;
-            mRigidbody2D.LinearDrag = 1.5f;
+            // Little air drag: with more, a fall reaches only a gentle speed whatever its height, and
+            // the lighter-dragged legs swing any fall round to land feet first.
+            mRigidbody2D.LinearDrag = FallDrag;
             mRigidbody2D.AngularDrag = 2f;
             if (hingeJoint2d is not null)
             {
@@ -122,7 +126,7 @@ namespace Tumblewick.Humans
             maxUpperAngle = mid + spread;
             if (bodyType is BodyPartType.UpperLeg or BodyPartType.LowerLeg or BodyPartType.Foot)
             {
-                mRigidbody2D.LinearDrag = 1f;
+                mRigidbody2D.LinearDrag = FallDrag;
                 mRigidbody2D.AngularDrag = 1f;
             }
 

@@ -179,8 +179,6 @@ namespace Tumblewick.Humans
             }
             Flail();
             FleeFire();
-            if (ShouldCrawl && IsLyingStill() && !human.isCrawling && !human.isHoldWeapon) human.RunAnimCrawl();
-            else if (human.isCrawling && !ShouldCrawl && !IsDown) human.CleanAnim();
         }
 
         /// <summary>Arms wave while falling free, and settle when the human lands or someone holds it.</summary>
@@ -204,8 +202,6 @@ namespace Tumblewick.Humans
 
         private int totalFootContacts => human.totalFootCollision;
 
-        private bool IsLyingStill() =>
-            human.trLowerBody?.SceneObject.GetComponent<Engine.Physics.Rigidbody>() is { } body && body.Velocity.Length() < 1.5f;
 
         /// <summary>A burning flesh or plastic human runs about and twists instead of standing in the fire.</summary>
         private void FleeFire()

@@ -98,7 +98,8 @@ namespace Tumblewick.Humans
         private void ScaleTargetsByHealth()
         {
             if (dictDefaultForceParts.Count == 0) return;
-            float r = HealthRatio;
+            // Off the ground nothing holds the human upright: a fall lands the way it was dropped.
+            float r = _isOnGround ? HealthRatio : 0f;
             dictTargetForceParts[BodyPartType.Head] = dictDefaultForceParts[BodyPartType.Head] * r;
             dictTargetForceParts[BodyPartType.Foot] = dictDefaultForceParts[BodyPartType.Foot] * r;
         }
