@@ -36,7 +36,20 @@ namespace Tumblewick.Humans
         public FixedJoint? fixedJointPin;
         public SceneObject goHighlight = null!;
 
+        /// <summary>
+        /// Drag while in the air. The standing drag steadies the walk, but in a fall it holds the human
+        /// to a gentle speed whatever the height, and the lighter-dragged legs swing every fall round
+        /// to land feet first.
+        /// </summary>
         public const float FallDrag = 0.15f;
+        private float groundDrag;
+
+        /// <summary>Switches between the standing drag and the little drag of a fall.</summary>
+        public void SetAirborne(bool airborne)
+        {
+            if (groundDrag == 0f) groundDrag = mRigidbody2D.LinearDrag;
+            mRigidbody2D.LinearDrag = airborne ? FallDrag : groundDrag;
+        }
 
         protected SpriteRenderer spriteRenderer = null!;
         private OnEventNoPara? onPause, onResume;
@@ -105,9 +118,7 @@ namespace Tumblewick.Humans
             foreach (var key in StatusKeys) dictStatusActions[key] = false;
             hingeJoint2d = GetComponent<HingeJoint>();
             mRigidbody2D = GetComponent<Rigidbody>()!;
-            // Little air drag: with more, a fall reaches only a gentle speed whatever its height, and
-            // the lighter-dragged legs swing any fall round to land feet first.
-            mRigidbody2D.LinearDrag = FallDrag;
+            mRigidbody2D.LinearDrag = 1.5f;
             mRigidbody2D.AngularDrag = 2f;
             if (hingeJoint2d is not null)
             {
@@ -126,7 +137,7 @@ namespace Tumblewick.Humans
             maxUpperAngle = mid + spread;
             if (bodyType is BodyPartType.UpperLeg or BodyPartType.LowerLeg or BodyPartType.Foot)
             {
-                mRigidbody2D.LinearDrag = FallDrag;
+                mRigidbody2D.LinearDrag = 1f;
                 mRigidbody2D.AngularDrag = 1f;
             }
 
@@ -267,7 +278,8 @@ namespace Tumblewick.Humans
             if (bodyType == BodyPartType.Foot) humanController.totalFootCollision++;
             float impulse = UtilityFunctions.ComputeTotalImpulse(collision).Length();
             var point = collision.ContactCount > 0 ? collision.GetContact(0).Point : Transform.Position2D;
-            humanController.condition?.ReportImpact(this, impulse, collision.RelativeVelocity.Length(), point);
+            humanController.condition?.ReportImpact(this, impulse, collision.RelativeVelocity.Length(), point,
+                collision.Rigidbody is null || collision.Rigidbody.BodyType != Engine.Physics.BodyType.Dynamic);
         }
 
         /// <summary>Catches fire from a burning thing it touches.</summary>

@@ -27,7 +27,7 @@ namespace Tumblewick.Humans
         private float downUntil, staggerUntil, knockedOutUntil = float.NegativeInfinity;
         private bool knockedOut;
         private float flailPhase;
-        private bool flailing, runningFromFire;
+        private bool flailing, runningFromFire, wasAirborne;
         private float nextTurnFromFire;
 
         public float BleedRate { get; private set; }
@@ -76,9 +76,10 @@ namespace Tumblewick.Humans
         /// puts the human down for a while, a hard blow staggers it, a hard knock to the head knocks it
         /// out or kills it.
         /// </summary>
-        public void ReportImpact(BaseBodyPartController part, float impulse, float meetingSpeed, Vector2 point)
+        public void ReportImpact(BaseBodyPartController part, float impulse, float meetingSpeed, Vector2 point, bool againstStatic)
         {
-            if (!Exists) return;
+            // Legs are meant to meet the ground: their steps while the human stands or walks are no landing.
+            if (!Exists || IsLeg(part) && (human._isOnGround || human.isWalking) && againstStatic) return;
             var injury = InjuryProfile.Of(human.characterType);
             float mass = MathF.Max(0.1f, part.GetMassObject());
             // A light foot or hand takes the push of the whole body landing on it, far more than its
@@ -145,6 +146,8 @@ namespace Tumblewick.Humans
         private static bool IsLimb(BaseBodyPartController part) => part.bodyType is BodyPartType.Arm or BodyPartType.Hand
             or BodyPartType.UpperLeg or BodyPartType.LowerLeg or BodyPartType.Foot;
 
+        private static bool IsLeg(BaseBodyPartController part) => part.bodyType is BodyPartType.UpperLeg or BodyPartType.LowerLeg or BodyPartType.Foot;
+
         private static bool IsVital(BaseBodyPartController part) => part.bodyType is BodyPartType.Head or BodyPartType.UpperBody
             or BodyPartType.MiddleBody;
 
@@ -164,6 +167,14 @@ namespace Tumblewick.Humans
                 return;
             }
             float dt = Time.fixedDeltaTime;
+            // Falling, not stepping: a walker's feet leave the ground too, and the walk needs the drag.
+            bool airborne = human.totalFootCollision == 0 && !human._isOnGround
+                && human.trLowerBody?.SceneObject.GetComponent<Engine.Physics.Rigidbody>() is { } hips && hips.Velocity.Y < -2f;
+            if (airborne != wasAirborne)
+            {
+                wasAirborne = airborne;
+                foreach (var part in human.bodyParts) part.SetAirborne(airborne);
+            }
             if (BleedRate > 0f)
             {
                 human.Health -= BleedRate * human.maxHealth * dt;
