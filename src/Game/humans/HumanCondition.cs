@@ -52,8 +52,11 @@ namespace Tumblewick.Humans
 
         public bool ShouldCrawl => !human.isDied && !knockedOut && !IsDown && IsBadlyHurt;
 
-        /// <summary>Share of the standing pull the human manages now: a staggering one sags.</summary>
-        public float Strength => IsStaggering ? 0.35f : 1f;
+        /// <summary>
+        /// Share of the standing pull the human manages now: a staggering one sags, and a falling one
+        /// has nothing to stand on, so the fall lands the way it was dropped instead of righting itself.
+        /// </summary>
+        public float Strength => wasAirborne || !CanStand ? 0f : IsStaggering ? 0.35f : 1f;
 
         private float HealthShare => human.maxHealth > 0f ? human.currentHealth / human.maxHealth : 1f;
 
@@ -201,7 +204,10 @@ namespace Tumblewick.Humans
             if (falling)
             {
                 flailPhase += Time.fixedDeltaTime * 11f;
-                human.SetArmTorques(MathF.Sin(flailPhase), MathF.Sin(flailPhase + 2.1f));
+                // The arms wind against each other, so their pushes on the chest cancel and the
+                // flailing does not turn the falling body over.
+                float swing = MathF.Sin(flailPhase);
+                human.SetArmTorques(swing, -swing);
                 flailing = true;
             }
             else if (flailing)

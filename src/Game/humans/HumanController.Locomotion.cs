@@ -98,8 +98,7 @@ namespace Tumblewick.Humans
         private void ScaleTargetsByHealth()
         {
             if (dictDefaultForceParts.Count == 0) return;
-            // Off the ground nothing holds the human upright: a fall lands the way it was dropped.
-            float r = _isOnGround ? HealthRatio : 0f;
+            float r = HealthRatio;
             dictTargetForceParts[BodyPartType.Head] = dictDefaultForceParts[BodyPartType.Head] * r;
             dictTargetForceParts[BodyPartType.Foot] = dictDefaultForceParts[BodyPartType.Foot] * r;
         }

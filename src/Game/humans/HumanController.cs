@@ -134,10 +134,13 @@ namespace Tumblewick.Humans
             SetArmTorques(0f, 0f);
         }
 
+        /// <summary>Arm torque of a flail or writhe, per unit of the arm's weight: enough to wave, too little to tip the body.</summary>
+        public const float ArmWaveTorqueScale = 0.15f;
+
         /// <summary>Turns the arms by shares of their swing torque (flailing, writhing); zero lets them hang.</summary>
         public void SetArmTorques(float front, float back)
         {
-            float k = Data.GetDataPartCharacter(characterType, BodyPartType.Arm).mass * G * 0.35f;
+            float k = Data.GetDataPartCharacter(characterType, BodyPartType.Arm).mass * G * ArmWaveTorqueScale;
             if (Alive(BodyPartType.Arm, true, out var armFront)) armFront.Torque = front * k;
             if (Alive(BodyPartType.Arm, false, out var armBack)) armBack.Torque = back * k;
         }

@@ -53,6 +53,7 @@ public class InjuryTests
                 break;
             case Outcome.DownOrOut:
                 Assert.True(!human.isDied && (c.IsKnockedOut || c.IsDown), seen);
+                scene.Run(1f);
                 Assert.True(human.Transform.Position.Y < 0.8f, $"{seen}; standing at once");
                 break;
             default:
