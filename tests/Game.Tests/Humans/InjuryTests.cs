@@ -137,6 +137,7 @@ public class InjuryTests
         scene.Run(2f);
         Assert.True(human.condition.IsKnockedOut);
         Assert.True(human.Transform.Position.Y < 1f, "a knocked-out human stays up");
+        Assert.Equal(Content.Art.HumanFace.Out, human.GetComponent<Content.Humans.FaceExpression>()!.Shown);
         scene.Run(10f);
         Assert.False(human.condition.IsKnockedOut);
         Assert.False(human.isDied);
