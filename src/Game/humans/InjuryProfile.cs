@@ -16,9 +16,9 @@ namespace Tumblewick.Humans
         /// <summary>A limb whose health falls below this share is broken (before it tears, at none).</summary>
         public const float BreaksBelow = 0.45f;
 
-        public static readonly InjuryProfile Flesh = new(7.5f, 12f, 9f, new Color32(96, 40, 92, 200), 0.55f, MarkShape.Bruise);
+        public static readonly InjuryProfile Flesh = new(7.5f, 12f, 9f, new Color32(92, 36, 110, 230), 0.7f, MarkShape.Bruise);
         public static readonly InjuryProfile Plastic = new(7f, 16f, 9f, new Color32(40, 30, 30, 255), 0.9f, MarkShape.Crack);
-        public static readonly InjuryProfile Metal = new(8.5f, 24f, 10f, new Color32(70, 74, 82, 230), 0.7f, MarkShape.Dent);
+        public static readonly InjuryProfile Metal = new(8.5f, 24f, 10f, new Color32(52, 56, 64, 240), 0.8f, MarkShape.Dent);
 
         public static InjuryProfile Of(CharacterType material) => material switch
         {
@@ -34,11 +34,11 @@ namespace Tumblewick.Humans
         public void Paint(BaseBodyPartController part, Vector2 point, float share)
         {
             var random = GameRandom.Of(part.SceneObject.Scene);
-            int radius = Math.Clamp((int)(3 + 6 * share), 3, 8);
+            int radius = Math.Clamp((int)(4 + 8 * share), 4, 10);
             switch (Shape)
             {
                 case MarkShape.Bruise:
-                    part.ApplyEffectToTexture(point, Mark, radius, Math.Min(0.85f, MarkHardness + 0.3f * share));
+                    part.ApplyEffectToTexture(point, Mark, radius, Math.Min(0.9f, MarkHardness + 0.3f * share));
                     break;
                 case MarkShape.Dent:
                     part.ApplyEffectToTexture(point, Mark, radius - 1, MarkHardness);

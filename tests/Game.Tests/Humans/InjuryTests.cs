@@ -188,6 +188,26 @@ public class InjuryTests
         Time.timeScale = 1f;
     }
 
+    [Theory]
+    [InlineData(CharacterType.Flesh, true)]
+    [InlineData(CharacterType.Plastic, true)]
+    [InlineData(CharacterType.Metal, false)]
+    public void A_burning_human_runs_about_instead_of_standing_still(CharacterType material, bool runs)
+    {
+        using var scene = new HumanScene();
+        var human = scene.Spawn(material);
+        scene.Run(1.5f);
+        float start = human.trLowerBody!.Position.X;
+        human.bodyParts[0].StartBurn(null);
+        float farthest = 0f;
+        for (int i = 0; i < 30; i++)
+        {
+            scene.Run(0.1f);
+            farthest = MathF.Max(farthest, MathF.Abs(human.trLowerBody.Position.X - start));
+        }
+        Assert.Equal(runs, farthest > 0.4f);
+    }
+
     private static int Hinges(HumanController human) =>
         human.bodyParts.Count(p => p.hingeJoint2d is { } j && Component.IsAlive(j));
 }
