@@ -107,7 +107,8 @@ namespace Tumblewick.Humans
         {
             if (!SceneObject.IsAlive(trFootBack?.SceneObject) || !SceneObject.IsAlive(trFootFront?.SceneObject))
                 tweenCheckOnGround.Kill();
-            IsOnGround = totalFootCollision > 0;
+            // Down, out or on a broken leg, the human lies where it is; the crawl holds its own forces.
+            IsOnGround = totalFootCollision > 0 && (condition?.CanStand ?? true);
         }
 
         private void SmoothForcesTick()
@@ -117,9 +118,10 @@ namespace Tumblewick.Humans
                 tweenUpdateForceHead.Kill();
                 return;
             }
-            if (!isCrawling) head.Force = Ease(head.Force, dictTargetForceParts[BodyPartType.Head]);
+            float strength = condition?.Strength ?? 1f;
+            if (!isCrawling) head.Force = Ease(head.Force, dictTargetForceParts[BodyPartType.Head] * strength);
             if (isWalking) return;
-            float foot = dictTargetForceParts[BodyPartType.Foot];
+            float foot = dictTargetForceParts[BodyPartType.Foot] * strength;
             if (Alive(BodyPartType.Foot, false, out var back)) back.Force = Ease(back.Force, foot);
             if (Alive(BodyPartType.Foot, true, out var front)) front.Force = Ease(front.Force, foot);
         }

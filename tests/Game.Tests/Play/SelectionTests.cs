@@ -222,7 +222,8 @@ public class SelectionTests
         var box = play.Spawn(ObjectID.Wood, new Vector2(-2f, 3f))!;
         box.GetComponent<BaseObjectController>()!.ChangeGravity(0f);
         float before = box.GetComponent<Rigidbody>()!.Rotation;
-        box.GetComponent<BaseObjectController>()!.AutoAim(true, 6f);
+        // Dropped from its spawn height the human may still lie where it landed: the reach covers it there too.
+        box.GetComponent<BaseObjectController>()!.AutoAim(true, 8f);
         play.RunSeconds(0.5f);
         var d = human.Transform.Position2D - box.Transform.Position2D;
         float toward = MathF.Atan2(d.Y, d.X) * 57.29578f;
