@@ -178,4 +178,19 @@ internal static class MachineArt
         p.Fill(Shape.TaperedCapsule(new(20, 14), new(56, 14), 2f, 7f), Color.FromHex("#ffd75e"));
         p.Fill(Shape.TaperedCapsule(new(36, 14), new(58, 14), 1.5f, 4f), Color.FromHex("#fff8dc"));
     }, PixelsPerUnit, Detail);
+
+    /// <summary>The action icon of the power slider: a dial with its needle, white to be tinted.</summary>
+    public static Sprite PowerActionIcon() => ArtCanvas.Centered("UI/Icons/Action/Power", IconSize, IconSize, p =>
+    {
+        var c = new Vector2(64, 52);
+        p.Fill(Shape.Arc(c, 44f, 0f, 180f, 6f), Color.White);
+        for (int i = 0; i <= 4; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            p.Line(c + d * 30f, c + d * 40f, 6f, Color.White);
+        }
+        p.Line(c, c + new Vector2(MathF.Cos(0.9f), MathF.Sin(0.9f)) * 34f, 9f, Color.White);
+        p.Fill(Shape.Circle(c, 10f), Color.White);
+    });
 }

@@ -50,6 +50,7 @@ public static class MachineContent
         RegisterIcon(library, ObjectID.PushButton, () => MachineArt.PushButtonIcon(buttonBase.Value, plate.Value));
         RegisterIcon(library, ObjectID.Motor, MachineArt.MotorIcon);
         RegisterIcon(library, ObjectID.Wire, MachineArt.WireIcon);
+        library.Register("UI/Icons/Action/Power", MachineArt.PowerActionIcon);
     }
 
     private static void RegisterIcon(ResourceLibrary library, ObjectID id, Func<Sprite> art)

@@ -11,7 +11,7 @@ public static class GameConfig
         [PrefKeyDeclare.FreeGoldWatchReward] = 30,
     };
 
-    // Action menus per item category; Power and Tool have none.
+    // Action menus per item category; Tool has none.
     public static readonly IReadOnlyList<ActionObjectType> actionLiving =
     [
         ActionObjectType.Active, ActionObjectType.AutoAttack, ActionObjectType.Freeze, ActionObjectType.ChangeGravity,
@@ -41,6 +41,14 @@ public static class GameConfig
     [
         ActionObjectType.Freeze, ActionObjectType.ChangeGravity, ActionObjectType.CameraFollow,
         ActionObjectType.Flip, ActionObjectType.Resize, ActionObjectType.Clean,
+        ActionObjectType.Active, ActionObjectType.Power,
+    ];
+
+    // Machine parts: the thruster and the button (and the hammer beside them); a wheel's motors from the material bar.
+    public static readonly IReadOnlyList<ActionObjectType> actionPower =
+    [
+        ActionObjectType.Active, ActionObjectType.Power, ActionObjectType.Freeze, ActionObjectType.ChangeGravity,
+        ActionObjectType.CameraFollow, ActionObjectType.Flip, ActionObjectType.Resize, ActionObjectType.Clean,
     ];
 
     /// <summary>The eight neighbours of a pixel, in the order the texture operations test them.</summary>

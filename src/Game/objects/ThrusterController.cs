@@ -10,7 +10,7 @@ namespace Tumblewick.Objects
     /// share of its top force, and shows its flame and smoke with a looping roar. The push is a force
     /// each physics step, so slow motion slows it with everything else and a pause stops it.
     /// </summary>
-    public class ThrusterController : BaseObjectController
+    public class ThrusterController : BaseObjectController, IPowerSetting
     {
         public const string FlameName = "flame";
 
@@ -27,6 +27,7 @@ namespace Tumblewick.Objects
         {
             base.OnCreated();
             dictStatusActions[ActionObjectType.Active] = false;
+            dictStatusActions[ActionObjectType.Power] = false;
             flame = Transform.Find(FlameName)?.SceneObject;
             roar = GetComponent<AudioSource>();
             if (float.TryParse(Row.para1, NumberStyles.Float, CultureInfo.InvariantCulture, out var f)) maxForce = f;
@@ -51,6 +52,11 @@ namespace Tumblewick.Objects
         public override void Deactivate() => Switch(false);
 
         public void SetForceLevel(float level) => forceLevel = float.IsFinite(level) ? Math.Clamp(level, 0f, 1f) : 0f;
+
+        public float MinPower => 0f;
+        public float Power => forceLevel;
+        public void SetPower(float share) => SetForceLevel(share);
+        public void ShowPower(bool isShow) => dictStatusActions[ActionObjectType.Power] = isShow;
 
         /// <summary>The direction of the push in the world: its right, or its left when flipped.</summary>
         public Vector2 PushDirection => Transform.Right * (Transform.LocalScale.X < 0f ? -1f : 1f);
