@@ -37,11 +37,12 @@ public static class GameConfig
         ActionObjectType.Flip, ActionObjectType.Resize, ActionObjectType.Clean,
     ];
 
+    // Active and Power drive the motors on a wheel; on a block they do nothing.
     public static readonly IReadOnlyList<ActionObjectType> actionMaterial =
     [
+        ActionObjectType.Active, ActionObjectType.Power,
         ActionObjectType.Freeze, ActionObjectType.ChangeGravity, ActionObjectType.CameraFollow,
         ActionObjectType.Flip, ActionObjectType.Resize, ActionObjectType.Clean,
-        ActionObjectType.Active, ActionObjectType.Power,
     ];
 
     // Machine parts: the thruster and the button (and the hammer beside them); a wheel's motors from the material bar.
