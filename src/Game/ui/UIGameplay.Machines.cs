@@ -11,6 +11,9 @@ namespace Tumblewick.UI
         public const string PowerPanelName = "panelChangePower", PowerSliderName = "SliderPower", PowerTextName = "txt_power";
 
         private SceneObject? panelPower;
+
+        /// <summary>The power panel, once the HUD has it.</summary>
+        public SceneObject? PanelPower => FindPowerPanel() ? panelPower : null;
         private Slider? sliderPower;
         private Text? txtPower;
 
