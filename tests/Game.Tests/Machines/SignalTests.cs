@@ -120,6 +120,30 @@ public class SignalTests
     }
 
     [Fact]
+    public void A_signal_runs_down_a_chain_of_buttons_once_each()
+    {
+        using var bench = new MachineBench();
+        var first = bench.Place(ObjectID.PushButton, ButtonAt);
+        var second = bench.Place(ObjectID.PushButton, ButtonAt + new Vector2(2f, 0f));
+        var gun = bench.Place(ObjectID.Pistol, new Vector2(-2f, MachineBench.Floor + 0.3f));
+        bench.Game.RunSeconds(0.5f);
+        Assert.NotNull(bench.Draw(ObjectID.Wire, Plate(first), Plate(second)));
+        Assert.NotNull(bench.Draw(ObjectID.Wire, Plate(second), gun.Transform.Position2D));
+        // And back again: a loop must not ring for ever.
+        Assert.NotNull(bench.Draw(ObjectID.Wire, Plate(second), Plate(first) + new Vector2(-0.2f, 0f)));
+        bench.Game.RunSeconds(0.6f);
+        float shot = LastShot(gun);
+
+        bench.Game.TapWorld(Plate(first));
+        bench.Game.Frames(4);
+        Assert.True(second.GetComponent<PushButtonController>()!.IsDown, "the second button did not click");
+        float firedAt = LastShot(gun);
+        Assert.True(firedAt > shot, "the signal did not reach the end of the chain");
+        bench.Game.RunSeconds(1f);
+        Assert.Equal(firedAt, LastShot(gun));
+    }
+
+    [Fact]
     public void A_wire_needs_a_button_at_one_end_and_a_thing_at_the_other()
     {
         using var bench = new MachineBench();
