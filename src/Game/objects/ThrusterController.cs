@@ -22,6 +22,7 @@ namespace Tumblewick.Objects
 
         private SceneObject? flame;
         private AudioSource? roar;
+        private bool roarPaused;
 
         protected override void OnCreated()
         {
@@ -64,6 +65,7 @@ namespace Tumblewick.Objects
         private void Switch(bool on)
         {
             isOn = on;
+            roarPaused = false;
             dictStatusActions[ActionObjectType.Active] = on;
             flame?.SetActive(on);
             if (on)
@@ -73,6 +75,17 @@ namespace Tumblewick.Objects
                 mRigidbody2D?.WakeUp();
             }
             else roar?.Stop();
+        }
+
+        // The roar holds while the world stands still and goes on with it.
+        protected override void OnUpdate()
+        {
+            if (!isOn || roar is null) return;
+            bool paused = GunPause.IsPaused(SceneObject);
+            if (paused == roarPaused) return;
+            roarPaused = paused;
+            if (paused) roar.Pause();
+            else roar.UnPause();
         }
 
         protected override void OnFixedUpdate()
