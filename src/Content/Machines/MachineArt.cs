@@ -159,16 +159,20 @@ internal static class MachineArt
     {
         p.Fill(Shape.TaperedCapsule(new(8, 64), new(38, 64), 6f, 16f), Color.FromHex("#ffb13b"));
         p.Fill(Shape.TaperedCapsule(new(18, 64), new(38, 64), 3f, 9f), Color.FromHex("#fff2b0"));
-        float scale = 84f / thruster.Rect.Width;
-        p.DrawTexture(thruster.Texture, thruster.Rect, thruster.Rect.Size / 2f, new Vector2(IconSize / 2f + 16f, IconSize / 2f), 0f, new Vector2(scale), Color.White);
+        float scale = 92f / thruster.Rect.Width;
+        p.DrawTexture(thruster.Texture, thruster.Rect, thruster.Rect.Size / 2f, new Vector2(IconSize / 2f + 14f, IconSize / 2f), 0f, new Vector2(scale), Color.White);
     });
 
-    /// <summary>The button seen from the side, plate raised.</summary>
+    /// <summary>The button seen from the side, plate raised, with an arrow pressing down on it.</summary>
     public static Sprite PushButtonIcon(Sprite baseArt, Sprite plate) => ArtCanvas.Centered("Machines/Icon/PushButton", IconSize, IconSize, p =>
     {
-        float scale = 108f / baseArt.Rect.Width;
-        p.DrawTexture(plate.Texture, plate.Rect, plate.Rect.Size / 2f, new Vector2(IconSize / 2f, IconSize / 2f + 6f), 0f, new Vector2(scale), Color.White);
-        p.DrawTexture(baseArt.Texture, baseArt.Rect, baseArt.Rect.Size / 2f, new Vector2(IconSize / 2f, IconSize / 2f - 10f), 0f, new Vector2(scale), Color.White);
+        float scale = 112f / baseArt.Rect.Width;
+        var thick = new Vector2(scale, scale * 1.6f);
+        p.DrawTexture(plate.Texture, plate.Rect, plate.Rect.Size / 2f, new Vector2(IconSize / 2f, 44f), 0f, thick, Color.White);
+        p.DrawTexture(baseArt.Texture, baseArt.Rect, baseArt.Rect.Size / 2f, new Vector2(IconSize / 2f, 22f), 0f, thick, Color.White);
+        p.Line(new(64, 118), new(64, 82), 12f, Palette.Ink);
+        p.FillPolygon(new Vector2[] { new(64, 64), new(46, 86), new(82, 86) }, Palette.Ink);
+        p.Line(new(64, 116), new(64, 84), 6f, Color.FromHex("#f2b632"));
     });
 
     /// <summary>The flame out of the nozzle: a hot core in an orange tongue, pivot at the nozzle (its right end).</summary>
