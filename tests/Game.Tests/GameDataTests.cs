@@ -43,7 +43,7 @@ public class GameDataTests
     {
         Assert.Throws<KeyNotFoundException>(() => data.GetDataWeapon(ObjectID.None));
         Assert.Equal(CategoryItemType.FireArm, data.GetCategoryWeapon(ObjectID.None));
-        Assert.Equal(35, data.dataWeapons.Length);
+        Assert.Equal(41, data.dataWeapons.Length);
     }
 
     // The parameters each kind reads as invariant numbers when it is created.
@@ -131,7 +131,7 @@ public class GameDataTests
     }
 
     [Fact]
-    public void Actions_of_the_menus_come_in_list_order_and_Power_and_Tool_have_none()
+    public void Actions_of_the_menus_come_in_list_order_and_Tool_has_none()
     {
         var living = data.GetActionsCategoryItem(CategoryItemType.Living);
         Assert.Equal(GameConfig.actionLiving, living.Select(a => a.actionId));
@@ -143,14 +143,15 @@ public class GameDataTests
                 Assert.False(string.IsNullOrWhiteSpace(row.name));
                 Assert.NotEmpty(row.spritePath);
             }
-        Assert.Throws<KeyNotFoundException>(() => data.GetActionsCategoryItem(CategoryItemType.Power));
+        Assert.Equal(GameConfig.actionPower, data.GetActionsCategoryItem(CategoryItemType.Power).Select(a => a.actionId));
         Assert.Throws<KeyNotFoundException>(() => data.GetActionsCategoryItem(CategoryItemType.Tool));
     }
 
     [Fact]
     public void Item_groups_list_ids_in_table_order()
     {
-        Assert.Equal([ObjectID.Rope, ObjectID.WoodLath, ObjectID.SteelBar, ObjectID.Spring, ObjectID.Elastic], data.GetWeaponsGroup(CategoryItemType.Tool));
+        Assert.Equal([ObjectID.Rope, ObjectID.WoodLath, ObjectID.SteelBar, ObjectID.Spring, ObjectID.Elastic, ObjectID.Motor, ObjectID.Wire], data.GetWeaponsGroup(CategoryItemType.Tool));
+        Assert.Equal([ObjectID.PowerHammer, ObjectID.Thruster, ObjectID.PushButton], data.GetWeaponsGroup(CategoryItemType.Power));
         Assert.Equal([ObjectID.FleshMan, ObjectID.PlasticMan, ObjectID.MetalMan], data.GetWeaponsGroup(CategoryItemType.Living));
         Assert.Empty(data.GetWeaponsGroup((CategoryItemType)99));
     }

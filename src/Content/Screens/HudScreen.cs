@@ -134,6 +134,9 @@ internal static class HudScreen
         // The circle's width in world units, in whole steps: a human is about two units tall, a map forty wide.
         var range = Panel(screen, "panelChangeRangeAttack", "Attack radius", 84f);
         KeepClearOfToolbars(range, 84f, Slider(range, "SliderRangeAttack", "txt_radiusAttack", GameConfig.MinRadiusAttack, GameConfig.MaxRadiusAttack, 4f, "4", wholeNumbers: true));
+        // A machine's power: a thruster's force from nothing to full, a motor's speed from full reverse to full ahead.
+        var power = Panel(screen, UIGameplay.PowerPanelName, "Power", 0f);
+        KeepClearOfToolbars(power, 0f, Slider(power, UIGameplay.PowerSliderName, UIGameplay.PowerTextName, -1f, 1f, 1f, "100%"));
     }
 
     private static void KeepClearOfToolbars(Transform panel, float raise, RectTransform slider) =>

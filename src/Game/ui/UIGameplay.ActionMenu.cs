@@ -81,6 +81,7 @@ namespace Tumblewick.UI
                     case ActionObjectType.AutoAttack: ShowOrHide(state, ShowPanelChangeRangeAttack, HidePanelChangeRangeAttack); break;
                     case ActionObjectType.ChangeGravity: ShowOrHide(state, ShowPanelChangeGravity, HidePanelChangeGravity); break;
                     case ActionObjectType.Resize: ShowOrHide(state, ShowPanelScale, HidePanelScale); break;
+                    case ActionObjectType.Power: ShowOrHide(state, ShowPanelPower, HidePanelPower); break;
                 }
             }
         }
@@ -153,6 +154,7 @@ namespace Tumblewick.UI
         /// <summary>Closes the action bar and its panels and brings back the item menu that was open.</summary>
         public void CloseMenuAction()
         {
+            HidePanelPower();
             HidePanelScale();
             HidePanelChangeGravity();
             HidePanelChangeRangeAttack();

@@ -34,7 +34,8 @@ public class ActionMenuTests
         { CategoryItemType.Stabbing, [1, 6] },
         { CategoryItemType.FireArm, [2, 6] },
         { CategoryItemType.Explosive, [1, 6] },
-        { CategoryItemType.Material, [6] },
+        { CategoryItemType.Material, [1, 7] },
+        { CategoryItemType.Power, [1, 7] },
     };
 
     [Theory]
@@ -61,7 +62,7 @@ public class ActionMenuTests
         var heights = groups.Select(g => g.SceneObject.GetComponent<RectTransform>()!.SizeDelta.Y).ToArray();
         Assert.Equal(groupSizes.Select(n => MathF.Ceiling(n / 3f) * 116f + 40f), heights);
         Assert.Equal(heights.Sum() + spacing * (groups.Length - 1), content.SceneObject.GetComponent<RectTransform>()!.SizeDelta.Y, 3);
-        Assert.False(hud.dictMenuActionBars.ContainsKey(CategoryItemType.Power) || hud.dictMenuActionBars.ContainsKey(CategoryItemType.Tool));
+        Assert.False(hud.dictMenuActionBars.ContainsKey(CategoryItemType.Tool));
     }
 
     [Fact]
