@@ -30,6 +30,7 @@ namespace Tumblewick.Humans
         private static readonly BodyPartType[] Torso = [BodyPartType.UpperBody, BodyPartType.MiddleBody, BodyPartType.LowerBody];
 
         private Action? checkOnGroundTick, smoothForcesTick;
+        private readonly SitHold sitHold = new();
         private float walkValue, crawlValue;
 
         public bool IsOnGround
@@ -42,9 +43,7 @@ namespace Tumblewick.Humans
                 _isOnGround = value;
                 float r = HealthRatio;
                 dictTargetForceParts[BodyPartType.Foot] = value ? dictDefaultForceParts[BodyPartType.Foot] * r : 0f;
-                dictTargetForceParts[BodyPartType.Head] = value ? dictDefaultForceParts[BodyPartType.Head] * r : 0f;
-                foreach (var t in Torso)
-                    if (Alive(t, true, out var cf)) cf.RelativeForce = new Vector2(0f, value ? dictDefaultForceParts[t] : 0f);
+                ApplyStandingPulls();
             }
         }
 
@@ -99,7 +98,7 @@ namespace Tumblewick.Humans
         {
             if (dictDefaultForceParts.Count == 0) return;
             float r = HealthRatio;
-            dictTargetForceParts[BodyPartType.Head] = dictDefaultForceParts[BodyPartType.Head] * r;
+            dictTargetForceParts[BodyPartType.Head] = dictDefaultForceParts[BodyPartType.Head] * r * (sitHold.IsSitting ? SitHeadLift : 1f);
             dictTargetForceParts[BodyPartType.Foot] = dictDefaultForceParts[BodyPartType.Foot] * r;
         }
 
@@ -143,6 +142,7 @@ namespace Tumblewick.Humans
         public void CleanAnim()
         {
             isWalking = isCrawling = false;
+            sitHold.Stop();
             if (animator is not null) animator.Enabled = false;
             tweenAnimation.Kill();
             SetAllStatus(ActionObjectType.Walk, false);
@@ -207,26 +207,53 @@ namespace Tumblewick.Humans
             SetForce(BodyPartType.LowerLeg, true, (L ? -v : v) * k * 0.03f, Vector2.Zero, Vector2.Zero);
         }
 
+        /// <summary>
+        /// Sits down where the human stands: the head lets go and the standing pulls stop, so the
+        /// hips come down to the ground, while <see cref="SitHold"/> folds the body into a seat.
+        /// </summary>
         public void RunAnimSit()
         {
             if (isDied) return;
             CleanAnim();
-            float k = characterType switch
-            {
-                CharacterType.Flesh => -7f,
-                CharacterType.Plastic => -6f,
-                CharacterType.Metal => -9f,
-                _ => float.NaN,
-            };
-            if (!float.IsNaN(k) && Alive(BodyPartType.LowerBody, true, out var lower))
-                lower.RelativeForce = new Vector2(-20f, dictDefaultForceParts[BodyPartType.UpperBody] * k);
-            if (Alive(BodyPartType.MiddleBody, true, out var middle))
-                middle.RelativeForce = new Vector2(0f, dictDefaultForceParts[BodyPartType.MiddleBody]);
-            foreach (bool front in (ReadOnlySpan<bool>)[false, true])
-                if (Alive(BodyPartType.UpperLeg, front, out var thigh)) thigh.Torque = 200f;
-            foreach (bool front in (ReadOnlySpan<bool>)[false, true])
-                if (Alive(BodyPartType.LowerLeg, front, out var shin)) shin.Torque = -100f;
+            sitHold.Start(Transform);
+            ApplyStandingPulls();
+            // Feet pulled down would pin the soles where they stand while the legs swing out.
+            dictTargetForceParts[BodyPartType.Foot] = 0f;
             SetAllStatus(ActionObjectType.Sit, true);
+        }
+
+        /// <summary>
+        /// The head's lift and the torso's upright pulls: full while standing, none in the air;
+        /// a sitter's head keeps a share of its lift, so the back hangs upright from it.
+        /// </summary>
+        private void ApplyStandingPulls()
+        {
+            bool up = _isOnGround && !sitHold.IsSitting;
+            float r = HealthRatio;
+            float lift = sitHold.IsSitting ? SitHeadLift : up ? 1f : 0f;
+            dictTargetForceParts[BodyPartType.Head] = dictDefaultForceParts[BodyPartType.Head] * r * lift;
+            foreach (var t in Torso)
+                if (Alive(t, true, out var cf)) cf.RelativeForce = new Vector2(0f, up ? dictDefaultForceParts[t] : 0f);
+        }
+
+        /// <summary>Share of the head's standing lift kept while sitting.</summary>
+        public const float SitHeadLift = 0.6f;
+
+        /// <summary>The physics step of a posture held by feedback rather than by set forces.</summary>
+        private void StepPosture()
+        {
+            if (isDied || !sitHold.IsSitting) return;
+            sitHold.Step(Transform, totalFootCollision > 0 || HipsOnGround());
+        }
+
+        /// <summary>Hips whose centre is this close above ground rest on it, world units.</summary>
+        private const float HipsRestHeight = 0.35f;
+
+        private bool HipsOnGround()
+        {
+            var world = SceneObject.Scene.GetSystem<PhysicsWorld>();
+            if (world is null || trLowerBody is null) return false;
+            return world.Raycast(trLowerBody.Position2D, -Vector2.UnitY, HipsRestHeight, LayermaskConfig.maskGround).Collider is not null;
         }
 
         public void RunAnimCrawl()
