@@ -256,6 +256,31 @@ namespace Tumblewick.Humans
             return world.Raycast(trLowerBody.Position2D, -Vector2.UnitY, HipsRestHeight, LayermaskConfig.maskGround).Collider is not null;
         }
 
+        /// <summary>
+        /// Resizes the whole human about its head to <paramref name="scale"/> times its built size:
+        /// every segment grows together and so does its weight, and the standing pulls with it.
+        /// </summary>
+        public void ResizeWhole(float scale)
+        {
+            if (!(scale > 0f)) return;
+            var s = Transform.LocalScale;
+            float old = MathF.Abs(s.Y);
+            if (!(old > 0f)) old = 1f;
+            Transform.LocalScale = new Vector3(MathF.Sign(s.X == 0f ? 1f : s.X) * scale, scale, scale);
+            foreach (var part in bodyParts)
+                if (part.Exists && part.GetComponent<Rigidbody>() is { } body)
+                {
+                    body.Mass = Data.GetDataPartCharacter(characterType, part.bodyType).mass * scale;
+                    body.WakeUp();
+                }
+            float ratio = scale / old;
+            foreach (var key in dictDefaultForceParts.Keys.ToArray()) dictDefaultForceParts[key] *= ratio;
+            foreach (var key in dictTargetForceParts.Keys.ToArray()) dictTargetForceParts[key] *= ratio;
+            massLeg *= ratio;
+            foreach (var t in Torso)
+                if (Alive(t, true, out var cf)) cf.RelativeForce *= ratio;
+        }
+
         public void RunAnimCrawl()
         {
             if (isDied) return;
