@@ -122,7 +122,7 @@ public class GameDataTests
     }
 
     [Fact]
-    public void Actions_of_the_menus_come_in_list_order_and_Power_and_Tool_have_none()
+    public void Actions_of_the_menus_come_in_list_order_and_Tool_has_none()
     {
         var living = data.GetActionsCategoryItem(CategoryItemType.Living);
         Assert.Equal(GameConfig.actionLiving, living.Select(a => a.actionId));
@@ -134,7 +134,7 @@ public class GameDataTests
                 Assert.False(string.IsNullOrWhiteSpace(row.name));
                 Assert.NotEmpty(row.spritePath);
             }
-        Assert.Throws<KeyNotFoundException>(() => data.GetActionsCategoryItem(CategoryItemType.Power));
+        Assert.NotEmpty(data.GetActionsCategoryItem(CategoryItemType.Power));
         Assert.Throws<KeyNotFoundException>(() => data.GetActionsCategoryItem(CategoryItemType.Tool));
     }
 

@@ -11,7 +11,7 @@ public static class GameConfig
         [PrefKeyDeclare.FreeGoldWatchReward] = 30,
     };
 
-    // Action menus per item category; Power and Tool have none.
+    // Action menus per item category; Tool has none (its connections are not things to act on).
     public static readonly IReadOnlyList<ActionObjectType> actionLiving =
     [
         ActionObjectType.Active, ActionObjectType.AutoAttack, ActionObjectType.Freeze, ActionObjectType.ChangeGravity,
@@ -42,6 +42,9 @@ public static class GameConfig
         ActionObjectType.Freeze, ActionObjectType.ChangeGravity, ActionObjectType.CameraFollow,
         ActionObjectType.Flip, ActionObjectType.Resize, ActionObjectType.Clean,
     ];
+
+    // The hammer has nothing to fire, so the bar of a block, as the player expects of any thing in the world.
+    public static readonly IReadOnlyList<ActionObjectType> actionPower = actionMaterial;
 
     /// <summary>The eight neighbours of a pixel, in the order the texture operations test them.</summary>
     public static readonly (int x, int y)[] IndicesAroundTile =

@@ -65,7 +65,7 @@ namespace Tumblewick.Play
             if (general is null) return;
             general.ShowHighLight(GameConfig.ColorHighlightYellow);
             var category = general.GetCategoryItem();
-            if (category is CategoryItemType.Power or CategoryItemType.Tool) return;
+            if (category is CategoryItemType.Tool) return;
             Hud?.ShowMenuAction(category);
             if (category != CategoryItemType.Living)
             {
@@ -159,7 +159,7 @@ namespace Tumblewick.Play
         {
             if (objectSelected is null || !objectSelected.Exists || objectSelected.GetComponent<IGeneralObject>() is not { } general) return;
             var category = general.GetCategoryItem();
-            if (category is not (CategoryItemType.Power or CategoryItemType.Tool))
+            if (category is not CategoryItemType.Tool)
                 Hud?.OnClickAction(category, ActionObjectType.CameraFollow);
         }
 
