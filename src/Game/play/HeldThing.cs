@@ -104,6 +104,52 @@ namespace Tumblewick.Play
             rigidbodyTarget.Velocity = (to - anchor) / Time.fixedDeltaTime;
         }
 
+        /// <summary>How close to a living human's hand a weapon must be let go for the human to take it up, world units.</summary>
+        public const float HandOverReach = 0.5f;
+
+        /// <summary>
+        /// The finger lifts: a weapon let go at a living human's hand is taken up by that human,
+        /// anything else flies on with the speed it had (<see cref="Release"/>).
+        /// </summary>
+        public void LetGo()
+        {
+            var held = relativeJointTemp?.SceneObject;
+            Release();
+            if (held is null || !held.Exists || IsPaused) return;
+            // The joint sits on the body that moves, which for a weapon is the weapon itself.
+            if (held.GetComponent<IGeneralObject>() is not { } weapon || held.GetComponent<Rigidbody>() is not { } body) return;
+            var colliders = held.GetComponentsInChildren<Collider>();
+            foreach (var living in Play.Registry.livingObjects)
+            {
+                if (!living.Exists || living.GetComponent<HumanController>() is not { CanTakeUp: true } human) continue;
+                if (human.GripPoint is not { } grip || !Reaches(colliders, grip, HandOverReach)) continue;
+                // A blade carried to a hand has usually run into that very arm on the way.
+                if (held.GetComponent<SwordController>() is { } blade && blade.dictSliderJoints.Keys.All(k => IsPartOf(k, human)))
+                    blade.ResetConnectJoint();
+                if (weapon.IsHumanCanHold() && human.TakeUp(weapon, body)) return;
+            }
+        }
+
+        private static bool IsPartOf(SceneObject o, HumanController human) =>
+            o.Exists && o.GetComponent<BaseBodyPartController>()?.humanController == human;
+
+        /// <summary>Whether any of <paramref name="colliders"/> lies within <paramref name="reach"/> of <paramref name="point"/>, probed on two rings.</summary>
+        private static bool Reaches(List<Collider> colliders, Vector2 point, float reach)
+        {
+            foreach (var c in colliders)
+            {
+                if (!c.Exists) continue;
+                if (c.OverlapPoint(point)) return true;
+                for (int ring = 1; ring <= 2; ring++)
+                    for (int i = 0; i < 12; i++)
+                    {
+                        float a = i * MathF.PI / 6f;
+                        if (c.OverlapPoint(point + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (reach * ring / 2f))) return true;
+                    }
+            }
+            return false;
+        }
+
         /// <summary>Lets go of the held body; it keeps the velocity the joint gave it, which is the throw.</summary>
         public void Release()
         {
