@@ -242,8 +242,46 @@ namespace Tumblewick.Humans
         /// <summary>The physics step of a posture held by feedback rather than by set forces.</summary>
         private void StepPosture()
         {
-            if (isDied || !sitHold.IsSitting) return;
-            sitHold.Step(Transform, totalFootCollision > 0 || HipsOnGround());
+            if (isDied) return;
+            if (sitHold.IsSitting) sitHold.Step(Transform, totalFootCollision > 0 || HipsOnGround());
+            else if (isWalking && totalFootCollision > 0) ClimbStep();
+        }
+
+        /// <summary>The highest step a walker climbs, in body heights.</summary>
+        public const float ClimbHeight = 1f / 3f;
+        /// <summary>How far ahead of the feet a walker notices a step, in body heights.</summary>
+        private const float ClimbLookAhead = 0.3f;
+        /// <summary>The lift and push a walker gets while stepping up, in body weights.</summary>
+        private const float ClimbLift = 1.1f, ClimbPush = 0.5f;
+
+        /// <summary>
+        /// A walker that meets a step or a small obstacle steps up onto it: our walk swings the legs
+        /// without lifting the knees, so a riser stops the feet and the human walks in place. While
+        /// ground no higher than a third of the body lies just ahead of the feet, the hips are lifted
+        /// and pushed forward and the feet drawn up, as a leg lifted onto the step would.
+        /// </summary>
+        private void ClimbStep()
+        {
+            var world = SceneObject.Scene.GetSystem<PhysicsWorld>();
+            if (world is null || trLowerBody is null || trFootFront is null || trFootBack is null) return;
+            float scale = MathF.Abs(Transform.LocalScale.Y), s = Transform.LocalScale.X < 0f ? -1f : 1f;
+            float height = HumanController.BodyHeight * scale;
+            var sole = new Vector2(s > 0f ? MathF.Max(trFootFront.Position.X, trFootBack.Position.X) : MathF.Min(trFootFront.Position.X, trFootBack.Position.X),
+                MathF.Min(trFootFront.Position.Y, trFootBack.Position.Y));
+            var ahead = new Vector2(s, 0f);
+            var low = world.Raycast(sole + new Vector2(0f, 0.05f * scale), ahead, ClimbLookAhead * height, LayermaskConfig.maskGround);
+            if (low.Collider is null) return;
+            // The top of what is in the way, looked for from a climb's height above the sole.
+            var over = new Vector2(low.Point.X + s * 0.05f * scale, sole.Y + ClimbHeight * height);
+            var top = world.Raycast(over, -Vector2.UnitY, ClimbHeight * height, LayermaskConfig.maskGround);
+            if (top.Collider is null || top.Point.Y <= sole.Y + 0.02f) return;
+            float mass = 0f;
+            foreach (var part in bodyParts)
+                if (part.Exists && part.GetComponent<Rigidbody>() is { } body) mass += body.Mass;
+            float weight = mass * G;
+            trLowerBody.SceneObject.GetComponent<Rigidbody>()?.AddForce(new Vector2(s * ClimbPush * weight, ClimbLift * weight));
+            foreach (var foot in (ReadOnlySpan<Transform>)[trFootFront, trFootBack])
+                if (foot.SceneObject.GetComponent<Rigidbody>() is { } body) body.AddForce(new Vector2(s * 0.2f * weight, 0.25f * weight));
         }
 
         /// <summary>Hips whose centre is this close above ground rest on it, world units.</summary>

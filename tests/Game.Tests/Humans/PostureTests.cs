@@ -62,6 +62,26 @@ public class PostureTests(ITestOutputHelper output)
         Assert.True(hips.Y - Floor(play, hips) < 0.45f, $"hips {hips.Y - Floor(play, hips):0.00} above the floor");
     }
 
+    [Theory]
+    [InlineData(ObjectID.FleshMan)]
+    [InlineData(ObjectID.PlasticMan)]
+    [InlineData(ObjectID.MetalMan)]
+    public void A_walker_climbs_up_the_city_steps(ObjectID id)
+    {
+        using var play = new HeadlessGame(new GameOptions { Map = 2 });
+        // On the floor before the first step, facing up the steps.
+        var human = play.Spawn(id, new Vector2(-4.2f, -2f))!.GetComponent<HumanController>()!;
+        play.RunSeconds(2f);
+        if (human.Transform.LocalScale.X < 0f) human.FlipAllPart(true);
+        Press(play, human, ActionObjectType.Walk);
+        play.RunSeconds(12f);
+        var feet = HumanScene.Part(human, "FootFront").Transform.Position2D;
+        output.WriteLine($"{id}: feet at {feet}, hips at {human.trLowerBody!.Position2D}");
+        // The floor is at -4 and the first step, from x = -3, at -3.4: up onto it at least.
+        Assert.True(feet.Y > -3.35f && feet.X > -2.8f, $"{id} got only to {feet}");
+        Assert.True(human.trLowerBody!.Position2D.Y > feet.Y + 0.3f, $"{id} lies on the steps");
+    }
+
     /// <summary>Selects the human's chest with a right click and presses <paramref name="action"/> on its bar.</summary>
     internal static void Press(HeadlessGame play, HumanController human, ActionObjectType action)
     {
