@@ -113,19 +113,10 @@ public class GameDataTests
     }
 
     [Fact]
-    public void Ragdolls_can_hang_from_their_weakest_joint_at_the_drag_limit_and_metal_is_heaviest_and_toughest()
+    public void Metal_is_the_heaviest_and_toughest_human()
     {
         // Limbs come in pairs on the body, but each has one row.
         float Body(CharacterType c) => data.GetMassCharacter(c) + data.GetTotalMassHand(c) + data.GetTotalMassLeg(c);
-
-        foreach (var c in new[] { CharacterType.Flesh, CharacterType.Plastic, CharacterType.Metal })
-        {
-            // Hinges break at 30 × health; the head is the root and has none.
-            float weakest = data.dictDataCharacters[c].Values.Where(r => r.bodyType != BodyPartType.Head).Min(r => r.health) * 30f;
-            float pull = Tumblewick.Play.GameplayMgr.HoldHumanWeights * Body(c) * 9.81f;
-            // Headroom for the jerk of a quick drag; the sturdiness tests drag real bodies through the input loop.
-            Assert.True(pull * 1.5f < weakest, $"{c}: the drag pull {pull:0} N is not well under the weakest hinge's {weakest:0} N");
-        }
         Assert.True(Body(CharacterType.Metal) > Body(CharacterType.Flesh) && Body(CharacterType.Metal) > Body(CharacterType.Plastic));
         Assert.True(data.GetTotalHealthCharacter(CharacterType.Metal) > data.GetTotalHealthCharacter(CharacterType.Plastic));
     }

@@ -40,6 +40,7 @@ public sealed class HeadlessGame : IDisposable
         if (options.EnterMap)
         {
             Host.RunUntil(() => Shown(UIName.UIHome) is not null, 120);
+            Hub.generalVariables.mapSelected = options.Map;
             Hub.sceneMgr.LoadGameplay();
             RunSeconds(0.1f);
         }

@@ -35,7 +35,7 @@ namespace Tumblewick.Humans
             _ => MaterialType.None,
         };
 
-        public virtual void Activate() => humanController.PickWeaponNearest(1.15f);
+        public virtual void Activate() => humanController.TakeUpNearestWeapon();
         public virtual void Deactivate() => humanController.DropWeapon();
         public virtual void HoldObject() { }
         public virtual void DropObject() { }

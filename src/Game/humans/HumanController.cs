@@ -195,6 +195,7 @@ namespace Tumblewick.Humans
         protected override void OnFixedUpdate()
         {
             if (!isDied && _isOnGround) gunCarry.Step(Transform);
+            StepPosture();
         }
 
         public void DespawnThis() => SimplePool.Despawn(SceneObject);

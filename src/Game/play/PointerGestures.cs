@@ -167,7 +167,7 @@ namespace Tumblewick.Play
 
         private void OnTouchEnded(Touch touch)
         {
-            Play.Hold.Release();
+            Play.Hold.LetGo();
             switch (resultPointerDown)
             {
                 case HandPointerDownResult.Move:

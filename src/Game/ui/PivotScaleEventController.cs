@@ -125,7 +125,9 @@ namespace Tumblewick.UI
                     {
                         float width = Math.Clamp(startWidth + (d - startCanvasDistance), minWidthPivot, maxWidthPivot);
                         SetBarWidth(width);
-                        target?.Resize(width / defWidthPivot);
+                        // Shift keeps the old resize of the one selected segment of a human.
+                        bool onlySegment = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+                        if (target is not null) WholeThing.Resize(selected, width / defWidthPivot, onlySegment);
                     }
                 }
                 yield return null;

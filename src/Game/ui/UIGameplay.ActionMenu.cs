@@ -103,7 +103,7 @@ namespace Tumblewick.UI
         {
             if (txt_Gravity is not null)
                 txt_Gravity.Value = string.Format(CultureInfo.InvariantCulture, "{0}%", Math.Round(_value * 100.0, MidpointRounding.ToEven));
-            Selected?.GetComponent<IBaseActionObject>()?.ChangeGravity(_value);
+            if (Selected is { } selected) WholeThing.ChangeGravity(selected, _value);
         }
 
         public void OnSliderRangeAttackChange(float _value)
