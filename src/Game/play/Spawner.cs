@@ -78,11 +78,11 @@ namespace Tumblewick.Play
                     controller.initLayer = registry.layerHumanAvailables[0];
                     controller.EndDrag();
                 }
-                registry.AddHuman(obj);
+                registry.AddPlaced(obj, human: true);
                 return;
             }
             obj.GetComponent<IGeneralObject>()?.EndDrag();
-            registry.allObjects.Add(obj);
+            registry.AddPlaced(obj, human: false);
         }
 
         /// <summary>True (and says so) when every human layer is taken.</summary>
@@ -143,7 +143,7 @@ namespace Tumblewick.Play
                     return;
                 }
                 controller.EndDrag();
-                Play.Registry.AddHuman(dropped);
+                Play.Registry.AddPlaced(dropped, human: true);
                 return;
             }
             var item = dropped.GetComponent<IGeneralObject>();
@@ -154,7 +154,7 @@ namespace Tumblewick.Play
                 return;
             }
             item.EndDrag();
-            Play.Registry.allObjects.Add(dropped);
+            Play.Registry.AddPlaced(dropped, human: false);
         }
 
         /// <summary>Stops tracking the pulled-out thing (all of it, or only when it is <paramref name="gone"/>); it stays where it is.</summary>

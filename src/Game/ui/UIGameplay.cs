@@ -149,7 +149,8 @@ namespace Tumblewick.UI
             OnClick("bt_clearAll", () =>
             {
                 RequestAd();
-                Hub.gameplayMgr.ClearEverything();
+                // One step: Ctrl+Z brings the whole scene back.
+                Hub.gameplayMgr.Registry.Sweep();
                 // The open tab and the chosen item stay: the next tap spawns what the menu shows.
                 ResetPanels();
             });
