@@ -60,8 +60,8 @@ namespace Tumblewick.Play
             var template = Hub.prefabMgr.GetPrefab((MapName)indexMap)
                            ?? throw new KeyNotFoundException($"no map template for map {indexMap}");
             Map.Load(template);
-            // Position and zoom carry over from the last map, but never a view outside this one.
-            KeepViewInMap();
+            // Each map opens on its own view; one carried over from another map may show only sky.
+            CameraRig.StartView();
             StartTask(ieInputAction());
         }
 

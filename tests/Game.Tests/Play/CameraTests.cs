@@ -22,6 +22,9 @@ public class CameraTests
     {
         using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var cam = play.Play.mainCam;
+        // Zoomed out, one drag across the window reaches the edge.
+        cam.OrthographicSize = GameplayMgr.MaxZoomSize;
+        play.Play.KeepViewInMap();
         float limit = towardRight
             ? play.Play.maxBoundMap.X - cam.OrthographicSize * play.Play.screenRatio
             : play.Play.minBoundMap.X + cam.OrthographicSize * play.Play.screenRatio;
@@ -106,6 +109,44 @@ public class CameraTests
         Assert.True(play.Play.mainCam.OrthographicSize >= start);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Each_map_opens_on_its_own_view_inside_the_zoom_range_with_the_ground_above_the_bottom_buttons(int map)
+    {
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
+        var cam = play.Play.mainCam;
+        // Whatever the last map was left at.
+        play.Play.EnterGame((map + 1) % 3);
+        play.Frames(1);
+        cam.OrthographicSize = 1f;
+        cam.Transform.Position = new Vector3(15f, 8f, Engine.Rendering.Camera.DefaultDepth);
+        play.Hub.generalVariables.mapSelected = map;
+        play.Play.EnterGame(map);
+        play.Frames(1);
+        var first = (cam.Transform.Position2D, cam.OrthographicSize);
+
+        Assert.InRange(cam.OrthographicSize, GameConfig.MinZoomCamera + 0.5f, GameplayMgr.MaxZoomSize - 0.1f);
+        AssertViewInsideMap(play.Play);
+        var world = play.Scene.GetSystem<Engine.Physics.PhysicsWorld>()!;
+        var middle = cam.Transform.Position2D;
+        var ground = world.Raycast(middle, -Vector2.UnitY, 20f, LayermaskConfig.maskGround);
+        Assert.True(ground, "ground below the middle of the view");
+        Engine.UI.EventSystem.For(play.Scene).UpdateLayout();
+        var toolbar = HeadlessGame.Find(play.Hud.SceneObject.Transform, "bt_setting")!.SceneObject.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
+        float groundOnScreen = play.Screen(ground.Point).Y;
+        // Screen points count up from the bottom edge.
+        Assert.True(groundOnScreen > toolbar.YMax + 30f, $"ground at {groundOnScreen} px, toolbar {toolbar}");
+
+        // Coming back to the map opens the same view.
+        play.Play.EnterGame((map + 2) % 3);
+        play.Frames(1);
+        play.Play.EnterGame(map);
+        play.Frames(1);
+        Assert.Equal(first, (cam.Transform.Position2D, cam.OrthographicSize));
+    }
+
     [Fact]
     public void The_wheel_keeps_the_point_under_the_cursor_and_zooming_out_never_shows_beyond_the_map()
     {
@@ -142,7 +183,6 @@ public class CameraTests
         play.Play.EnterGame(2);
         play.Frames(1);
         AssertViewInsideMap(play.Play);
-        Assert.Equal(2f, cam.OrthographicSize, 3);
 
         play.Host.SetScreenSize(1280, 360);
         try
