@@ -21,7 +21,7 @@ namespace Tumblewick.Play
         /// <summary>Share of the way to the followed object the camera covers on each update.</summary>
         public const float CamFollowStep = 0.98f;
         /// <summary>Share of the view's height below the ground in a map's starting view: the ground clears the bottom toolbar.</summary>
-        public const float StartGroundShare = 0.25f;
+        public const float StartGroundShare = 0.17f;
         // The repeating tween only restarts after this long; its work is done every frame.
         private const float FollowTweenPeriod = 10f;
 
@@ -97,7 +97,7 @@ namespace Tumblewick.Play
 
         /// <summary>
         /// The view a map opens on: one wheel notch inside the widest zoom (so the wheel works both
-        /// ways), across the map's middle, with the ground there a quarter of the way up the view.
+        /// ways), across the map's middle, with the ground there a sixth of the way up the view, above the bottom buttons and below the right-hand menu.
         /// </summary>
         public void StartView()
         {

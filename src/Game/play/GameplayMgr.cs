@@ -62,6 +62,8 @@ namespace Tumblewick.Play
             Map.Load(template);
             // Each map opens on its own view; one carried over from another map may show only sky.
             CameraRig.StartView();
+            // Every map starts with the start item chosen, in the menu and the play scene alike.
+            Hud?.ChooseStartItem();
             StartTask(ieInputAction());
         }
 
@@ -115,7 +117,7 @@ namespace Tumblewick.Play
         public const float MaxZoomSize = CameraRig.MaxZoomSize;
         public const float LostMargin = PlayMap.LostMargin;
         public const float HoldHumanWeights = HeldThing.HoldHumanWeights;
-        public const string LimitHumanText = Spawner.LimitHumanText;
+        public static string LimitHumanText => Spawner.LimitHumanText;
 
         public static bool IsHumanKind(ObjectID id) => Spawner.IsHumanKind(id);
         public static bool IsToolKind(ObjectID id) => ConnectionTool.IsToolKind(id);

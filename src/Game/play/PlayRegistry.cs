@@ -9,7 +9,7 @@ namespace Tumblewick.Play
     /// </summary>
     public class PlayRegistry : PlayComponent
     {
-        public int[] configLayerHuman = new int[13];
+        public int[] configLayerHuman = new int[Spawner.HumanLimit];
         public List<int> layerHumanAvailables = new();
         public List<SceneObject> livingObjects = new();
         public List<SceneObject> allObjects = new();

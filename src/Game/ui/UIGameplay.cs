@@ -225,7 +225,7 @@ namespace Tumblewick.UI
 
         /// <summary>
         /// Back to the start state: Living tab open, right menu closed, action menu and panels
-        /// closed, every menu shown, no item ticked (the play scene's choice is cleared on entering a map), time running.
+        /// closed, every menu shown, the start item chosen, time running.
         /// </summary>
         public void ResetUI()
         {
@@ -237,9 +237,9 @@ namespace Tumblewick.UI
             SetChildActive(bt_PauseResume, "icon_pause", true);
             SetChildActive(bt_PauseResume, "icon_resume", false);
             RefreshSlowMotionButton();
-            lastWeaponSelected = ObjectID.None;
             foreach (var id in dictButtonWeapons.Keys) Marker(id)?.SetActive(false);
-            Hub?.gameplayMgr?.ClickItem(CategoryItemType.Living, ObjectID.None);
+            lastWeaponSelected = ObjectID.None;
+            ChooseStartItem();
             SceneObject.Scene.Clock.TimeScale = 1f;
             animatorToastText?.SceneObject.SetActive(false);
         }
@@ -330,6 +330,8 @@ namespace Tumblewick.UI
                 if (on) gameplay.ClickItem(CategoryItemType.Living, ObjectID.None);
                 else gameplay.ClickItem(categoryItem, id);
                 marker?.SetActive(!on);
+                // Put away silently, the next taps would seem to do nothing.
+                ShowToast(on ? $"{Hub.gameDataMgr.GetDataWeapon(id).name} put away: tap it again to choose it" : Hub.gameDataMgr.GetDataWeapon(id).name);
                 return;
             }
             ShowToast(Hub.gameDataMgr.GetDataWeapon(id).name);

@@ -60,7 +60,8 @@ public class SelectionTests
     public void Camera_follow_keeps_a_thrown_object_centred_beyond_the_camera_bounds()
     {
         using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
-        var box = play.Spawn(ObjectID.Wood, new Vector2(0f, 1f))!;
+        // Just above the middle of the view: the follow starts from where the camera is.
+        var box = play.Spawn(ObjectID.Wood, play.Play.mainCam.Transform.Position2D + new Vector2(0f, 1f))!;
         Select(play, box);
         play.Hud.OnClickAction(CategoryItemType.Material, ActionObjectType.CameraFollow);
         Assert.True(play.Play.isCamFollowingObject);
@@ -89,7 +90,8 @@ public class SelectionTests
     public void Panning_comes_back_once_nothing_is_followed(FollowEnd end)
     {
         using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
-        var box = play.Spawn(ObjectID.Wood, new Vector2(0f, 1f))!;
+        // Just above the middle of the view: the follow starts from where the camera is.
+        var box = play.Spawn(ObjectID.Wood, play.Play.mainCam.Transform.Position2D + new Vector2(0f, 1f))!;
         Select(play, box);
         play.Hud.OnClickAction(CategoryItemType.Material, ActionObjectType.CameraFollow);
         play.Frames(5);
@@ -137,7 +139,8 @@ public class SelectionTests
     public void Cleaning_the_followed_object_lets_the_camera_go_with_its_marker()
     {
         using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
-        var box = play.Spawn(ObjectID.Wood, new Vector2(0f, 1f))!;
+        // Just above the middle of the view: the follow starts from where the camera is.
+        var box = play.Spawn(ObjectID.Wood, play.Play.mainCam.Transform.Position2D + new Vector2(0f, 1f))!;
         Select(play, box);
         play.Hud.OnClickAction(CategoryItemType.Material, ActionObjectType.CameraFollow);
         play.Hud.OnClickAction(CategoryItemType.Material, ActionObjectType.Clean);
