@@ -33,6 +33,7 @@ internal static class HudScreen
         BuildTopRight(screen);
         BuildPanels(screen);
         BuildToast(screen);
+        BuildTooltip(screen);
         root.AddComponent(new UIGameplay());
     }
 
@@ -63,6 +64,8 @@ internal static class HudScreen
         var actions = ScreenStyle.Card(screen, "containMenuAction", "UI/PanelDark", borderScale: 0.5f);
         actions.Color = Color.White.WithAlpha(0.92f);
         actions.RectTransform.Place(TopLeft, new Vector2(Gap + TabSize + Gap, -2f), ActionMenuSize);
+        // A box's six actions need a third of a human's eleven: the card ends below the last group.
+        actions.SceneObject.AddComponent(new FitMenuToContent { contentName = "Content", chrome = 14f, reserved = 2f + Gap + ToolbarButton + Gap });
         actions.SceneObject.SetActive(false);
     }
 
@@ -123,6 +126,20 @@ internal static class HudScreen
             var picture = ScreenStyle.Picture(face.Transform, iconName, ScreenStyle.Art(art), ScreenStyle.Cream);
             picture.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 2f), new Vector2(ToolbarButton * 0.6f, ToolbarButton * 0.6f));
         }
+    }
+
+    /// <summary>The tooltip card: one line of text on a dark card sized to it, above everything, taking no touch.</summary>
+    private static void BuildTooltip(Transform screen)
+    {
+        var card = ScreenStyle.Card(screen, UIGameplay.TooltipName, "UI/PanelDark", raycastTarget: false, borderScale: 0.4f);
+        card.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(200f, 40f));
+        var text = ScreenStyle.Label(card.Transform, UIGameplay.TooltipTextName, "", 18f, ScreenStyle.Cream);
+        text.RectTransform.Stretch(14f, 2f, 14f, 0f);
+        // The card must not stand between the pointer and the button it explains.
+        text.RaycastTarget = false;
+        card.SceneObject.AddComponent(new FitMessageToScreen { text = text, padding = 14f, minHeight = 40f, margin = 12f });
+        card.Transform.SetAsLastSibling();
+        card.SceneObject.SetActive(false);
     }
 
     private static void BuildPanels(Transform screen)

@@ -161,6 +161,7 @@ namespace Tumblewick.UI
             SetExtraUIEvents();
             sliderGravity?.OnValueChanged.AddListener(OnSliderChange);
             sliderRangeAttack?.OnValueChanged.AddListener(OnSliderRangeAttackChange);
+            BuildTooltips();
         }
 
         /// <summary>One category's tab, its menu, and one button per item of the table that has a menu icon.</summary>
