@@ -30,7 +30,9 @@ public sealed class HeadlessGame : IDisposable
     public HeadlessGame(GameOptions options)
     {
         Host = new HeadlessHost(frameTime: options.FrameTime);
-        Preferences.Use(Scene, new PreferenceStore(Path.Combine(folder, "preferences.json")));
+        var store = Preferences.Use(Scene, new PreferenceStore(Path.Combine(folder, "preferences.json")));
+        // The first-run tips would cover the map in every test; the tests that look at them ask for them.
+        if (!options.FirstRun) store.SetString(PrefConfig.KeyPrefs[PrefKeyDeclare.TipsDismissed].key, "True");
         Host.Window.ReachabilityProbe = static () => NetworkReachability.NotReachable;
         GameContent.Register(Scene.Resources);
         if (options.StandInHuman) Scene.Resources.Register("Humans/FleshMan", new Template("FleshMan", BuildStandInHuman));

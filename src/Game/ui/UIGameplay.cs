@@ -84,6 +84,7 @@ namespace Tumblewick.UI
         {
             base.OnEnabled();
             ResetUI();
+            if (Hub is { } hub) PopupTips.ShowIfNotDismissed(hub);
         }
 
         public override void LoadPrefab()

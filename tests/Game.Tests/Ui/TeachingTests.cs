@@ -94,4 +94,39 @@ public class TeachingTests
         play.RunSeconds(1.5f);
         Assert.False(message.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void The_tips_show_on_a_first_run_go_for_good_with_one_click_and_come_back_from_the_settings_card()
+    {
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true, FirstRun = true });
+        var tips = play.Shown(UIName.PopupTips);
+        Assert.NotNull(tips);
+        Assert.Equal(PopupTips.Tips.Length, PopupTips.Tips.Distinct().Count());
+        Assert.Contains(PopupTips.Tips, t => t.Contains("Enter"));
+
+        // One click anywhere, and the click does not reach the world.
+        play.Host.Tap(new Vector2(640f, 600f));
+        play.Frames(2);
+        Assert.Null(play.Shown(UIName.PopupTips));
+        Assert.Empty(play.Play.livingObjects);
+        Assert.True(PopupTips.Dismissed);
+
+        play.Hub.sceneMgr.LoadSceneHome();
+        play.Frames(2);
+        play.Hub.sceneMgr.LoadGameplay();
+        // Past the back key's grace after entering, which the settings card's stopped clock would hold.
+        play.RunSeconds(0.3f);
+        Assert.Null(play.Shown(UIName.PopupTips));
+
+        play.Tap(play.Hud.SceneObject, "bt_setting");
+        play.Frames(2);
+        play.Tap(play.Shown(UIName.PopupSettingGameplay)!, PopupSettingGameplay.TipsButton);
+        play.Frames(2);
+        Assert.NotNull(play.Shown(UIName.PopupTips));
+        // The back key puts them away too.
+        play.Host.PressKey(Engine.Input.Key.Escape);
+        play.Frames(2);
+        Assert.Null(play.Shown(UIName.PopupTips));
+        Assert.NotNull(play.Shown(UIName.PopupSettingGameplay));
+    }
 }
