@@ -90,6 +90,15 @@ public sealed class HeadlessGame : IDisposable
 
     public Vector2 Screen(Vector2 world) => Play.mainCam.WorldToScreenPoint(world);
 
+    /// <summary>The widest view over the map's middle, for a test that places things by taps high up and to the sides.</summary>
+    public void ViewWide()
+    {
+        var cam = Play.mainCam;
+        cam.OrthographicSize = GameplayMgr.MaxZoomSize;
+        cam.Transform.Position = new Vector3(0f, 0f, cam.Transform.Position.Z);
+        Play.KeepViewInMap();
+    }
+
     public void Press(Vector2 world) { Host.Press(Screen(world)); Frames(1); }
     public void PressAt(Vector2 world) => Host.Press(Screen(world));
     public void MoveFingerTo(Vector2 world) => Host.Move(Screen(world));

@@ -33,6 +33,7 @@ internal static class HudScreen
         BuildTopRight(screen);
         BuildPanels(screen);
         BuildToast(screen);
+        BuildAutomaticSaveOffer(screen);
         BuildTooltip(screen);
         root.AddComponent(new UIGameplay());
     }
@@ -126,6 +127,22 @@ internal static class HudScreen
             var picture = ScreenStyle.Picture(face.Transform, iconName, ScreenStyle.Art(art), ScreenStyle.Cream);
             picture.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 2f), new Vector2(ToolbarButton * 0.6f, ToolbarButton * 0.6f));
         }
+    }
+
+    /// <summary>The offer of the automatic save on entering a map: a line of text, "Bring it back" and a close cross.</summary>
+    private static void BuildAutomaticSaveOffer(Transform screen)
+    {
+        var size = new Vector2(560f, 60f);
+        var card = ScreenStyle.Card(screen, UIGameplay.AutoOfferName, "UI/PanelDark", borderScale: 0.5f);
+        // Below the rows of messages, which start at the same place at the top.
+        card.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -230f), size);
+        var text = ScreenStyle.Label(card.Transform, "txt_autoOffer", "The scene you left here was kept", 21f, ScreenStyle.Cream, Alignment.MiddleLeft);
+        text.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(330f, 40f));
+        var bring = ScreenStyle.Button(card.Transform, UIGameplay.BringBackButton, "Bring it back", null, new Vector2(150f, 42f), 20f);
+        bring.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-56f, 0f), new Vector2(150f, 42f));
+        var close = ScreenStyle.Button(card.Transform, UIGameplay.CloseOfferButton, "×", null, new Vector2(42f, 42f), 26f, dark: true);
+        close.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(42f, 42f));
+        card.SceneObject.SetActive(false);
     }
 
     /// <summary>The tooltip card: one line of text on a dark card sized to it, above everything, taking no touch.</summary>
@@ -227,6 +244,8 @@ internal static class HudScreen
         toast.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(280f, 52f));
         var text = ScreenStyle.Label(toast.Transform, "txt_toast", "", 26f, ScreenStyle.Accent);
         text.RectTransform.Stretch(12f, 2f, 12f, 0f);
+        // A hint is longer than an item's name.
+        toast.SceneObject.AddComponent(new FitMessageToScreen { text = text, padding = 16f, minHeight = 52f });
         toast.SceneObject.AddComponent(new CanvasGroup { BlocksRaycasts = false });
         toast.SceneObject.AddComponent(new GroupFade());
         var show = new AnimationClip(UIGameplay.ToastState)

@@ -64,11 +64,14 @@ namespace Tumblewick.Play
             CameraRig.StartView();
             // Every map starts with the start item chosen, in the menu and the play scene alike.
             Hud?.ChooseStartItem();
+            Hud?.OfferAutomaticSave(indexMap);
             StartTask(ieInputAction());
         }
 
         public void ResetGame()
         {
+            // Leaving a map (for home, another map or a slot of another map) must not lose its scene.
+            if (Map.goMap is { ActiveSelf: true }) SaveSlots.SaveAutomatically(this);
             ClearEverything();
             // Every map starts at full speed.
             SlowMotion.Set(SceneObject.Scene, false);

@@ -33,6 +33,8 @@ namespace Tumblewick.Play
         private Vector2 worldTouchPos;
         private float timeTouchDown;
         private bool isTouchNoMove = true;
+        // The press took hold of a thing only within the tolerance: a quick tap there still places.
+        private bool pressedNear;
         private readonly List<Collider> pickCandidates = new();
         private readonly FrozenDrag frozenDrag = new();
 
@@ -91,20 +93,25 @@ namespace Tumblewick.Play
         /// What a press at <paramref name="point"/> takes hold of: what the pick query finds, or else
         /// the nearest thing within <see cref="GrabTolerancePixels"/> on screen, or nothing.
         /// </summary>
-        public RaycastHit PickForPress(Vector2 point)
+        public RaycastHit PickForPress(Vector2 point) => PickForPress(point, out _);
+
+        /// <param name="near">Whether the press missed and the thing was found within the tolerance around it.</param>
+        public RaycastHit PickForPress(Vector2 point, out bool near)
         {
+            near = false;
             var hit = Pick(point, PickRadius);
             if (hit || Screen.Height <= 0) return hit;
             float reach = GrabTolerancePixels * 2f * MainCam.OrthographicSize / Screen.Height;
             if (reach <= PickRadius || Physics.OverlapCircle(point, reach, LayermaskConfig.maskCanSelect) is null) return default;
             // The smallest ring that still reaches something holds the nearest thing.
-            float near = PickRadius, far = reach;
+            float inner = PickRadius, far = reach;
             for (int i = 0; i < NearestSearchSteps; i++)
             {
-                float mid = (near + far) / 2f;
+                float mid = (inner + far) / 2f;
                 if (Physics.OverlapCircle(point, mid, LayermaskConfig.maskCanSelect) is not null) far = mid;
-                else near = mid;
+                else inner = mid;
             }
+            near = true;
             return Pick(point, far);
         }
 
@@ -151,7 +158,7 @@ namespace Tumblewick.Play
             if (UtilityFunctions.isClickOverUI())
             {
                 worldTouchPos = ToWorld(touch);
-                var hit = PickForPress(worldTouchPos);
+                var hit = PickForPress(worldTouchPos, out pressedNear);
                 if (hit) PressObject(hit);
                 else
                 {
@@ -220,6 +227,8 @@ namespace Tumblewick.Play
                         worldTouchPos = ToWorld(touch);
                         Play.Tool.Release(hitResult, worldTouchPos);
                     }
+                    else if (pressedNear && isTouchNoMove && GameTime - timeTouchDown < GameConfig.MaxDeltaTimeTouchSpawnItem)
+                        Play.Spawner.SpawnItemAtPos(ToWorld(touch));
                     break;
             }
             resultPointerDown = HandPointerDownResult.None;

@@ -25,6 +25,8 @@ namespace Tumblewick.UI
             ["tabMaterial"] = ("Materials: blocks to build with", null),
             ["bt_power"] = ("Power: the hammer", null),
             ["bt_tool"] = ("Tools: ropes, laths, bars, springs and elastic to join things", null),
+            [UIGameplay.BringBackButton] = ("Bring back the scene you left on this map", null),
+            [UIGameplay.CloseOfferButton] = ("Start with an empty map (the scene stays in the automatic slot)", null),
         };
 
         /// <summary>A named button's tooltip, or null for a name the HUD does not explain.</summary>

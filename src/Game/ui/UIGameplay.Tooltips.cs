@@ -32,6 +32,7 @@ namespace Tumblewick.UI
             tooltip = FindElement(TooltipName)?.SceneObject.GetComponent<RectTransform>();
             txtTooltip = FindElement(TooltipTextName)?.SceneObject.GetComponent<Text>();
             tooltip?.SceneObject.SetActive(false);
+            BuildAutomaticSaveOffer();
             foreach (var name in HudTooltips.Buttons.Keys)
                 if (FindElement(name) is { } button) tooltipOf[button] = HudTooltips.ForButton(name)!;
             var data = Hub.gameDataMgr;
@@ -43,6 +44,7 @@ namespace Tumblewick.UI
 
         protected override void OnUpdate()
         {
+            StepAutomaticSaveOffer();
             if (tooltip is null || txtTooltip is null) return;
             var clock = SceneObject.Scene.Clock;
             var over = Input.touchCount > 0 ? null : ButtonUnder(Input.mousePosition);

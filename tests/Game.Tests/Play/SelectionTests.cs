@@ -105,6 +105,9 @@ public class SelectionTests
                 play.Hub.sceneMgr.LoadSceneHome();
                 play.Frames(5);
                 play.Hub.sceneMgr.LoadGameplay();
+                // The box left behind is offered back; the drag below must reach the sky, not the offer.
+                play.Frames(1);
+                play.Tap(play.Hud.SceneObject, UIGameplay.CloseOfferButton);
                 break;
             case FollowEnd.DeleteTheFollowed: play.Play.DestroyObjectSelected(); break;
             case FollowEnd.UndoTheFollowed: play.Play.Undo(); break;
