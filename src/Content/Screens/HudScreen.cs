@@ -135,7 +135,8 @@ internal static class HudScreen
         var size = new Vector2(560f, 60f);
         var card = ScreenStyle.Card(screen, UIGameplay.AutoOfferName, "UI/PanelDark", borderScale: 0.5f);
         // Below the rows of messages, which start at the same place at the top.
-        card.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -230f), size);
+        // Right of centre, clear of the left-hand menu.
+        card.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(90f, -230f), size);
         var text = ScreenStyle.Label(card.Transform, "txt_autoOffer", "The scene you left here was kept", 21f, ScreenStyle.Cream, Alignment.MiddleLeft);
         text.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(330f, 40f));
         var bring = ScreenStyle.Button(card.Transform, UIGameplay.BringBackButton, "Bring it back", null, new Vector2(150f, 42f), 20f);

@@ -13,6 +13,7 @@ internal static class SaveSlotsScreen
 {
     // Five across: the eight slots and the automatic one in two rows.
     private const int Columns = 5;
+    public const string AutoSlotTitle = "txt_autoTitle";
     private static readonly Vector2 Slot = new(224f, 206f);
     private const float Gap = 14f, Top = 74f;
     private static readonly Vector2 Thumb = new(192f, 108f);
@@ -52,8 +53,11 @@ internal static class SaveSlotsScreen
             var date = ScreenStyle.Label(cell.Transform, $"txt_date{slot}", "", 13f, ScreenStyle.SoftWhite.WithAlpha(0.75f));
             date.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(Slot.X - 12f, 18f));
 
-            // The game alone writes the automatic slot.
-            if (slot != SaveSlots.AutoSlot)
+            // The game alone writes the automatic slot; its card says what it is where others show a picture.
+            if (slot == SaveSlots.AutoSlot)
+                ScreenStyle.Label(cell.Transform, AutoSlotTitle, "Automatic", 24f, ScreenStyle.Accent)
+                    .RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(Slot.X - 16f, 30f));
+            else
             {
                 var save = ScreenStyle.Button(cell.Transform, PopupSaveSlots.SaveButton(slot), "Save", null, SmallButton, 20f);
                 save.RectTransform.Place(new Vector2(0f, 0f), new Vector2(8f, 8f), SmallButton);

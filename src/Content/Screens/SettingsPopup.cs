@@ -42,7 +42,7 @@ internal static class SettingsPopup
         // The first-run tips again, on request.
         var tipsSize = new Vector2(150f, 38f);
         var tips = ScreenStyle.Button(panel.Transform, PopupSettingGameplay.TipsButton, "Tips", null, tipsSize, 22f, dark: true);
-        tips.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 10f), tipsSize);
+        tips.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 24f), tipsSize);
 
         root.AddComponent(new PopupSettingGameplay());
     }

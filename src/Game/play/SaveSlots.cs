@@ -167,7 +167,7 @@ namespace Tumblewick.Play
         /// <summary>What each slot holds, for the slot list; a file that cannot be read shows its problem, and the log has it whole.</summary>
         public static SlotInfo Describe(int slot)
         {
-            if (!Path.Exists(FilePath(slot))) return new SlotInfo(slot, false, slot == AutoSlot ? "Automatic: kept when you leave a map" : "Empty", null, null);
+            if (!Path.Exists(FilePath(slot))) return new SlotInfo(slot, false, slot == AutoSlot ? "Kept when you leave a map" : "Empty", null, null);
             var problemsLogged = Engine.Scene.Current.Services.GetOrAdd(() => new LoggedProblems()).bySlot;
             try
             {
@@ -176,7 +176,7 @@ namespace Tumblewick.Play
                 DateTime? when = document.Root["savedAt"] is System.Text.Json.Nodes.JsonValue v && v.TryGetValue(out string? text)
                                  && DateTime.TryParse(text, null, System.Globalization.DateTimeStyles.RoundtripKind, out var t) ? t.ToLocalTime() : null;
                 string name = document.Name.Length == 0 ? $"Slot {slot}" : ShortName(document.Name);
-                return new SlotInfo(slot, true, slot == AutoSlot ? $"Automatic · {name}" : name, when, null);
+                return new SlotInfo(slot, true, name, when, null);
             }
             catch (Exception e)
             {

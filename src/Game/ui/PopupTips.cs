@@ -11,7 +11,7 @@ namespace Tumblewick.UI
         [
             "Drag a thing to move it; let go while moving to throw it",
             "Right-click a thing for its actions",
-            "Enter fires the selected gun and switches on sabers and explosives",
+            "Select a gun and press Enter to fire (it lights bombs too)",
             "T for slow motion, Space to pause",
             "H lists every key; Ctrl+Z undoes, even the broom",
         ];

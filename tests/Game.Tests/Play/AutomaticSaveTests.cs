@@ -31,7 +31,7 @@ public class AutomaticSaveTests
 
         Enter(play, 1);
         Assert.True(File.Exists(SaveSlots.FilePath(SaveSlots.AutoSlot)));
-        Assert.StartsWith("Automatic", SaveSlots.Describe(SaveSlots.AutoSlot).Name);
+        Assert.StartsWith("Map 1", SaveSlots.Describe(SaveSlots.AutoSlot).Name);
         // Another map: nothing of map 1 is offered there, and leaving it empty keeps map 1's scene.
         Assert.False(play.Hud.IsOfferingAutomaticSave);
         Enter(play, 0);
@@ -59,7 +59,8 @@ public class AutomaticSaveTests
         PopupSaveSlots.Open(play.Hub);
         play.Frames(3);
         var list = play.Shown(UIName.PopupSaveSlots)!;
-        Assert.StartsWith("Automatic", HeadlessGame.Find(list.Transform, $"txt_name{SaveSlots.AutoSlot}")!.SceneObject.GetComponent<Engine.UI.Text>()!.Value);
+        Assert.StartsWith("Map 1", HeadlessGame.Find(list.Transform, $"txt_name{SaveSlots.AutoSlot}")!.SceneObject.GetComponent<Engine.UI.Text>()!.Value);
+        Assert.NotNull(HeadlessGame.Find(list.Transform, "txt_autoTitle"));
         Assert.True(HeadlessGame.Find(list.Transform, PopupSaveSlots.LoadButton(SaveSlots.AutoSlot))!.SceneObject.ActiveSelf);
         Assert.Null(HeadlessGame.Find(list.Transform, PopupSaveSlots.SaveButton(SaveSlots.AutoSlot)));
     }
