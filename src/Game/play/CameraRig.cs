@@ -20,6 +20,11 @@ namespace Tumblewick.Play
         public const float WheelZoomFactor = 0.85f;
         /// <summary>Share of the way to the followed object the camera covers on each update.</summary>
         public const float CamFollowStep = 0.98f;
+        /// <summary>
+        /// Share of the view's height the top row of buttons covers: the view may go that far above
+        /// the map's top, so a thing resting up there can be brought out from under the buttons.
+        /// </summary>
+        public const float TopHudShare = 0.11f;
         /// <summary>Share of the view's height below the ground in a map's starting view: the ground clears the bottom toolbar.</summary>
         public const float StartGroundShare = 0.17f;
         // The repeating tween only restarts after this long; its work is done every frame.
@@ -72,10 +77,10 @@ namespace Tumblewick.Play
             mainCam.Transform.Position = p + (goal - p) * HeldThing.FollowFactor;
         }
 
-        /// <summary>The nearest camera position whose view of half-height <paramref name="size"/> stays inside the map.</summary>
+        /// <summary>The nearest camera position whose view of half-height <paramref name="size"/> stays inside the map (and the band under the top buttons above it).</summary>
         public Vector2 ClampToMap(Vector2 target, float size) => new(
             LowerFirst(target.X, Map.minBoundMap.X + size * screenRatio, Map.maxBoundMap.X - size * screenRatio),
-            LowerFirst(target.Y, Map.minBoundMap.Y + size, Map.maxBoundMap.Y - size));
+            LowerFirst(target.Y, Map.minBoundMap.Y + size, Map.maxBoundMap.Y - size + TopHudShare * 2f * size));
 
         // The lower end wins when the range is empty (a map narrower than the view).
         private static float LowerFirst(float value, float min, float max) => value < min ? min : value > max ? max : value;

@@ -86,7 +86,8 @@ public class CameraTests
         Assert.InRange(c.X - w, play.minBoundMap.X - 0.01f, play.maxBoundMap.X);
         Assert.InRange(c.X + w, play.minBoundMap.X, play.maxBoundMap.X + 0.01f);
         Assert.InRange(c.Y - h, play.minBoundMap.Y - 0.01f, play.maxBoundMap.Y);
-        Assert.InRange(c.Y + h, play.minBoundMap.Y, play.maxBoundMap.Y + 0.01f);
+        // Above the map only as far as the top buttons cover.
+        Assert.InRange(c.Y + h, play.minBoundMap.Y, play.maxBoundMap.Y + CameraRig.TopHudShare * 2f * h + 0.01f);
     }
 
     private static void Wheel(HeadlessGame play, Vector2 cursor, float notches)
@@ -145,6 +146,25 @@ public class CameraTests
         play.Play.EnterGame(map);
         play.Frames(1);
         Assert.Equal(first, (cam.Transform.Position2D, cam.OrthographicSize));
+    }
+
+    [Fact]
+    public void Panned_up_all_the_way_the_top_of_the_map_shows_below_the_top_buttons()
+    {
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
+        var start = new Vector2(1000f, 300f);
+        play.Host.Press(start);
+        play.Frames(1);
+        for (int i = 1; i <= 40; i++)
+        {
+            play.Host.Move(start - new Vector2(i % 2, 30f * i));
+            play.Frames(1);
+        }
+        play.Release();
+        Engine.UI.EventSystem.For(play.Scene).UpdateLayout();
+        var buttons = HeadlessGame.Find(play.Hud.SceneObject.Transform, "topRight")!.SceneObject.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
+        float top = play.Screen(new Vector2(play.Play.maxBoundMap.X - 1f, play.Play.maxBoundMap.Y)).Y;
+        Assert.True(top <= buttons.YMin + 1f, $"the map's top at {top} px, the buttons from {buttons.YMin} px");
     }
 
     [Fact]
