@@ -54,11 +54,11 @@ public class UndoTests
         Assert.All(before.Zip(after), p => Assert.True(Vector2.Distance(p.First.at, p.Second.at) < 0.3f, $"{p.First.name} moved"));
         Assert.Equal(layersFree, play.Play.layerHumanAvailables.Count);
         Assert.Single(play.Play.livingObjects);
-        Assert.Single(play.Play.allObjects.Where(o => o.GetComponent<IToolConnect>() is not null));
+        Assert.Single(play.Play.allObjects, o => o.GetComponent<IToolConnect>() is not null);
 
         // Undo goes on with what was placed last: the rope, then the box, and the human stays whole.
         CtrlZ(play);
-        Assert.Empty(play.Play.allObjects.Where(o => o.Exists && o.GetComponent<IToolConnect>() is not null));
+        Assert.DoesNotContain(play.Play.allObjects, o => o.Exists && o.GetComponent<IToolConnect>() is not null);
         CtrlZ(play);
         Assert.DoesNotContain(play.Play.allObjects, o => o.Exists && o.GetComponent<HumanController>() is null);
         var restored = Assert.Single(play.Play.livingObjects);
