@@ -33,6 +33,8 @@ internal static class HudScreen
         BuildTopRight(screen);
         BuildPanels(screen);
         BuildToast(screen);
+        BuildAutomaticSaveOffer(screen);
+        BuildTooltip(screen);
         root.AddComponent(new UIGameplay());
     }
 
@@ -63,6 +65,8 @@ internal static class HudScreen
         var actions = ScreenStyle.Card(screen, "containMenuAction", "UI/PanelDark", borderScale: 0.5f);
         actions.Color = Color.White.WithAlpha(0.92f);
         actions.RectTransform.Place(TopLeft, new Vector2(Gap + TabSize + Gap, -2f), ActionMenuSize);
+        // A box's six actions need a third of a human's eleven: the card ends below the last group.
+        actions.SceneObject.AddComponent(new FitMenuToContent { contentName = "Content", chrome = 14f, reserved = 2f + Gap + ToolbarButton + Gap });
         actions.SceneObject.SetActive(false);
     }
 
@@ -123,6 +127,37 @@ internal static class HudScreen
             var picture = ScreenStyle.Picture(face.Transform, iconName, ScreenStyle.Art(art), ScreenStyle.Cream);
             picture.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 2f), new Vector2(ToolbarButton * 0.6f, ToolbarButton * 0.6f));
         }
+    }
+
+    /// <summary>The offer of the automatic save on entering a map: a line of text, "Bring it back" and a close cross.</summary>
+    private static void BuildAutomaticSaveOffer(Transform screen)
+    {
+        var size = new Vector2(560f, 60f);
+        var card = ScreenStyle.Card(screen, UIGameplay.AutoOfferName, "UI/PanelDark", borderScale: 0.5f);
+        // Below the rows of messages, which start at the same place at the top.
+        // Right of centre, clear of the left-hand menu.
+        card.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(90f, -230f), size);
+        var text = ScreenStyle.Label(card.Transform, "txt_autoOffer", "The scene you left here was kept", 21f, ScreenStyle.Cream, Alignment.MiddleLeft);
+        text.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(330f, 40f));
+        var bring = ScreenStyle.Button(card.Transform, UIGameplay.BringBackButton, "Bring it back", null, new Vector2(150f, 42f), 20f);
+        bring.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-56f, 0f), new Vector2(150f, 42f));
+        var close = ScreenStyle.Button(card.Transform, UIGameplay.CloseOfferButton, "×", null, new Vector2(42f, 42f), 26f, dark: true);
+        close.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(42f, 42f));
+        card.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The tooltip card: one line of text on a dark card sized to it, above everything, taking no touch.</summary>
+    private static void BuildTooltip(Transform screen)
+    {
+        var card = ScreenStyle.Card(screen, UIGameplay.TooltipName, "UI/PanelDark", raycastTarget: false, borderScale: 0.4f);
+        card.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(200f, 40f));
+        var text = ScreenStyle.Label(card.Transform, UIGameplay.TooltipTextName, "", 18f, ScreenStyle.Cream);
+        text.RectTransform.Stretch(14f, 2f, 14f, 0f);
+        // The card must not stand between the pointer and the button it explains.
+        text.RaycastTarget = false;
+        card.SceneObject.AddComponent(new FitMessageToScreen { text = text, padding = 14f, minHeight = 40f, margin = 12f });
+        card.Transform.SetAsLastSibling();
+        card.SceneObject.SetActive(false);
     }
 
     private static void BuildPanels(Transform screen)
@@ -213,6 +248,8 @@ internal static class HudScreen
         toast.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(280f, 52f));
         var text = ScreenStyle.Label(toast.Transform, "txt_toast", "", 26f, ScreenStyle.Accent);
         text.RectTransform.Stretch(12f, 2f, 12f, 0f);
+        // A hint is longer than an item's name.
+        toast.SceneObject.AddComponent(new FitMessageToScreen { text = text, padding = 16f, minHeight = 52f });
         toast.SceneObject.AddComponent(new CanvasGroup { BlocksRaycasts = false });
         toast.SceneObject.AddComponent(new GroupFade());
         var show = new AnimationClip(UIGameplay.ToastState)

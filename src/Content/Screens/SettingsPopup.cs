@@ -39,6 +39,11 @@ internal static class SettingsPopup
             toggle.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(x, -338f), toggleSize);
         }
 
+        // The first-run tips again, on request.
+        var tipsSize = new Vector2(150f, 38f);
+        var tips = ScreenStyle.Button(panel.Transform, PopupSettingGameplay.TipsButton, "Tips", null, tipsSize, 22f, dark: true);
+        tips.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 24f), tipsSize);
+
         root.AddComponent(new PopupSettingGameplay());
     }
 }

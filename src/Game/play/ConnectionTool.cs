@@ -82,8 +82,8 @@ namespace Tumblewick.Play
 
         /// <summary>
         /// Joins the pressed object to the target object, or to the release point when there is none,
-        /// with the chosen tool's joint, hands the joint to a tool body from the pool and registers both
-        /// for undo. Returns the tool body, or null when nothing was connected.
+        /// with the chosen tool's joint, hands the joint to a tool body from the pool and registers both,
+        /// undone together as one step. Returns the tool body, or null when nothing was connected.
         /// </summary>
         public SceneObject? MakeConnection2Object(RaycastHit hitResult, RaycastHit hitTargetConnect, Vector2 worldTouchPos)
         {
@@ -134,6 +134,7 @@ namespace Tumblewick.Play
             var registry = Play.Registry;
             registry.allObjects.Add(carrier);
             registry.allObjects.Add(tool);
+            registry.UndoSteps.Push(new ConnectionStep(registry, tool, carrier, joint));
             return tool;
         }
 

@@ -60,13 +60,18 @@ namespace Tumblewick.Play
             var template = Hub.prefabMgr.GetPrefab((MapName)indexMap)
                            ?? throw new KeyNotFoundException($"no map template for map {indexMap}");
             Map.Load(template);
-            // Position and zoom carry over from the last map, but never a view outside this one.
-            KeepViewInMap();
+            // Each map opens on its own view; one carried over from another map may show only sky.
+            CameraRig.StartView();
+            // Every map starts with the start item chosen, in the menu and the play scene alike.
+            Hud?.ChooseStartItem();
+            Hud?.OfferAutomaticSave(indexMap);
             StartTask(ieInputAction());
         }
 
         public void ResetGame()
         {
+            // Leaving a map (for home, another map or a slot of another map) must not lose its scene.
+            if (Map.goMap is { ActiveSelf: true }) SaveSlots.SaveAutomatically(this);
             ClearEverything();
             // Every map starts at full speed.
             SlowMotion.Set(SceneObject.Scene, false);
@@ -115,7 +120,7 @@ namespace Tumblewick.Play
         public const float MaxZoomSize = CameraRig.MaxZoomSize;
         public const float LostMargin = PlayMap.LostMargin;
         public const float HoldHumanWeights = HeldThing.HoldHumanWeights;
-        public const string LimitHumanText = Spawner.LimitHumanText;
+        public static string LimitHumanText => Spawner.LimitHumanText;
 
         public static bool IsHumanKind(ObjectID id) => Spawner.IsHumanKind(id);
         public static bool IsToolKind(ObjectID id) => ConnectionTool.IsToolKind(id);

@@ -13,7 +13,7 @@ namespace Tumblewick.Play
             new("Space", "pause and resume", ShortcutScope.Play, (play, _) => play.Hud?.OnClickPauseResume()),
             new("Ctrl+Z", "undo the last thing placed", ShortcutScope.Play, (play, _) => play.Undo()),
             new("Delete", "delete the selected thing", ShortcutScope.Play, (play, _) => play.DestroyObjectSelected()),
-            new("Enter", "fire or switch the selected thing; hold to keep firing", ShortcutScope.Play,
+            new("Enter", "fire the selected gun, switch on a saber or chainsaw, light an explosive; hold to keep firing", ShortcutScope.Play,
                 (play, key) => play.Selection.FireKey(key), EveryFrame: true),
             new("H / F1", "this list", ShortcutScope.Play, (play, _) => PopupKeyList.Toggle(play.Hub)),
             new("T", "slow motion on and off", ShortcutScope.Play, (play, _) => play.Hud?.OnClickSlowMotion()),

@@ -52,7 +52,7 @@ namespace Tumblewick.Play
 
         private void SelectObject(SceneObject o)
         {
-            if (objectSelected is not null && objectSelected.Exists) objectSelected.GetComponent<IGeneralObject>()?.HideHighLight();
+            SelectionTint.Hide(objectSelected);
             objectSelected = o;
             ShowMenuSelectedObject();
         }
@@ -63,7 +63,7 @@ namespace Tumblewick.Play
             if (objectSelected is null || !objectSelected.Exists) return;
             var general = objectSelected.GetComponent<IGeneralObject>();
             if (general is null) return;
-            general.ShowHighLight(GameConfig.ColorHighlightYellow);
+            SelectionTint.Show(objectSelected, GameConfig.ColorHighlightYellow);
             var category = general.GetCategoryItem();
             if (category is CategoryItemType.Tool) return;
             Hud?.ShowMenuAction(category);
@@ -120,7 +120,7 @@ namespace Tumblewick.Play
         /// <summary>Drops the selection: its highlight, its action bar and panels, and the range circle.</summary>
         public void ClearSelection()
         {
-            if (objectSelected is not null && objectSelected.Exists) objectSelected.GetComponent<IGeneralObject>()?.HideHighLight();
+            SelectionTint.Hide(objectSelected);
             objectSelected = null;
             lastObjectSelected = null;
             tweenRangeAttackFollow.Kill();

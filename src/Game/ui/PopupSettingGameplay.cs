@@ -19,6 +19,7 @@ namespace Tumblewick.UI
 
         public const string SoundButton = "bt_sound";
         public const string MusicButton = "bt_music";
+        public const string TipsButton = "bt_tips";
 
         private void RefreshSoundButtons()
         {
@@ -48,6 +49,7 @@ namespace Tumblewick.UI
             });
             OnClick(SoundButton, () => { AudioSettings.SetSoundOn(GameMgr.Of(this), !AudioSettings.SoundOn); RefreshSoundButtons(); });
             OnClick(MusicButton, () => { AudioSettings.SetMusicOn(GameMgr.Of(this), !AudioSettings.MusicOn); RefreshSoundButtons(); });
+            OnClick(TipsButton, () => PopupTips.Show(GameMgr.Of(this)));
             OnClick("bt_quit", () =>
             {
                 GameMgr.Of(this).sceneMgr.LoadSceneHome();

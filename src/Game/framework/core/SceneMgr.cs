@@ -64,7 +64,8 @@ namespace LumoFramework.Core
             yield return new WaitForSeconds(BackKeyGrace);
             while (true)
             {
-                if (Input.GetKeyDown(Key.Escape) && !gameMgr.popupMgr.CheckPopupActive(UIName.PopupTestAd)) Application.Quit();
+                // One key press must not close the game: the home screen asks first.
+                if (Input.GetKeyDown(Key.Escape) && !gameMgr.popupMgr.CheckPopupActive(UIName.PopupTestAd)) gameMgr.uiMgr.uiHome?.OnBackKey();
                 yield return null;
             }
         }
