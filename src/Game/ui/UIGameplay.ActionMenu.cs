@@ -102,7 +102,9 @@ namespace Tumblewick.UI
         {
             if (txt_Gravity is not null)
                 txt_Gravity.Value = string.Format(CultureInfo.InvariantCulture, "{0}%", Math.Round(_value * 100.0, MidpointRounding.ToEven));
-            Selected?.GetComponent<IBaseActionObject>()?.ChangeGravity(_value);
+            if (Selected?.GetComponent<IBaseActionObject>() is not { } selected) return;
+            selected.ChangeGravity(_value);
+            Hub.gameplayMgr.Group.FollowGravity(_value, selected);
         }
 
         public void OnSliderRangeAttackChange(float _value)
