@@ -128,6 +128,7 @@ internal static class HudScreen
     private static void BuildPanels(Transform screen)
     {
         ResizeHandle(screen);
+        HudBuilding.RotateHandle(screen);
         // Gravity from pulling upwards, through floating, to three times the normal pull.
         var gravity = Panel(screen, "panelChangeGravity", "Gravity", 0f);
         KeepClearOfToolbars(gravity, 0f, Slider(gravity, "SliderGravity", "txt_gravityScale", GameConfig.MinGravityScale, GameConfig.MaxGravityScale, 1f, "100%"));

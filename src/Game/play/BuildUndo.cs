@@ -46,8 +46,8 @@ namespace Tumblewick.Play
                 if (step.Placed is { } things)
                 {
                     Play.ClearSelection();
-                    foreach (var obj in things)
-                        if (obj.Exists && Play.Registry.Forget(obj)) SceneObject.Destroy(obj);
+                    foreach (var obj in things.Distinct())
+                        if (obj.Exists && Forget(obj)) SceneObject.Destroy(obj);
                 }
                 else if (step.Removed is { } document)
                 {
@@ -57,6 +57,16 @@ namespace Tumblewick.Play
                 return true;
             }
             return false;
+        }
+
+        private bool Forget(SceneObject obj) => Forget(Play, obj);
+
+        /// <summary>Takes every entry of <paramref name="obj"/> out of the registry (a tie registers its first end twice); false when it had none.</summary>
+        public static bool Forget(GameplayMgr play, SceneObject obj)
+        {
+            bool any = false;
+            while (play.Registry.Forget(obj)) any = true;
+            return any;
         }
 
         /// <summary>Forgets every step (the map was cleared or left).</summary>

@@ -116,7 +116,7 @@ namespace Tumblewick.Play
             foreach (var obj in Play.allObjects.Concat(Play.livingObjects).Distinct())
             {
                 if (!obj.Exists || obj.GetComponent<IToolConnect>() is not null) continue;
-                var colliders = obj.GetComponentsInChildren<Collider>().Where(c => c.Exists && c.Enabled).ToList();
+                var colliders = obj.GetComponentsInChildren<Collider>().Where(c => c.Exists && c.Enabled && !c.IsTrigger).ToList();
                 if (colliders.Count == 0) continue;
                 if (colliders.All(c => c.Bounds.Min.X >= min.X && c.Bounds.Min.Y >= min.Y && c.Bounds.Max.X <= max.X && c.Bounds.Max.Y <= max.Y))
                     inside.Add(obj);
@@ -292,7 +292,7 @@ namespace Tumblewick.Play
             foreach (var obj in gone)
                 if (obj.Exists)
                 {
-                    Play.Registry.Forget(obj);
+                    BuildUndo.Forget(Play, obj);
                     SceneObject.Destroy(obj);
                 }
             undo.Removed();

@@ -134,7 +134,10 @@ namespace Tumblewick.Play
 
         private static void Shift(JsonObject o, string key, Vector2 offset)
         {
-            if (o[key] is not null) o[key] = SaveJson.Vec(SaveJson.Vec(o, key) + offset);
+            if (o[key] is null) return;
+            // As numbers read from text are: the checks read them back as doubles.
+            var moved = SaveJson.Vec(o, key) + offset;
+            o[key] = new JsonArray((double)moved.X, (double)moved.Y);
         }
     }
 }
