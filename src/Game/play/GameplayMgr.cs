@@ -25,6 +25,7 @@ namespace Tumblewick.Play
         private GroupSelection? group;
         private Clipboard? clipboard;
         private BuildUndo? buildUndo;
+        private ContraptionChoice? contraption;
 
         /// <summary>Puts the play scene's parts and their front on <paramref name="gameplay"/>.</summary>
         public static GameplayMgr AddTo(SceneObject gameplay, Camera staticCamera)
@@ -40,6 +41,7 @@ namespace Tumblewick.Play
             gameplay.AddComponent(new GroupSelection());
             gameplay.AddComponent(new Clipboard());
             gameplay.AddComponent(new BuildUndo());
+            gameplay.AddComponent(new ContraptionChoice());
             return gameplay.AddComponent(new GameplayMgr());
         }
 
@@ -54,6 +56,7 @@ namespace Tumblewick.Play
         public GroupSelection Group => group ??= Part<GroupSelection>();
         public Clipboard Clipboard => clipboard ??= Part<Clipboard>();
         public BuildUndo BuildUndo => buildUndo ??= Part<BuildUndo>();
+        public ContraptionChoice Contraption => contraption ??= Part<ContraptionChoice>();
 
         private T Part<T>() where T : PlayComponent =>
             GetComponent<T>() ?? throw new InvalidOperationException($"the gameplay object has no {typeof(T).Name}; build it with {nameof(AddTo)}");
@@ -101,7 +104,8 @@ namespace Tumblewick.Play
                 if (wait is not null) yield return wait;
                 Group.Step();
                 var popups = Hub.popupMgr;
-                bool settings = popups.CheckPopupActive(UIName.PopupSettingGameplay);
+                // While a contraption's name is typed, the keys are its letters.
+                bool settings = popups.CheckPopupActive(UIName.PopupSettingGameplay) || Contraption.typing;
                 // Nothing but the selection's own input reacts while a card of the play scene is open.
                 if (!settings && !popups.CheckPopupActive(UIName.PopupTestAd) && !popups.CheckPopupActive(UIName.PopupSaveSlots))
                 {

@@ -29,6 +29,7 @@ namespace Tumblewick.Play
         {
             categorySelected = categoryItem;
             itemSelected = id;
+            Play.Contraption.chosenFile = null;
         }
 
         public void OnPointerDownItem(ObjectID id)
@@ -40,6 +41,7 @@ namespace Tumblewick.Play
         /// <summary>Tap to spawn: places the chosen item at a free world point.</summary>
         public void SpawnItemAtPos(Vector2 pos)
         {
+            if (Play.Contraption.TryPlaceAt(pos)) return;
             if (categorySelected is CategoryItemType.Power or CategoryItemType.Tool || itemSelected == ObjectID.None) return;
             if (Hub.uiMgr.uiGameplay is { } hud && hud.IsShowingMenuAction()) return;
             if (IsInGround(pos) || IsOnObject(pos)) return;
