@@ -70,7 +70,10 @@ internal static class HudBuilding
         cancel.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-8f, 10f), new Vector2(86f, 36f));
         card.SceneObject.SetActive(false);
 
-        menu.SceneObject.AddComponent(new Tumblewick.UI.ContraptionsMenu());
+        var controller = menu.SceneObject.AddComponent(new Tumblewick.UI.ContraptionsMenu());
+        // The tab sits among the category tabs, built before the menus.
+        if (menus.Parent is { } screen && Tumblewick.Humans.TransformExtension.FindTransformRecursive(screen, Tumblewick.UI.ContraptionsMenu.TabName)?.SceneObject.GetComponent<Button>() is { } tab)
+            tab.OnClick.AddListener(controller.Open);
         menu.SceneObject.SetActive(false);
     }
 }

@@ -38,11 +38,11 @@ namespace Tumblewick.Play
             return PlaceBy(document, new Vector2(width + DuplicateGap, 0f));
         }
 
-        /// <summary>Builds <paramref name="document"/> with its middle at <paramref name="at"/>.</summary>
-        public List<SceneObject>? PlaceAt(JsonObject document, Vector2 at)
+        /// <summary>Builds <paramref name="document"/> with its middle at <paramref name="at"/>; <paramref name="select"/> makes it the selection.</summary>
+        public List<SceneObject>? PlaceAt(JsonObject document, Vector2 at, bool select = true)
         {
             var checkedDocument = Check(document);
-            return checkedDocument is null ? null : Place(checkedDocument, at - SandboxSave.Middle(checkedDocument));
+            return checkedDocument is null ? null : Place(checkedDocument, at - SandboxSave.Middle(checkedDocument), select);
         }
 
         private List<SceneObject>? PlaceBy(JsonObject document, Vector2 offset) => Check(document) is { } d ? Place(d, offset) : null;
@@ -57,7 +57,7 @@ namespace Tumblewick.Play
             }
         }
 
-        private List<SceneObject>? Place(SandboxSave.Document document, Vector2 offset)
+        private List<SceneObject>? Place(SandboxSave.Document document, Vector2 offset, bool select = true)
         {
             List<SceneObject>? placed;
             try { placed = SandboxSave.Place(Play, document, offset); }
@@ -72,7 +72,7 @@ namespace Tumblewick.Play
                 return null;
             }
             Play.BuildUndo.Placed(placed);
-            Play.Group.Set(placed.Where(o => o.GetComponent<IToolConnect>() is null));
+            if (select) Play.Group.Set(placed.Where(o => o.GetComponent<IToolConnect>() is null));
             return placed;
         }
 

@@ -127,7 +127,8 @@ namespace Tumblewick.Play
                 GameMgr.Of(play).popupMgr.ShowPopupText(e.Message, CanvasType.CanvasPopupGeneral);
                 return null;
             }
-            return play.Clipboard.PlaceAt(document.Root, at);
+            // Placed like an item: the tab stays open for the next one.
+            return play.Clipboard.PlaceAt(document.Root, at, select: false);
         }
 
         /// <summary>Takes a kept contraption and its picture away.</summary>

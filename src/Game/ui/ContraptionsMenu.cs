@@ -40,17 +40,18 @@ namespace Tumblewick.UI
 
         private GameMgr Hub => GameMgr.Of(this);
 
-        protected override void OnCreated()
+        protected override void OnCreated() => Find();
+
+        // The menu is built hidden; it finds its parts on first use, whichever comes first.
+        private void Find()
         {
+            if (list is not null) return;
             list = Transform.FindTransformRecursive("GroupItem")?.SceneObject.GetComponent<RectTransform>();
             nameCard = Transform.FindTransformRecursive(NameCard)?.SceneObject;
             nameText = Transform.FindTransformRecursive(NameText)?.SceneObject.GetComponent<Text>();
             Click(KeepButton, AskName);
             Click(KeepNameButton, KeepTyped);
             Click(CancelNameButton, CloseName);
-            // The tab sits among the category tabs, a few levels up the screen.
-            var screen = Transform.Parent?.Parent;
-            if (screen?.FindTransformRecursive(TabName)?.SceneObject.GetComponent<Button>() is { } tab) tab.OnClick.AddListener(Open);
         }
 
         private void Click(string name, Action action) =>
@@ -59,6 +60,7 @@ namespace Tumblewick.UI
         /// <summary>Shows this menu in place of the item menu that was open, listing what is kept now.</summary>
         public void Open()
         {
+            Find();
             var hud = Hub.uiMgr.uiGameplay;
             if (hud?.rectContainMenuItem is not { } holder) return;
             holder.SceneObject.SetActive(true);
