@@ -329,3 +329,53 @@ public class BuildingTests
         Assert.True(play.Hub.popupMgr.dictPopupTexts.ContainsKey(GameplayMgr.LimitHumanText));
     }
 }
+
+public class RotateHandleTests
+{
+    public static TheoryData<bool, bool> Cases => new() { { false, false }, { true, false }, { false, true } };
+
+    /// <summary>Right-clicks a block, drags the ring a quarter turn round it and lets go.</summary>
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Dragging_the_ring_round_a_selected_block_turns_it_in_place_pinned_or_not(bool pinned, bool shift)
+    {
+        using var play = new HeadlessGame();
+        var block = play.Spawn(ObjectID.Steel, new Vector2(1f, -3.5f))!;
+        play.RunSeconds(1.2f);
+        if (pinned) block.GetComponent<IBaseActionObject>()!.Pin(true);
+        var centre = block.Transform.Position2D;
+        float start = block.Transform.Rotation;
+        play.Host.SecondaryPress(play.Screen(centre));
+        play.Frames(1);
+        play.Host.SecondaryRelease();
+        play.Frames(2);
+        var knob = HeadlessGame.Find(play.Hud.Transform, RotateHandleController.KnobName)!;
+        Assert.True(knob.SceneObject.ActiveInHierarchy);
+
+        Engine.UI.EventSystem.For(play.Scene).UpdateLayout();
+        var from = knob.SceneObject.GetComponent<Engine.UI.RectTransform>()!.ScreenRect.Center;
+        var c = play.Screen(centre);
+        var arm = from - c;
+        if (shift) play.Host.KeyDown(Key.LeftShift);
+        play.Host.Press(from);
+        play.Frames(1);
+        // Most of a quarter turn clockwise round the block's centre on the screen.
+        for (int i = 1; i <= 10; i++)
+        {
+            float a = -MathF.PI / 2f * 0.93f * i / 10f;
+            play.Host.Move(c + new Vector2(arm.X * MathF.Cos(a) - arm.Y * MathF.Sin(a), arm.X * MathF.Sin(a) + arm.Y * MathF.Cos(a)));
+            play.Frames(1);
+        }
+        play.Host.Release();
+        play.Host.KeyUp(Key.LeftShift);
+        play.Frames(pinned ? 60 : 2);
+
+        float turned = Mathf.DeltaAngle(start, block.Transform.Rotation);
+        if (shift) Assert.Equal(0f, MathF.Abs(block.Transform.Rotation % 15f) is var r && r > 7.5f ? 15f - r : r, 1);
+        // The ring is gripped a little off its centre, so the turn is near the pointer's, not exactly it.
+        Assert.True(MathF.Abs(turned + 84f) < (shift ? 9f : 6f), $"turned {turned}°");
+        // Turned where it rests, the ground may lift it by a corner, no more.
+        Assert.True(Vector2.Distance(centre, block.Transform.Position2D) < 0.3f, $"moved to {block.Transform.Position2D}");
+        Assert.Equal(pinned, block.GetComponent<IBaseActionObject>()!.GetStateAction(ActionObjectType.Freeze));
+    }
+}
