@@ -3,8 +3,8 @@ using Engine.UI;
 
 namespace Tumblewick.UI
 {
-    /// <summary>A contraption's row pressed and slid right out of the menu places it where the finger lifts, as an item is pulled out.</summary>
-    public class ContraptionRowPull : Behaviour, IPointerDownHandler, IPointerUpHandler
+    /// <summary>A contraption's row pressed and slid right out of the menu places it where the finger lifts, as an item is pulled out; a short slide does nothing.</summary>
+    public class ContraptionRowPull : Behaviour, IPointerDownHandler, IDragHandler, IEndDragHandler
     {
         /// <summary>Slide to the right, in screen pixels, that counts as pulling out.</summary>
         public const float PullPixels = 80f;
@@ -14,7 +14,10 @@ namespace Tumblewick.UI
 
         public void OnPointerDown(PointerEventData eventData) => pressedAt = eventData.Position;
 
-        public void OnPointerUp(PointerEventData eventData)
+        // Taking the drag itself keeps a list around it from taking the press over.
+        public void OnDrag(PointerEventData eventData) { }
+
+        public void OnEndDrag(PointerEventData eventData)
         {
             var delta = eventData.Position - pressedAt;
             if (delta.X < PullPixels || MathF.Abs(delta.Y) > delta.X) return;

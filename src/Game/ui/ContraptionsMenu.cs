@@ -23,6 +23,8 @@ namespace Tumblewick.UI
         public const string KeepNameButton = "bt_keepName";
         public const string CancelNameButton = "bt_cancelName";
         public const float RowHeight = 54f, RowWidth = 186f;
+        /// <summary>What the menu shows above its list beyond a category menu's title.</summary>
+        public const float HeaderHeight = 44f;
         /// <summary>Real seconds a first press on × waits for the second.</summary>
         public const float ConfirmSeconds = 3f;
 
@@ -85,7 +87,8 @@ namespace Tumblewick.UI
                 var empty = UiFactory.CreateText(list.Transform, "txt_empty", "Select things, then Keep selection", 14f, Color.White.WithAlpha(0.7f), size: new Vector2(RowWidth, RowHeight));
                 empty.RaycastTarget = false;
             }
-            list.SizeDelta = new Vector2(list.SizeDelta.X, Math.Max(1, entries.Count) * (RowHeight + 4f));
+            // The menu is fitted to its list; the header above the list counts too.
+            list.SizeDelta = new Vector2(list.SizeDelta.X, Math.Max(1, entries.Count) * (RowHeight + 4f) + HeaderHeight);
         }
 
         private Transform Row(Contraptions.Entry entry)
