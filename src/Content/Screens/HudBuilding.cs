@@ -33,7 +33,7 @@ internal static class HudBuilding
     }
 
     public static void ContraptionsTab(Transform tabs, float size) =>
-        ScreenStyle.IconButton(tabs, Tumblewick.UI.ContraptionsMenu.TabName, "UI/Icons/Save", size);
+        ScreenStyle.IconButton(tabs, Tumblewick.UI.ContraptionsMenu.TabName, "UI/Icons/Contraptions", size);
 
     public static void ContraptionsMenu(Transform menus)
     {
