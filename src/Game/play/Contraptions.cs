@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Text;
 using Engine.Rendering;
 using Engine.Storage;
@@ -22,11 +23,11 @@ namespace Tumblewick.Play
         public static string Folder => Path.Combine(Path.GetDirectoryName(SaveSlots.Folder) ?? ".", FolderName);
 
         // Names the system keeps for devices, whatever the extension.
-        private static readonly HashSet<string> Reserved = new(StringComparer.OrdinalIgnoreCase)
+        private static readonly FrozenSet<string> Reserved = new[]
         {
             "CON", "PRN", "AUX", "NUL", "COM1", "COM2", "COM3", "COM4", "COM5", "COM6", "COM7", "COM8", "COM9",
             "LPT1", "LPT2", "LPT3", "LPT4", "LPT5", "LPT6", "LPT7", "LPT8", "LPT9",
-        };
+        }.ToFrozenSet(StringComparer.OrdinalIgnoreCase);
 
         /// <summary>
         /// A file name (without extension) made of the player's name: letters, digits, spaces,
