@@ -43,7 +43,7 @@ internal static class HudScreen
     private static void BuildTabs(Transform screen)
     {
         var tabs = UiFactory.CreateRect(screen, "containTabItem");
-        int count = UIGameplay.LeftTabNames.Length + 1;
+        int count = UIGameplay.LeftTabNames.Length + 2;
         tabs.Place(TopLeft, new Vector2(Gap, -Gap), new Vector2(TabSize, count * TabSize + (count - 1) * 6f));
         tabs.SceneObject.AddComponent(new VerticalLayoutGroup
         {
@@ -51,6 +51,7 @@ internal static class HudScreen
         });
         for (int i = 0; i < UIGameplay.LeftTabNames.Length; i++)
             ScreenStyle.IconButton(tabs.Transform, UIGameplay.LeftTabNames[i], $"UI/Icons/Category/{(CategoryItemType)i}", TabSize);
+        HudBuilding.ContraptionsTab(tabs.Transform, TabSize);
         // The arrow points up while the menus are in (turned to 90°) and down while they are out.
         ScreenStyle.IconButton(tabs.Transform, "bt_ShowHideMenuItem", "UI/Icons/Play", TabSize, dark: false);
     }
@@ -61,6 +62,7 @@ internal static class HudScreen
         menus.Color = Color.White.WithAlpha(0.92f);
         menus.RectTransform.Place(TopLeft, new Vector2(Gap + TabSize + Gap, -2f), MenuSize);
         menus.SceneObject.AddComponent(new FitMenuToContent { reserved = 2f + Gap + ToolbarButton + Gap });
+        HudBuilding.ContraptionsMenu(menus.Transform);
 
         var actions = ScreenStyle.Card(screen, "containMenuAction", "UI/PanelDark", borderScale: 0.5f);
         actions.Color = Color.White.WithAlpha(0.92f);
@@ -163,6 +165,7 @@ internal static class HudScreen
     private static void BuildPanels(Transform screen)
     {
         ResizeHandle(screen);
+        HudBuilding.RotateHandle(screen);
         // Gravity from pulling upwards, through floating, to three times the normal pull.
         var gravity = Panel(screen, "panelChangeGravity", "Gravity", 0f);
         KeepClearOfToolbars(gravity, 0f, Slider(gravity, "SliderGravity", "txt_gravityScale", GameConfig.MinGravityScale, GameConfig.MaxGravityScale, 1f, "100%"));

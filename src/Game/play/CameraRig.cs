@@ -177,6 +177,8 @@ namespace Tumblewick.Play
             float wheel = Input.mouseScrollDelta;
             var events = SceneObject.Scene.GetSystem<EventSystem>();
             if (wheel == 0f || (events?.IsPointerOverUI() ?? false)) return;
+            // Shift+wheel turns a held thing instead.
+            if (GroupSelection.ShiftHeld && Play.Hold.IsHolding) return;
             // While following, the view stays centred on the followed object.
             if (isCamFollowingObject) mainCam.OrthographicSize = ClampZoom(mainCam.OrthographicSize * MathF.Pow(WheelZoomFactor, wheel));
             else ZoomAround(Input.mousePosition, MathF.Pow(WheelZoomFactor, wheel));

@@ -6,6 +6,7 @@ namespace Tumblewick.Play
     /// <summary>
     /// The thing under the finger: a kinematic anchor that follows the finger and a soft joint from
     /// the held body to it, let go on release (the body keeps its speed: a throw) and on pause.
+    /// Once turned (<see cref="Turn"/>), the held body keeps that angle instead of swinging freely.
     /// </summary>
     public class HeldThing : PlayComponent
     {
@@ -26,9 +27,17 @@ namespace Tumblewick.Play
         // A human's segment is light beside the body it drags, so it needs a stiffer hold to keep up.
         private const float HoldHumanCorrectionScale = 0.8f;
         private const float HoldMaxForce = 100000f;
+        // Torque that holds a turned thing: its pull acting over this many world units.
+        private const float TurnLever = 1f;
 
         public Rigidbody rigidbodyTarget = null!;
         public RelativeJoint? relativeJointTemp;
+        /// <summary>The angle the held thing was turned to, degrees; null while it swings freely.</summary>
+        public float? heldAngle;
+        private SceneObject? heldObject;
+
+        public bool IsHolding => heldObject is { Exists: true };
+        public SceneObject? HeldObject => IsHolding ? heldObject : null;
 
         private Vector2 goal;
         // The pressed point in the held body's frame, and where its origin sat from the anchor when pressed.
@@ -53,6 +62,8 @@ namespace Tumblewick.Play
             rigidbodyTarget.Position = at;
             rigidbodyTarget.Velocity = Vector2.Zero;
             goal = at;
+            heldAngle = null;
+            heldObject = hit.Rigidbody?.SceneObject ?? touched;
             if (IsPaused) return;
             // The joint goes where the body is: a collider without a body of its own moves its parent's.
             var holder = hit.Rigidbody?.SceneObject ?? touched;
@@ -156,6 +167,8 @@ namespace Tumblewick.Play
             if (rigidbodyTarget is not null && rigidbodyTarget.Exists) rigidbodyTarget.Velocity = Vector2.Zero;
             RestoreHinges();
             heldBody = null;
+            heldObject = null;
+            heldAngle = null;
             if (relativeJointTemp is null) return;
             Component.Destroy(relativeJointTemp);
             relativeJointTemp = null;
@@ -185,6 +198,27 @@ namespace Tumblewick.Play
                     hinge.BreakTorque = torque;
                 }
             raisedHinges.Clear();
+        }
+
+        /// <summary>
+        /// Turns the held thing by <paramref name="degrees"/> (counter-clockwise positive) and keeps it
+        /// at that angle while held; <paramref name="step"/> snaps the new angle to multiples of it.
+        /// While paused the thing is turned directly, as it is carried directly.
+        /// </summary>
+        public void Turn(float degrees, float step = 0f)
+        {
+            if (heldObject is not { Exists: true } held) return;
+            float angle = (heldAngle ?? held.Transform.Rotation) + degrees;
+            if (step > 0f) angle = MathF.Round(angle / step) * step;
+            heldAngle = angle;
+            if (IsPaused || relativeJointTemp is null)
+            {
+                held.Transform.Rotation = angle;
+                return;
+            }
+            // The anchor never turns, so the offset is the world angle; the torque holds it there.
+            relativeJointTemp.MaxTorque = relativeJointTemp.MaxForce * TurnLever;
+            relativeJointTemp.AngularOffset = angle - rigidbodyTarget.Rotation;
         }
 
         /// <summary>

@@ -158,6 +158,12 @@ namespace Tumblewick.Play
             if (UtilityFunctions.isClickOverUI())
             {
                 worldTouchPos = ToWorld(touch);
+                // A selection box or the rotate handle takes the press before anything under it.
+                if (Play.Group.TakesPress(worldTouchPos))
+                {
+                    resultPointerDown = HandPointerDownResult.None;
+                    return null;
+                }
                 var hit = PickForPress(worldTouchPos, out pressedNear);
                 if (hit) PressObject(hit);
                 else

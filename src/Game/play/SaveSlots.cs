@@ -90,7 +90,7 @@ namespace Tumblewick.Play
             }
         }
 
-        private static void WriteAtomically(string path, byte[] bytes)
+        internal static void WriteAtomically(string path, byte[] bytes)
         {
             var tmp = path + ".tmp";
             try
@@ -190,7 +190,7 @@ namespace Tumblewick.Play
             }
         }
 
-        private static string ShortName(string name)
+        internal static string ShortName(string name)
         {
             // Control characters would draw as boxes or break the card's single line.
             var clean = new string(name.Take(MaxNameLength + 1).Select(c => char.IsControl(c) ? ' ' : c).ToArray());

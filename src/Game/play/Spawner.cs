@@ -31,6 +31,7 @@ namespace Tumblewick.Play
         {
             categorySelected = categoryItem;
             itemSelected = id;
+            Play.Contraption.chosenFile = null;
         }
 
         public void OnPointerDownItem(ObjectID id)
@@ -42,6 +43,7 @@ namespace Tumblewick.Play
         /// <summary>Tap to spawn: places the chosen item at a free world point; a tap that places nothing says why.</summary>
         public void SpawnItemAtPos(Vector2 pos)
         {
+            if (Play.Contraption.TryPlaceAt(pos)) return;
             var refusal = WhyNotAt(pos);
             if (refusal == SpawnRefusal.None) PlaceItem(itemSelected, pos);
             else Hub.uiMgr.uiGameplay?.SayWhyNothingPlaced(refusal, itemSelected);
@@ -52,7 +54,8 @@ namespace Tumblewick.Play
         {
             if (itemSelected == ObjectID.None) return SpawnRefusal.NothingChosen;
             if (categorySelected == CategoryItemType.Tool) return SpawnRefusal.ToolChosen;
-            if (categorySelected == CategoryItemType.Power) return SpawnRefusal.PowerChosen;
+            // The hammer comes only by pulling it out; the machine parts beside it place like any item.
+            if (categorySelected == CategoryItemType.Power && itemSelected == ObjectID.PowerHammer) return SpawnRefusal.PowerChosen;
             if (Hub.uiMgr.uiGameplay is { } hud && hud.IsShowingMenuAction())
                 return hud.isShowingAllMenu ? SpawnRefusal.ActionMenuOpen : SpawnRefusal.MenusHidden;
             if (IsInGround(pos)) return SpawnRefusal.InGround;

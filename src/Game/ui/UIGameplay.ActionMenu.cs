@@ -103,7 +103,9 @@ namespace Tumblewick.UI
         {
             if (txt_Gravity is not null)
                 txt_Gravity.Value = string.Format(CultureInfo.InvariantCulture, "{0}%", Math.Round(_value * 100.0, MidpointRounding.ToEven));
-            if (Selected is { } selected) WholeThing.ChangeGravity(selected, _value);
+            if (Selected is not { } selected) return;
+            WholeThing.ChangeGravity(selected, _value);
+            if (selected.GetComponent<IBaseActionObject>() is { } action) Hub.gameplayMgr.Group.FollowGravity(_value, action);
         }
 
         public void OnSliderRangeAttackChange(float _value)

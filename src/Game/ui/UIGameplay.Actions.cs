@@ -78,6 +78,7 @@ namespace Tumblewick.UI
             if (selected is null || selected.GetComponent<IBaseActionObject>() is not { } o) return;
             RequestAd();
             if (Actions.TryGetValue(actionType, out var handler)) handler(this, new ActionPress(categoryItem, actionType, selected, o));
+            Hub.gameplayMgr.Group.Follow(actionType, o);
         }
 
         private void RefreshMarker(in ActionPress p, ActionObjectType action) => SetMarker(p.Category, action, p.IsOn(action));
