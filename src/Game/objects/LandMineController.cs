@@ -18,7 +18,7 @@ namespace Tumblewick.Objects
         /// <summary>A thing at least this heavy (all its bodies together, kg) sets it off by stepping on the button.</summary>
         public const float TriggerMass = 20f;
         /// <summary>The ground's grip on a resting mine, newtons per kilogram: well above a walking foot's kick, far below a blast.</summary>
-        public const float GripPerMass = 120f;
+        public const float GripPerMass = 300f;
 
         public Transform? buttonActive;
         public float defLocalPosYButton;
