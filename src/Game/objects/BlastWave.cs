@@ -12,7 +12,7 @@ namespace Tumblewick.Objects
     public static class BlastWave
     {
         /// <summary>Seconds after a blast that an explosive at its centre goes off; one at the rim waits <see cref="ChainSpread"/> longer.</summary>
-        public const float ChainDelay = 0.12f, ChainSpread = 0.2f;
+        public const float ChainDelay = 0.15f, ChainSpread = 0.3f;
 
         /// <param name="own">The source's own hierarchy, which is not in its own blast.</param>
         /// <param name="hits">Scratch list, left empty.</param>
