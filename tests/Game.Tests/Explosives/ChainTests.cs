@@ -78,7 +78,8 @@ public class ChainTests
         {
             human.AutoAttack(true);
             human.AutoAttack(false);
-            foreach (var id in new[] { ObjectID.Bomb, ObjectID.Grenade, ObjectID.LandMine, ObjectID.Wood })
+            blast.Play.Spawn(ObjectID.Wood, new Vector2(-3f, BlastHost.Floor + 0.6f));
+            foreach (var id in new[] { ObjectID.Bomb, ObjectID.Grenade, ObjectID.LandMine })
             {
                 var thing = blast.Play.Spawn(id, new Vector2(-2f + names.Count, BlastHost.Floor + 0.6f))!;
                 names.Add(thing.Name);
@@ -88,7 +89,7 @@ public class ChainTests
             blast.Seconds(BombController.BombFuseSeconds + 2f);
         }
         finally { Log.RemoveSink(Keep); }
-        // Games in other tests may log at the same time: only this one's things and human count.
+        // Games in other tests may log at the same time: only the explosives count, which this test blows up.
         lock (lines)
             Assert.DoesNotContain(lines, l => l.StartsWith("radius attack", StringComparison.Ordinal) || names.Any(n => l.Contains($"'{n}'")));
     }
