@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Engine;
 using Engine.Physics;
 using Engine.Tasks;
@@ -260,7 +259,6 @@ namespace Tumblewick.Humans
                 circle.SetActive(isActive);
                 circle.Transform.LocalScale = new Vector3(currentRadiusAttack, currentRadiusAttack, currentRadiusAttack);
             }
-            Mylog.Log(string.Format(CultureInfo.InvariantCulture, "radius attack {0}", currentRadiusAttack));
             if (!isActive) return;
             RunAnimWalk();
             if (HeldWeapon is not null) holdingWeapon!.GetComponent<IBaseActionObject>()?.Activate();

@@ -254,9 +254,9 @@ namespace Tumblewick.Play
         private static void Discard(GameplayMgr play, List<SceneObject> made, HashSet<SceneObject> standing)
         {
             foreach (var obj in made)
-                if (obj.Exists && obj.ActiveSelf) SimplePool.Despawn(obj);
+                if (obj.Exists && obj.ActiveSelf) SimplePool.PutAwayOrDestroy(obj);
             foreach (var root in play.SceneObject.Scene.Roots.ToArray())
-                if (root.Exists && root.ActiveSelf && !standing.Contains(root) && root != play.goMap) SimplePool.Despawn(root);
+                if (root.Exists && root.ActiveSelf && !standing.Contains(root) && root != play.goMap) SimplePool.PutAwayOrDestroy(root);
             play.allObjects.Clear();
             play.livingObjects.Clear();
         }
