@@ -18,12 +18,12 @@ var options = AppOptions.Parse(args, out var error);
 if (options is null)
 {
     Console.Error.WriteLine($"Tumblewick: {error}");
-    Console.Error.WriteLine(AppOptions.Usage);
+    Console.Error.WriteLine("usage: Tumblewick [options]; 'Tumblewick --help' lists every option");
     return 2;
 }
-if (options.Help)
+if (options.Message is not null)
 {
-    Console.WriteLine(AppOptions.Usage);
+    Console.WriteLine(options.Message);
     return 0;
 }
 
