@@ -130,7 +130,12 @@ host.AddOverlay(() =>
     Raylib_cs.Raylib.DrawRectangle(0, Engine.Platform.Screen.Height - 26, Engine.Platform.Screen.Width, 26, new Raylib_cs.Color(0, 0, 0, 170));
     Raylib_cs.Raylib.DrawText(line, 8, Engine.Platform.Screen.Height - 21, 16, Raylib_cs.Color.RayWhite);
 });
-return host.Run();
+// F12 and F9 take in everything drawn above: the world, the interface and the readouts.
+var capture = new CaptureOverlay(scene, Path.GetDirectoryName(Engine.Storage.Preferences.Of(scene).FilePath) ?? AppContext.BaseDirectory);
+host.AddOverlay(capture.Run);
+int exitCode = host.Run();
+capture.Finish();
+return exitCode;
 
 // What the player would lose or need after a failure: their settings saved, the details in a log next to them.
 string? CrashAftercare(Exception error)
