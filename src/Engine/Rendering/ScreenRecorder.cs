@@ -70,8 +70,7 @@ public sealed class ScreenRecorder
             if (wantShot)
             {
                 screenshotAsked = false;
-                var copy = rgba.ToArray();
-                shot = Task.Run(() => WriteScreenshot(copy, width, height, DateTime.Now));
+                StartScreenshot(rgba.ToArray(), width, height);
             }
             if (wantFrame)
             {
@@ -85,9 +84,15 @@ public sealed class ScreenRecorder
             clipAsked = false;
             if (Ring.Count == 0) return;
             progress = 0f;
-            var stamp = DateTime.Now;
-            clip = Task.Run(() => WriteClip(stamp));
+            StartClip();
         }
+    }
+
+    // Apart from EndFrame: a lambda there would make its captures' holder on every frame kept.
+    private void StartScreenshot(byte[] rgba, int width, int height)
+    {
+        var stamp = DateTime.Now;
+        shot = Task.Run(() => WriteScreenshot(rgba, width, height, stamp));
     }
 
     private void WriteScreenshot(byte[] rgba, int width, int height, DateTime stamp)
@@ -102,6 +107,12 @@ public sealed class ScreenRecorder
             File.Move(path + ".part", path);
             return path;
         }, "screenshot");
+    }
+
+    private void StartClip()
+    {
+        var stamp = DateTime.Now;
+        clip = Task.Run(() => WriteClip(stamp));
     }
 
     private void WriteClip(DateTime stamp)
