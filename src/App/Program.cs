@@ -98,7 +98,9 @@ host.AddOverlay(() =>
 var frameTimes = new FrameTimeOverlay(scene);
 host.AddOverlay(() =>
 {
-    if (Engine.Input.Input.GetKeyDown(Engine.Input.Key.F2)) frameTimes.Visible = !frameTimes.Visible;
+    // The settings card's switch and F2 are one setting.
+    if (Engine.Input.Input.GetKeyDown(Engine.Input.Key.F2)) Engine.Platform.Application.FrameReadout = !Engine.Platform.Application.FrameReadout;
+    frameTimes.Visible = Engine.Platform.Application.FrameReadout;
     frameTimes.Sample(scene.Clock.UnscaledDeltaTime);
     frameTimes.Draw();
 });

@@ -86,6 +86,11 @@ public sealed class DesktopHost
                     targetFps = Application.TargetFrameRate;
                     Raylib.SetTargetFPS(Math.Max(0, targetFps));
                 }
+                if (Application.RequestedWindowSize is { } size)
+                {
+                    Application.RequestedWindowSize = null;
+                    ResizeWindow(size);
+                }
                 KeepWindowWithinLimit();
                 SetScreenSize();
 
@@ -246,6 +251,17 @@ public sealed class DesktopHost
         if (w <= maxWindowSize.Width && h <= maxWindowSize.Height) return;
         Log.Info($"the window was made {w}x{h}; kept to {Math.Min(w, maxWindowSize.Width)}x{Math.Min(h, maxWindowSize.Height)}, the monitor's size");
         Raylib.SetWindowSize(Math.Min(w, maxWindowSize.Width), Math.Min(h, maxWindowSize.Height));
+    }
+
+    /// <summary>
+    /// The game's window size: kept within the monitor; in full screen it is the size the window
+    /// comes back to.
+    /// </summary>
+    private void ResizeWindow((int Width, int Height) size)
+    {
+        int w = Math.Clamp(size.Width, 320, maxWindowSize.Width), h = Math.Clamp(size.Height, 240, maxWindowSize.Height);
+        if (Raylib.IsWindowFullscreen()) windowedSize = (w, h);
+        else Raylib.SetWindowSize(w, h);
     }
 
     private static void SetScreenSize()
