@@ -267,7 +267,20 @@ public sealed class DesktopHost
     private static void SetScreenSize()
     {
         var dpiScale = Raylib.GetWindowScaleDPI();
-        Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), 96f * MathF.Max(1f, dpiScale.X));
+        Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), MathF.Max(96f * MathF.Max(1f, dpiScale.X), MonitorDpi()));
+    }
+
+    /// <summary>
+    /// The monitor's pixels per inch from the size it reports, where the desktop sets no scale of
+    /// its own; 0 where the figure is missing or implausible (some screens report no size or a TV's).
+    /// </summary>
+    private static float MonitorDpi()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int pixels = Raylib.GetMonitorHeight(monitor), millimetres = Raylib.GetMonitorPhysicalHeight(monitor);
+        if (pixels <= 0 || millimetres <= 0) return 0f;
+        float dpi = pixels * 25.4f / millimetres;
+        return dpi is >= 96f and <= 400f ? dpi : 0f;
     }
 
     /// <summary>

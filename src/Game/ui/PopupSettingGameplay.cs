@@ -37,8 +37,9 @@ namespace Tumblewick.UI
         private void RefreshWindowButtons()
         {
             SetLabel(FullScreenButton, DisplaySettings.FullScreen ? "Full screen: on" : "Full screen: off");
-            var size = DisplaySettings.WindowSize >= 0 ? DisplaySettings.WindowSizes[DisplaySettings.WindowSize] : (Engine.Platform.Screen.Width, Engine.Platform.Screen.Height);
-            SetLabel(WindowSizeButton, $"Window {size.Item1}×{size.Item2}");
+            // Before a size is chosen the window is whatever it was made; a size read now would go stale as full screen changes.
+            SetLabel(WindowSizeButton, DisplaySettings.WindowSize is int i and >= 0
+                ? $"Window {DisplaySettings.WindowSizes[i].Width}×{DisplaySettings.WindowSizes[i].Height}" : "Window size");
             SetLabel(InterfaceScaleButton, DisplaySettings.InterfaceScale == 0
                 ? $"Interface: auto {DisplaySettings.EffectiveScale} %" : $"Interface: {DisplaySettings.InterfaceScale} %");
             SetLabel(FrameReadoutButton, DisplaySettings.FrameReadout ? "Frame readout: on" : "Frame readout: off");
