@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Engine.Rendering;
 
 /// <summary>
@@ -50,14 +52,17 @@ public sealed class FrameRing
         }
         for (int x = 0; x < w; x++) columns[x] = (int)((long)x * width / w);
         var slot = slots[next] ??= new ushort[w * h];
+        // A pixel a word: this runs on the game's thread twenty times a second.
+        var words = MemoryMarshal.Cast<byte, uint>(rgba);
         for (int y = 0; y < h; y++)
         {
-            var row = rgba.Slice((int)((long)y * height / h) * width * 4, width * 4);
-            int o = y * w;
-            for (int x = 0; x < w; x++)
+            var row = words.Slice((int)((long)y * height / h) * width, width);
+            var dst = slot.AsSpan(y * w, w);
+            for (int x = 0; x < dst.Length; x++)
             {
-                int i = columns[x] * 4;
-                slot[o + x] = (ushort)((row[i] >> 3) << 11 | (row[i + 1] >> 2) << 5 | row[i + 2] >> 3);
+                // Little-endian RGBA: red in the low byte.
+                uint c = row[columns[x]];
+                dst[x] = (ushort)((c & 0xF8) << 8 | (c & 0xFC00) >> 5 | (c & 0xF80000) >> 19);
             }
         }
         times[next] = time;

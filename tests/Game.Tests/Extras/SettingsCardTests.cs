@@ -112,7 +112,8 @@ public class SettingsCardTests
     [InlineData(720, 192f, 200)]
     [InlineData(2160, 192f, 100)]
     [InlineData(1080, 144f, 100)]
-    [InlineData(600, 96f, 125)]
+    [InlineData(600, 96f, 100)]
+    [InlineData(600, 192f, 200)]
     [InlineData(900, 240f, 200)]
     public void The_automatic_scale_grows_the_interface_only_where_the_window_is_small_for_its_monitor(int height, float dpi, int percent) =>
         Assert.Equal(percent, DisplaySettings.AutomaticScale(height, dpi));

@@ -28,11 +28,14 @@ public static class DisplaySettings
     /// <summary>
     /// The automatic interface scale: the interface grows with the window's height, so it is only
     /// made larger where the window is small for the monitor's pixel density (a 1280x720 window on a
-    /// 200 % monitor gets 200 %), never smaller than it would be from the height alone.
+    /// 200 % monitor gets 200 %), never smaller than it would be from the height alone, and never
+    /// larger than the monitor's own scale.
     /// </summary>
     public static int AutomaticScale(int windowHeight, float dpi)
     {
-        float wanted = dpi / 96f * 720f / Math.Max(1, windowHeight);
+        // Never more than the monitor's own scale: a short window on an ordinary monitor stays at 100 %.
+        float density = dpi / 96f;
+        float wanted = MathF.Min(density, density * 720f / Math.Max(1, windowHeight));
         int percent = (int)MathF.Round(wanted * 4f) * 25;
         return Math.Clamp(percent, 100, 200);
     }
