@@ -18,12 +18,12 @@ var options = AppOptions.Parse(args, out var error);
 if (options is null)
 {
     Console.Error.WriteLine($"Tumblewick: {error}");
-    Console.Error.WriteLine(AppOptions.Usage);
+    Console.Error.WriteLine("usage: Tumblewick [options]; 'Tumblewick --help' lists every option");
     return 2;
 }
-if (options.Help)
+if (options.Message is not null)
 {
-    Console.WriteLine(AppOptions.Usage);
+    Console.WriteLine(options.Message);
     return 0;
 }
 
@@ -98,7 +98,9 @@ host.AddOverlay(() =>
 var frameTimes = new FrameTimeOverlay(scene);
 host.AddOverlay(() =>
 {
-    if (Engine.Input.Input.GetKeyDown(Engine.Input.Key.F2)) frameTimes.Visible = !frameTimes.Visible;
+    // The settings card's switch and F2 are one setting.
+    if (Engine.Input.Input.GetKeyDown(Engine.Input.Key.F2)) Engine.Platform.Application.FrameReadout = !Engine.Platform.Application.FrameReadout;
+    frameTimes.Visible = Engine.Platform.Application.FrameReadout;
     frameTimes.Sample(scene.Clock.UnscaledDeltaTime);
     frameTimes.Draw();
 });
@@ -130,7 +132,12 @@ host.AddOverlay(() =>
     Raylib_cs.Raylib.DrawRectangle(0, Engine.Platform.Screen.Height - 26, Engine.Platform.Screen.Width, 26, new Raylib_cs.Color(0, 0, 0, 170));
     Raylib_cs.Raylib.DrawText(line, 8, Engine.Platform.Screen.Height - 21, 16, Raylib_cs.Color.RayWhite);
 });
-return host.Run();
+// F12 and F9 take in everything drawn above: the world, the interface and the readouts.
+var capture = new CaptureOverlay(scene, Path.GetDirectoryName(Engine.Storage.Preferences.Of(scene).FilePath) ?? AppContext.BaseDirectory);
+host.AddOverlay(capture.Run);
+int exitCode = host.Run();
+capture.Finish();
+return exitCode;
 
 // What the player would lose or need after a failure: their settings saved, the details in a log next to them.
 string? CrashAftercare(Exception error)

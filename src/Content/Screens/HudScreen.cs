@@ -104,8 +104,9 @@ internal static class HudScreen
     private static void BuildTopRight(Transform screen)
     {
         var group = UiFactory.CreateRect(screen, "topRight");
-        group.Place(new Vector2(1f, 1f), new Vector2(-Gap, -Gap), new Vector2(3 * ToolbarButton + 2 * Gap, ToolbarButton));
+        group.Place(new Vector2(1f, 1f), new Vector2(-Gap, -Gap), new Vector2(4 * ToolbarButton + 3 * Gap, ToolbarButton));
         Row(group);
+        ScreenStyle.IconButton(group.Transform, UIGameplay.RecordButton, "UI/Icons/Record", ToolbarButton);
         HudExtras.SlowMotionButton(group.Transform, ToolbarButton);
         TwoIconButton(group.Transform, "bt_ShowHideAll", ("icon_show", "UI/Icons/Show"), ("icon_hide", "UI/Icons/Hide"));
         TwoIconButton(group.Transform, "bt_PauseResume", ("icon_pause", "UI/Icons/Pause"), ("icon_resume", "UI/Icons/Play"));

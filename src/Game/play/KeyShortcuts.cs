@@ -28,6 +28,8 @@ namespace Tumblewick.Play
             new("F2", "frame times", ShortcutScope.Window),
             new("F3", "physics debug view", ShortcutScope.Window),
             new("F11", "full screen on or off", ShortcutScope.Window),
+            new("F12", "screenshot into the screenshots folder", ShortcutScope.Window),
+            new("F9", "save the last 10 seconds as a GIF clip", ShortcutScope.Window),
         ];
 
         /// <summary>Runs the play scene's shortcuts of <paramref name="scope"/> that were pressed this frame, in table order.</summary>
