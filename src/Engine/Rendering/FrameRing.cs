@@ -4,7 +4,7 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// The last few seconds of the window as small copies: a fixed number of slots, each a frame scaled
-/// down to at most <see cref="MaxWidth"/> pixels wide at 16 bits a pixel (a clip's 256 colours lose
+/// down to at most <see cref="MaxSide"/> pixels on its longer side at 16 bits a pixel (a clip's 256 colours lose
 /// nothing to it), overwritten oldest first. Memory is bounded by the slots however long the game
 /// runs; a slot is allocated once, the first time it is filled at a size, and reused after.
 /// </summary>
@@ -15,16 +15,16 @@ public sealed class FrameRing
     private int[] columns = [];
     private int next, count;
 
-    public FrameRing(int capacity, int maxWidth)
+    public FrameRing(int capacity, int maxSide)
     {
         if (capacity < 1) throw new ArgumentOutOfRangeException(nameof(capacity));
         slots = new ushort[]?[capacity];
         times = new double[capacity];
-        MaxWidth = maxWidth;
+        MaxSide = maxSide;
     }
 
     public int Capacity => slots.Length;
-    public int MaxWidth { get; }
+    public int MaxSide { get; }
     public int Count => count;
     /// <summary>Size of the kept frames (0 before the first).</summary>
     public int Width { get; private set; }
@@ -32,15 +32,22 @@ public sealed class FrameRing
     /// <summary>Bytes held by the slots.</summary>
     public long Bytes => slots.Sum(s => (long)(s?.Length ?? 0) * sizeof(ushort));
 
-    /// <summary>The kept size of a window: its own, scaled down to at most <paramref name="maxWidth"/> wide.</summary>
-    public static (int Width, int Height) ScaledSize(int width, int height, int maxWidth) =>
-        width <= maxWidth ? (width, height) : (maxWidth, Math.Max(1, (int)((long)height * maxWidth / width)));
+    /// <summary>
+    /// The kept size of a window: its own, scaled down so neither side passes <paramref name="maxSide"/>
+    /// (a portrait window is bounded by its height, so memory stays bounded whatever the window's shape).
+    /// </summary>
+    public static (int Width, int Height) ScaledSize(int width, int height, int maxSide)
+    {
+        int longer = Math.Max(width, height);
+        if (longer <= maxSide) return (width, height);
+        return (Math.Max(1, (int)((long)width * maxSide / longer)), Math.Max(1, (int)((long)height * maxSide / longer)));
+    }
 
     /// <summary>Keeps a frame given as RGBA rows from the top, taken at <paramref name="time"/> seconds.</summary>
     public void Add(ReadOnlySpan<byte> rgba, int width, int height, double time)
     {
         if (width <= 0 || height <= 0 || rgba.Length < width * height * 4) throw new ArgumentException("the pixels do not fill the size given");
-        var (w, h) = ScaledSize(width, height, MaxWidth);
+        var (w, h) = ScaledSize(width, height, MaxSide);
         if (w != Width || h != Height || columns.Length != w || slots[next] is { } s && s.Length != w * h)
         {
             // A new window size: frames of the old one cannot go into the same clip.
@@ -90,6 +97,13 @@ public sealed class FrameRing
 
     /// <summary>Forgets the kept frames; the slots stay for the next ones.</summary>
     public void Clear() => next = count = 0;
+
+    /// <summary>Forgets the kept frames and gives their memory back.</summary>
+    public void Release()
+    {
+        Array.Clear(slots);
+        next = count = 0;
+    }
 
     private int Slot(int index)
     {

@@ -19,7 +19,8 @@ public interface IScreenPixels
 /// </summary>
 public sealed class ScreenRecorder
 {
-    public const int ClipSeconds = 10, FramesPerSecond = 20, MaxClipWidth = 960;
+    // 640 a side keeps the ring near 90 MB at its fullest (16:9); a clip is for sharing, not for print.
+    public const int ClipSeconds = 10, FramesPerSecond = 20, MaxClipSide = 640;
     private const double Interval = 1.0 / FramesPerSecond;
     /// <summary>How long a notice stays up.</summary>
     public const double NoticeSeconds = 4.0;
@@ -34,7 +35,7 @@ public sealed class ScreenRecorder
 
     public static ScreenRecorder Of(Scene scene) => scene.Services.GetOrAdd(static () => new ScreenRecorder());
 
-    public FrameRing Ring { get; } = new(ClipSeconds * FramesPerSecond, MaxClipWidth);
+    public FrameRing Ring { get; } = new(ClipSeconds * FramesPerSecond, MaxClipSide);
     /// <summary>The folder that <c>screenshots</c> and <c>clips</c> go into (the one the saves' folder is in).</summary>
     public string Folder { get; set; } = AppContext.BaseDirectory;
     public string ScreenshotFolder => Path.Combine(Folder, "screenshots");
@@ -46,6 +47,22 @@ public sealed class ScreenRecorder
     public event Action<string?, string>? Written;
     /// <summary>The running clip and screenshot (tests wait on them).</summary>
     public Task Pending => Task.WhenAll(clip ?? Task.CompletedTask, shot ?? Task.CompletedTask);
+
+    /// <summary>
+    /// Whether frames are kept for clips: only while there is play to keep (the game turns it off at
+    /// its home screen, which gives the ring's memory back).
+    /// </summary>
+    public bool KeepsFrames
+    {
+        get => keepsFrames;
+        set
+        {
+            if (keepsFrames == value) return;
+            keepsFrames = value;
+            if (!value && !EncodingClip) Ring.Release();
+        }
+    }
+    private bool keepsFrames = true;
 
     public void RequestScreenshot() => screenshotAsked = true;
     public void RequestClip() => clipAsked = true;
@@ -63,7 +80,7 @@ public sealed class ScreenRecorder
     public void EndFrame(double now, IScreenPixels screen)
     {
         bool wantShot = screenshotAsked && shot is not { IsCompleted: false };
-        bool wantFrame = !EncodingClip && now + Interval * 0.1 >= nextFrame;
+        bool wantFrame = keepsFrames && !EncodingClip && now + Interval * 0.1 >= nextFrame;
         if (wantShot || wantFrame)
         {
             if (!screen.TryRead(out var rgba, out int width, out int height)) return;

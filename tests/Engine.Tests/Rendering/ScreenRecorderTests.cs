@@ -44,17 +44,37 @@ public sealed class ScreenRecorderTests : IDisposable
         return start + frames / fps;
     }
 
+    [Fact]
+    public void A_recorder_told_to_keep_nothing_gives_its_frames_back_and_reads_no_screen_until_told_again()
+    {
+        var recorder = Recorder();
+        var screen = new CountingScreen(1280, 720);
+        double t = Play(recorder, screen, 60, 2);
+        Assert.True(recorder.Ring.Bytes > 0);
+
+        recorder.KeepsFrames = false;
+        Assert.Equal((0L, 0), (recorder.Ring.Bytes, recorder.Ring.Count));
+        int reads = screen.Reads;
+        t = Play(recorder, screen, 60, 2, t);
+        Assert.Equal((reads, 0), (screen.Reads, recorder.Ring.Count));
+
+        recorder.KeepsFrames = true;
+        Play(recorder, screen, 60, 1, t);
+        Assert.InRange(recorder.Ring.Count, 19, 21);
+    }
+
     public static TheoryData<int, int, double, int, int> Clips => new()
     {
         // window, game frame rate, expected clip size
-        { 1280, 720, 60, 960, 540 },
-        { 720, 1280, 24, 720, 1280 },
-        { 2560, 1080, 144, 960, 405 },
+        { 1280, 720, 60, 640, 360 },
+        { 720, 1280, 24, 360, 640 },
+        { 2560, 1080, 144, 640, 270 },
+        { 600, 400, 60, 600, 400 },
     };
 
     [Theory]
     [MemberData(nameof(Clips))]
-    public void A_clip_holds_the_last_ten_seconds_at_twenty_frames_a_second_no_wider_than_960(int width, int height, double fps, int clipWidth, int clipHeight)
+    public void A_clip_holds_the_last_ten_seconds_at_twenty_frames_a_second_within_640_a_side(int width, int height, double fps, int clipWidth, int clipHeight)
     {
         var recorder = Recorder();
         string? path = null;
@@ -108,7 +128,7 @@ public sealed class ScreenRecorderTests : IDisposable
         double now = Play(recorder, screen, 60, 12);
         long bytes = recorder.Ring.Bytes;
         Assert.Equal(200, recorder.Ring.Count);
-        Assert.InRange(bytes, 1, 960 * 540 * 2 * 200);
+        Assert.InRange(bytes, 1, 640 * 360 * 2 * 200);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         now = Play(recorder, screen, 60, 180, now);
