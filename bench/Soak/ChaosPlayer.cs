@@ -539,6 +539,7 @@ public sealed class ChaosPlayer
             if (action == ActionObjectType.Resize) ResizeToALimit();
             if (action == ActionObjectType.ChangeGravity) TapSomewhereOn(Hud.panelChangeGravity);
             if (action == ActionObjectType.AutoAttack) TapSomewhereOn(Hud.panelChangeRangeAttack);
+            if (action == ActionObjectType.Power) TapSomewhereOn(Hud.PanelPower);
         }
     }
 

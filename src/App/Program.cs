@@ -18,12 +18,12 @@ var options = AppOptions.Parse(args, out var error);
 if (options is null)
 {
     Console.Error.WriteLine($"Tumblewick: {error}");
-    Console.Error.WriteLine(AppOptions.Usage);
+    Console.Error.WriteLine("usage: Tumblewick [options]; 'Tumblewick --help' lists every option");
     return 2;
 }
-if (options.Help)
+if (options.Message is not null)
 {
-    Console.WriteLine(AppOptions.Usage);
+    Console.WriteLine(options.Message);
     return 0;
 }
 
@@ -98,7 +98,9 @@ host.AddOverlay(() =>
 var frameTimes = new FrameTimeOverlay(scene);
 host.AddOverlay(() =>
 {
-    if (Engine.Input.Input.GetKeyDown(Engine.Input.Key.F2)) frameTimes.Visible = !frameTimes.Visible;
+    // The settings card's switch and F2 are one setting.
+    if (Engine.Input.Input.GetKeyDown(Engine.Input.Key.F2)) Engine.Platform.Application.FrameReadout = !Engine.Platform.Application.FrameReadout;
+    frameTimes.Visible = Engine.Platform.Application.FrameReadout;
     frameTimes.Sample(scene.Clock.UnscaledDeltaTime);
     frameTimes.Draw();
 });
@@ -132,7 +134,12 @@ host.AddOverlay(() =>
 });
 // The start-up measurement reads when the first frame and the home screen were shown.
 host.AddOverlay(new StartupClock(scene).Frame);
-return host.Run();
+// F12 and F9 take in everything drawn above: the world, the interface and the readouts.
+var capture = new CaptureOverlay(scene, Path.GetDirectoryName(Engine.Storage.Preferences.Of(scene).FilePath) ?? AppContext.BaseDirectory);
+host.AddOverlay(capture.Run);
+int exitCode = host.Run();
+capture.Finish();
+return exitCode;
 
 // What the player would lose or need after a failure: their settings saved, the details in a log next to them.
 string? CrashAftercare(Exception error)

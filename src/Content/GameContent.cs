@@ -6,6 +6,7 @@ using Content.Data;
 using Content.Explosives;
 using Content.Firearms;
 using Content.Humans;
+using Content.Machines;
 using Content.Maps;
 using Content.Other;
 using Content.Screens;
@@ -34,5 +35,6 @@ public static class GameContent
         ImpactContent.Register(library);
         SparkContent.Register(library);
         ToolContent.Register(library);
+        MachineContent.Register(library);
     }
 }

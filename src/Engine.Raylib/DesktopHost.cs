@@ -86,6 +86,11 @@ public sealed class DesktopHost
                     targetFps = Application.TargetFrameRate;
                     Raylib.SetTargetFPS(Math.Max(0, targetFps));
                 }
+                if (Application.RequestedWindowSize is { } size)
+                {
+                    Application.RequestedWindowSize = null;
+                    ResizeWindow(size);
+                }
                 KeepWindowWithinLimit();
                 SetScreenSize();
 
@@ -248,10 +253,34 @@ public sealed class DesktopHost
         Raylib.SetWindowSize(Math.Min(w, maxWindowSize.Width), Math.Min(h, maxWindowSize.Height));
     }
 
+    /// <summary>
+    /// The game's window size: kept within the monitor; in full screen it is the size the window
+    /// comes back to.
+    /// </summary>
+    private void ResizeWindow((int Width, int Height) size)
+    {
+        int w = Math.Clamp(size.Width, 320, maxWindowSize.Width), h = Math.Clamp(size.Height, 240, maxWindowSize.Height);
+        if (Raylib.IsWindowFullscreen()) windowedSize = (w, h);
+        else Raylib.SetWindowSize(w, h);
+    }
+
     private static void SetScreenSize()
     {
         var dpiScale = Raylib.GetWindowScaleDPI();
-        Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), 96f * MathF.Max(1f, dpiScale.X));
+        Screen.Set(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), MathF.Max(96f * MathF.Max(1f, dpiScale.X), MonitorDpi()));
+    }
+
+    /// <summary>
+    /// The monitor's pixels per inch from the size it reports, where the desktop sets no scale of
+    /// its own; 0 where the figure is missing or implausible (some screens report no size or a TV's).
+    /// </summary>
+    private static float MonitorDpi()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int pixels = Raylib.GetMonitorHeight(monitor), millimetres = Raylib.GetMonitorPhysicalHeight(monitor);
+        if (pixels <= 0 || millimetres <= 0) return 0f;
+        float dpi = pixels * 25.4f / millimetres;
+        return dpi is >= 96f and <= 400f ? dpi : 0f;
     }
 
     /// <summary>

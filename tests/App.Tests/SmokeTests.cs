@@ -86,6 +86,7 @@ public class SmokeTests
     [InlineData("--frames", "x", "--frames needs a whole number")]
     [InlineData("--seed", "", "--seed needs a whole number")]
     [InlineData("--fast", null, "unknown option '--fast'")]
+    [InlineData("--windowd", null, "unknown option '--windowd'; did you mean --windowed?")]
     [InlineData("--ads", "live", "--ads needs none, test or test-fail")]
     [InlineData("--config-server", null, "--config-server needs an address")]
     [InlineData("--input", null, "--input needs a file name")]
@@ -116,5 +117,43 @@ public class SmokeTests
             Assert.Contains($"{script}:2:4: unknown command 'jump'", output);
         }
         finally { File.Delete(script); }
+    }
+
+    private static (int ExitCode, string Output) RunWithoutDisplay(params string[] args) =>
+        ExecutableRun.Run("dotnet", [ExecutableRun.AppDll, .. args], Timeout, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+    [Fact]
+    public void Version_prints_the_version_and_exits_0_without_a_window()
+    {
+        var (exit, output) = RunWithoutDisplay("--version");
+        Assert.Equal(0, exit);
+        Assert.Matches(@"^\d+\.\d+\.\d+", output.Trim());
+    }
+
+    /// <summary>The options --help lists (name and value placeholder), each with a meaning.</summary>
+    private static Dictionary<string, string> HelpOptions()
+    {
+        var (exit, output) = RunWithoutDisplay("--help");
+        Assert.True(exit == 0, $"exit code {exit}:\n{output}");
+        var options = new Dictionary<string, string>();
+        foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(output, @"^\s+(?:-\S+, )*(--[a-z-]+)(?: <(\w+)>)?\s{2,}(\S.*)$", System.Text.RegularExpressions.RegexOptions.Multiline))
+            options[m.Groups[1].Value + (m.Groups[2].Success ? " " + m.Groups[2].Value : "")] = m.Groups[3].Value.Trim();
+        return options;
+    }
+
+    [Fact]
+    public void Help_exits_0_and_the_readme_options_table_names_exactly_the_options_it_lists()
+    {
+        var help = HelpOptions();
+        Assert.Contains("--help", help.Keys);
+        Assert.Contains("--version", help.Keys);
+        Assert.All(help, o => Assert.True(o.Value.Length > 10, $"{o.Key} has no meaning in --help"));
+
+        var readme = File.ReadAllText(Path.Combine(ExecutableRun.RepositoryRoot, "README.md"));
+        var table = readme[readme.IndexOf("## Options", StringComparison.Ordinal)..];
+        table = table[..table.IndexOf("\n## ", 3, StringComparison.Ordinal)];
+        var listed = System.Text.RegularExpressions.Regex.Matches(table, @"^\| `([^`]+)` \|", System.Text.RegularExpressions.RegexOptions.Multiline)
+            .Select(m => m.Groups[1].Value).Order().ToList();
+        Assert.Equal(help.Keys.Order().ToList(), listed);
     }
 }

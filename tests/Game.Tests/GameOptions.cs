@@ -12,8 +12,14 @@ public sealed record GameOptions
     /// <summary>Go on from the home screen into map 1 with the HUD shown.</summary>
     public bool EnterMap { get; init; } = true;
 
+    /// <summary>Which map to enter (0 flat, 1 hills, 2 the city's steps).</summary>
+    public int Map { get; init; }
+
     /// <summary>A stand-in human template (a root with a human controller and one body part) instead of the real one.</summary>
     public bool StandInHuman { get; init; }
+
+    /// <summary>A player's first run: the tips card shows on entering a map.</summary>
+    public bool FirstRun { get; init; }
 
     /// <summary>Seeds the game's random stream once it is where it was asked to go; unseeded when null.</summary>
     public int? Seed { get; init; }

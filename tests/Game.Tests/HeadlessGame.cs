@@ -30,7 +30,9 @@ public sealed class HeadlessGame : IDisposable
     public HeadlessGame(GameOptions options)
     {
         Host = new HeadlessHost(frameTime: options.FrameTime);
-        Preferences.Use(Scene, new PreferenceStore(Path.Combine(folder, "preferences.json")));
+        var store = Preferences.Use(Scene, new PreferenceStore(Path.Combine(folder, "preferences.json")));
+        // The first-run tips would cover the map in every test; the tests that look at them ask for them.
+        if (!options.FirstRun) store.SetString(PrefConfig.KeyPrefs[PrefKeyDeclare.TipsDismissed].key, "True");
         Host.Window.ReachabilityProbe = static () => NetworkReachability.NotReachable;
         GameContent.Register(Scene.Resources);
         if (options.StandInHuman) Scene.Resources.Register("Humans/FleshMan", new Template("FleshMan", BuildStandInHuman));
@@ -40,6 +42,7 @@ public sealed class HeadlessGame : IDisposable
         if (options.EnterMap)
         {
             Host.RunUntil(() => Shown(UIName.UIHome) is not null, 120);
+            Hub.generalVariables.mapSelected = options.Map;
             Hub.sceneMgr.LoadGameplay();
             RunSeconds(0.1f);
         }
@@ -87,6 +90,15 @@ public sealed class HeadlessGame : IDisposable
     // ---- fingers in the map, by world point ----
 
     public Vector2 Screen(Vector2 world) => Play.mainCam.WorldToScreenPoint(world);
+
+    /// <summary>The widest view over the map's middle, for a test that places things by taps high up and to the sides.</summary>
+    public void ViewWide()
+    {
+        var cam = Play.mainCam;
+        cam.OrthographicSize = GameplayMgr.MaxZoomSize;
+        cam.Transform.Position = new Vector3(0f, 0f, cam.Transform.Position.Z);
+        Play.KeepViewInMap();
+    }
 
     public void Press(Vector2 world) { Host.Press(Screen(world)); Frames(1); }
     public void PressAt(Vector2 world) => Host.Press(Screen(world));

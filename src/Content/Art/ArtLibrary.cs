@@ -40,7 +40,7 @@ public static class ArtLibrary
                 Add($"{name}/{k}", () => lazy.Value[k]);
             }
         }
-        foreach (var (name, make) in BlockArt.Entries().Concat(MapArt.Entries()).Concat(Maps.HillsGround.Entries()).Concat(CityArt.Entries()).Concat(EffectArt.Entries()).Concat(UiArt.Entries()).Concat(IconArt.Entries()).Concat(ExtraIconArt.Entries()).Concat(OtherArt.Entries()).Concat(ItemIcons.Entries()).Concat(HumanEntries()).Concat(Explosives.ExplosiveArt.Entries()))
+        foreach (var (name, make) in BlockArt.Entries().Concat(MapArt.Entries()).Concat(Maps.HillsGround.Entries()).Concat(CityArt.Entries()).Concat(EffectArt.Entries()).Concat(UiArt.Entries()).Concat(IconArt.Entries()).Concat(ExtraIconArt.Entries()).Concat(BuildingIconArt.Entries()).Concat(OtherArt.Entries()).Concat(ItemIcons.Entries()).Concat(HumanEntries()).Concat(Explosives.ExplosiveArt.Entries()))
             Add(name, make);
         sprites = allSprites.ToFrozenDictionary(StringComparer.Ordinal);
         sheets = allSheets.ToFrozenDictionary(StringComparer.Ordinal);

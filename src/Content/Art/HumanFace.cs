@@ -6,4 +6,6 @@ public enum HumanFace
     Alive,
     Hurt,
     Dead,
+    /// <summary>Knocked out: eyes shut, not yet gone.</summary>
+    Out,
 }

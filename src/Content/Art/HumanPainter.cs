@@ -196,8 +196,17 @@ internal static class HumanPainter
                 var lid = Palette.Skin.Darken(0.12f);
                 p.Fill(Shape.Ellipse(new(25.5f, 21.5f), new(3.1f, 3.2f)), lid);
                 p.Fill(Shape.Ellipse(new(33.2f, 21.5f), new(2.5f, 3f)), lid);
-                CrossEye(p, new(25.5f, 21.5f), 2.5f, 1.3f);
-                CrossEye(p, new(33.2f, 21.5f), 2.1f, 1.2f);
+                if (face == HumanFace.Out)
+                {
+                    // Knocked out: the lids shut, each a dark lash line.
+                    p.Line(new(22.6f, 21.2f), new(28.4f, 21.2f), 1.1f, Palette.Ink);
+                    p.Line(new(30.8f, 21.2f), new(35.6f, 21.2f), 1f, Palette.Ink);
+                }
+                else
+                {
+                    CrossEye(p, new(25.5f, 21.5f), 2.5f, 1.3f);
+                    CrossEye(p, new(33.2f, 21.5f), 2.1f, 1.2f);
+                }
                 p.Line(new(22.6f, 26.8f), new(27.6f, 26.8f), 1.3f, brow);
                 p.Line(new(31.2f, 26.8f), new(35f, 26.6f), 1.2f, brow);
                 var slack = Shape.Ellipse(new(31.4f, 13f), new(2.4f, 2.6f), -10f);
@@ -296,8 +305,17 @@ internal static class HumanPainter
                     break;
                 default:
                     // The toy's painted X eyes and a flat frown, the paint scuffed pale.
-                    CrossEye(p, new(26.5f, 21.5f), 2.1f, 1.3f);
-                    CrossEye(p, new(33.5f, 21.5f), 1.8f, 1.2f);
+                    if (face == HumanFace.Out)
+                    {
+                        // Knocked out: two painted shut eyes.
+                        p.Fill(Shape.Arc(new(26.5f, 22.5f), 2.2f, 200f, 140f, 1f), Palette.Ink);
+                        p.Fill(Shape.Arc(new(33.5f, 22.5f), 1.9f, 200f, 140f, 0.9f), Palette.Ink);
+                    }
+                    else
+                    {
+                        CrossEye(p, new(26.5f, 21.5f), 2.1f, 1.3f);
+                        CrossEye(p, new(33.5f, 21.5f), 1.8f, 1.2f);
+                    }
                     p.Fill(Shape.Arc(new(30.5f, 10.8f), 3.6f, 40f, 100f, 0.8f), paint);
                     p.Fill(Shape.Ellipse(new(30, 24.5f), new(5f, 1.3f), -15f), c.Lighten(0.3f).WithAlpha(0.45f));
                     break;
@@ -394,8 +412,14 @@ internal static class HumanPainter
         {
             // Hurt, the front eye glows a warning amber; dead, both go dark.
             var glow = face == HumanFace.Hurt && x > 30f ? amber : Palette.Glow;
-            if (face == HumanFace.Dead)
+            if (face is HumanFace.Dead or HumanFace.Out)
             {
+                // Out, the eyes dim to a thin line; dead, they go dark.
+                if (face == HumanFace.Out)
+                {
+                    p.Fill(Shape.RoundedRect(new(x, 22.5f), new(4.4f, 0.9f), 0.45f), Palette.Glow.WithAlpha(0.5f));
+                    continue;
+                }
                 p.Fill(Shape.Circle(new(x, 22.5f), 2.2f), Palette.Visor.Lighten(0.18f));
                 p.Stroke(Shape.Circle(new(x, 22.5f), 2.2f), 0.7f, Palette.SteelDark.Darken(0.3f));
                 continue;
@@ -407,7 +431,7 @@ internal static class HumanPainter
                 p.Fill(Shape.Circle(new(x, 22.5f), 2.2f), glow);
             p.Fill(Shape.Circle(new(x + 0.5f, 23.1f), 0.8f), Color.White);
         }
-        if (face != HumanFace.Alive)
+        if (face is HumanFace.Hurt or HumanFace.Dead)
         {
             // A crack across the visor: one split when hurt, a shattered star when dead.
             var crack = Color.White.WithAlpha(0.85f);

@@ -125,8 +125,18 @@ public static class BladeContent
     {
         float l = BladeShapes.SaberBlade;
         Root(root, BladeArt.Get("SaberHilt/" + colour), BladeSounds.SaberClash.Value, BladeSounds.SaberHum.Value, order: 2);
-        root.AddComponent(Box(-0.028f, 0f, 0.028f, BladeShapes.SaberHilt));
-        var blade = Part(root, IceSwordController.BladeName, TagConfig.Blade, Box(-0.022f, -l, 0.022f, 0f, 0.2f));
+        // Neither end is flat across, as neither is on the art: a flat end would let the saber stand on
+        // it for good, dropped with the blade down, lit or not.
+        root.AddComponent(new PolygonCollider
+        {
+            Points = [new(-0.028f, 0.016f), new(0.01f, 0f), new(0.028f, 0.008f), new(0.028f, BladeShapes.SaberHilt), new(-0.028f, BladeShapes.SaberHilt)],
+            Friction = 0.5f,
+        });
+        var blade = Part(root, IceSwordController.BladeName, TagConfig.Blade, new PolygonCollider
+        {
+            Points = [new(-0.022f, 0f), new(0.022f, 0f), new(0.022f, -l + 0.03f), new(0.014f, -l + 0.006f), new(0.007f, -l), new(-0.012f, -l + 0.01f), new(-0.022f, -l + 0.03f)],
+            Friction = 0.2f,
+        });
         blade.AddComponent(new SpriteRenderer { Sprite = BladeArt.Get("SaberBlade/" + colour), SortingLayerName = SortingLayerConfig.Layer_Object, SortingOrder = 1 });
         Grip(root, new Vector2(0f, 0.16f), HeldBladeAngle);
         root.AddComponent(new LightSaberController

@@ -51,6 +51,35 @@ public sealed class BloodSplats : Behaviour
         return scene.Services.Set(new SceneObject(nameof(BloodSplats), scene).AddComponent(new BloodSplats()));
     }
 
+    private GameEvents? events;
+    private OnEventNoPara? onReset;
+
+    // Clearing the scene clears the blood too: splats on the map's ground outlive the things that bled.
+    protected override void OnCreated()
+    {
+        events = GameMgr.Find(SceneObject.Scene)?.gameEvents;
+        if (events is not null) events.onResetGame += onReset = Clear;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (events is not null) events.onResetGame -= onReset;
+    }
+
+    /// <summary>Takes every splat and pool away, wherever it lies.</summary>
+    public void Clear()
+    {
+        for (int i = 0; i < used; i++)
+        {
+            var go = splats[i];
+            surfaces[i] = null;
+            if (go is null || !go.Exists) continue;
+            go.SetActive(false);
+            go.Transform.SetParent(SceneObject.Transform, worldPositionStays: true);
+        }
+        used = 0;
+    }
+
     /// <summary>Blood meeting <paramref name="surface"/> at a world point whose outward normal is <paramref name="normal"/>.</summary>
     public static void Land(SceneObject surface, Vector2 point, Vector2 normal)
     {

@@ -24,9 +24,10 @@ public sealed class FaceExpression : Behaviour
         _ => 0.9f,                     // only arm and hand wounds leave a flesh human alive
     };
 
-    public static HumanFace FaceFor(CharacterType material, bool dead, float health, float maxHealth)
+    public static HumanFace FaceFor(CharacterType material, bool dead, float health, float maxHealth, bool knockedOut = false)
     {
         if (dead) return HumanFace.Dead;
+        if (knockedOut) return HumanFace.Out;
         return maxHealth > 0f && health / maxHealth < HurtBelow(material) ? HumanFace.Hurt : HumanFace.Alive;
     }
 
@@ -39,7 +40,7 @@ public sealed class FaceExpression : Behaviour
     protected override void OnLateUpdate()
     {
         if (human is null || head?.textureSprite is not { } texture) return;
-        var face = FaceFor(human.characterType, human.isDied, human.currentHealth, human.maxHealth);
+        var face = FaceFor(human.characterType, human.isDied, human.currentHealth, human.maxHealth, human.condition?.IsKnockedOut ?? false);
         if (face == shown) return;
         Repaint(texture.Pixels, HumanArt.HeadPixels(human.characterType, shown), HumanArt.HeadPixels(human.characterType, face));
         texture.Apply();

@@ -171,6 +171,10 @@ public static class HumanContent
                 GravityModifier = 0.6f,
                 StartColor = new Color(0.95f, 0.95f, 0.9f, 0.9f),
                 SortingLayerName = SortingLayerConfig.Layer_Effect,
+                // Drops come to rest on the ground instead of sinking into it.
+                CollisionEnabled = true,
+                CollisionLayerMask = LayermaskConfig.maskGround,
+                Bounce = 0f,
             });
             melt.SetActive(false);
         }

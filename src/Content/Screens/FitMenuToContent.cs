@@ -5,7 +5,7 @@ using Engine.UI;
 namespace Content.Screens;
 
 /// <summary>
-/// On an item-menu holder: keeps the holder as tall (or, for a row of items, as wide) as the open
+/// On an item-menu or action-menu holder: keeps the holder as tall (or, for a row of items, as wide) as the open
 /// menu's items need, never larger than the room the screen leaves it, so three items do not sit in
 /// a panel made for twenty. The menus inside stretch with it and scroll when the room runs out.
 /// </summary>
@@ -17,6 +17,8 @@ public sealed class FitMenuToContent : Behaviour
     public float reserved;
     public float minimum = 120f;
     public bool vertical = true;
+    /// <summary>The element of the open menu whose size says what its items need.</summary>
+    public string contentName = "GroupItem";
 
     private RectTransform? rect;
 
@@ -44,7 +46,7 @@ public sealed class FitMenuToContent : Behaviour
         {
             var menu = menus[i];
             if (!menu.SceneObject.ActiveSelf) continue;
-            if (Tumblewick.Humans.TransformExtension.FindTransformRecursive(menu, "GroupItem")?.SceneObject.GetComponent<RectTransform>() is { } grid) return grid;
+            if (Tumblewick.Humans.TransformExtension.FindTransformRecursive(menu, contentName)?.SceneObject.GetComponent<RectTransform>() is { } grid) return grid;
         }
         return null;
     }

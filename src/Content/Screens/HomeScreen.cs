@@ -27,6 +27,7 @@ internal static class HomeScreen
         var play = ScreenStyle.Button(screen, "bt_play", "PLAY", "UI/Icons/Play", new Vector2(300f, 88f), 46f);
         play.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(300f, 88f));
         BuildNotice(screen);
+        BuildQuitQuestion(screen);
 
         root.AddComponent(new UIHome());
     }
@@ -66,6 +67,23 @@ internal static class HomeScreen
         pill.Color = Color.White.WithAlpha(0.8f);
         pill.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -156f), new Vector2(240f, 42f));
         ScreenStyle.Label(pill.Transform, "txt_choose", "Choose a map", 24f, ScreenStyle.Cream).RectTransform.Stretch(8f, 2f, 8f, 0f);
+    }
+
+    /// <summary>The question the back key asks before the game closes: a dimmed screen and a card with "Quit" and "Stay".</summary>
+    private static void BuildQuitQuestion(Transform screen)
+    {
+        var ask = ScreenStyle.Blocker(screen, UIHome.QuitQuestionName, ScreenStyle.Backdrop);
+        var size = new Vector2(440f, 220f);
+        var card = ScreenStyle.Card(ask.Transform, "panel", "UI/Panel");
+        card.RectTransform.Place(Centre, Vector2.Zero, size);
+        ScreenStyle.Label(card.Transform, "txt_question", "Quit the game?", 40f, ScreenStyle.Ink)
+            .RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(size.X - 40f, 60f));
+        var buttonSize = new Vector2(170f, 70f);
+        var quit = ScreenStyle.Button(card.Transform, UIHome.QuitButton, "Quit", null, buttonSize, 30f, dark: true);
+        quit.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(-95f, 28f), buttonSize);
+        var stay = ScreenStyle.Button(card.Transform, UIHome.StayButton, "Stay", null, buttonSize, 30f);
+        stay.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(95f, 28f), buttonSize);
+        ask.SceneObject.SetActive(false);
     }
 
     /// <summary>

@@ -33,6 +33,8 @@ internal static class HudScreen
         BuildTopRight(screen);
         BuildPanels(screen);
         BuildToast(screen);
+        BuildAutomaticSaveOffer(screen);
+        BuildTooltip(screen);
         root.AddComponent(new UIGameplay());
     }
 
@@ -41,7 +43,7 @@ internal static class HudScreen
     private static void BuildTabs(Transform screen)
     {
         var tabs = UiFactory.CreateRect(screen, "containTabItem");
-        int count = UIGameplay.LeftTabNames.Length + 1;
+        int count = UIGameplay.LeftTabNames.Length + 2;
         tabs.Place(TopLeft, new Vector2(Gap, -Gap), new Vector2(TabSize, count * TabSize + (count - 1) * 6f));
         tabs.SceneObject.AddComponent(new VerticalLayoutGroup
         {
@@ -49,6 +51,7 @@ internal static class HudScreen
         });
         for (int i = 0; i < UIGameplay.LeftTabNames.Length; i++)
             ScreenStyle.IconButton(tabs.Transform, UIGameplay.LeftTabNames[i], $"UI/Icons/Category/{(CategoryItemType)i}", TabSize);
+        HudBuilding.ContraptionsTab(tabs.Transform, TabSize);
         // The arrow points up while the menus are in (turned to 90°) and down while they are out.
         ScreenStyle.IconButton(tabs.Transform, "bt_ShowHideMenuItem", "UI/Icons/Play", TabSize, dark: false);
     }
@@ -59,10 +62,13 @@ internal static class HudScreen
         menus.Color = Color.White.WithAlpha(0.92f);
         menus.RectTransform.Place(TopLeft, new Vector2(Gap + TabSize + Gap, -2f), MenuSize);
         menus.SceneObject.AddComponent(new FitMenuToContent { reserved = 2f + Gap + ToolbarButton + Gap });
+        HudBuilding.ContraptionsMenu(menus.Transform);
 
         var actions = ScreenStyle.Card(screen, "containMenuAction", "UI/PanelDark", borderScale: 0.5f);
         actions.Color = Color.White.WithAlpha(0.92f);
         actions.RectTransform.Place(TopLeft, new Vector2(Gap + TabSize + Gap, -2f), ActionMenuSize);
+        // A box's six actions need a third of a human's eleven: the card ends below the last group.
+        actions.SceneObject.AddComponent(new FitMenuToContent { contentName = "Content", chrome = 14f, reserved = 2f + Gap + ToolbarButton + Gap });
         actions.SceneObject.SetActive(false);
     }
 
@@ -98,8 +104,9 @@ internal static class HudScreen
     private static void BuildTopRight(Transform screen)
     {
         var group = UiFactory.CreateRect(screen, "topRight");
-        group.Place(new Vector2(1f, 1f), new Vector2(-Gap, -Gap), new Vector2(3 * ToolbarButton + 2 * Gap, ToolbarButton));
+        group.Place(new Vector2(1f, 1f), new Vector2(-Gap, -Gap), new Vector2(4 * ToolbarButton + 3 * Gap, ToolbarButton));
         Row(group);
+        ScreenStyle.IconButton(group.Transform, UIGameplay.RecordButton, "UI/Icons/Record", ToolbarButton);
         HudExtras.SlowMotionButton(group.Transform, ToolbarButton);
         TwoIconButton(group.Transform, "bt_ShowHideAll", ("icon_show", "UI/Icons/Show"), ("icon_hide", "UI/Icons/Hide"));
         TwoIconButton(group.Transform, "bt_PauseResume", ("icon_pause", "UI/Icons/Pause"), ("icon_resume", "UI/Icons/Play"));
@@ -125,15 +132,50 @@ internal static class HudScreen
         }
     }
 
+    /// <summary>The offer of the automatic save on entering a map: a line of text, "Bring it back" and a close cross.</summary>
+    private static void BuildAutomaticSaveOffer(Transform screen)
+    {
+        var size = new Vector2(560f, 60f);
+        var card = ScreenStyle.Card(screen, UIGameplay.AutoOfferName, "UI/PanelDark", borderScale: 0.5f);
+        // Below the rows of messages, which start at the same place at the top.
+        // Right of centre, clear of the left-hand menu.
+        card.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(90f, -230f), size);
+        var text = ScreenStyle.Label(card.Transform, "txt_autoOffer", "The scene you left here was kept", 21f, ScreenStyle.Cream, Alignment.MiddleLeft);
+        text.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(330f, 40f));
+        var bring = ScreenStyle.Button(card.Transform, UIGameplay.BringBackButton, "Bring it back", null, new Vector2(150f, 42f), 20f);
+        bring.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-56f, 0f), new Vector2(150f, 42f));
+        var close = ScreenStyle.Button(card.Transform, UIGameplay.CloseOfferButton, "×", null, new Vector2(42f, 42f), 26f, dark: true);
+        close.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(42f, 42f));
+        card.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The tooltip card: one line of text on a dark card sized to it, above everything, taking no touch.</summary>
+    private static void BuildTooltip(Transform screen)
+    {
+        var card = ScreenStyle.Card(screen, UIGameplay.TooltipName, "UI/PanelDark", raycastTarget: false, borderScale: 0.4f);
+        card.RectTransform.Place(Vector2.Zero, Vector2.Zero, new Vector2(200f, 40f));
+        var text = ScreenStyle.Label(card.Transform, UIGameplay.TooltipTextName, "", 18f, ScreenStyle.Cream);
+        text.RectTransform.Stretch(14f, 2f, 14f, 0f);
+        // The card must not stand between the pointer and the button it explains.
+        text.RaycastTarget = false;
+        card.SceneObject.AddComponent(new FitMessageToScreen { text = text, padding = 14f, minHeight = 40f, margin = 12f });
+        card.Transform.SetAsLastSibling();
+        card.SceneObject.SetActive(false);
+    }
+
     private static void BuildPanels(Transform screen)
     {
         ResizeHandle(screen);
+        HudBuilding.RotateHandle(screen);
         // Gravity from pulling upwards, through floating, to three times the normal pull.
         var gravity = Panel(screen, "panelChangeGravity", "Gravity", 0f);
         KeepClearOfToolbars(gravity, 0f, Slider(gravity, "SliderGravity", "txt_gravityScale", GameConfig.MinGravityScale, GameConfig.MaxGravityScale, 1f, "100%"));
         // The circle's width in world units, in whole steps: a human is about two units tall, a map forty wide.
         var range = Panel(screen, "panelChangeRangeAttack", "Attack radius", 84f);
         KeepClearOfToolbars(range, 84f, Slider(range, "SliderRangeAttack", "txt_radiusAttack", GameConfig.MinRadiusAttack, GameConfig.MaxRadiusAttack, 4f, "4", wholeNumbers: true));
+        // A machine's power: a thruster's force from nothing to full, a motor's speed from full reverse to full ahead.
+        var power = Panel(screen, UIGameplay.PowerPanelName, "Power", 0f);
+        KeepClearOfToolbars(power, 0f, Slider(power, UIGameplay.PowerSliderName, UIGameplay.PowerTextName, -1f, 1f, 1f, "100%"));
     }
 
     private static void KeepClearOfToolbars(Transform panel, float raise, RectTransform slider) =>
@@ -210,6 +252,8 @@ internal static class HudScreen
         toast.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(280f, 52f));
         var text = ScreenStyle.Label(toast.Transform, "txt_toast", "", 26f, ScreenStyle.Accent);
         text.RectTransform.Stretch(12f, 2f, 12f, 0f);
+        // A hint is longer than an item's name.
+        toast.SceneObject.AddComponent(new FitMessageToScreen { text = text, padding = 16f, minHeight = 52f });
         toast.SceneObject.AddComponent(new CanvasGroup { BlocksRaycasts = false });
         toast.SceneObject.AddComponent(new GroupFade());
         var show = new AnimationClip(UIGameplay.ToastState)

@@ -6,12 +6,14 @@ namespace Content.Screens;
 
 /// <summary>
 /// The save slots: a dimming backdrop that takes every touch and a card with the title, a Close
-/// button and four-by-two slot cards, each with "img_thumbN", "txt_nameN", "txt_dateN" and the
+/// button and five-by-two cards for the eight slots and the automatic one, each with "img_thumbN", "txt_nameN", "txt_dateN" and the
 /// buttons "bt_saveN" and "bt_loadN".
 /// </summary>
 internal static class SaveSlotsScreen
 {
-    private const int Columns = 4;
+    // Five across: the eight slots and the automatic one in two rows.
+    private const int Columns = 5;
+    public const string AutoSlotTitle = "txt_autoTitle";
     private static readonly Vector2 Slot = new(224f, 206f);
     private const float Gap = 14f, Top = 74f;
     private static readonly Vector2 Thumb = new(192f, 108f);
@@ -22,7 +24,7 @@ internal static class SaveSlotsScreen
         var screen = ScreenStyle.ScreenRoot(root).Transform;
         ScreenStyle.Blocker(screen, "backdrop", ScreenStyle.Backdrop);
 
-        int rows = (SaveSlots.Count + Columns - 1) / Columns;
+        int rows = (SaveSlots.AutoSlot + Columns - 1) / Columns;
         var size = new Vector2(Columns * Slot.X + (Columns + 1) * Gap, Top + rows * Slot.Y + rows * Gap);
         var card = ScreenStyle.Card(screen, "panel", "UI/PanelDark", borderScale: 0.5f);
         card.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
@@ -33,7 +35,7 @@ internal static class SaveSlotsScreen
         var close = ScreenStyle.Button(card.Transform, PopupSaveSlots.CloseButton, "Close", null, new Vector2(120f, 46f), 24f);
         close.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-Gap, -14f), new Vector2(120f, 46f));
 
-        for (int i = 0; i < SaveSlots.Count; i++)
+        for (int i = 0; i < SaveSlots.AutoSlot; i++)
         {
             int slot = i + 1, column = i % Columns, row = i / Columns;
             var cell = ScreenStyle.Card(card.Transform, $"slot{slot}", "UI/Panel", raycastTarget: false, borderScale: 0.4f);
@@ -51,8 +53,15 @@ internal static class SaveSlotsScreen
             var date = ScreenStyle.Label(cell.Transform, $"txt_date{slot}", "", 13f, ScreenStyle.SoftWhite.WithAlpha(0.75f));
             date.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(Slot.X - 12f, 18f));
 
-            var save = ScreenStyle.Button(cell.Transform, PopupSaveSlots.SaveButton(slot), "Save", null, SmallButton, 20f);
-            save.RectTransform.Place(new Vector2(0f, 0f), new Vector2(8f, 8f), SmallButton);
+            // The game alone writes the automatic slot; its card says what it is where others show a picture.
+            if (slot == SaveSlots.AutoSlot)
+                ScreenStyle.Label(cell.Transform, AutoSlotTitle, "Automatic", 24f, ScreenStyle.Accent)
+                    .RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(Slot.X - 16f, 30f));
+            else
+            {
+                var save = ScreenStyle.Button(cell.Transform, PopupSaveSlots.SaveButton(slot), "Save", null, SmallButton, 20f);
+                save.RectTransform.Place(new Vector2(0f, 0f), new Vector2(8f, 8f), SmallButton);
+            }
             var load = ScreenStyle.Button(cell.Transform, PopupSaveSlots.LoadButton(slot), "Load", null, SmallButton, 20f, dark: true);
             load.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-8f, 8f), SmallButton);
         }

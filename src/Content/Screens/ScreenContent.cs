@@ -14,6 +14,7 @@ public static class ScreenContent
         Add(library, UIConfig.UIPrefabPath[UIName.PopupTestAd], "PopupTestAd", TestAdScreen.Build);
         Add(library, UIConfig.UIPrefabPath[UIName.PopupKeyList], "PopupKeyList", KeyListScreen.Build);
         Add(library, UIConfig.UIPrefabPath[UIName.PopupSaveSlots], "PopupSaveSlots", SaveSlotsScreen.Build);
+        Add(library, UIConfig.UIPrefabPath[UIName.PopupTips], "PopupTips", TipsScreen.Build);
     }
 
     private static void Add(ResourceLibrary library, string path, string name, Action<SceneObject> build) =>

@@ -12,6 +12,8 @@ namespace Engine.Particles;
 public sealed class ParticleSystem : Renderer
 {
     private const float CollisionSkin = 0.001f;
+    // How deep inside scenery a newborn particle may be and still be brought out onto its surface.
+    private const float BuriedReach = 0.5f;
 
     private Particle[] particles = [];
     private int count;
@@ -278,6 +280,7 @@ public sealed class ParticleSystem : Renderer
         p.Rotation = StartRotation.Sample(random);
         p.StartColor = StartColor;
         p.Color = ColorOverLifetime is null ? StartColor : StartColor * ColorOverLifetime.Evaluate(0f);
+        if (CollisionEnabled && !Unbury(ref p, toWorld)) count--;
     }
 
     private void Simulate(float dt, Matrix3x2 toWorld)
@@ -312,23 +315,56 @@ public sealed class ParticleSystem : Renderer
         count = alive;
     }
 
+    // A particle collides by its rim, not its centre: it is drawn as a square of its size around the
+    // centre, so one that met the ground by its centre would lie half inside it.
     private bool Collide(IParticleCollisionWorld world, ref Particle p, Vector2 next, bool local, Matrix3x2 toWorld, Matrix3x2 fromWorld)
     {
         var from = local ? Vector2.Transform(p.Position, toWorld) : p.Position;
         var to = local ? Vector2.Transform(next, toWorld) : next;
-        if (from == to || !world.Cast(from, to, CollisionLayerMask, out var hit) || hit.Other is null) return false;
+        if (from == to) return false;
+        float rim = RimOf(p, local, toWorld);
+        var reach = to + (to - from).Normalized() * rim;
+        if (!world.Cast(from, reach, CollisionLayerMask, out var hit) || hit.Other is null) return false;
+        Land(ref p, hit, rim, local, toWorld, fromWorld);
+        return true;
+    }
 
+    private float RimOf(in Particle p, bool local, Matrix3x2 toWorld) =>
+        0.5f * p.Size * (local ? Vector2.TransformNormal(Vector2.UnitX, toWorld).Length() : 1f);
+
+    /// <summary>The particle meets a surface at <paramref name="hit"/>: reported, bounced, and put with its rim on the surface.</summary>
+    private void Land(ref Particle p, in ParticleHit hit, float rim, bool local, Matrix3x2 toWorld, Matrix3x2 fromWorld)
+    {
         var velocity = local ? Vector2.TransformNormal(p.Velocity, toWorld) : p.Velocity;
         var normal = hit.Normal.Normalized();
         collisionEvents.Add(new ParticleCollisionEvent(hit.Point, normal, velocity, hit.Other));
         if (!collidedObjects.Contains(hit.Other)) collidedObjects.Add(hit.Other);
 
-        var bounced = (velocity - 2f * Vector2.Dot(velocity, normal) * normal) * Bounce;
-        var position = hit.Point + normal * CollisionSkin;
+        // Only motion into the surface turns back; a particle already leaving it keeps going.
+        var bounced = Vector2.Dot(velocity, normal) < 0f ? (velocity - 2f * Vector2.Dot(velocity, normal) * normal) * Bounce : velocity;
+        var position = hit.Point + normal * (CollisionSkin + rim);
         p.Position = local ? Vector2.Transform(position, fromWorld) : position;
         p.Velocity = local ? Vector2.TransformNormal(bounced, fromWorld) : bounced;
         p.Age += p.Lifetime * LifetimeLoss;
-        return true;
+    }
+
+    /// <summary>
+    /// A particle born inside fixed scenery (a wound pressed against the ground) comes out on its
+    /// surface as if it had landed there; one buried too deep to reach a surface is dropped.
+    /// </summary>
+    private bool Unbury(ref Particle p, Matrix3x2 toWorld)
+    {
+        var world = SceneObject.Scene.GetSystem<IParticleCollisionWorld>();
+        if (world is null) return true;
+        bool local = SimulationSpace == ParticleSimulationSpace.Local;
+        var at = local ? Vector2.Transform(p.Position, toWorld) : p.Position;
+        var up = Gravity * GravityModifier is { } g && g.LengthSquared() > 1e-8f ? -g.Normalized() : Vector2.UnitY;
+        if (!world.SurfaceAbove(at, up, BuriedReach, CollisionLayerMask, out var hit)) return true;
+        if (hit.Other is null) return false;
+        Matrix3x2 fromWorld = Matrix3x2.Identity;
+        if (local) Matrix3x2.Invert(toWorld, out fromWorld);
+        Land(ref p, hit, RimOf(p, local, toWorld), local, toWorld, fromWorld);
+        return p.Age < p.Lifetime;
     }
 
     private void NotifyCollisions()

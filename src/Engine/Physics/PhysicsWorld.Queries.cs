@@ -139,6 +139,35 @@ public sealed partial class PhysicsWorld
         return h.Collider is not null;
     }
 
+    bool IParticleCollisionWorld.SurfaceAbove(Vector2 point, Vector2 up, float reach, int layerMask, out ParticleHit hit)
+    {
+        hit = default;
+        PrepareQuery();
+        var above = point + up * reach;
+        if (InsideStatic(point, layerMask))
+        {
+            if (InsideStatic(above, layerMask)) return true;
+            var h = RaycastCore(above, -up, reach, layerMask, hitTriggers: false, skipStartInside: true);
+            if (h.Collider is { } c) hit = new ParticleHit(h.Point, h.Normal, c.SceneObject);
+            return true;
+        }
+        // An edge has no inside: it bounds ground from above, so a point just under one facing up is in that ground.
+        var e = RaycastCore(above, -up, reach, layerMask, hitTriggers: false, skipStartInside: true);
+        if (e.Collider is not EdgeCollider edge || edge.AttachedRigidbody is { BodyType: not BodyType.Static } || Vector2.Dot(e.Normal, up) <= 0f) return false;
+        hit = new ParticleHit(e.Point, e.Normal, edge.SceneObject);
+        return true;
+    }
+
+    private bool InsideStatic(Vector2 point, int mask)
+    {
+        var p = point.ToAether();
+        var box = new AABB(p - new AVector2(1e-4f), p + new AVector2(1e-4f));
+        Query(box, mask, triggers: false);
+        foreach (var f in candidates)
+            if (f.Body.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Static && f.TestPoint(ref p)) return true;
+        return false;
+    }
+
     // ---- internals ------------------------------------------------------------------------------
 
     private void PrepareQuery()

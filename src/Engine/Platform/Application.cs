@@ -11,6 +11,9 @@ public static class Application
 {
     private static int targetFrameRate = 60;
     private static bool fullScreen;
+    private static float interfaceScale = 1f;
+    private static bool frameReadout;
+    private static (int Width, int Height)? requestedWindowSize;
     private static bool quitRequested;
     private static int exitCode;
 
@@ -25,6 +28,31 @@ public static class Application
     {
         get => HostState.OfCurrentScene?.FullScreen ?? fullScreen;
         set { if (HostState.OfCurrentScene is { } host) host.FullScreen = value; else fullScreen = value; }
+    }
+
+    /// <summary>The interface's size over its size from the window's height alone (1 is 100 %, kept within 0.5 to 3).</summary>
+    public static float InterfaceScale
+    {
+        get => HostState.OfCurrentScene?.InterfaceScale ?? interfaceScale;
+        set
+        {
+            value = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 3f) : 1f;
+            if (HostState.OfCurrentScene is { } host) host.InterfaceScale = value; else interfaceScale = value;
+        }
+    }
+
+    /// <summary>Whether the back end shows its frame-time readout (F2 switches it too).</summary>
+    public static bool FrameReadout
+    {
+        get => HostState.OfCurrentScene?.FrameReadout ?? frameReadout;
+        set { if (HostState.OfCurrentScene is { } host) host.FrameReadout = value; else frameReadout = value; }
+    }
+
+    /// <summary>A window size the game asks for (the back end keeps it within the monitor; full screen keeps it for later).</summary>
+    public static (int Width, int Height)? RequestedWindowSize
+    {
+        get => HostState.OfCurrentScene?.RequestedWindowSize ?? requestedWindowSize;
+        set { if (HostState.OfCurrentScene is { } host) host.RequestedWindowSize = value; else requestedWindowSize = value; }
     }
 
     public static bool QuitRequested => HostState.OfCurrentScene?.QuitRequested ?? quitRequested;
@@ -55,6 +83,9 @@ public static class Application
         quitRequested = false;
         exitCode = 0;
         fullScreen = false;
+        interfaceScale = 1f;
+        frameReadout = false;
+        requestedWindowSize = null;
         targetFrameRate = 60;
         Screen.Set(1280, 720, 96f);
     }

@@ -15,6 +15,12 @@ public sealed class HostState
 
     public int TargetFrameRate { get; set; } = 60;
     public bool FullScreen { get; set; }
+    /// <summary>The interface's size over its size from the window's height alone (1 is 100 %).</summary>
+    public float InterfaceScale { get; set; } = 1f;
+    /// <summary>Whether the frame-time readout shows.</summary>
+    public bool FrameReadout { get; set; }
+    /// <summary>A window size asked for and not yet applied by the back end.</summary>
+    public (int Width, int Height)? RequestedWindowSize { get; set; }
     public bool QuitRequested { get; set; }
     public int ExitCode { get; set; }
 

@@ -28,11 +28,11 @@ public sealed class Canvas : UiComponent
         }
     }
 
-    /// <summary>Screen pixels per canvas unit.</summary>
-    public float ScaleFactor => Screen.Height / ReferenceHeight;
+    /// <summary>Screen pixels per canvas unit: the window's height over 600, times the player's interface scale.</summary>
+    public float ScaleFactor => Screen.Height / ReferenceHeight * Application.InterfaceScale;
 
-    /// <summary>Width and height in canvas units.</summary>
-    public Vector2 Size => new(ReferenceHeight * Screen.Width / Screen.Height, ReferenceHeight);
+    /// <summary>Width and height in canvas units (fewer than 600 high at an interface scale above 100 %).</summary>
+    public Vector2 Size => new Vector2(ReferenceHeight * Screen.Width / Screen.Height, ReferenceHeight) / Application.InterfaceScale;
 
     public bool IsRoot => RectTransform.rootCanvas == this;
 

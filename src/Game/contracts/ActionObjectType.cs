@@ -18,4 +18,6 @@ public enum ActionObjectType
     Sit = 12,
     Crawl = 13,
     CleanAnim = 14,
+    // The power slider of a machine part: a thruster's force, the speed of the motors on a wheel.
+    Power = 15,
 }

@@ -11,7 +11,7 @@ public static class GameConfig
         [PrefKeyDeclare.FreeGoldWatchReward] = 30,
     };
 
-    // Action menus per item category; Power and Tool have none.
+    // Action menus per item category; Tool has none.
     public static readonly IReadOnlyList<ActionObjectType> actionLiving =
     [
         ActionObjectType.Active, ActionObjectType.AutoAttack, ActionObjectType.Freeze, ActionObjectType.ChangeGravity,
@@ -37,10 +37,19 @@ public static class GameConfig
         ActionObjectType.Flip, ActionObjectType.Resize, ActionObjectType.Clean,
     ];
 
+    // Active and Power drive the motors on a wheel; on a block they do nothing.
     public static readonly IReadOnlyList<ActionObjectType> actionMaterial =
     [
+        ActionObjectType.Active, ActionObjectType.Power,
         ActionObjectType.Freeze, ActionObjectType.ChangeGravity, ActionObjectType.CameraFollow,
         ActionObjectType.Flip, ActionObjectType.Resize, ActionObjectType.Clean,
+    ];
+
+    // Machine parts: the thruster and the button (and the hammer beside them); a wheel's motors from the material bar.
+    public static readonly IReadOnlyList<ActionObjectType> actionPower =
+    [
+        ActionObjectType.Active, ActionObjectType.Power, ActionObjectType.Freeze, ActionObjectType.ChangeGravity,
+        ActionObjectType.CameraFollow, ActionObjectType.Flip, ActionObjectType.Resize, ActionObjectType.Clean,
     ];
 
     /// <summary>The eight neighbours of a pixel, in the order the texture operations test them.</summary>

@@ -39,4 +39,11 @@ public enum ObjectID
     Spring = 33,
     Elastic = 34,
     None = 35,
+    // Machines: appended after None so the stored numbers of the older items stay put.
+    Motor = 36,
+    Wire = 37,
+    Wheel = 38,
+    BigWheel = 39,
+    Thruster = 40,
+    PushButton = 41,
 }

@@ -12,4 +12,5 @@ public enum PrefKeyDeclare
     FreeGoldWatchReward = 7,
     SoundOn = 8,
     MusicOn = 9,
+    TipsDismissed = 10,
 }

@@ -39,4 +39,6 @@ public enum PrefabName
     Elastic = 33,
     SpringSpiral = 34,
     BombExplosion = 35,
+    Motor = 36,
+    Wire = 37,
 }

@@ -9,4 +9,5 @@ public enum UIName
     PopupTestAd = 3,
     PopupSaveSlots = 4,
     PopupKeyList = 5,
+    PopupTips = 6,
 }

@@ -10,7 +10,16 @@ namespace Tumblewick.Humans
     {
         public void Register(HumanController parentScript) => humanController = parentScript;
 
-        public virtual void TakeDamage(float _damage, Vector2 _posTrigger) => Health = currentHealth - _damage;
+        /// <summary>A blow costs this segment and the human its damage, with what follows (a stagger, a broken limb, a knockout).</summary>
+        public virtual void TakeDamage(float _damage, Vector2 _posTrigger)
+        {
+            if (humanController?.condition is { } condition) condition.Hurt(this, _damage, _posTrigger);
+            else
+            {
+                Health = currentHealth - _damage;
+                if (humanController is not null) humanController.Health -= _damage;
+            }
+        }
 
         public virtual void BleedingEffect(Vector2 _posTrigger, int radiusEffect, float hardness) { }
         public virtual void StartBurn(BaseBodyPartController? source) { }
@@ -26,7 +35,7 @@ namespace Tumblewick.Humans
             _ => MaterialType.None,
         };
 
-        public virtual void Activate() => humanController.PickWeaponNearest(1.15f);
+        public virtual void Activate() => humanController.TakeUpNearestWeapon();
         public virtual void Deactivate() => humanController.DropWeapon();
         public virtual void HoldObject() { }
         public virtual void DropObject() { }

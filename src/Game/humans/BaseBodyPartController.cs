@@ -36,6 +36,21 @@ namespace Tumblewick.Humans
         public FixedJoint? fixedJointPin;
         public SceneObject goHighlight = null!;
 
+        /// <summary>
+        /// Drag while in the air. The standing drag steadies the walk, but in a fall it holds the human
+        /// to a gentle speed whatever the height, and the lighter-dragged legs swing every fall round
+        /// to land feet first.
+        /// </summary>
+        public const float FallDrag = 0.15f;
+        private float groundDrag;
+
+        /// <summary>Switches between the standing drag and the little drag of a fall.</summary>
+        public void SetAirborne(bool airborne)
+        {
+            if (groundDrag == 0f) groundDrag = mRigidbody2D.LinearDrag;
+            mRigidbody2D.LinearDrag = airborne ? FallDrag : groundDrag;
+        }
+
         protected SpriteRenderer spriteRenderer = null!;
         private OnEventNoPara? onPause, onResume;
 
@@ -55,10 +70,41 @@ namespace Tumblewick.Humans
                 if (!Component.IsAlive(hingeJoint2d)) return;
                 float r = Math.Clamp(currentHealth / maxHealth, 0f, 1f);
                 jointAngleLimitsTemp = (maxLowerAngle + (defLowerAngle - maxLowerAngle) * r, maxUpperAngle + (defUpperAngle - maxUpperAngle) * r);
-                hingeJoint2d!.BreakForce = defHingeJointBreakForce * r;
-                hingeJoint2d.BreakTorque = defHingeJointBreakTorque * r;
+                // A hurt joint keeps its strength until nothing is left of the segment: a hurt limb
+                // breaks (goes slack) long before it tears, and tears only under violence.
+                float hold = r > 0f ? 1f : 0f;
+                hingeJoint2d!.BreakForce = defHingeJointBreakForce * hold;
+                hingeJoint2d.BreakTorque = defHingeJointBreakTorque * hold;
                 SetHingeLimits(jointAngleLimitsTemp.min, jointAngleLimitsTemp.max);
             }
+        }
+
+        /// <summary>Whether this limb is broken: slack at its hinge and without its pose force.</summary>
+        public bool IsBroken { get; private set; }
+
+        /// <summary>Whole again (a human taken from the pool): the pose force works once more.</summary>
+        public void Mend()
+        {
+            if (!IsBroken) return;
+            IsBroken = false;
+            if (GetComponent<ConstantForce>() is { } force && Component.IsAlive(force)) force.Enabled = true;
+            if (Component.IsAlive(hingeJoint2d)) SetHingeLimits(defLowerAngle, defUpperAngle);
+        }
+
+        /// <summary>Breaks the limb: its hinge swings through its widest limits with no motor, and its pose force goes.</summary>
+        public void GoSlack()
+        {
+            IsBroken = true;
+            if (GetComponent<ConstantForce>() is { } force && Component.IsAlive(force))
+            {
+                force.Torque = 0f;
+                force.Force = Vector2.Zero;
+                force.RelativeForce = Vector2.Zero;
+                force.Enabled = false;
+            }
+            if (!Component.IsAlive(hingeJoint2d)) return;
+            hingeJoint2d!.UseMotor = false;
+            SetHingeLimits(maxLowerAngle, maxUpperAngle);
         }
 
         private void SetHingeLimits(float lower, float upper)
@@ -114,6 +160,15 @@ namespace Tumblewick.Humans
 
         private float DistanceToConnected() =>
             hingeJoint2d?.ConnectedBody is { } other ? Vector2.Distance(Transform.Position2D, other.Transform.Position2D) : 0f;
+
+        /// <summary>
+        /// How far the hinge's two anchor points stand apart in the world: zero for a joint that only
+        /// turned, however far the segment centres moved with the turn.
+        /// </summary>
+        public float HingeDrift() =>
+            Component.IsAlive(hingeJoint2d) && hingeJoint2d!.ConnectedBody is { } other
+                ? Vector2.Distance(Transform.TransformPoint(hingeJoint2d.Anchor), other.Transform.TransformPoint(hingeJoint2d.ConnectedAnchor))
+                : 0f;
 
         public void CreateHighlightObject()
         {
@@ -177,11 +232,14 @@ namespace Tumblewick.Humans
 
         public void OnPauseGame() { }
 
+        /// <summary>Drift of a hinge's anchors, as a share of the segment centres' distance, that counts as pulled apart.</summary>
+        public const float ResumeTearDrift = 0.2f;
+
         public void OnResumeGame()
         {
             mRigidbody2D.Position = Transform.Position2D;
             if (Component.IsAlive(hingeJoint2d) && defDistanceHingeJointConnected > 0f
-                && DistanceToConnected() / defDistanceHingeJointConnected > 1.2f)
+                && HingeDrift() / defDistanceHingeJointConnected > ResumeTearDrift)
                 OnJointBreak2D(hingeJoint2d);
         }
 
@@ -218,6 +276,16 @@ namespace Tumblewick.Humans
         protected virtual void OnCollisionEnter2D(Collision collision)
         {
             if (bodyType == BodyPartType.Foot) humanController.totalFootCollision++;
+            float impulse = UtilityFunctions.ComputeTotalImpulse(collision).Length();
+            var point = collision.ContactCount > 0 ? collision.GetContact(0).Point : Transform.Position2D;
+            humanController.condition?.ReportImpact(this, impulse, collision.RelativeVelocity.Length(), point,
+                collision.Rigidbody is null || collision.Rigidbody.BodyType != Engine.Physics.BodyType.Dynamic);
+        }
+
+        /// <summary>Catches fire from a burning thing it touches.</summary>
+        protected void CatchFireFrom(Collision collision)
+        {
+            if (collision.Other.GetComponentInParent<IGeneralObject>() is { } other && other.IsFiring()) StartBurn(null);
         }
 
         protected virtual void OnCollisionExit2D(Collision collision)

@@ -28,7 +28,6 @@ namespace Tumblewick.Humans
         public FrictionJoint? frictionJointFreeze;
 
         private static readonly Color FrostColor = new Color32(255, 255, 255, 150);
-        private static readonly Color WoundColor = new Color32(255, 0, 0, 166);
         private const int FrostDensity = 5;
 
         protected override void OnCreated()
@@ -72,17 +71,30 @@ namespace Tumblewick.Humans
 
         public override MaterialType GetMaterialObject() => MaterialType.Flesh;
 
+        /// <summary>A weapon blow to the head that costs it this share of its health kills outright.</summary>
+        public const float LethalHeadBlow = 0.3f;
+
+        /// <summary>
+        /// A blow hurts the segment and the human; only a heavy one to the head kills at once. Elsewhere
+        /// the human staggers, a limb may break, and the wound's bleeding does the rest over time.
+        /// </summary>
         public override void TakeDamage(float _damage, Vector2 _posTrigger)
         {
-            Health = currentHealth - _damage;
-            humanController.Health -= _damage;
-            if (bodyType is not (BodyPartType.Arm or BodyPartType.Hand)) humanController.Dead();
+            if (humanController.condition is not { } condition)
+            {
+                base.TakeDamage(_damage, _posTrigger);
+                return;
+            }
+            condition.Hurt(this, _damage, _posTrigger);
+            if (bodyType == BodyPartType.Head && _damage >= LethalHeadBlow * maxHealth) humanController.Dead();
         }
 
         public override void BleedingEffect(Vector2 _posTrigger, int radiusEffect, float hardness)
         {
             ApplyEffectToTexture(_posTrigger, BleedColor(hardness), radiusEffect, hardness);
-            if (!isFreeze) SpawnBloodEffectAtPos(_posTrigger);
+            if (isFreeze) return;
+            SpawnBloodEffectAtPos(_posTrigger);
+            humanController.condition?.AddWound(hardness);
         }
 
         public override void ApplyEffectToTexture(Vector2 _posTrigger, Color _colorEffect, int radiusEffect, float hardness)
@@ -288,15 +300,7 @@ namespace Tumblewick.Humans
         protected override void OnCollisionEnter2D(Collision collision)
         {
             base.OnCollisionEnter2D(collision);
-            float impulse = UtilityFunctions.ComputeTotalImpulse(collision).Length();
-            var point = collision.ContactCount > 0 ? collision.GetContact(0).Point : Transform.Position2D;
-            if (impulse > 80f) TakeDamage(impulse, point);
-            if (impulse > 180f)
-            {
-                humanController.Dead();
-                ApplyEffectToTexture(point, WoundColor, 5, 0.8f);
-            }
-            if (collision.Other.GetComponentInParent<IGeneralObject>() is { } other && other.IsFiring()) StartBurn(null);
+            CatchFireFrom(collision);
         }
     }
 }

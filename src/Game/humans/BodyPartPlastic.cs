@@ -24,11 +24,6 @@ namespace Tumblewick.Humans
 
         public override MaterialType GetMaterialObject() => MaterialType.Plastic;
 
-        public override void TakeDamage(float _damage, Vector2 _posTrigger)
-        {
-            Health = currentHealth - _damage;
-            humanController.Health -= _damage;
-        }
 
         public override void BleedingEffect(Vector2 _posTrigger, int radiusEffect, float hardness) =>
             ApplyEffectToTexture(_posTrigger, BleedColor(hardness), radiusEffect, 1f);
@@ -94,13 +89,7 @@ namespace Tumblewick.Humans
         protected override void OnCollisionEnter2D(Collision collision)
         {
             base.OnCollisionEnter2D(collision);
-            float impulse = UtilityFunctions.ComputeTotalImpulse(collision).Length();
-            if (impulse > 50f)
-            {
-                TakeDamage(impulse * 30f, collision.ContactCount > 0 ? collision.GetContact(0).Point : Transform.Position2D);
-            }
-            if (impulse > 80f) humanController.Dead();
-            if (collision.Other.GetComponentInParent<IGeneralObject>() is { } other && other.IsFiring()) StartBurn(null);
+            CatchFireFrom(collision);
         }
     }
 }

@@ -30,6 +30,7 @@ namespace Tumblewick.Humans
         private static readonly BodyPartType[] Torso = [BodyPartType.UpperBody, BodyPartType.MiddleBody, BodyPartType.LowerBody];
 
         private Action? checkOnGroundTick, smoothForcesTick;
+        private readonly SitHold sitHold = new();
         private float walkValue, crawlValue;
 
         public bool IsOnGround
@@ -42,9 +43,7 @@ namespace Tumblewick.Humans
                 _isOnGround = value;
                 float r = HealthRatio;
                 dictTargetForceParts[BodyPartType.Foot] = value ? dictDefaultForceParts[BodyPartType.Foot] * r : 0f;
-                dictTargetForceParts[BodyPartType.Head] = value ? dictDefaultForceParts[BodyPartType.Head] * r : 0f;
-                foreach (var t in Torso)
-                    if (Alive(t, true, out var cf)) cf.RelativeForce = new Vector2(0f, value ? dictDefaultForceParts[t] : 0f);
+                ApplyStandingPulls();
             }
         }
 
@@ -99,7 +98,7 @@ namespace Tumblewick.Humans
         {
             if (dictDefaultForceParts.Count == 0) return;
             float r = HealthRatio;
-            dictTargetForceParts[BodyPartType.Head] = dictDefaultForceParts[BodyPartType.Head] * r;
+            dictTargetForceParts[BodyPartType.Head] = dictDefaultForceParts[BodyPartType.Head] * r * (sitHold.IsSitting ? SitHeadLift : 1f);
             dictTargetForceParts[BodyPartType.Foot] = dictDefaultForceParts[BodyPartType.Foot] * r;
         }
 
@@ -107,7 +106,8 @@ namespace Tumblewick.Humans
         {
             if (!SceneObject.IsAlive(trFootBack?.SceneObject) || !SceneObject.IsAlive(trFootFront?.SceneObject))
                 tweenCheckOnGround.Kill();
-            IsOnGround = totalFootCollision > 0;
+            // Down, out or on a broken leg, the human lies where it is; the crawl holds its own forces.
+            IsOnGround = totalFootCollision > 0 && (condition?.CanStand ?? true);
         }
 
         private void SmoothForcesTick()
@@ -117,9 +117,10 @@ namespace Tumblewick.Humans
                 tweenUpdateForceHead.Kill();
                 return;
             }
-            if (!isCrawling) head.Force = Ease(head.Force, dictTargetForceParts[BodyPartType.Head]);
+            float strength = condition?.Strength ?? 1f;
+            if (!isCrawling) head.Force = Ease(head.Force, dictTargetForceParts[BodyPartType.Head] * strength);
             if (isWalking) return;
-            float foot = dictTargetForceParts[BodyPartType.Foot];
+            float foot = dictTargetForceParts[BodyPartType.Foot] * strength;
             if (Alive(BodyPartType.Foot, false, out var back)) back.Force = Ease(back.Force, foot);
             if (Alive(BodyPartType.Foot, true, out var front)) front.Force = Ease(front.Force, foot);
         }
@@ -143,6 +144,7 @@ namespace Tumblewick.Humans
         public void CleanAnim()
         {
             isWalking = isCrawling = false;
+            sitHold.Stop();
             if (animator is not null) animator.Enabled = false;
             tweenAnimation.Kill();
             SetAllStatus(ActionObjectType.Walk, false);
@@ -207,26 +209,116 @@ namespace Tumblewick.Humans
             SetForce(BodyPartType.LowerLeg, true, (L ? -v : v) * k * 0.03f, Vector2.Zero, Vector2.Zero);
         }
 
+        /// <summary>
+        /// Sits down where the human stands: the head lets go and the standing pulls stop, so the
+        /// hips come down to the ground, while <see cref="SitHold"/> folds the body into a seat.
+        /// </summary>
         public void RunAnimSit()
         {
             if (isDied) return;
             CleanAnim();
-            float k = characterType switch
-            {
-                CharacterType.Flesh => -7f,
-                CharacterType.Plastic => -6f,
-                CharacterType.Metal => -9f,
-                _ => float.NaN,
-            };
-            if (!float.IsNaN(k) && Alive(BodyPartType.LowerBody, true, out var lower))
-                lower.RelativeForce = new Vector2(-20f, dictDefaultForceParts[BodyPartType.UpperBody] * k);
-            if (Alive(BodyPartType.MiddleBody, true, out var middle))
-                middle.RelativeForce = new Vector2(0f, dictDefaultForceParts[BodyPartType.MiddleBody]);
-            foreach (bool front in (ReadOnlySpan<bool>)[false, true])
-                if (Alive(BodyPartType.UpperLeg, front, out var thigh)) thigh.Torque = 200f;
-            foreach (bool front in (ReadOnlySpan<bool>)[false, true])
-                if (Alive(BodyPartType.LowerLeg, front, out var shin)) shin.Torque = -100f;
+            sitHold.Start(Transform);
+            ApplyStandingPulls();
+            // Feet pulled down would pin the soles where they stand while the legs swing out.
+            dictTargetForceParts[BodyPartType.Foot] = 0f;
             SetAllStatus(ActionObjectType.Sit, true);
+        }
+
+        /// <summary>
+        /// The head's lift and the torso's upright pulls: full while standing, none in the air;
+        /// a sitter's head keeps a share of its lift, so the back hangs upright from it.
+        /// </summary>
+        private void ApplyStandingPulls()
+        {
+            bool up = _isOnGround && !sitHold.IsSitting;
+            float r = HealthRatio;
+            float lift = sitHold.IsSitting ? SitHeadLift : up ? 1f : 0f;
+            dictTargetForceParts[BodyPartType.Head] = dictDefaultForceParts[BodyPartType.Head] * r * lift;
+            foreach (var t in Torso)
+                if (Alive(t, true, out var cf)) cf.RelativeForce = new Vector2(0f, up ? dictDefaultForceParts[t] : 0f);
+        }
+
+        /// <summary>Share of the head's standing lift kept while sitting.</summary>
+        public const float SitHeadLift = 0.6f;
+
+        /// <summary>The physics step of a posture held by feedback rather than by set forces.</summary>
+        private void StepPosture()
+        {
+            if (isDied) return;
+            if (sitHold.IsSitting) sitHold.Step(Transform, totalFootCollision > 0 || HipsOnGround());
+            else if (isWalking && totalFootCollision > 0) ClimbStep();
+        }
+
+        /// <summary>The highest step a walker climbs, in body heights.</summary>
+        public const float ClimbHeight = 1f / 3f;
+        /// <summary>How far ahead of the feet a walker notices a step, in body heights.</summary>
+        private const float ClimbLookAhead = 0.3f;
+        /// <summary>The lift and push a walker gets while stepping up, in body weights.</summary>
+        private const float ClimbLift = 1.1f, ClimbPush = 0.5f;
+
+        /// <summary>
+        /// A walker that meets a step or a small obstacle steps up onto it: our walk swings the legs
+        /// without lifting the knees, so a riser stops the feet and the human walks in place. While
+        /// ground no higher than a third of the body lies just ahead of the feet, the hips are lifted
+        /// and pushed forward and the feet drawn up, as a leg lifted onto the step would.
+        /// </summary>
+        private void ClimbStep()
+        {
+            var world = SceneObject.Scene.GetSystem<PhysicsWorld>();
+            if (world is null || trLowerBody is null || trFootFront is null || trFootBack is null) return;
+            float scale = MathF.Abs(Transform.LocalScale.Y), s = Transform.LocalScale.X < 0f ? -1f : 1f;
+            float height = HumanController.BodyHeight * scale;
+            var sole = new Vector2(s > 0f ? MathF.Max(trFootFront.Position.X, trFootBack.Position.X) : MathF.Min(trFootFront.Position.X, trFootBack.Position.X),
+                MathF.Min(trFootFront.Position.Y, trFootBack.Position.Y));
+            var ahead = new Vector2(s, 0f);
+            var low = world.Raycast(sole + new Vector2(0f, 0.05f * scale), ahead, ClimbLookAhead * height, LayermaskConfig.maskGround);
+            if (low.Collider is null) return;
+            // The top of what is in the way, looked for from a climb's height above the sole.
+            var over = new Vector2(low.Point.X + s * 0.05f * scale, sole.Y + ClimbHeight * height);
+            var top = world.Raycast(over, -Vector2.UnitY, ClimbHeight * height, LayermaskConfig.maskGround);
+            if (top.Collider is null || top.Point.Y <= sole.Y + 0.02f) return;
+            float mass = 0f;
+            foreach (var part in bodyParts)
+                if (part.Exists && part.GetComponent<Rigidbody>() is { } body) mass += body.Mass;
+            float weight = mass * G;
+            trLowerBody.SceneObject.GetComponent<Rigidbody>()?.AddForce(new Vector2(s * ClimbPush * weight, ClimbLift * weight));
+            foreach (var foot in (ReadOnlySpan<Transform>)[trFootFront, trFootBack])
+                if (foot.SceneObject.GetComponent<Rigidbody>() is { } body) body.AddForce(new Vector2(s * 0.2f * weight, 0.25f * weight));
+        }
+
+        /// <summary>Hips whose centre is this close above ground rest on it, world units.</summary>
+        private const float HipsRestHeight = 0.35f;
+
+        private bool HipsOnGround()
+        {
+            var world = SceneObject.Scene.GetSystem<PhysicsWorld>();
+            if (world is null || trLowerBody is null) return false;
+            return world.Raycast(trLowerBody.Position2D, -Vector2.UnitY, HipsRestHeight, LayermaskConfig.maskGround).Collider is not null;
+        }
+
+        /// <summary>
+        /// Resizes the whole human about its head to <paramref name="scale"/> times its built size:
+        /// every segment grows together and so does its weight, and the standing pulls with it.
+        /// </summary>
+        public void ResizeWhole(float scale)
+        {
+            if (!(scale > 0f)) return;
+            var s = Transform.LocalScale;
+            float old = MathF.Abs(s.Y);
+            if (!(old > 0f)) old = 1f;
+            Transform.LocalScale = new Vector3(MathF.Sign(s.X == 0f ? 1f : s.X) * scale, scale, scale);
+            foreach (var part in bodyParts)
+                if (part.Exists && part.GetComponent<Rigidbody>() is { } body)
+                {
+                    body.Mass = Data.GetDataPartCharacter(characterType, part.bodyType).mass * scale;
+                    body.WakeUp();
+                }
+            float ratio = scale / old;
+            foreach (var key in dictDefaultForceParts.Keys.ToArray()) dictDefaultForceParts[key] *= ratio;
+            foreach (var key in dictTargetForceParts.Keys.ToArray()) dictTargetForceParts[key] *= ratio;
+            massLeg *= ratio;
+            foreach (var t in Torso)
+                if (Alive(t, true, out var cf)) cf.RelativeForce *= ratio;
         }
 
         public void RunAnimCrawl()

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Engine;
 using Engine.Physics;
 using Engine.Tasks;
@@ -51,23 +50,64 @@ namespace Tumblewick.Humans
         private bool CanTakeUpWeapon =>
             !isDied && !isHoldWeapon && trPointBackHoldWeapon is not null && trHandBackHoldWeapon is not null && IsJoinedToBody(trHandBackHoldWeapon);
 
-        /// <summary>Takes up a holdable object lying within a box of <paramref name="radius"/> around the hips.</summary>
-        public void PickWeaponNearest(float radius)
+        /// <summary>Height of a human at its built size, world units: the reach of Activate's search for a weapon.</summary>
+        public const float BodyHeight = 1.75f;
+        /// <summary>Said when Activate finds no weapon within reach.</summary>
+        public const string NoWeaponNearText = "No weapon within reach";
+
+        private readonly List<Collider> weaponCandidates = new();
+
+        /// <summary>Whether this human could take up a weapon now: alive, empty-handed, with its back hand on.</summary>
+        public bool CanTakeUp => CanTakeUpWeapon;
+
+        /// <summary>Where the back hand grips a weapon; null once the hand is gone.</summary>
+        public Vector2? GripPoint => trPointBackHoldWeapon is { } grip && SceneObject.IsAlive(grip.SceneObject) ? grip.Position2D : null;
+
+        /// <summary>
+        /// Activate on a human: it takes up the nearest weapon lying within about one body height of
+        /// its hips and, finding none, says so.
+        /// </summary>
+        public void TakeUpNearestWeapon()
+        {
+            if (!CanTakeUpWeapon) return;
+            if (PickWeaponNearest(BodyHeight * MathF.Abs(Transform.LocalScale.Y))) return;
+            GameMgr.Find(SceneObject.Scene)?.uiMgr?.uiGameplay?.ShowToast(NoWeaponNearText);
+        }
+
+        /// <summary>Takes up the nearest holdable thing lying within <paramref name="radius"/> of the hips; true when it did.</summary>
+        public bool PickWeaponNearest(float radius)
         {
             var world = SceneObject.Scene.GetSystem<PhysicsWorld>();
             // Refused before the weapon is claimed: a dead human would leave it on its layer, unheld.
-            if (world is null || trLowerBody is null || !CanTakeUpWeapon) return;
-            // A cast of length zero is an overlap test: it must report what already lies at the hips.
-            bool startInside = world.QueriesStartInColliders;
-            world.QueriesStartInColliders = true;
-            RaycastHit hit;
-            try { hit = world.BoxCast(trLowerBody.Position2D, new Vector2(radius, radius), trLowerBody.Rotation, Vector2.Zero, 0f, LayermaskConfig.maskWeapon); }
-            finally { world.QueriesStartInColliders = startInside; }
-            if (hit.Collider is null || hit.Rigidbody is null) return;
-            var weapon = hit.Collider.GetComponentInParent<IGeneralObject>();
-            if (weapon is null || !weapon.IsHumanCanHold()) return;
+            if (world is null || trLowerBody is null || !CanTakeUpWeapon) return false;
+            var hips = trLowerBody.Position2D;
+            // Only free weapons lie on the weapon layer: one in another's hands is on that human's.
+            world.OverlapCircleNonAlloc(hips, radius, weaponCandidates, LayermaskConfig.maskWeapon);
+            IGeneralObject? nearest = null;
+            Rigidbody? body = null;
+            float best = float.PositiveInfinity;
+            foreach (var collider in weaponCandidates)
+            {
+                if (collider.GetComponentInParent<IGeneralObject>() is not { } weapon || !weapon.IsHumanCanHold()) continue;
+                if ((weapon as Component)?.SceneObject.GetComponent<Rigidbody>() is not { } rb) continue;
+                var bounds = collider.Bounds;
+                float d = Vector2.Distance(hips, Vector2.Clamp(hips, bounds.Min, bounds.Max));
+                if (d < best) (best, nearest, body) = (d, weapon, rb);
+            }
+            weaponCandidates.Clear();
+            if (nearest is null || body is null) return false;
+            nearest.HumanPickup(SceneObject.Layer);
+            HoldWeapon(body);
+            return isHoldWeapon;
+        }
+
+        /// <summary>Takes up <paramref name="weapon"/>, handed over by the player; true when it did.</summary>
+        public bool TakeUp(IGeneralObject weapon, Rigidbody body)
+        {
+            if (!CanTakeUpWeapon || !weapon.IsHumanCanHold()) return false;
             weapon.HumanPickup(SceneObject.Layer);
-            HoldWeapon(hit.Rigidbody);
+            HoldWeapon(body);
+            return isHoldWeapon;
         }
 
         /// <summary>
@@ -219,7 +259,6 @@ namespace Tumblewick.Humans
                 circle.SetActive(isActive);
                 circle.Transform.LocalScale = new Vector3(currentRadiusAttack, currentRadiusAttack, currentRadiusAttack);
             }
-            Mylog.Log(string.Format(CultureInfo.InvariantCulture, "radius attack {0}", currentRadiusAttack));
             if (!isActive) return;
             RunAnimWalk();
             if (HeldWeapon is not null) holdingWeapon!.GetComponent<IBaseActionObject>()?.Activate();

@@ -47,6 +47,9 @@ namespace Tumblewick.Humans
         public float currentRadiusAttack = 4f;
         public bool isAddForceBackToHand;
 
+        /// <summary>Consciousness, stagger, bleeding and broken limbs; the segments report their hurts to it.</summary>
+        public HumanCondition? condition;
+
         private GameDataMgr Data => GameMgr.Of(this).gameDataMgr;
 
         private readonly GunCarry gunCarry = new();
@@ -67,6 +70,7 @@ namespace Tumblewick.Humans
         protected override void OnCreated()
         {
             isCommandWalk = true;
+            condition = GetComponent<HumanCondition>() ?? SceneObject.AddComponent(new HumanCondition());
             animator = GetComponent<Animator>();
             SetupStandingForces();
             bodyParts = GetComponentsInChildren<BaseBodyPartController>(includeInactive: true);
@@ -101,6 +105,8 @@ namespace Tumblewick.Humans
         {
             StopAllTasks();
             isDied = false;
+            condition?.Reset();
+            foreach (var part in bodyParts) part.Mend();
             maxHealth = Data.GetTotalHealthCharacter(characterType);
             Health = maxHealth;
         }
@@ -117,6 +123,26 @@ namespace Tumblewick.Humans
             tweenUpdateForceHead.Kill();
             foreach (var force in GetComponentsInChildren<ConstantForce>(includeInactive: true))
                 Component.Destroy(force);
+        }
+
+        /// <summary>Out cold: lets go of what it held and stops fighting; the standing forces drop through <see cref="HumanCondition.CanStand"/>.</summary>
+        public void OnKnockedOut()
+        {
+            StopAutoAttack();
+            DropWeapon();
+            CleanAnim();
+            SetArmTorques(0f, 0f);
+        }
+
+        /// <summary>Arm torque of a flail or writhe, per unit of the arm's weight: enough to wave, too little to tip the body.</summary>
+        public const float ArmWaveTorqueScale = 0.15f;
+
+        /// <summary>Turns the arms by shares of their swing torque (flailing, writhing); zero lets them hang.</summary>
+        public void SetArmTorques(float front, float back)
+        {
+            float k = Data.GetDataPartCharacter(characterType, BodyPartType.Arm).mass * G * ArmWaveTorqueScale;
+            if (Alive(BodyPartType.Arm, true, out var armFront)) armFront.Torque = front * k;
+            if (Alive(BodyPartType.Arm, false, out var armBack)) armBack.Torque = back * k;
         }
 
         /// <summary>A human pulled out of the menu follows the finger as one stiff piece.</summary>
@@ -169,6 +195,7 @@ namespace Tumblewick.Humans
         protected override void OnFixedUpdate()
         {
             if (!isDied && _isOnGround) gunCarry.Step(Transform);
+            StepPosture();
         }
 
         public void DespawnThis() => SimplePool.Despawn(SceneObject);

@@ -6,11 +6,14 @@ namespace Tumblewick.Humans
 {
     public static partial class UtilityFunctions
     {
-        /// <summary>A new point-filtered texture holding the pixels of the sprite's rectangle.</summary>
+        /// <summary>
+        /// A new texture holding the pixels of the sprite's rectangle, at the sprite's own size (what
+        /// damage is painted into) but drawn smoothly: close up, point filtering showed every texel.
+        /// </summary>
         public static Texture ConvertSpriteToTexture(Sprite sprite)
         {
             int w = (int)sprite.Rect.Width, h = (int)sprite.Rect.Height;
-            var texture = new Texture(w, h, sprite.Name) { FilterMode = FilterMode.Point };
+            var texture = new Texture(w, h, sprite.Name) { FilterMode = FilterMode.Bilinear };
             var source = sprite.Texture;
             int x0 = (int)sprite.Rect.X, y0 = (int)sprite.Rect.Y;
             var from = source.Pixels;
@@ -25,7 +28,8 @@ namespace Tumblewick.Humans
         public static Sprite CreateSpriteOverlay(Sprite spriteOrigin, Color colorResult)
         {
             var shape = ConvertSpriteToTexture(spriteOrigin);
-            var overlay = new Texture(shape.Width, shape.Height, spriteOrigin.Name + "/overlay") { FilterMode = FilterMode.Point };
+            // Drawn like the segment it covers, so the tint keeps to its outline.
+            var overlay = new Texture(shape.Width, shape.Height, spriteOrigin.Name + "/overlay") { FilterMode = FilterMode.Bilinear };
             Color32 fill = colorResult;
             var src = shape.Pixels;
             var dst = overlay.Pixels;

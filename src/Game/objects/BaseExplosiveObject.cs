@@ -8,8 +8,9 @@ namespace Tumblewick.Objects
 {
     /// <summary>
     /// Something that blows up once triggered: it shows its explosion effect, hurts what can be hurt
-    /// within its radius with a linear fall-off, pushes every body there away and upwards, and is
-    /// handed back to its pool (or destroyed when it came from the menu). Kinds decide how the fuse is lit.
+    /// within its radius with a linear fall-off, pushes every body there away and upwards, sets off
+    /// the explosives there, and is handed back to its pool (or destroyed when it came from the menu).
+    /// Kinds decide how the fuse is lit; a blast nearby skips the fuse.
     /// </summary>
     public abstract class BaseExplosiveObject : BaseObjectController
     {
@@ -29,6 +30,8 @@ namespace Tumblewick.Objects
         // blasts in games side by side never share one.
         private readonly List<Collider> hits = new();
         private bool isExploded;
+        // Set off by a blast nearby: its own short timer, apart from the fuse.
+        private Tween? tweenSetOff;
 
         /// <summary>The effect this kind shows.</summary>
         protected abstract PrefabName ExplosionName { get; }
@@ -59,6 +62,7 @@ namespace Tumblewick.Objects
             base.OnEnabled();
             isActivated = false;
             isExploded = false;
+            tweenSetOff = null;
         }
 
         protected override void OnDisabled()
@@ -68,6 +72,8 @@ namespace Tumblewick.Objects
             // A fuse must not go off for an explosive that has been put away.
             tweenDelayExplosion.Kill();
             tweenDelayExplosion = null;
+            tweenSetOff.Kill();
+            tweenSetOff = null;
         }
 
         /// <summary>Lights the fuse: once only, later calls do nothing until the explosive is reused.</summary>
@@ -78,6 +84,20 @@ namespace Tumblewick.Objects
             LightFuse();
             isActivated = true;
         }
+
+        /// <summary>
+        /// Sets it off from outside, as a blast that reaches it does: it goes off <paramref name="delay"/>
+        /// seconds later (real time, like a fuse) whatever its kind and whether lit or not. Once set off,
+        /// later calls change nothing.
+        /// </summary>
+        public void SetOff(float delay)
+        {
+            if (isExploded || tweenSetOff is not null || !SceneObject.Exists) return;
+            tweenSetOff = Fuse(delay);
+        }
+
+        /// <summary>Whether a blast nearby has set it off and it is about to go.</summary>
+        public bool IsSetOff => tweenSetOff is not null;
 
         /// <summary>What this kind does when lit; <see cref="tweenDelayExplosion"/> holds its timer.</summary>
         protected abstract void LightFuse();
@@ -108,37 +128,22 @@ namespace Tumblewick.Objects
             if (isExploded || !SceneObject.Exists) return;
             isExploded = true;
             tweenDelayExplosion.Kill();
+            tweenSetOff.Kill();
             var pos = Transform.Position2D;
             float k = MathF.Abs(Transform.LocalScale.X);
             if (explosionPrefab is not null)
                 SimplePool.Spawn(explosionPrefab, new Vector3(pos, 0f), 0f).Transform.LocalScale = new Vector3(k, k, k);
             ApplyBlast(pos, k);
-            SimplePool.Despawn(SceneObject);
+            // A menu item was made from its template, not taken from a pool.
+            SimplePool.PutAwayOrDestroy(SceneObject);
         }
 
-        /// <summary>Damage and push for everything selectable within the scaled radius around <paramref name="pos"/>.</summary>
+        /// <summary>Damage, push and chain for everything selectable within the scaled radius around <paramref name="pos"/>.</summary>
         protected void ApplyBlast(Vector2 pos, float k)
         {
-            float radius = radiusEffect * k;
             var world = SceneObject.Scene.GetSystem<PhysicsWorld>();
             if (world is null) return;
-            world.OverlapCircleNonAlloc(pos, radius, hits, LayermaskConfig.maskCanSelect);
-            var upward = new Vector2(0f, upwardForce * k);
-            foreach (var collider in hits)
-            {
-                var body = collider.AttachedRigidbody;
-                // Its own parts (a button, a nose) are not in its own blast.
-                if (body is null || collider.Transform.IsChildOf(Transform)) continue;
-                if (collider.SceneObject.GetComponent<IDamage>() is { } target)
-                {
-                    float d = Vector2.Distance(collider.Transform.Position2D, pos);
-                    float hurt = Mathf.Lerp(damage, 0f, radius > 0f ? d / radius : 1f);
-                    // Nothing is hurt at the edge: a flesh body part would die of a zero-damage hit.
-                    if (hurt > 0f) target.TakeDamage(hurt, pos);
-                }
-                body.AddExplosionForce(maxForceExplosion * k, radius, pos, upward, ForceMode.Force);
-            }
-            hits.Clear();
+            BlastWave.Apply(world, hits, Transform, pos, radiusEffect * k, damage, maxForceExplosion * k, upwardForce * k);
         }
     }
 }

@@ -5,8 +5,8 @@ using Engine.Physics;
 namespace Tumblewick.Objects
 {
     /// <summary>
-    /// A rocket: flies like a bullet and explodes on its first hit, hurting by distance and throwing
-    /// every body around its own position.
+    /// A rocket: flies like a bullet and explodes on its first hit, hurting by distance, throwing
+    /// every body around its own position and setting off the explosives there.
     /// </summary>
     public class RocketController : BaseBulletController
     {
@@ -30,30 +30,10 @@ namespace Tumblewick.Objects
             Blast(Transform.Position2D, scale);
         }
 
-        /// <summary>
-        /// Everything selectable within the radius: damage falling from the table value at the centre
-        /// to none at the rim, and the explosion force, once per collider found.
-        /// </summary>
         private void Blast(Vector2 centre, float scale)
         {
             if (World is null) return;
-            float radius = radiusEffect * scale;
-            World.OverlapCircleNonAlloc(centre, radius, inBlast, LayermaskConfig.maskCanSelect);
-            for (int i = 0; i < inBlast.Count; i++)
-            {
-                var collider = inBlast[i];
-                var body = collider.AttachedRigidbody;
-                if (body is null || collider.SceneObject == SceneObject) continue;
-                if (collider.SceneObject.GetComponent<IDamage>() is { } target)
-                {
-                    float d = Vector2.Distance(collider.Transform.Position2D, centre);
-                    target.TakeDamage(Lerp(damage, 0f, d / radius), centre);
-                }
-                body.AddExplosionForce(maxForceExplosion * scale, radius, centre, new Vector2(0f, upwardForce * scale), ForceMode.Force);
-            }
-            inBlast.Clear();
+            BlastWave.Apply(World, inBlast, Transform, centre, radiusEffect * scale, damage, maxForceExplosion * scale, upwardForce * scale);
         }
-
-        private static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
     }
 }

@@ -20,6 +20,13 @@ namespace Tumblewick.Play
         public const float WheelZoomFactor = 0.85f;
         /// <summary>Share of the way to the followed object the camera covers on each update.</summary>
         public const float CamFollowStep = 0.98f;
+        /// <summary>
+        /// Share of the view's height the top row of buttons covers: the view may go that far above
+        /// the map's top, so a thing resting up there can be brought out from under the buttons.
+        /// </summary>
+        public const float TopHudShare = 0.11f;
+        /// <summary>Share of the view's height below the ground in a map's starting view: the ground clears the bottom toolbar.</summary>
+        public const float StartGroundShare = 0.17f;
         // The repeating tween only restarts after this long; its work is done every frame.
         private const float FollowTweenPeriod = 10f;
 
@@ -70,10 +77,10 @@ namespace Tumblewick.Play
             mainCam.Transform.Position = p + (goal - p) * HeldThing.FollowFactor;
         }
 
-        /// <summary>The nearest camera position whose view of half-height <paramref name="size"/> stays inside the map.</summary>
+        /// <summary>The nearest camera position whose view of half-height <paramref name="size"/> stays inside the map (and the band under the top buttons above it).</summary>
         public Vector2 ClampToMap(Vector2 target, float size) => new(
             LowerFirst(target.X, Map.minBoundMap.X + size * screenRatio, Map.maxBoundMap.X - size * screenRatio),
-            LowerFirst(target.Y, Map.minBoundMap.Y + size, Map.maxBoundMap.Y - size));
+            LowerFirst(target.Y, Map.minBoundMap.Y + size, Map.maxBoundMap.Y - size + TopHudShare * 2f * size));
 
         // The lower end wins when the range is empty (a map narrower than the view).
         private static float LowerFirst(float value, float min, float max) => value < min ? min : value > max ? max : value;
@@ -91,6 +98,28 @@ namespace Tumblewick.Play
             var p = mainCam.Transform.Position;
             var inside = ClampToMap(new Vector2(p.X, p.Y), mainCam.OrthographicSize);
             if (inside.X != p.X || inside.Y != p.Y) mainCam.Transform.Position = new Vector3(inside, p.Z);
+        }
+
+        /// <summary>
+        /// The view a map opens on: one wheel notch inside the widest zoom (so the wheel works both
+        /// ways), across the map's middle, with the ground there a sixth of the way up the view, above the bottom buttons and below the right-hand menu.
+        /// </summary>
+        public void StartView()
+        {
+            if (Screen.Height > 0) screenRatio = (float)Screen.Width / Screen.Height;
+            float size = ClampZoom(MaxZoomSize * WheelZoomFactor);
+            float x = (Map.minBoundMap.X + Map.maxBoundMap.X) / 2f;
+            float y = GroundBelowMiddle(x) is { } ground ? ground + size - StartGroundShare * 2f * size : 0f;
+            mainCam.OrthographicSize = size;
+            mainCam.Transform.Position = new Vector3(ClampToMap(new Vector2(x, y), size), Camera.DefaultDepth);
+        }
+
+        // From half-way up the map, so a platform overhead is not taken for the ground.
+        private float? GroundBelowMiddle(float x)
+        {
+            float top = (Map.minBoundMap.Y + Map.maxBoundMap.Y) / 2f;
+            var hit = Physics.Raycast(new Vector2(x, top), -Vector2.UnitY, top - Map.minBoundMap.Y, LayermaskConfig.maskGround);
+            return hit ? hit.Point.Y : null;
         }
 
         /// <summary>Keeps the view inside the map when the window's aspect changed since the last frame.</summary>
@@ -148,6 +177,8 @@ namespace Tumblewick.Play
             float wheel = Input.mouseScrollDelta;
             var events = SceneObject.Scene.GetSystem<EventSystem>();
             if (wheel == 0f || (events?.IsPointerOverUI() ?? false)) return;
+            // Shift+wheel turns a held thing instead.
+            if (GroupSelection.ShiftHeld && Play.Hold.IsHolding) return;
             // While following, the view stays centred on the followed object.
             if (isCamFollowingObject) mainCam.OrthographicSize = ClampZoom(mainCam.OrthographicSize * MathF.Pow(WheelZoomFactor, wheel));
             else ZoomAround(Input.mousePosition, MathF.Pow(WheelZoomFactor, wheel));

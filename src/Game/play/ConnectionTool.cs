@@ -16,12 +16,17 @@ namespace Tumblewick.Play
         public const float SpringFrequency = 2.8f;
         public const float ElasticFrequency = 2.5f;
         public const float ToolDampingRatio = 1f;
+        public const float MotorBreakForce = 120000f;
 
         public Transform? lineConnectPreview;
 
         private RaycastHit hitTargetConnect;
 
-        public static bool IsToolKind(ObjectID id) => id is ObjectID.Rope or ObjectID.WoodLath or ObjectID.SteelBar or ObjectID.Spring or ObjectID.Elastic;
+        public static bool IsToolKind(ObjectID id) => id is ObjectID.Rope or ObjectID.WoodLath or ObjectID.SteelBar or ObjectID.Spring or ObjectID.Elastic
+            or ObjectID.Motor or ObjectID.Wire;
+
+        /// <summary>The tools that tie with a joint, in the order a saved tool body is matched to its kind.</summary>
+        public static readonly ObjectID[] JointTools = [ObjectID.Rope, ObjectID.WoodLath, ObjectID.SteelBar, ObjectID.Spring, ObjectID.Elastic, ObjectID.Motor];
 
         public void ForgetTarget() => hitTargetConnect = default;
 
@@ -77,8 +82,8 @@ namespace Tumblewick.Play
 
         /// <summary>
         /// Joins the pressed object to the target object, or to the release point when there is none,
-        /// with the chosen tool's joint, hands the joint to a tool body from the pool and registers both
-        /// for undo. Returns the tool body, or null when nothing was connected.
+        /// with the chosen tool's joint, hands the joint to a tool body from the pool and registers both,
+        /// undone together as one step. Returns the tool body, or null when nothing was connected.
         /// </summary>
         public SceneObject? MakeConnection2Object(RaycastHit hitResult, RaycastHit hitTargetConnect, Vector2 worldTouchPos)
         {
@@ -95,13 +100,14 @@ namespace Tumblewick.Play
             var toolName = ToolBody(itemSelected);
             var template = Hub.prefabMgr.GetPrefab(toolName);
             if (template is null) return null;
+            if (itemSelected == ObjectID.Wire) return MakeWire(template, hitResult, hitTargetConnect);
 
             // The joint goes on the body: a collider without a body of its own belongs to its parent's.
             var carrier = ownBody.SceneObject;
             var trTarget1 = carrier.Transform;
             var anchor = trTarget1.InverseTransformPoint(hitResult.Point);
             var joint = CreateToolJoint(itemSelected);
-            joint.EnableCollision = true;
+            joint.EnableCollision = CollidesAcross(itemSelected);
             joint.Anchor = anchor;
             joint.AutoConfigureConnectedAnchor = false;
 
@@ -109,7 +115,7 @@ namespace Tumblewick.Play
             if (hitTargetConnect.Rigidbody is { } targetBody)
             {
                 var trTarget2 = targetBody.Transform;
-                var connectAnchor = trTarget2.InverseTransformPoint(hitTargetConnect.Point);
+                var connectAnchor = trTarget2.InverseTransformPoint(HingeEnd(itemSelected, hitResult, hitTargetConnect.Point));
                 joint.ConnectedBody = targetBody;
                 joint.ConnectedAnchor = connectAnchor;
                 carrier.AddComponent(joint);
@@ -118,20 +124,51 @@ namespace Tumblewick.Play
             }
             else
             {
-                joint.ConnectedAnchor = worldTouchPos;
+                var fixedPoint = HingeEnd(itemSelected, hitResult, worldTouchPos);
+                joint.ConnectedAnchor = fixedPoint;
                 carrier.AddComponent(joint);
                 tool = SimplePool.Spawn(template, Vector3.Zero);
-                tool.GetComponent<IToolConnect>()?.MakeConnection(joint, trTarget1, new Vector3(worldTouchPos, 0f), anchor);
+                tool.GetComponent<IToolConnect>()?.MakeConnection(joint, trTarget1, new Vector3(fixedPoint, 0f), anchor);
             }
             joint.BreakForce = BreakForce(itemSelected);
             var registry = Play.Registry;
             registry.allObjects.Add(carrier);
             registry.allObjects.Add(tool);
+            registry.UndoSteps.Push(new ConnectionStep(registry, tool, carrier, joint));
             return tool;
         }
 
+        // A motor's hinge sits where its line starts; the line only names the thing (or world) it turns against.
+        private static Vector2 HingeEnd(ObjectID tool, in RaycastHit pressed, Vector2 end) => tool == ObjectID.Motor ? pressed.Point : end;
+
+        /// <summary>
+        /// A wire runs from a push button to the other thing: drawn from a button or onto one, either
+        /// way round. It needs a thing at both ends (a world point receives nothing).
+        /// </summary>
+        private SceneObject? MakeWire(Template template, in RaycastHit pressed, in RaycastHit target)
+        {
+            if (target.Rigidbody is not { } targetBody || pressed.Rigidbody is not { } ownBody) return null;
+            var (from, to) = (pressed, target);
+            if (ownBody.SceneObject.GetComponent<PushButtonController>() is null)
+            {
+                if (targetBody.SceneObject.GetComponent<PushButtonController>() is null) return null;
+                (from, to) = (target, pressed);
+            }
+            var button = from.Rigidbody!.Transform;
+            var other = to.Rigidbody!.Transform;
+            var wire = SimplePool.Spawn(template, Vector3.Zero);
+            wire.GetComponent<WireController>()?.Connect(button, button.InverseTransformPoint(from.Point), other, other.InverseTransformPoint(to.Point));
+            Play.Registry.allObjects.Add(wire);
+            return wire;
+        }
+
+        /// <summary>Whether the two tied things still hit each other: a motor's wheel sits on its axle, inside what it turns against.</summary>
+        public static bool CollidesAcross(ObjectID tool) => tool != ObjectID.Motor;
+
         public static PrefabName ToolBody(ObjectID tool) => tool switch
         {
+            ObjectID.Motor => PrefabName.Motor,
+            ObjectID.Wire => PrefabName.Wire,
             ObjectID.Rope => PrefabName.Rope,
             ObjectID.WoodLath => PrefabName.WoodLath,
             ObjectID.SteelBar => PrefabName.SteelBar,
@@ -147,6 +184,7 @@ namespace Tumblewick.Play
             ObjectID.SteelBar => float.PositiveInfinity,
             ObjectID.Spring => SpringBreakForce,
             ObjectID.Elastic => ElasticBreakForce,
+            ObjectID.Motor => MotorBreakForce,
             _ => throw new ArgumentOutOfRangeException(nameof(tool), tool, "not a connection tool"),
         };
 
@@ -157,6 +195,8 @@ namespace Tumblewick.Play
             ObjectID.WoodLath or ObjectID.SteelBar => new DistanceJoint(),
             ObjectID.Spring => new SpringJoint { DampingRatio = ToolDampingRatio, Frequency = SpringFrequency },
             ObjectID.Elastic => new SpringJoint { DampingRatio = ToolDampingRatio, Frequency = ElasticFrequency },
+            // The motor's speed and torque are set by its body once it is tied.
+            ObjectID.Motor => new HingeJoint(),
             _ => throw new ArgumentOutOfRangeException(nameof(tool), tool, "not a connection tool"),
         };
 

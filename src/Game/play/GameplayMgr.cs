@@ -22,6 +22,10 @@ namespace Tumblewick.Play
         private Spawner? spawner;
         private ConnectionTool? tool;
         private Selection? selection;
+        private GroupSelection? group;
+        private Clipboard? clipboard;
+        private BuildUndo? buildUndo;
+        private ContraptionChoice? contraption;
 
         /// <summary>Puts the play scene's parts and their front on <paramref name="gameplay"/>.</summary>
         public static GameplayMgr AddTo(SceneObject gameplay, Camera staticCamera)
@@ -34,6 +38,10 @@ namespace Tumblewick.Play
             gameplay.AddComponent(new ConnectionTool());
             gameplay.AddComponent(new Selection());
             gameplay.AddComponent(new PointerGestures());
+            gameplay.AddComponent(new GroupSelection());
+            gameplay.AddComponent(new Clipboard());
+            gameplay.AddComponent(new BuildUndo());
+            gameplay.AddComponent(new ContraptionChoice());
             return gameplay.AddComponent(new GameplayMgr());
         }
 
@@ -45,6 +53,10 @@ namespace Tumblewick.Play
         public Spawner Spawner => spawner ??= Part<Spawner>();
         public ConnectionTool Tool => tool ??= Part<ConnectionTool>();
         public Selection Selection => selection ??= Part<Selection>();
+        public GroupSelection Group => group ??= Part<GroupSelection>();
+        public Clipboard Clipboard => clipboard ??= Part<Clipboard>();
+        public BuildUndo BuildUndo => buildUndo ??= Part<BuildUndo>();
+        public ContraptionChoice Contraption => contraption ??= Part<ContraptionChoice>();
 
         private T Part<T>() where T : PlayComponent =>
             GetComponent<T>() ?? throw new InvalidOperationException($"the gameplay object has no {typeof(T).Name}; build it with {nameof(AddTo)}");
@@ -60,13 +72,18 @@ namespace Tumblewick.Play
             var template = Hub.prefabMgr.GetPrefab((MapName)indexMap)
                            ?? throw new KeyNotFoundException($"no map template for map {indexMap}");
             Map.Load(template);
-            // Position and zoom carry over from the last map, but never a view outside this one.
-            KeepViewInMap();
+            // Each map opens on its own view; one carried over from another map may show only sky.
+            CameraRig.StartView();
+            // Every map starts with the start item chosen, in the menu and the play scene alike.
+            Hud?.ChooseStartItem();
+            Hud?.OfferAutomaticSave(indexMap);
             StartTask(ieInputAction());
         }
 
         public void ResetGame()
         {
+            // Leaving a map (for home, another map or a slot of another map) must not lose its scene.
+            if (Map.goMap is { ActiveSelf: true }) SaveSlots.SaveAutomatically(this);
             ClearEverything();
             // Every map starts at full speed.
             SlowMotion.Set(SceneObject.Scene, false);
@@ -90,8 +107,10 @@ namespace Tumblewick.Play
             {
                 var wait = Gestures.Step();
                 if (wait is not null) yield return wait;
+                Group.Step();
                 var popups = Hub.popupMgr;
-                bool settings = popups.CheckPopupActive(UIName.PopupSettingGameplay);
+                // While a contraption's name is typed, the keys are its letters.
+                bool settings = popups.CheckPopupActive(UIName.PopupSettingGameplay) || Contraption.typing;
                 // Nothing but the selection's own input reacts while a card of the play scene is open.
                 if (!settings && !popups.CheckPopupActive(UIName.PopupTestAd) && !popups.CheckPopupActive(UIName.PopupSaveSlots))
                 {
@@ -115,7 +134,7 @@ namespace Tumblewick.Play
         public const float MaxZoomSize = CameraRig.MaxZoomSize;
         public const float LostMargin = PlayMap.LostMargin;
         public const float HoldHumanWeights = HeldThing.HoldHumanWeights;
-        public const string LimitHumanText = Spawner.LimitHumanText;
+        public static string LimitHumanText => Spawner.LimitHumanText;
 
         public static bool IsHumanKind(ObjectID id) => Spawner.IsHumanKind(id);
         public static bool IsToolKind(ObjectID id) => ConnectionTool.IsToolKind(id);
@@ -129,11 +148,18 @@ namespace Tumblewick.Play
         public List<SceneObject> livingObjects => Registry.livingObjects;
         public List<int> layerHumanAvailables => Registry.layerHumanAvailables;
         public int[] configLayerHuman => Registry.configLayerHuman;
-        public void ClearEverything() => Registry.ClearEverything();
+        public void ClearEverything()
+        {
+            Group.Drop();
+            Registry.ClearEverything();
+        }
         public void ClearLiving() => Registry.ClearLiving();
         public void Undo() => Registry.Undo();
         public void AddObjectToList(SceneObject _gameObject) => Registry.allObjects.Add(_gameObject);
-        public void DestroyObjectSelected() => Registry.Delete(Selection.objectSelected);
+        public void DestroyObjectSelected()
+        {
+            if (!Group.DeleteAll()) Registry.Delete(Selection.objectSelected);
+        }
         public Transform? FindNearestHuman(Transform trTarget, float radius) => Registry.FindNearestHuman(trTarget, radius);
         public Transform? FindNearestHumanLive(Transform trTarget, float radius, SceneObject? excludeObj) =>
             Registry.FindNearestHumanLive(trTarget, radius, excludeObj);

@@ -12,8 +12,8 @@ namespace Tumblewick.Play
         [
             new("Space", "pause and resume", ShortcutScope.Play, (play, _) => play.Hud?.OnClickPauseResume()),
             new("Ctrl+Z", "undo the last thing placed", ShortcutScope.Play, (play, _) => play.Undo()),
-            new("Delete", "delete the selected thing", ShortcutScope.Play, (play, _) => play.DestroyObjectSelected()),
-            new("Enter", "fire or switch the selected thing; hold to keep firing", ShortcutScope.Play,
+            new("Delete", "delete the selected thing or group", ShortcutScope.Play, (play, _) => play.DestroyObjectSelected()),
+            new("Enter", "fire the selected gun, switch on a saber or chainsaw, light an explosive; hold to keep firing", ShortcutScope.Play,
                 (play, key) => play.Selection.FireKey(key), EveryFrame: true),
             new("H / F1", "this list", ShortcutScope.Play, (play, _) => PopupKeyList.Toggle(play.Hub)),
             new("T", "slow motion on and off", ShortcutScope.Play, (play, _) => play.Hud?.OnClickSlowMotion()),
@@ -21,9 +21,15 @@ namespace Tumblewick.Play
             new("F", "follow the selected thing with the camera, or stop", ShortcutScope.PlayExceptSettings,
                 (play, _) => play.Selection.FollowSelected()),
             new("Escape", "let go of the selection; otherwise the settings card", ShortcutScope.BackKey),
+            new("Q / E", "turn the held thing (Shift: 15° steps; Shift+wheel too)", ShortcutScope.Play, TurnKeys.Run, EveryFrame: true),
+            new("Ctrl+C", "copy the selected thing or group", ShortcutScope.Play, (play, _) => play.Clipboard.Copy()),
+            new("Ctrl+V", "paste the copy at the cursor", ShortcutScope.Play, (play, _) => play.Clipboard.Paste()),
+            new("Ctrl+D", "duplicate the selection beside itself", ShortcutScope.Play, (play, _) => play.Clipboard.Duplicate()),
             new("F2", "frame times", ShortcutScope.Window),
             new("F3", "physics debug view", ShortcutScope.Window),
             new("F11", "full screen on or off", ShortcutScope.Window),
+            new("F12", "screenshot into the screenshots folder", ShortcutScope.Window),
+            new("F9", "save the last 10 seconds as a GIF clip", ShortcutScope.Window),
         ];
 
         /// <summary>Runs the play scene's shortcuts of <paramref name="scope"/> that were pressed this frame, in table order.</summary>

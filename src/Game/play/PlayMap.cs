@@ -108,7 +108,7 @@ namespace Tumblewick.Play
             if (!Play.Registry.Forget(lost))
             {
                 // An effect or a piece nobody registered: back to its pool, or destroyed.
-                SimplePool.Despawn(lost);
+                SimplePool.PutAwayOrDestroy(lost);
                 return;
             }
             SceneObject.Destroy(lost);

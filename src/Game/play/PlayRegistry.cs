@@ -3,15 +3,18 @@ using Engine;
 namespace Tumblewick.Play
 {
     /// <summary>
-    /// The things the player placed, in order (undo takes the last), the humans among them, and the
-    /// pool of physics layers that keeps each human's segments from colliding with each other only.
+    /// The things in the map, in the order they came (a save keeps it), the humans among them, the
+    /// pool of physics layers that keeps each human's segments from colliding with each other only,
+    /// and the steps Ctrl+Z takes back.
     /// </summary>
     public class PlayRegistry : PlayComponent
     {
-        public int[] configLayerHuman = new int[13];
+        public int[] configLayerHuman = new int[Spawner.HumanLimit];
         public List<int> layerHumanAvailables = new();
         public List<SceneObject> livingObjects = new();
         public List<SceneObject> allObjects = new();
+        /// <summary>What the player did, newest last; anything that places or changes things pushes its step here.</summary>
+        public UndoStack UndoSteps { get; } = new();
 
         protected override void OnCreated()
         {
@@ -26,7 +29,23 @@ namespace Tumblewick.Play
             allObjects.Clear();
             livingObjects.Clear();
             RefillHumanLayers();
+            // The steps name things that are gone now.
+            UndoSteps.Clear();
             Hub.gameEvents.onResetGame?.Invoke();
+        }
+
+        /// <summary>The broom: clears the map as one step that undo takes back whole.</summary>
+        public void Sweep()
+        {
+            if (ClearStep.Sweep(Play) is { } step) UndoSteps.Push(step);
+        }
+
+        /// <summary>A thing the player just placed: registered (a human on its layer, set by the caller) and undone alone.</summary>
+        public void AddPlaced(SceneObject thing, bool human)
+        {
+            if (human) AddHuman(thing);
+            else allObjects.Add(thing);
+            UndoSteps.Push(new PlacedStep(this, thing));
         }
 
         public void ClearLiving()
@@ -60,14 +79,28 @@ namespace Tumblewick.Play
             SceneObject.Destroy(thing);
         }
 
+        /// <summary>
+        /// Takes back the player's last step; with none left (a scene just loaded or brought back),
+        /// the last registered thing, a drawn tool without the end it was registered with.
+        /// </summary>
         public void Undo()
         {
-            if (allObjects.Count == 0) return;
-            var last = allObjects[^1];
-            allObjects.RemoveAt(allObjects.Count - 1);
-            if (!last.Exists) return;
-            if (last.GetComponent<HumanController>() is not null) layerHumanAvailables.Add(last.Layer);
-            SceneObject.Destroy(last);
+            if (UndoSteps.TryUndo()) return;
+            while (allObjects.Count > 0)
+            {
+                var last = allObjects[^1];
+                allObjects.RemoveAt(allObjects.Count - 1);
+                if (!last.Exists) continue;
+                if (last.GetComponent<IToolConnect>() is { } tool && ToolStatePiece.JointOf(tool) is { } joint && Component.IsAlive(joint))
+                {
+                    int end = allObjects.LastIndexOf(joint.SceneObject);
+                    if (end >= 0) allObjects.RemoveAt(end);
+                }
+                livingObjects.Remove(last);
+                GiveLayerBack(last);
+                SceneObject.Destroy(last);
+                return;
+            }
         }
 
         /// <summary>Registers a placed human on the first free layer (the caller has set it on the human).</summary>
@@ -83,9 +116,14 @@ namespace Tumblewick.Play
         {
             if (!allObjects.Remove(thing)) return false;
             livingObjects.Remove(thing);
+            GiveLayerBack(thing);
+            return true;
+        }
+
+        private void GiveLayerBack(SceneObject thing)
+        {
             if (thing.GetComponent<HumanController>() is not null && Array.IndexOf(configLayerHuman, thing.Layer) >= 0 && !layerHumanAvailables.Contains(thing.Layer))
                 layerHumanAvailables.Add(thing.Layer);
-            return true;
         }
 
         /// <summary>

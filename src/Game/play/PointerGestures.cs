@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine;
 using Engine.Input;
+using Engine.Platform;
 using Engine.Physics;
 using Engine.Rendering;
 
@@ -16,6 +17,13 @@ namespace Tumblewick.Play
     {
         /// <summary>Radius of the pick query around the finger, world units.</summary>
         public const float PickRadius = 0.12f;
+        /// <summary>
+        /// A press that misses everything still grabs the nearest thing within this many pixels:
+        /// a thin blade lying flat or a swaying limb is hard to hit exactly, and a miss would pan.
+        /// </summary>
+        public const float GrabTolerancePixels = 16f;
+        // Halvings of the search ring between the pick radius and the tolerance: a few hundredths of a unit.
+        private const int NearestSearchSteps = 6;
         /// <summary>Real seconds an item-button press waits before deciding whether it pulls an item out.</summary>
         public const float DragOutDecisionDelay = 0.1f;
 
@@ -25,7 +33,10 @@ namespace Tumblewick.Play
         private Vector2 worldTouchPos;
         private float timeTouchDown;
         private bool isTouchNoMove = true;
+        // The press took hold of a thing only within the tolerance: a quick tap there still places.
+        private bool pressedNear;
         private readonly List<Collider> pickCandidates = new();
+        private readonly FrozenDrag frozenDrag = new();
 
         private Camera MainCam => Play.CameraRig.mainCam;
         private bool ToolChosen => Play.Spawner.categorySelected == CategoryItemType.Tool;
@@ -33,6 +44,7 @@ namespace Tumblewick.Play
         /// <summary>Forgets the gesture in progress; the input loop starts afresh.</summary>
         public void Restart()
         {
+            frozenDrag.End();
             hitResult = default;
             Play.Tool.ForgetTarget();
             worldTouchPos = Vector2.Zero;
@@ -75,10 +87,37 @@ namespace Tumblewick.Play
         /// several things lie under the finger (a hand over a thigh, a knife on a box), the one the
         /// player sees on top wins: first what the point itself lies in, then the higher draw order.
         /// </summary>
-        public RaycastHit CheckCastObject(Vector3 posCast)
+        public RaycastHit CheckCastObject(Vector3 posCast) => Pick(new Vector2(posCast.X, posCast.Y), PickRadius);
+
+        /// <summary>
+        /// What a press at <paramref name="point"/> takes hold of: what the pick query finds, or else
+        /// the nearest thing within <see cref="GrabTolerancePixels"/> on screen, or nothing.
+        /// </summary>
+        public RaycastHit PickForPress(Vector2 point) => PickForPress(point, out _);
+
+        /// <param name="near">Whether the press missed and the thing was found within the tolerance around it.</param>
+        public RaycastHit PickForPress(Vector2 point, out bool near)
         {
-            var point = new Vector2(posCast.X, posCast.Y);
-            Physics.OverlapCircleNonAlloc(point, PickRadius, pickCandidates, LayermaskConfig.maskCanSelect);
+            near = false;
+            var hit = Pick(point, PickRadius);
+            if (hit || Screen.Height <= 0) return hit;
+            float reach = GrabTolerancePixels * 2f * MainCam.OrthographicSize / Screen.Height;
+            if (reach <= PickRadius || Physics.OverlapCircle(point, reach, LayermaskConfig.maskCanSelect) is null) return default;
+            // The smallest ring that still reaches something holds the nearest thing.
+            float inner = PickRadius, far = reach;
+            for (int i = 0; i < NearestSearchSteps; i++)
+            {
+                float mid = (inner + far) / 2f;
+                if (Physics.OverlapCircle(point, mid, LayermaskConfig.maskCanSelect) is not null) far = mid;
+                else inner = mid;
+            }
+            near = true;
+            return Pick(point, far);
+        }
+
+        private RaycastHit Pick(Vector2 point, float radius)
+        {
+            Physics.OverlapCircleNonAlloc(point, radius, pickCandidates, LayermaskConfig.maskCanSelect);
             Collider? best = null;
             bool bestContains = false;
             Renderer? bestArt = null;
@@ -119,7 +158,13 @@ namespace Tumblewick.Play
             if (UtilityFunctions.isClickOverUI())
             {
                 worldTouchPos = ToWorld(touch);
-                var hit = CheckCastObject(new Vector3(worldTouchPos, 0f));
+                // A selection box or the rotate handle takes the press before anything under it.
+                if (Play.Group.TakesPress(worldTouchPos))
+                {
+                    resultPointerDown = HandPointerDownResult.None;
+                    return null;
+                }
+                var hit = PickForPress(worldTouchPos, out pressedNear);
                 if (hit) PressObject(hit);
                 else
                 {
@@ -138,7 +183,9 @@ namespace Tumblewick.Play
             resultPointerDown = HandPointerDownResult.Object;
             hitResult = hit;
             var touched = OwnerOf(hit.Collider!);
-            Play.Hold.Grab(hit, touched, worldTouchPos);
+            // A frozen thing is carried to a new place and frozen there again; a joint could not move it.
+            if (!ToolChosen && FrozenDrag.IsFrozen(touched)) frozenDrag.Begin(touched, worldTouchPos);
+            else Play.Hold.Grab(hit, touched, worldTouchPos);
             touched.GetComponent<IGeneralObject>()?.HoldObject();
             Play.Selection.Pressed(touched);
             if (ToolChosen) Play.Tool.Press(hitResult);
@@ -156,7 +203,8 @@ namespace Tumblewick.Play
                 case HandPointerDownResult.Object:
                     worldTouchPos = ToWorld(touch);
                     // With a connection tool chosen, the held object stays where it is.
-                    if (!ToolChosen) Play.Hold.Step(worldTouchPos, hitResult);
+                    if (frozenDrag.Active) frozenDrag.Step(worldTouchPos, Play.Map);
+                    else if (!ToolChosen) Play.Hold.Step(worldTouchPos, hitResult);
                     else Play.Tool.Drag(hitResult, worldTouchPos);
                     break;
                 case HandPointerDownResult.Move:
@@ -167,7 +215,8 @@ namespace Tumblewick.Play
 
         private void OnTouchEnded(Touch touch)
         {
-            Play.Hold.Release();
+            Play.Hold.LetGo();
+            frozenDrag.End();
             switch (resultPointerDown)
             {
                 case HandPointerDownResult.Move:
@@ -184,6 +233,8 @@ namespace Tumblewick.Play
                         worldTouchPos = ToWorld(touch);
                         Play.Tool.Release(hitResult, worldTouchPos);
                     }
+                    else if (pressedNear && isTouchNoMove && GameTime - timeTouchDown < GameConfig.MaxDeltaTimeTouchSpawnItem)
+                        Play.Spawner.SpawnItemAtPos(ToWorld(touch));
                     break;
             }
             resultPointerDown = HandPointerDownResult.None;
@@ -203,6 +254,7 @@ namespace Tumblewick.Play
                 if (holding)
                 {
                     Play.Hold.Release();
+                    frozenDrag.End();
                     DropTouchedObject();
                 }
                 rig.PinchEnd();

@@ -12,7 +12,7 @@ namespace Tumblewick.Play
     /// this game or names an unknown item is refused before the map is touched, and a failure while
     /// building puts the map back as it was.
     /// </summary>
-    public static class SandboxSave
+    public static partial class SandboxSave
     {
         public const string Format = "tumblewick-sandbox";
         public const int Version = 1;
@@ -21,12 +21,37 @@ namespace Tumblewick.Play
         /// <summary>The map as it stands, as a document.</summary>
         public static JsonObject Capture(GameplayMgr play, string name)
         {
-            var hub = GameMgr.Of(play);
-            var items = ItemsByTemplate(hub);
+            var (things, context) = CaptureThings(play.allObjects.Concat(play.livingObjects));
+
+            return Wrap(play, name, things, Refs(play.allObjects, context), Refs(play.livingObjects, context));
+        }
+
+        /// <summary>A document around saved things and their registry order, with the map and camera they were saved in.</summary>
+        internal static JsonObject Wrap(GameplayMgr play, string name, JsonArray things, JsonArray registry, JsonArray living)
+        {
+            var cam = play.mainCam;
+            return new JsonObject
+            {
+                ["format"] = Format,
+                ["version"] = Version,
+                ["name"] = name,
+                ["savedAt"] = DateTime.UtcNow.ToString("o"),
+                ["map"] = GameMgr.Of(play).generalVariables.mapSelected,
+                ["camera"] = new JsonObject { ["position"] = SaveJson.Vec(cam.Transform.Position2D), ["size"] = cam.OrthographicSize },
+                ["things"] = things,
+                ["registry"] = registry,
+                ["living"] = living,
+            };
+        }
+
+        /// <summary>The things of <paramref name="source"/> (each once, in order) as saved entries, and the numbers they were given.</summary>
+        internal static (JsonArray things, SaveContext context) CaptureThings(IEnumerable<SceneObject> source)
+        {
+            var items = ItemsByTemplate();
             var context = new SaveContext();
             var ids = new Dictionary<SceneObject, int>();
             var order = new List<(SceneObject obj, JsonObject entry)>();
-            foreach (var obj in play.allObjects.Concat(play.livingObjects))
+            foreach (var obj in source)
             {
                 if (!obj.Exists || ids.ContainsKey(obj)) continue;
                 var entry = Identify(obj, items);
@@ -57,24 +82,11 @@ namespace Tumblewick.Play
                 entry["state"] = state;
                 things.Add(entry);
             }
-
-            var cam = play.mainCam;
-            return new JsonObject
-            {
-                ["format"] = Format,
-                ["version"] = Version,
-                ["name"] = name,
-                ["savedAt"] = DateTime.UtcNow.ToString("o"),
-                ["map"] = hub.generalVariables.mapSelected,
-                ["camera"] = new JsonObject { ["position"] = SaveJson.Vec(cam.Transform.Position2D), ["size"] = cam.OrthographicSize },
-                ["things"] = things,
-                ["registry"] = Refs(play.allObjects, context),
-                ["living"] = Refs(play.livingObjects, context),
-            };
+            return (things, context);
         }
 
         /// <summary>The registry as references: a tool's end on a body part stands in it as that part.</summary>
-        private static JsonArray Refs(List<SceneObject> list, SaveContext context)
+        internal static JsonArray Refs(List<SceneObject> list, SaveContext context)
         {
             var refs = new JsonArray();
             foreach (var obj in list)
@@ -82,7 +94,7 @@ namespace Tumblewick.Play
             return refs;
         }
 
-        private static Dictionary<Template, ObjectID> ItemsByTemplate(GameMgr hub)
+        private static Dictionary<Template, ObjectID> ItemsByTemplate()
         {
             var map = new Dictionary<Template, ObjectID>();
             foreach (var id in Enum.GetValues<ObjectID>())
@@ -242,9 +254,9 @@ namespace Tumblewick.Play
         private static void Discard(GameplayMgr play, List<SceneObject> made, HashSet<SceneObject> standing)
         {
             foreach (var obj in made)
-                if (obj.Exists && obj.ActiveSelf) SimplePool.Despawn(obj);
+                if (obj.Exists && obj.ActiveSelf) SimplePool.PutAwayOrDestroy(obj);
             foreach (var root in play.SceneObject.Scene.Roots.ToArray())
-                if (root.Exists && root.ActiveSelf && !standing.Contains(root) && root != play.goMap) SimplePool.Despawn(root);
+                if (root.Exists && root.ActiveSelf && !standing.Contains(root) && root != play.goMap) SimplePool.PutAwayOrDestroy(root);
             play.allObjects.Clear();
             play.livingObjects.Clear();
         }
@@ -279,6 +291,20 @@ namespace Tumblewick.Play
                 context.Add(id, obj);
                 built.Add((obj, entry));
             }
+            LoadStates(play, document, built, context);
+
+            if (document.Root["camera"] is JsonObject cam)
+            {
+                var p = SaveJson.Vec(cam, "position", play.mainCam.Transform.Position2D);
+                play.mainCam.Transform.Position = new Vector3(p, play.mainCam.Transform.Position.Z);
+                play.mainCam.OrthographicSize = GameplayMgr.ClampZoom(SaveJson.Float(cam, "size", play.mainCam.OrthographicSize));
+                play.KeepViewInMap();
+            }
+        }
+
+        /// <summary>Puts the states back on the built things, then registers them in the document's order.</summary>
+        private static void LoadStates(GameplayMgr play, Document document, List<(SceneObject obj, JsonObject entry)> built, LoadContext context)
+        {
             // First-frame set-up (frost sprites and the like) before the states are put back.
             play.SceneObject.Scene.StartPendingNow();
             // Piece by piece over all things, so a later kind (a tool, a held weapon) finds the things
@@ -297,17 +323,9 @@ namespace Tumblewick.Play
             foreach (var reference in document.Living)
                 if (context.Resolve(reference) is { } living && living.GetComponent<HumanController>() is not null && !play.livingObjects.Contains(living))
                     play.livingObjects.Add(living);
-
-            if (document.Root["camera"] is JsonObject cam)
-            {
-                var p = SaveJson.Vec(cam, "position", play.mainCam.Transform.Position2D);
-                play.mainCam.Transform.Position = new Vector3(p, play.mainCam.Transform.Position.Z);
-                play.mainCam.OrthographicSize = GameplayMgr.ClampZoom(SaveJson.Float(cam, "size", play.mainCam.OrthographicSize));
-                play.KeepViewInMap();
-            }
         }
 
-        private static SceneObject Instantiate(GameplayMgr play, JsonObject entry, List<SceneObject> made)
+        internal static SceneObject Instantiate(GameplayMgr play, JsonObject entry, List<SceneObject> made)
         {
             var id = Enum.Parse<ObjectID>(ItemName(entry));
             var template = ToolOrItemTemplate(id) ?? throw new SaveFormatException($"unknown item '{id}'");

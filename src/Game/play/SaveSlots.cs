@@ -6,13 +6,16 @@ namespace Tumblewick.Play
 {
     /// <summary>
     /// The eight save slots: "slot-N.json" with a "slot-N.png" picture, in a "saves" folder beside
-    /// the preferences in the user's data folder. File names come from the slot number only.
+    /// the preferences in the user's data folder, and a ninth, automatic one ("slot-auto.json")
+    /// written whenever a map with something in it is left. File names come from the slot number only.
     /// Files are written to a temporary name and renamed over the old one, so a crash mid-write
     /// never leaves half a save.
     /// </summary>
     public static class SaveSlots
     {
         public const int Count = 8;
+        /// <summary>The automatic slot: the game writes it, the player only loads it.</summary>
+        public const int AutoSlot = Count + 1;
         public const int ThumbnailWidth = 256;
         /// <summary>Largest slot file read; a save of a full map is a small part of it.</summary>
         public const long MaxFileBytes = 16 * 1024 * 1024;
@@ -23,12 +26,35 @@ namespace Tumblewick.Play
         public static string Folder =>
             Path.Combine(Path.GetDirectoryName(Preferences.Store.FilePath) ?? ".", "saves");
 
-        public static string FileName(int slot) => $"slot-{Check(slot)}.json";
-        public static string PicturePath(int slot) => Path.Combine(Folder, $"slot-{Check(slot)}.png");
+        public static string FileName(int slot) => $"slot-{Stem(slot)}.json";
+        public static string PicturePath(int slot) => Path.Combine(Folder, $"slot-{Stem(slot)}.png");
         public static string FilePath(int slot) => Path.Combine(Folder, FileName(slot));
 
-        private static int Check(int slot) =>
-            slot is >= 1 and <= Count ? slot : throw new ArgumentOutOfRangeException(nameof(slot), slot, $"slots are 1 to {Count}");
+        private static string Stem(int slot) => slot switch
+        {
+            >= 1 and <= Count => slot.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            AutoSlot => "auto",
+            _ => throw new ArgumentOutOfRangeException(nameof(slot), slot, $"slots are 1 to {Count}, and {AutoSlot} the automatic one"),
+        };
+
+        /// <summary>
+        /// Keeps the map being left in the automatic slot, when there is anything in it: leaving an
+        /// empty map leaves the last scene with work in it there. A failure only goes to the log.
+        /// </summary>
+        public static void SaveAutomatically(GameplayMgr play)
+        {
+            if (!play.allObjects.Exists(o => o.Exists) && !play.livingObjects.Exists(o => o.Exists)) return;
+            var (ok, message) = Save(play, AutoSlot, null);
+            if (!ok) Mylog.Log($"automatic save: {message}");
+        }
+
+        /// <summary>The map the automatic slot holds a scene of, or null when it holds none that loads.</summary>
+        public static int? AutomaticMap()
+        {
+            if (!Path.Exists(FilePath(AutoSlot))) return null;
+            try { return Read(AutoSlot).Map; }
+            catch (SaveFormatException) { return null; }
+        }
 
         /// <summary>A short name for what is in the map: "Map 2 · 3 humans, 5 things".</summary>
         public static string Describe(GameplayMgr play)
@@ -55,7 +81,7 @@ namespace Tumblewick.Play
                 WriteAtomically(FilePath(slot), Encoding.UTF8.GetBytes(document.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true })));
                 if (picture is not null) WriteAtomically(PicturePath(slot), PngCodec.Encode(picture));
                 else if (File.Exists(PicturePath(slot))) File.Delete(PicturePath(slot));
-                return (true, $"Saved to slot {slot}");
+                return (true, slot == AutoSlot ? "Saved automatically" : $"Saved to slot {slot}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -64,7 +90,7 @@ namespace Tumblewick.Play
             }
         }
 
-        private static void WriteAtomically(string path, byte[] bytes)
+        internal static void WriteAtomically(string path, byte[] bytes)
         {
             var tmp = path + ".tmp";
             try
@@ -114,7 +140,7 @@ namespace Tumblewick.Play
                 try
                 {
                     SandboxSave.Load(play, document);
-                    return (true, $"Loaded slot {slot}");
+                    return (true, slot == AutoSlot ? "Brought back the scene you left" : $"Loaded slot {slot}");
                 }
                 catch (SaveFormatException e) { message = $"{FileName(slot)} was not loaded: {e.Message}"; }
             }
@@ -141,7 +167,7 @@ namespace Tumblewick.Play
         /// <summary>What each slot holds, for the slot list; a file that cannot be read shows its problem, and the log has it whole.</summary>
         public static SlotInfo Describe(int slot)
         {
-            if (!Path.Exists(FilePath(slot))) return new SlotInfo(slot, false, "Empty", null, null);
+            if (!Path.Exists(FilePath(slot))) return new SlotInfo(slot, false, slot == AutoSlot ? "Kept when you leave a map" : "Empty", null, null);
             var problemsLogged = Engine.Scene.Current.Services.GetOrAdd(() => new LoggedProblems()).bySlot;
             try
             {
@@ -149,7 +175,8 @@ namespace Tumblewick.Play
                 problemsLogged.Remove(slot);
                 DateTime? when = document.Root["savedAt"] is System.Text.Json.Nodes.JsonValue v && v.TryGetValue(out string? text)
                                  && DateTime.TryParse(text, null, System.Globalization.DateTimeStyles.RoundtripKind, out var t) ? t.ToLocalTime() : null;
-                return new SlotInfo(slot, true, document.Name.Length == 0 ? $"Slot {slot}" : ShortName(document.Name), when, null);
+                string name = document.Name.Length == 0 ? $"Slot {slot}" : ShortName(document.Name);
+                return new SlotInfo(slot, true, name, when, null);
             }
             catch (Exception e)
             {
@@ -163,7 +190,7 @@ namespace Tumblewick.Play
             }
         }
 
-        private static string ShortName(string name)
+        internal static string ShortName(string name)
         {
             // Control characters would draw as boxes or break the card's single line.
             var clean = new string(name.Take(MaxNameLength + 1).Select(c => char.IsControl(c) ? ' ' : c).ToArray());

@@ -9,7 +9,7 @@ namespace Tumblewick.Play
     /// <summary>
     /// The selected thing: chosen by a double press (one press while paused) or a right click,
     /// highlighted with its action menu open, the range circle that follows a fighting human, and
-    /// what the keys do to it (fire, follow).
+    /// what the keys do to it (fire, follow). Shift+right click adds to or takes from a group (<see cref="GroupSelection"/>).
     /// </summary>
     public class Selection : PlayComponent
     {
@@ -52,7 +52,8 @@ namespace Tumblewick.Play
 
         private void SelectObject(SceneObject o)
         {
-            if (objectSelected is not null && objectSelected.Exists) objectSelected.GetComponent<IGeneralObject>()?.HideHighLight();
+            if (!Play.Group.Contains(o)) Play.Group.Drop();
+            SelectionTint.Hide(objectSelected);
             objectSelected = o;
             ShowMenuSelectedObject();
         }
@@ -63,9 +64,9 @@ namespace Tumblewick.Play
             if (objectSelected is null || !objectSelected.Exists) return;
             var general = objectSelected.GetComponent<IGeneralObject>();
             if (general is null) return;
-            general.ShowHighLight(GameConfig.ColorHighlightYellow);
+            SelectionTint.Show(objectSelected, GameConfig.ColorHighlightYellow);
             var category = general.GetCategoryItem();
-            if (category is CategoryItemType.Power or CategoryItemType.Tool) return;
+            if (category is CategoryItemType.Tool) return;
             Hud?.ShowMenuAction(category);
             if (category != CategoryItemType.Living)
             {
@@ -120,7 +121,8 @@ namespace Tumblewick.Play
         /// <summary>Drops the selection: its highlight, its action bar and panels, and the range circle.</summary>
         public void ClearSelection()
         {
-            if (objectSelected is not null && objectSelected.Exists) objectSelected.GetComponent<IGeneralObject>()?.HideHighLight();
+            SelectionTint.Hide(objectSelected);
+            Play.Group.Drop();
             objectSelected = null;
             lastObjectSelected = null;
             tweenRangeAttackFollow.Kill();
@@ -132,7 +134,7 @@ namespace Tumblewick.Play
         public bool ClearSelectionByBackKey()
         {
             bool barOpen = Hud?.rectContainMenuAction?.SceneObject.ActiveSelf ?? false;
-            if ((objectSelected is null || !objectSelected.Exists) && !barOpen) return false;
+            if ((objectSelected is null || !objectSelected.Exists) && !barOpen && Play.Group.Things.Count == 0) return false;
             ClearSelection();
             return true;
         }
@@ -151,7 +153,9 @@ namespace Tumblewick.Play
             if (events?.IsPointerOverUI() ?? false) return;
             var world = Play.CameraRig.mainCam.ScreenToWorldPoint(Input.mousePosition);
             var hit = Play.Gestures.CheckCastObject(new Vector3(world, 0f));
-            if (hit.Collider is { } collider && collider.Exists) SelectObject(PointerGestures.OwnerOf(collider));
+            if (hit.Collider is not { } collider || !collider.Exists) return;
+            if (GroupSelection.ShiftHeld) Play.Group.Toggle(PointerGestures.OwnerOf(collider));
+            else SelectObject(PointerGestures.OwnerOf(collider));
         }
 
         /// <summary>Follows the selected thing with the camera, or stops, like its Follow button.</summary>
@@ -159,7 +163,7 @@ namespace Tumblewick.Play
         {
             if (objectSelected is null || !objectSelected.Exists || objectSelected.GetComponent<IGeneralObject>() is not { } general) return;
             var category = general.GetCategoryItem();
-            if (category is not (CategoryItemType.Power or CategoryItemType.Tool))
+            if (category is not CategoryItemType.Tool)
                 Hud?.OnClickAction(category, ActionObjectType.CameraFollow);
         }
 

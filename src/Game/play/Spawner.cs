@@ -10,7 +10,9 @@ namespace Tumblewick.Play
     /// </summary>
     public class Spawner : PlayComponent
     {
-        public const string LimitHumanText = "Limit Human";
+        /// <summary>How many humans the map holds at once: one physics layer each keeps a human's own parts from colliding.</summary>
+        public const int HumanLimit = 13;
+        public static readonly string LimitHumanText = $"{HumanLimit} humans at most";
         private const int RandomSpawnAttempts = 25;
 
         public CategoryItemType categorySelected;
@@ -29,6 +31,7 @@ namespace Tumblewick.Play
         {
             categorySelected = categoryItem;
             itemSelected = id;
+            Play.Contraption.chosenFile = null;
         }
 
         public void OnPointerDownItem(ObjectID id)
@@ -37,13 +40,27 @@ namespace Tumblewick.Play
             objectID = id;
         }
 
-        /// <summary>Tap to spawn: places the chosen item at a free world point.</summary>
+        /// <summary>Tap to spawn: places the chosen item at a free world point; a tap that places nothing says why.</summary>
         public void SpawnItemAtPos(Vector2 pos)
         {
-            if (categorySelected is CategoryItemType.Power or CategoryItemType.Tool || itemSelected == ObjectID.None) return;
-            if (Hub.uiMgr.uiGameplay is { } hud && hud.IsShowingMenuAction()) return;
-            if (IsInGround(pos) || IsOnObject(pos)) return;
-            PlaceItem(itemSelected, pos);
+            if (Play.Contraption.TryPlaceAt(pos)) return;
+            var refusal = WhyNotAt(pos);
+            if (refusal == SpawnRefusal.None) PlaceItem(itemSelected, pos);
+            else Hub.uiMgr.uiGameplay?.SayWhyNothingPlaced(refusal, itemSelected);
+        }
+
+        /// <summary>What keeps a tap at <paramref name="pos"/> from placing the chosen item, or <see cref="SpawnRefusal.None"/>.</summary>
+        public SpawnRefusal WhyNotAt(Vector2 pos)
+        {
+            if (itemSelected == ObjectID.None) return SpawnRefusal.NothingChosen;
+            if (categorySelected == CategoryItemType.Tool) return SpawnRefusal.ToolChosen;
+            // The hammer comes only by pulling it out; the machine parts beside it place like any item.
+            if (categorySelected == CategoryItemType.Power && itemSelected == ObjectID.PowerHammer) return SpawnRefusal.PowerChosen;
+            if (Hub.uiMgr.uiGameplay is { } hud && hud.IsShowingMenuAction())
+                return hud.isShowingAllMenu ? SpawnRefusal.ActionMenuOpen : SpawnRefusal.MenusHidden;
+            if (IsInGround(pos)) return SpawnRefusal.InGround;
+            if (IsOnObject(pos)) return SpawnRefusal.OnThing;
+            return SpawnRefusal.None;
         }
 
         /// <summary>Places <paramref name="id"/> at a free random point near the middle of the view; silently nothing after 25 misses.</summary>
@@ -78,11 +95,11 @@ namespace Tumblewick.Play
                     controller.initLayer = registry.layerHumanAvailables[0];
                     controller.EndDrag();
                 }
-                registry.AddHuman(obj);
+                registry.AddPlaced(obj, human: true);
                 return;
             }
             obj.GetComponent<IGeneralObject>()?.EndDrag();
-            registry.allObjects.Add(obj);
+            registry.AddPlaced(obj, human: false);
         }
 
         /// <summary>True (and says so) when every human layer is taken.</summary>
@@ -143,7 +160,7 @@ namespace Tumblewick.Play
                     return;
                 }
                 controller.EndDrag();
-                Play.Registry.AddHuman(dropped);
+                Play.Registry.AddPlaced(dropped, human: true);
                 return;
             }
             var item = dropped.GetComponent<IGeneralObject>();
@@ -154,7 +171,7 @@ namespace Tumblewick.Play
                 return;
             }
             item.EndDrag();
-            Play.Registry.allObjects.Add(dropped);
+            Play.Registry.AddPlaced(dropped, human: false);
         }
 
         /// <summary>Stops tracking the pulled-out thing (all of it, or only when it is <paramref name="gone"/>); it stays where it is.</summary>

@@ -16,6 +16,9 @@ namespace Tumblewick.Play
             new HumanStatePiece(),
             new BladeStatePiece(),
             new ToolStatePiece(),
+            new MotorStatePiece(),
+            new WireStatePiece(),
+            new ThrusterStatePiece(),
         ];
     }
 

@@ -16,6 +16,7 @@ namespace Tumblewick.Play
         public static Joint2D? JointOf(IToolConnect tool) => tool switch
         {
             BaseRopeController rope => rope.jointConnect,
+            MotorController motor => motor.jointConnect,
             ToolFixedDistanceController bar => bar.jointConnect,
             _ => null,
         };
@@ -59,7 +60,7 @@ namespace Tumblewick.Play
             var connected = SaveJson.Vec(state, "connectedAnchor");
 
             var joint = GameplayMgr.CreateToolJoint(kind);
-            joint.EnableCollision = true;
+            joint.EnableCollision = ConnectionTool.CollidesAcross(kind);
             joint.Anchor = anchor;
             joint.AutoConfigureConnectedAnchor = false;
             joint.ConnectedAnchor = connected;
@@ -87,7 +88,7 @@ namespace Tumblewick.Play
         private static ObjectID KindOf(SceneObject toolObject)
         {
             var prefabs = GameMgr.Of(toolObject).prefabMgr;
-            foreach (var id in new[] { ObjectID.Rope, ObjectID.WoodLath, ObjectID.SteelBar, ObjectID.Spring, ObjectID.Elastic })
+            foreach (var id in ConnectionTool.JointTools)
                 if (toolObject.SourceTemplate == prefabs.GetPrefab(GameplayMgr.ToolBody(id))) return id;
             throw new SaveFormatException($"'{toolObject.Name}' is no connection tool");
         }

@@ -1,9 +1,9 @@
 namespace Tumblewick.UI
 {
-    /// <summary>The desktop popups (key list, save slots), which the back key closes before anything else.</summary>
+    /// <summary>The desktop popups (key list, save slots, tips), which the back key closes before anything else.</summary>
     public static class ExtraPopups
     {
-        private static readonly UIName[] Popups = [UIName.PopupSaveSlots, UIName.PopupKeyList];
+        private static readonly UIName[] Popups = [UIName.PopupSaveSlots, UIName.PopupKeyList, UIName.PopupTips];
 
         public static bool AnyOpen(GameMgr hub)
         {
@@ -18,6 +18,11 @@ namespace Tumblewick.UI
             if (hub.popupMgr.CheckPopupActive(UIName.PopupSaveSlots))
             {
                 PopupSaveSlots.Close(hub);
+                return true;
+            }
+            if (hub.popupMgr.CheckPopupActive(UIName.PopupTips))
+            {
+                PopupTips.Dismiss(hub);
                 return true;
             }
             if (!hub.popupMgr.CheckPopupActive(UIName.PopupKeyList)) return false;

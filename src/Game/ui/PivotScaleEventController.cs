@@ -45,7 +45,7 @@ namespace Tumblewick.UI
 
         // The window can be resized while playing, so the canvas width is read again when used.
         private static Vector2 CurrentCanvasSize() =>
-            new(Screen.Height > 0 ? Screen.Width * CanvasHeight / Screen.Height : CanvasHeight, CanvasHeight);
+            new Vector2(Screen.Height > 0 ? Screen.Width * CanvasHeight / Screen.Height : CanvasHeight, CanvasHeight) / Engine.Platform.Application.InterfaceScale;
 
         private Camera? MainCam => GameMgr.Find(SceneObject.Scene)?.gameplayMgr?.mainCam ?? Camera.Main;
 
@@ -125,7 +125,9 @@ namespace Tumblewick.UI
                     {
                         float width = Math.Clamp(startWidth + (d - startCanvasDistance), minWidthPivot, maxWidthPivot);
                         SetBarWidth(width);
-                        target?.Resize(width / defWidthPivot);
+                        // Shift keeps the old resize of the one selected segment of a human.
+                        bool onlySegment = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+                        if (target is not null) WholeThing.Resize(selected, width / defWidthPivot, onlySegment);
                     }
                 }
                 yield return null;

@@ -17,6 +17,9 @@ namespace Tumblewick.UI
             ("tool chosen, draw a line", "tie a thing to another thing or to a point"),
             ("drag on empty space", "pan the view"),
             ("mouse wheel", "zoom about the cursor (scrolls menus under it)"),
+            ("ring beside a selected thing", "drag round to turn it"),
+            ("Shift+drag on empty space", "select what is inside the box"),
+            ("Shift+right mouse button", "add to the selection or take out"),
         ];
 
         /// <summary>What each input does, one row each; the README's controls table says the same.</summary>

@@ -5,7 +5,7 @@ namespace Tumblewick.UI
 {
     /// <summary>
     /// The save slots: eight cards, each with the picture taken when it was saved, its name and
-    /// time, and Save and Load buttons. Game time stands still while it is open. The picture of
+    /// time, and Save and Load buttons, and a ninth for the automatic slot, with Load alone. Game time stands still while it is open. The picture of
     /// the screen is taken just before the list covers it.
     /// </summary>
     public class PopupSaveSlots : BaseUI
@@ -52,7 +52,7 @@ namespace Tumblewick.UI
         {
             base.SetUIEvents();
             OnClick(CloseButton, () => Close(GameMgr.Of(this)));
-            for (int slot = 1; slot <= SaveSlots.Count; slot++)
+            for (int slot = 1; slot <= SaveSlots.AutoSlot; slot++)
             {
                 int s = slot;
                 OnClick(SaveButton(s), () => SaveInto(s));
@@ -80,7 +80,7 @@ namespace Tumblewick.UI
         /// <summary>Fills the cards from the files as they are now.</summary>
         public void Refresh()
         {
-            for (int slot = 1; slot <= SaveSlots.Count; slot++)
+            for (int slot = 1; slot <= SaveSlots.AutoSlot; slot++)
             {
                 var info = SaveSlots.Describe(slot);
                 SetText($"txt_name{slot}", info.Name);

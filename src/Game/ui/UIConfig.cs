@@ -11,5 +11,6 @@ public static class UIConfig
         [UIName.PopupTestAd] = "UI/PopupTestAd",
         [UIName.PopupSaveSlots] = "UI/PopupSaveSlots",
         [UIName.PopupKeyList] = "UI/PopupKeyList",
+        [UIName.PopupTips] = "UI/PopupTips",
     };
 }

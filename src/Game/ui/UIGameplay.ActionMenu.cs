@@ -47,19 +47,50 @@ namespace Tumblewick.UI
                     groups[^1] = (group, count + 1);
                     previous = record.category;
                 }
-                float total = 0f;
-                foreach (var (group, count) in groups)
-                {
-                    float h = MathF.Ceiling(count / (float)ActionsPerRow) * ActionRowHeight + ActionGroupPadding;
-                    group.SizeDelta = new Vector2(group.SizeDelta.X, h);
-                    total += h;
-                }
-                float spacing = content.SceneObject.GetComponent<VerticalLayoutGroup>()?.Spacing ?? 0f;
-                if (content.SceneObject.GetComponent<RectTransform>() is { } contentRect)
-                    contentRect.SizeDelta = new Vector2(contentRect.SizeDelta.X, total + spacing * Math.Max(0, groups.Count - 1));
+                barGroups[category] = (content, groups.Select(g => g.rect).ToList());
+                FitBar(category);
                 bar.SetActive(false);
                 dictMenuActionBars[category] = bar;
             }
+        }
+
+        // Each bar's content and its group boxes, so a bar can fit again when some of its buttons are hidden.
+        private readonly Dictionary<CategoryItemType, (Transform content, List<RectTransform> groups)> barGroups = new();
+
+        /// <summary>Sizes a bar's groups and content to the buttons they show, so the menu ends below its last button.</summary>
+        private void FitBar(CategoryItemType category)
+        {
+            if (!barGroups.TryGetValue(category, out var bar)) return;
+            float total = 0f;
+            int shownGroups = 0;
+            foreach (var group in bar.groups)
+            {
+                int count = 0;
+                for (int i = 0; i < group.Transform.ChildCount; i++)
+                    if (group.Transform.GetChild(i).SceneObject.ActiveSelf) count++;
+                group.SceneObject.SetActive(count > 0);
+                if (count == 0) continue;
+                float h = MathF.Ceiling(count / (float)ActionsPerRow) * ActionRowHeight + ActionGroupPadding;
+                group.SizeDelta = new Vector2(group.SizeDelta.X, h);
+                total += h;
+                shownGroups++;
+            }
+            float spacing = bar.content.SceneObject.GetComponent<VerticalLayoutGroup>()?.Spacing ?? 0f;
+            if (bar.content.SceneObject.GetComponent<RectTransform>() is { } contentRect)
+                contentRect.SizeDelta = new Vector2(contentRect.SizeDelta.X, total + spacing * Math.Max(0, shownGroups - 1));
+        }
+
+        /// <summary>
+        /// The material bar's motor buttons (Active, Power) only for a thing that carries motors: a
+        /// wall or a box has nothing to switch, and a button that does nothing teaches the wrong thing.
+        /// </summary>
+        private void ShowOnlyWhatAppliesTo(CategoryItemType category, SceneObject? selected)
+        {
+            if (category != CategoryItemType.Material) return;
+            bool powered = selected?.GetComponent<IPowerSetting>() is not null;
+            foreach (var action in new[] { ActionObjectType.Active, ActionObjectType.Power })
+                if (dictButtonsActionUI.TryGetValue((category, action), out var button)) button.SceneObject.SetActive(powered);
+            FitBar(category);
         }
 
         /// <summary>Opens the action bar of <paramref name="categoryItem"/> in place of the item menu, with the selected object's states.</summary>
@@ -70,6 +101,7 @@ namespace Tumblewick.UI
             // Selected while the menus were hidden: showing them again keeps this bar, not the item menu.
             if (!isShowingAllMenu) cacheStatusMenuItem = false;
             foreach (var bar in dictMenuActionBars.Values) bar.SetActive(false);
+            ShowOnlyWhatAppliesTo(categoryItem, Selected);
             if (dictMenuActionBars.TryGetValue(categoryItem, out var shown)) shown.SetActive(true);
             var selected = Selected?.GetComponent<IBaseActionObject>();
             if (selected is null) return;
@@ -81,6 +113,7 @@ namespace Tumblewick.UI
                     case ActionObjectType.AutoAttack: ShowOrHide(state, ShowPanelChangeRangeAttack, HidePanelChangeRangeAttack); break;
                     case ActionObjectType.ChangeGravity: ShowOrHide(state, ShowPanelChangeGravity, HidePanelChangeGravity); break;
                     case ActionObjectType.Resize: ShowOrHide(state, ShowPanelScale, HidePanelScale); break;
+                    case ActionObjectType.Power: ShowOrHide(state, ShowPanelPower, HidePanelPower); break;
                 }
             }
         }
@@ -102,7 +135,9 @@ namespace Tumblewick.UI
         {
             if (txt_Gravity is not null)
                 txt_Gravity.Value = string.Format(CultureInfo.InvariantCulture, "{0}%", Math.Round(_value * 100.0, MidpointRounding.ToEven));
-            Selected?.GetComponent<IBaseActionObject>()?.ChangeGravity(_value);
+            if (Selected is not { } selected) return;
+            WholeThing.ChangeGravity(selected, _value);
+            if (selected.GetComponent<IBaseActionObject>() is { } action) Hub.gameplayMgr.Group.FollowGravity(_value, action);
         }
 
         public void OnSliderRangeAttackChange(float _value)
@@ -153,6 +188,7 @@ namespace Tumblewick.UI
         /// <summary>Closes the action bar and its panels and brings back the item menu that was open.</summary>
         public void CloseMenuAction()
         {
+            HidePanelPower();
             HidePanelScale();
             HidePanelChangeGravity();
             HidePanelChangeRangeAttack();

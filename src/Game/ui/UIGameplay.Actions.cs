@@ -34,7 +34,12 @@ namespace Tumblewick.UI
             [ActionObjectType.Resize] = Toggle((o, on) => o.ShowResize(on),
                 (UIGameplay hud, in ActionPress _, bool on) => ShowOrHide(on, hud.ShowPanelScale, hud.HidePanelScale)),
             [ActionObjectType.Clean] = static (UIGameplay hud, in ActionPress p) => hud.Clean(p),
-            [ActionObjectType.Flip] = static (UIGameplay _, in ActionPress p) => p.Target.Flip(),
+            [ActionObjectType.Flip] = static (UIGameplay hud, in ActionPress p) =>
+            {
+                p.Target.Flip();
+                // A motor turned round shows its new speed.
+                if (p.IsOn(ActionObjectType.Power)) hud.ShowPanelPower();
+            },
             [ActionObjectType.Walk] = Posture((o, on) => o.RunAnimWalk(on)),
             [ActionObjectType.Sit] = Posture((o, on) => o.RunAnimSit(on)),
             [ActionObjectType.Crawl] = Posture((o, on) => o.RunAnimCrawl(on)),
@@ -43,6 +48,8 @@ namespace Tumblewick.UI
                 p.Target.ClearAnim();
                 hud.RefreshPosture(p);
             },
+            [ActionObjectType.Power] = Toggle((o, on) => (o as IPowerSetting)?.ShowPower(on),
+                (UIGameplay hud, in ActionPress _, bool on) => ShowOrHide(on, hud.ShowPanelPower, hud.HidePanelPower)),
         }.ToFrozenDictionary();
 
         private delegate void AfterToggle(UIGameplay hud, in ActionPress press, bool on);
@@ -71,6 +78,7 @@ namespace Tumblewick.UI
             if (selected is null || selected.GetComponent<IBaseActionObject>() is not { } o) return;
             RequestAd();
             if (Actions.TryGetValue(actionType, out var handler)) handler(this, new ActionPress(categoryItem, actionType, selected, o));
+            Hub.gameplayMgr.Group.Follow(actionType, o);
         }
 
         private void RefreshMarker(in ActionPress p, ActionObjectType action) => SetMarker(p.Category, action, p.IsOn(action));
@@ -88,6 +96,7 @@ namespace Tumblewick.UI
             HidePanelScale();
             HidePanelChangeGravity();
             HidePanelChangeRangeAttack();
+            HidePanelPower();
             // Cleaning clears the follow flag, so the camera lets go too rather than follow with its marker off.
             var gameplay = Hub.gameplayMgr;
             if (gameplay.objectCamFollow is { } followed && followed.SceneObject == p.Selected) gameplay.DisableCamFollow();

@@ -8,11 +8,14 @@ namespace Tumblewick.UI
         public const string SlowMotionOffText = "Normal speed";
 
         public Button? bt_SlowMotion;
+        public const string RecordButton = "bt_Record";
 
         private void SetExtraUIEvents()
         {
             bt_SlowMotion = FindElement("bt_SlowMotion")?.SceneObject.GetComponent<Button>();
             bt_SlowMotion?.OnClick.AddListener(OnClickSlowMotion);
+            // The same as F9: the last seconds as a clip.
+            FindElement(RecordButton)?.SceneObject.GetComponent<Button>()?.OnClick.AddListener(() => Engine.Rendering.ScreenRecorder.Of(SceneObject.Scene).RequestClip());
             OnClick("bt_save", () => PopupSaveSlots.Open(Hub));
         }
 

@@ -84,6 +84,7 @@ namespace Tumblewick.UI
         {
             base.OnEnabled();
             ResetUI();
+            if (Hub is { } hub) PopupTips.ShowIfNotDismissed(hub);
         }
 
         public override void LoadPrefab()
@@ -149,7 +150,8 @@ namespace Tumblewick.UI
             OnClick("bt_clearAll", () =>
             {
                 RequestAd();
-                Hub.gameplayMgr.ClearEverything();
+                // One step: Ctrl+Z brings the whole scene back.
+                Hub.gameplayMgr.Registry.Sweep();
                 // The open tab and the chosen item stay: the next tap spawns what the menu shows.
                 ResetPanels();
             });
@@ -160,6 +162,7 @@ namespace Tumblewick.UI
             SetExtraUIEvents();
             sliderGravity?.OnValueChanged.AddListener(OnSliderChange);
             sliderRangeAttack?.OnValueChanged.AddListener(OnSliderRangeAttackChange);
+            BuildTooltips();
         }
 
         /// <summary>One category's tab, its menu, and one button per item of the table that has a menu icon.</summary>
@@ -224,7 +227,7 @@ namespace Tumblewick.UI
 
         /// <summary>
         /// Back to the start state: Living tab open, right menu closed, action menu and panels
-        /// closed, every menu shown, no item ticked (the play scene's choice is cleared on entering a map), time running.
+        /// closed, every menu shown, the start item chosen, time running.
         /// </summary>
         public void ResetUI()
         {
@@ -236,9 +239,9 @@ namespace Tumblewick.UI
             SetChildActive(bt_PauseResume, "icon_pause", true);
             SetChildActive(bt_PauseResume, "icon_resume", false);
             RefreshSlowMotionButton();
-            lastWeaponSelected = ObjectID.None;
             foreach (var id in dictButtonWeapons.Keys) Marker(id)?.SetActive(false);
-            Hub?.gameplayMgr?.ClickItem(CategoryItemType.Living, ObjectID.None);
+            lastWeaponSelected = ObjectID.None;
+            ChooseStartItem();
             SceneObject.Scene.Clock.TimeScale = 1f;
             animatorToastText?.SceneObject.SetActive(false);
         }
@@ -329,6 +332,8 @@ namespace Tumblewick.UI
                 if (on) gameplay.ClickItem(CategoryItemType.Living, ObjectID.None);
                 else gameplay.ClickItem(categoryItem, id);
                 marker?.SetActive(!on);
+                // Put away silently, the next taps would seem to do nothing.
+                ShowToast(on ? $"{Hub.gameDataMgr.GetDataWeapon(id).name} put away: tap it again to choose it" : Hub.gameDataMgr.GetDataWeapon(id).name);
                 return;
             }
             ShowToast(Hub.gameDataMgr.GetDataWeapon(id).name);

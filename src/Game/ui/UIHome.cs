@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Platform;
 using Engine.UI;
 
 namespace Tumblewick.UI
@@ -12,11 +13,19 @@ namespace Tumblewick.UI
     {
         public const string ActiveMarkerName = "active";
         public const string NoticeName = "notice", NoticeTextName = "txt_notice";
+        public const string QuitQuestionName = "quitQuestion", QuitButton = "bt_quitGame", StayButton = "bt_stay";
 
         public Transform? trContainMap;
         private SceneObject? notice;
+        private SceneObject? quitQuestion;
         private Text? txtNotice;
         private bool noticeRead;
+
+        protected override void OnCreated()
+        {
+            if (GameMgr.Find(SceneObject.Scene)?.uiMgr is { } uiMgr) uiMgr.uiHome = this;
+            base.OnCreated();
+        }
 
         public override void GetAllComponents()
         {
@@ -24,11 +33,23 @@ namespace Tumblewick.UI
             trContainMap = FindElement("containMap");
             notice = FindElement(NoticeName)?.SceneObject;
             txtNotice = FindElement(NoticeTextName)?.SceneObject.GetComponent<Text>();
+            quitQuestion = FindElement(QuitQuestionName)?.SceneObject;
+        }
+
+        public bool IsAskingToQuit => quitQuestion is { ActiveSelf: true };
+
+        /// <summary>The back key at home: asks before quitting; pressed again while asking, it stays.</summary>
+        public void OnBackKey()
+        {
+            if (quitQuestion is null) Application.Quit();
+            else quitQuestion.SetActive(!quitQuestion.ActiveSelf);
         }
 
         public override void SetUIEvents()
         {
             base.SetUIEvents();
+            OnClick(QuitButton, () => Application.Quit());
+            OnClick(StayButton, () => quitQuestion?.SetActive(false));
             OnClick("bt_play", () =>
             {
                 noticeRead = true;
@@ -46,6 +67,7 @@ namespace Tumblewick.UI
         {
             base.OnEnabled();
             OnClickMap(0);
+            quitQuestion?.SetActive(false);
             ShowNotice(noticeRead ? null : PrefsMgr.LoadNotice());
             // The start-up loading screen stays until the home screen is there to replace it.
             GameMgr.Of(this).popupMgr?.ObjectLoading?.SetActive(false);

@@ -37,4 +37,13 @@ public class PngCodecTests
         Assert.Throws<FormatException>(() => PngCodec.Decode(spoil(good)));
         Assert.NotNull(what);
     }
+
+    [Fact]
+    public void A_picture_larger_than_the_limit_is_refused_before_it_is_unpacked()
+    {
+        var big = PngCodec.Encode(new Texture(64, 16));
+        Assert.Equal(64, PngCodec.Decode(big, maxSide: 64).Width);
+        var error = Assert.Throws<FormatException>(() => PngCodec.Decode(big, maxSide: 32));
+        Assert.Contains("64x16", error.Message);
+    }
 }

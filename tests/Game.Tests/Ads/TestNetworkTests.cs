@@ -59,9 +59,11 @@ public class TestNetworkTests
 
         Assert.Null(game.Shown(UIName.PopupTestAd));
         Assert.False(Engine.Platform.Application.QuitRequested);
+        // The next back key is the home screen's again: it asks before quitting.
         game.Host.PressKey(Engine.Input.Key.Escape);
         game.RunSeconds(0.1f);
-        Assert.True(Engine.Platform.Application.QuitRequested);
+        Assert.True(game.Hub.uiMgr.uiHome!.IsAskingToQuit);
+        Assert.False(Engine.Platform.Application.QuitRequested);
     }
 
     [Fact]

@@ -57,6 +57,93 @@ public class TriggerTests
         Assert.Equal(1, blast.ActiveEffects(PrefabName.LandmineExplosion));
     }
 
+    // A human walks at it from the left: its feet kick the mine's side before they find the button.
+    [Theory]
+    [InlineData(ObjectID.FleshMan)]
+    [InlineData(ObjectID.PlasticMan)]
+    [InlineData(ObjectID.MetalMan)]
+    public void A_human_walking_onto_a_land_mine_sets_it_off_without_shoving_it_along(ObjectID kind)
+    {
+        using var blast = new BlastHost(realHumans: true);
+        var mine = blast.OnFloor(ObjectID.LandMine, 1.5f).GetComponent<LandMineController>()!;
+        var human = blast.Play.Spawn(kind, new Vector2(-1f, BlastHost.Floor + 1.2f))!.GetComponent<HumanController>()!;
+        blast.Seconds(2f);
+        Assert.True(mine.IsGripped);
+        float start = mine.Transform.Position2D.X, shoved = 0f;
+        human.RunAnimWalk();
+        for (int i = 0; i < 600 && mine.SceneObject.Exists; i++)
+        {
+            shoved = MathF.Max(shoved, MathF.Abs(mine.Transform.Position2D.X - start));
+            blast.Play.Frames(1);
+        }
+        Assert.False(mine.SceneObject.Exists);
+        Assert.Equal(1, blast.ActiveEffects(PrefabName.LandmineExplosion));
+        Assert.True(shoved < 0.1f, $"the mine was pushed {shoved:F2} along the floor");
+    }
+
+    // Set down on the button from just above it: what is as heavy as a human goes off, a light box rests there.
+    [Theory]
+    [InlineData(ObjectID.Wood, false)]
+    [InlineData(ObjectID.Steel, true)]
+    [InlineData(ObjectID.Bomb, true)]
+    public void A_land_mine_goes_off_under_a_weight_like_a_humans_and_lies_still_under_a_light_one(ObjectID id, bool goesOff)
+    {
+        using var blast = new BlastHost();
+        var mine = blast.OnFloor(ObjectID.LandMine, 0f).GetComponent<LandMineController>()!;
+        var start = mine.Transform.Position2D;
+        var weight = blast.Play.Spawn(id, new Vector2(4f, BlastHost.Floor + 1f))!;
+        var body = weight.GetComponent<Rigidbody>()!;
+        blast.Play.Frames(1);
+        float bottom = weight.GetComponentsInChildren<Collider>().Min(c => c.Bounds.YMin);
+        body.Position = new Vector2(start.X, body.Position.Y + mine.colliderButton!.Bounds.YMax + 0.02f - bottom);
+        body.Velocity = Vector2.Zero;
+        blast.Seconds(1f);
+        Assert.Equal(goesOff, !mine.SceneObject.Exists);
+        if (goesOff) return;
+        Assert.False(mine.isActivated);
+        Assert.True(Vector2.Distance(start, mine.Transform.Position2D) < 0.02f, $"mine moved to {mine.Transform.Position2D}");
+    }
+
+    [Fact]
+    public void A_lit_missile_burns_out_climbs_no_higher_than_the_map_keeps_and_goes_off_where_it_lands()
+    {
+        using var blast = new BlastHost();
+        var obj = blast.OnFloor(ObjectID.Tomahawk, 0f, settle: 1f);
+        var missile = obj.GetComponent<TomahawkController>()!;
+        missile.Activate();
+        float top = float.MinValue;
+        for (int i = 0; i < 900 && obj.Exists; i++)
+        {
+            top = MathF.Max(top, obj.Transform.Position2D.Y);
+            if (i == (int)((TomahawkController.BurnSeconds + 0.1f) * 90f)) Assert.False(missile.IsBurning);
+            blast.Play.Frames(1);
+        }
+        Assert.False(obj.Exists);
+        Assert.Equal(1, blast.ActiveEffects(PrefabName.TomahawkExplosion));
+        // It went out of sight above the map for a moment and came back down to the floor.
+        Assert.True(top > blast.Gameplay.maxBoundMap.Y, $"it climbed to {top:F1}");
+        Assert.True(top < blast.Gameplay.maxBoundMap.Y + GameplayMgr.LostMargin - 2f, $"it climbed to {top:F1}");
+        var effect = SimplePool.GetLastActiveobj(blast.Play.Hub.prefabMgr.GetPrefab(PrefabName.TomahawkExplosion)!)!;
+        Assert.InRange(effect.Transform.Position2D.Y, BlastHost.Floor - 0.5f, BlastHost.Floor + 1.5f);
+    }
+
+    // With its gravity switched off nothing brings it back: it goes off up there instead of flying on unseen.
+    [Fact]
+    public void A_weightless_lit_missile_goes_off_once_far_above_the_map_instead_of_flying_on()
+    {
+        using var blast = new BlastHost();
+        var obj = blast.OnFloor(ObjectID.Tomahawk, 0f, settle: 1f);
+        var missile = obj.GetComponent<TomahawkController>()!;
+        missile.ChangeGravity(0f);
+        missile.Activate();
+        for (int i = 0; i < 900 && obj.Exists; i++) blast.Play.Frames(1);
+        Assert.False(obj.Exists);
+        Assert.Equal(1, blast.ActiveEffects(PrefabName.TomahawkExplosion));
+        var effect = SimplePool.GetLastActiveobj(blast.Play.Hub.prefabMgr.GetPrefab(PrefabName.TomahawkExplosion)!)!;
+        float top = blast.Gameplay.maxBoundMap.Y;
+        Assert.InRange(effect.Transform.Position2D.Y, top + TomahawkController.OutsideMargin, top + GameplayMgr.LostMargin);
+    }
+
     // Head down and thrown at the floor, or dropped tail first.
     [Theory]
     [InlineData(180f, -9f, true)]

@@ -14,6 +14,7 @@ public class SaveLoadTests
     private static HeadlessGame Scene()
     {
         var host = new HeadlessGame();
+        host.ViewWide();
         var a = host.Spawn(ObjectID.FleshMan, new Vector2(-1.5f, 2f))!;
         var b = host.Spawn(ObjectID.MetalMan, new Vector2(1f, 2f))!;
         var steel = host.Spawn(ObjectID.Steel, new Vector2(3.5f, 3f))!;
@@ -241,12 +242,13 @@ public class SaveLoadTests
 
     [Theory]
     [InlineData(0)]
-    [InlineData(9)]
+    [InlineData(10)]
     [InlineData(-1)]
-    public void Slot_files_exist_only_for_slots_one_to_eight(int slot)
+    public void Slot_files_exist_only_for_slots_one_to_eight_and_the_automatic_one(int slot)
     {
         // The slot folder is the current game's, so there must be one (not whatever scene a test before left current).
         using var world = new TestWorld();
         Assert.Throws<ArgumentOutOfRangeException>(() => SaveSlots.FilePath(slot));
+        Assert.EndsWith("slot-auto.json", SaveSlots.FilePath(SaveSlots.AutoSlot));
     }
 }

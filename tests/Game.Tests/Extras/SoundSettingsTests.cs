@@ -28,13 +28,15 @@ public class SoundSettingsTests
         hub.popupMgr.ShowPopup(UIName.PopupSettingGameplay, CanvasType.CanvasPopupGameplay);
         host.Frames(1);
         var popup = host.Shown(UIName.PopupSettingGameplay)!;
-        string Label(string button) => HeadlessGame.Find(popup.Transform, button)!.Find("Label")!.SceneObject.GetComponent<Text>()!.Value;
-        Assert.Equal("Sound on", Label(PopupSettingGameplay.SoundButton));
+        // A mute button shows its state: the struck-through icon while off.
+        bool Struck(string button) => HeadlessGame.Find(popup.Transform, button)!.Find("icon_off")!.SceneObject.ActiveSelf;
+        Assert.False(Struck(PopupSettingGameplay.SoundButton));
 
         host.Tap(popup, PopupSettingGameplay.SoundButton);
         host.Tap(popup, PopupSettingGameplay.MusicButton);
-        Assert.Equal("Sound off", Label(PopupSettingGameplay.SoundButton));
-        Assert.Equal("Music off", Label(PopupSettingGameplay.MusicButton));
+        Assert.True(Struck(PopupSettingGameplay.SoundButton));
+        Assert.True(Struck(PopupSettingGameplay.MusicButton));
+        Assert.False(HeadlessGame.Find(popup.Transform, PopupSettingGameplay.SoundButton)!.Find("icon")!.SceneObject.ActiveSelf);
         Assert.Equal(AudioConfig.VOLUME_OFF, Mixer(hub, "SoundVolume"));
         Assert.Equal(AudioConfig.VOLUME_OFF, Mixer(hub, "MusicVolume"));
         Assert.False(PrefsMgr.GetValue<bool>(PrefKeyDeclare.SoundOn));

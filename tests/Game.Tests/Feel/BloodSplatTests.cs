@@ -108,4 +108,26 @@ public class BloodSplatTests
         scene.Run(1f);
         Assert.True(BloodSplats.Of(scene.Scene).ActiveCount > 0);
     }
+
+    [Fact]
+    public void The_broom_takes_away_every_splat_and_pool_on_the_ground_as_well_as_on_things()
+    {
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
+        var floor = HeadlessGame.Find(play.Play.goMap!.Transform, "floor")!.SceneObject;
+        var box = play.Spawn(ObjectID.Wood, new Vector2(2f, 0f))!;
+        play.RunSeconds(1f);
+        for (int i = 0; i < 12; i++) BloodSplats.Land(floor, new Vector2(-3f + 0.02f * i, -4f), Vector2.UnitY);
+        BloodSplats.Land(floor, new Vector2(1f, -4f), Vector2.UnitY);
+        BloodSplats.Land(box, box.Transform.Position2D, Vector2.UnitY);
+        var pool = BloodSplats.Of(play.Scene);
+        Assert.Equal(3, pool.ActiveCount);
+
+        play.Tap(play.Hud.SceneObject, "bt_clearAll");
+        play.Frames(2);
+        Assert.Equal(0, pool.ActiveCount);
+        Assert.Equal(0, SplatsOn(floor));
+        // Blood spilled afterwards lies there as before.
+        BloodSplats.Land(floor, new Vector2(0f, -4f), Vector2.UnitY);
+        Assert.Equal(1, pool.ActiveCount);
+    }
 }

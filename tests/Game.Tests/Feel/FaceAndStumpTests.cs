@@ -29,11 +29,14 @@ public class FaceAndStumpTests
     [InlineData(CharacterType.Flesh)]
     [InlineData(CharacterType.Plastic)]
     [InlineData(CharacterType.Metal)]
-    public void Every_material_has_three_distinct_faces(CharacterType material)
+    public void Every_material_has_distinct_faces_for_alive_hurt_out_and_dead(CharacterType material)
     {
         var alive = HumanArt.HeadPixels(material, HumanFace.Alive).ToArray();
         var hurt = HumanArt.HeadPixels(material, HumanFace.Hurt).ToArray();
         var dead = HumanArt.HeadPixels(material, HumanFace.Dead).ToArray();
+        var shut = HumanArt.HeadPixels(material, HumanFace.Out).ToArray();
+        Assert.NotEqual(alive, shut);
+        Assert.NotEqual(dead, shut);
         Assert.NotEqual(alive, hurt);
         Assert.NotEqual(alive, dead);
         Assert.NotEqual(hurt, dead);

@@ -11,7 +11,7 @@ public class MenuFitTests
 {
     [Theory]
     [InlineData(CategoryItemType.Living)]
-    [InlineData(CategoryItemType.Material)]
+    [InlineData(CategoryItemType.Power)]
     public void A_menu_of_three_items_is_as_tall_as_its_two_rows(CategoryItemType category)
     {
         using var play = new HeadlessGame(new GameOptions { StandInHuman = true });

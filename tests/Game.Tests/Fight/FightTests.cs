@@ -78,4 +78,44 @@ public class FightTests(ITestOutputHelper output)
         output.WriteLine(string.Join("\n", report));
         Assert.True(bloody >= 3, string.Join("; ", report));
     }
+
+    [Fact]
+    public void A_katana_duel_draws_blood_within_seconds_and_ends_with_a_loser()
+    {
+        using var fight = new FightHost(3);
+        var a = fight.Human(ObjectID.FleshMan, -1.5f, settle: 0.3f);
+        var b = fight.Human(ObjectID.FleshMan, 1.5f, faceLeft: true, settle: 0.3f);
+        fight.Seconds(0.9f);
+        fight.Arm<BaseObjectController>(a, ObjectID.Katana);
+        fight.Arm<BaseObjectController>(b, ObjectID.Katana);
+        a.AutoAttack(true);
+        b.AutoAttack(true);
+        float hurtAt = float.NaN, overAt = float.NaN;
+        for (float t = 0f; t < 40f && float.IsNaN(overAt); t += 0.25f)
+        {
+            fight.Seconds(0.25f);
+            if (float.IsNaN(hurtAt) && (a.currentHealth < a.maxHealth || b.currentHealth < b.maxHealth)) hurtAt = t;
+            if (a.isDied || b.isDied) overAt = t;
+        }
+        output.WriteLine($"first blood after {hurtAt} s, over after {overAt} s; {a.currentHealth:0}/{a.maxHealth} and {b.currentHealth:0}/{b.maxHealth}");
+        Assert.True(hurtAt < 6f, $"first blood only after {hurtAt} s");
+        Assert.False(float.IsNaN(overAt), $"nobody lost in 40 s: {a.currentHealth:0}/{a.maxHealth} and {b.currentHealth:0}/{b.maxHealth}");
+        Assert.False(a.isDied && b.isDied, "both lost");
+    }
+
+    [Fact]
+    public void A_minigun_holder_walks()
+    {
+        using var fight = new FightHost(2);
+        var a = fight.Human(ObjectID.FleshMan, -3f, settle: 0.3f);
+        fight.Seconds(0.9f);
+        fight.Arm<BaseObjectController>(a, ObjectID.MiniGun);
+        fight.Seconds(1f);
+        float x = a.trLowerBody!.Position2D.X;
+        a.RunAnimWalk();
+        fight.Seconds(6f);
+        float went = a.trLowerBody.Position2D.X - x;
+        output.WriteLine($"walked {went:0.00} in 6 s");
+        Assert.True(went > 1f, $"walked only {went:0.00} in 6 s");
+    }
 }

@@ -71,13 +71,32 @@ public class SceneFlowTests
     [Theory]
     [InlineData(0.1f, false)]
     [InlineData(0.3f, true)]
-    public void Escape_quits_from_home_only_after_the_grace_time(float after, bool quits)
+    public void Escape_at_home_asks_only_after_the_grace_time_and_quits_only_when_told(float after, bool asks)
     {
         using var game = AtHome();
         game.RunSeconds(after);
         game.Host.PressKey(Key.Escape);
         game.RunSeconds(0.05f);
-        Assert.Equal(quits, Application.QuitRequested);
+        var home = game.Hub.uiMgr.uiHome!;
+        Assert.Equal(asks, home.IsAskingToQuit);
+        Assert.False(Application.QuitRequested);
+        if (!asks) return;
+
+        // Escape again, or Stay, keeps the game; Quit closes it.
+        game.Host.PressKey(Key.Escape);
+        game.RunSeconds(0.05f);
+        Assert.False(home.IsAskingToQuit);
+        game.Host.PressKey(Key.Escape);
+        game.RunSeconds(0.05f);
+        game.Tap(game.Shown(UIName.UIHome)!, UIHome.StayButton);
+        game.Frames(2);
+        Assert.False(home.IsAskingToQuit);
+        Assert.False(Application.QuitRequested);
+        game.Host.PressKey(Key.Escape);
+        game.RunSeconds(0.05f);
+        game.Tap(game.Shown(UIName.UIHome)!, UIHome.QuitButton);
+        game.Frames(2);
+        Assert.True(Application.QuitRequested);
     }
 
     [Fact]

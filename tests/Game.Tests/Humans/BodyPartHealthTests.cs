@@ -10,10 +10,10 @@ public class BodyPartHealthTests
     // The flesh lower leg: authored (0, 70), spread 180 around 35 → widest (−145, 215); health 110.
     [Theory]
     [InlineData(1.0f, 0f, 70f, 1f)]
-    [InlineData(0.5f, -72.5f, 142.5f, 0.5f)]
+    [InlineData(0.5f, -72.5f, 142.5f, 1f)]
     [InlineData(0f, -145f, 215f, 0f)]
     [InlineData(-0.5f, -145f, 215f, 0f)]
-    public void Health_widens_the_hinge_and_lowers_its_break_thresholds(float healthRatio, float lower, float upper, float thresholdRatio)
+    public void Health_widens_the_hinge_and_only_none_lets_it_tear_freely(float healthRatio, float lower, float upper, float thresholdRatio)
     {
         using var scene = new HumanScene();
         var human = scene.Spawn(CharacterType.Flesh);
@@ -57,20 +57,23 @@ public class BodyPartHealthTests
     }
 
     [Theory]
-    [InlineData("ArmFront", false)]
-    [InlineData("HandBack", false)]
-    [InlineData("Head", true)]
-    [InlineData("UpperBody", true)]
-    [InlineData("UpperLegBack", true)]
-    public void A_flesh_hit_kills_unless_it_lands_on_an_arm_or_hand(string segment, bool dies)
+    // segment, damage as a share of its health, dies at once
+    [InlineData("ArmFront", 0.3f, false)]
+    [InlineData("UpperBody", 0.3f, false)]
+    [InlineData("UpperLegBack", 0.3f, false)]
+    [InlineData("Head", 0.2f, false)]
+    [InlineData("Head", 0.35f, true)]
+    [InlineData("UpperBody", 1.1f, true)]
+    public void A_flesh_blow_kills_at_once_only_when_heavy_on_the_head_or_through_a_vital_part(string segment, float share, bool dies)
     {
         using var scene = new HumanScene();
         var human = scene.Spawn(CharacterType.Flesh);
         var part = HumanScene.Part(human, segment);
-        part.TakeDamage(10f, part.Transform.Position2D);
+        float damage = part.maxHealth * share;
+        part.TakeDamage(damage, part.Transform.Position2D);
         Assert.Equal(dies, human.isDied);
-        Assert.Equal(human.maxHealth - 10f, human.Health);
-        Assert.Equal(part.maxHealth - 10f, part.Health);
+        Assert.Equal(human.maxHealth - damage, human.Health, 2);
+        Assert.Equal(part.maxHealth - damage, part.Health, 2);
     }
 
     [Theory]
@@ -92,6 +95,8 @@ public class BodyPartHealthTests
     {
         using var scene = new HumanScene();
         var human = scene.Spawn(CharacterType.Metal);
+        // Only a human on its feet is held up; in the air the pulls are off whatever its health.
+        scene.Run(1.5f);
         float head = human.dictDefaultForceParts[BodyPartType.Head], foot = human.dictDefaultForceParts[BodyPartType.Foot];
         human.Health = human.maxHealth * 0.5f;
         Assert.Equal(head * 0.5f, human.dictTargetForceParts[BodyPartType.Head], 2);

@@ -81,6 +81,21 @@ public sealed class HumanScene : IDisposable
 
     public static BaseBodyPartController Part(HumanController human, string name) => Part<BaseBodyPartController>(human, name);
 
+    /// <summary>Turns the human upside down about its hips, head below its feet.</summary>
+    public static void TurnOver(HumanController human)
+    {
+        var pivot = human.trLowerBody!.Position2D;
+        var root = human.Transform;
+        root.Position = new Vector3(2f * pivot - root.Position2D, 0f);
+        root.Rotation += 180f;
+        foreach (var part in human.bodyParts)
+        {
+            part.mRigidbody2D.Position = part.Transform.Position2D;
+            part.mRigidbody2D.Rotation = part.Transform.Rotation;
+            part.mRigidbody2D.Velocity = Vector2.Zero;
+        }
+    }
+
     public void Run(float seconds) => Host.RunSeconds(seconds);
 
     public void Dispose()

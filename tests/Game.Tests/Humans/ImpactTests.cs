@@ -37,30 +37,39 @@ public class ImpactTests
     }
 
     [Theory]
-    // material, segment, impulse, segment damage, human goes limp
-    [InlineData(CharacterType.Flesh, "UpperBody", 80f, 0f, false)]
-    [InlineData(CharacterType.Flesh, "UpperBody", 100f, 100f, true)]
-    [InlineData(CharacterType.Flesh, "ArmFront", 100f, 100f, false)]
-    [InlineData(CharacterType.Flesh, "ArmFront", 200f, 200f, true)]
-    [InlineData(CharacterType.Plastic, "UpperBody", 50f, 0f, false)]
-    [InlineData(CharacterType.Plastic, "UpperBody", 60f, 1800f, false)]
-    [InlineData(CharacterType.Plastic, "ArmFront", 90f, 2700f, true)]
-    [InlineData(CharacterType.Metal, "UpperBody", 200f, 0f, false)]
-    [InlineData(CharacterType.Metal, "UpperBody", 300f, 150f, false)]
-    [InlineData(CharacterType.Metal, "UpperBody", 560f, 280f, true)]
-    public void An_impact_hurts_and_kills_by_the_thresholds_of_each_material(CharacterType material, string segment, float impulse, float damage, bool dies)
+    // material, segment, speed met at, speed change the impulse means, share of the segment's health lost
+    [InlineData(CharacterType.Flesh, "UpperBody", 6f, 6f, 0f)]
+    [InlineData(CharacterType.Flesh, "UpperBody", 20f, 13.5f, 0.5f)]
+    [InlineData(CharacterType.Flesh, "ArmFront", 5f, 13.5f, 0f)]      // a big push at a small speed: capped by the speed
+    [InlineData(CharacterType.Plastic, "UpperBody", 20f, 15f, 0.5f)]
+    [InlineData(CharacterType.Metal, "UpperBody", 20f, 8.5f, 0f)]
+    [InlineData(CharacterType.Metal, "UpperBody", 30f, 20.5f, 0.5f)]
+    public void An_impact_costs_health_by_the_speed_change_over_the_material_s_threshold(CharacterType material, string segment, float meeting, float speedChange, float share)
     {
         using var scene = new HumanScene();
         var human = scene.Spawn(material);
-        scene.Run(0.5f);
+        scene.Run(1.5f);
         var part = HumanScene.Part(human, segment);
         float before = part.Health, humanBefore = human.Health;
-        var ground = scene.AddGround(-10f).GetComponent<Collider>()!;
 
-        ((ICollisionHandler)part).OnCollisionEnter(Contact(ground, new ContactPoint(part.Transform.Position2D, new Vector2(0f, 1f), impulse, 0f, 0f)));
+        human.condition!.ReportImpact(part, speedChange * part.GetMassObject(), meeting, part.Transform.Position2D, againstStatic: false);
 
-        Assert.Equal(damage, before - part.Health, 2);
-        Assert.Equal(damage, humanBefore - human.Health, 2);
-        Assert.Equal(dies, human.isDied);
+        Assert.Equal(share * part.maxHealth, before - part.Health, 1);
+        Assert.Equal(share * part.maxHealth, humanBefore - human.Health, 1);
+    }
+
+    [Theory]
+    [InlineData(CharacterType.Flesh)]
+    [InlineData(CharacterType.Plastic)]
+    [InlineData(CharacterType.Metal)]
+    public void A_hurting_impact_is_painted_where_it_lands(CharacterType material)
+    {
+        using var scene = new HumanScene();
+        var human = scene.Spawn(material);
+        scene.Run(1.5f);
+        var part = HumanScene.Part(human, "UpperBody");
+        var before = part.textureSprite.Pixels.ToArray();
+        human.condition!.ReportImpact(part, 30f * part.GetMassObject(), 30f, part.Transform.Position2D, againstStatic: false);
+        Assert.False(before.AsSpan().SequenceEqual(part.textureSprite.Pixels));
     }
 }

@@ -38,24 +38,23 @@ public class LocomotionTests
     }
 
     [Fact]
-    public void Sitting_mid_step_cancels_the_step_and_holds_the_seated_pose()
+    public void Sitting_mid_step_cancels_the_step_and_getting_up_gives_the_hinges_back()
     {
         using var scene = new HumanScene();
         var human = scene.Spawn(CharacterType.Plastic);
         scene.Run(0.5f);
+        var hinges = human.bodyParts.Select(p => p.hingeJoint2d).OfType<Engine.Physics.HingeJoint>().ToArray();
+        var before = hinges.Select(h => (h.LowerAngle, h.UpperAngle, h.UseMotor)).ToArray();
         human.RunAnimWalk();
         scene.Run(0.2f);
         human.RunAnimSit();
 
         Assert.False(human.isWalking);
-        Assert.Equal(new Vector2(-20f, -6f * human.dictDefaultForceParts[BodyPartType.UpperBody]), Force(human, BodyPartType.LowerBody, true).RelativeForce);
-        Assert.Equal(new Vector2(0f, human.dictDefaultForceParts[BodyPartType.MiddleBody]), Force(human, BodyPartType.MiddleBody, true).RelativeForce);
-        Assert.Equal(200f, Force(human, BodyPartType.UpperLeg, true).Torque);
-        Assert.Equal(-100f, Force(human, BodyPartType.LowerLeg, false).Torque);
         scene.Run(1f);
-        Assert.Equal(200f, Force(human, BodyPartType.UpperLeg, false).Torque);
         Assert.All(human.bodyParts, p => Assert.False(p.GetStateAction(ActionObjectType.Walk)));
         Assert.All(human.bodyParts, p => Assert.True(p.GetStateAction(ActionObjectType.Sit)));
+        human.CleanAnim();
+        Assert.Equal(before, hinges.Select(h => (h.LowerAngle, h.UpperAngle, h.UseMotor)));
     }
 
     [Fact]

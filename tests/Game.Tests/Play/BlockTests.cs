@@ -139,6 +139,7 @@ public class BlockTests
     public void The_pieces_of_a_broken_block_fly_apart_with_impulses_below_its_bound(ObjectID id, float bound)
     {
         using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
+        play.ViewWide();
         for (int seed = 0; seed < 5; seed++)
         {
             LumoFramework.Core.GameRandom.Seed(play.Scene, seed);

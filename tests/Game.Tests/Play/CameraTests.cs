@@ -22,6 +22,9 @@ public class CameraTests
     {
         using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var cam = play.Play.mainCam;
+        // Zoomed out, one drag across the window reaches the edge.
+        cam.OrthographicSize = GameplayMgr.MaxZoomSize;
+        play.Play.KeepViewInMap();
         float limit = towardRight
             ? play.Play.maxBoundMap.X - cam.OrthographicSize * play.Play.screenRatio
             : play.Play.minBoundMap.X + cam.OrthographicSize * play.Play.screenRatio;
@@ -83,7 +86,8 @@ public class CameraTests
         Assert.InRange(c.X - w, play.minBoundMap.X - 0.01f, play.maxBoundMap.X);
         Assert.InRange(c.X + w, play.minBoundMap.X, play.maxBoundMap.X + 0.01f);
         Assert.InRange(c.Y - h, play.minBoundMap.Y - 0.01f, play.maxBoundMap.Y);
-        Assert.InRange(c.Y + h, play.minBoundMap.Y, play.maxBoundMap.Y + 0.01f);
+        // Above the map only as far as the top buttons cover.
+        Assert.InRange(c.Y + h, play.minBoundMap.Y, play.maxBoundMap.Y + CameraRig.TopHudShare * 2f * h + 0.01f);
     }
 
     private static void Wheel(HeadlessGame play, Vector2 cursor, float notches)
@@ -104,6 +108,63 @@ public class CameraTests
         Assert.InRange(start, GameConfig.MinZoomCamera, GameplayMgr.MaxZoomSize);
         Wheel(play, new Vector2(640f, 360f), -1f);
         Assert.True(play.Play.mainCam.OrthographicSize >= start);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Each_map_opens_on_its_own_view_inside_the_zoom_range_with_the_ground_above_the_bottom_buttons(int map)
+    {
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
+        var cam = play.Play.mainCam;
+        // Whatever the last map was left at.
+        play.Play.EnterGame((map + 1) % 3);
+        play.Frames(1);
+        cam.OrthographicSize = 1f;
+        cam.Transform.Position = new Vector3(15f, 8f, Engine.Rendering.Camera.DefaultDepth);
+        play.Hub.generalVariables.mapSelected = map;
+        play.Play.EnterGame(map);
+        play.Frames(1);
+        var first = (cam.Transform.Position2D, cam.OrthographicSize);
+
+        Assert.InRange(cam.OrthographicSize, GameConfig.MinZoomCamera + 0.5f, GameplayMgr.MaxZoomSize - 0.1f);
+        AssertViewInsideMap(play.Play);
+        var world = play.Scene.GetSystem<Engine.Physics.PhysicsWorld>()!;
+        var middle = cam.Transform.Position2D;
+        var ground = world.Raycast(middle, -Vector2.UnitY, 20f, LayermaskConfig.maskGround);
+        Assert.True(ground, "ground below the middle of the view");
+        Engine.UI.EventSystem.For(play.Scene).UpdateLayout();
+        var toolbar = HeadlessGame.Find(play.Hud.SceneObject.Transform, "bt_setting")!.SceneObject.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
+        float groundOnScreen = play.Screen(ground.Point).Y;
+        // Screen points count up from the bottom edge.
+        Assert.True(groundOnScreen > toolbar.YMax + 30f, $"ground at {groundOnScreen} px, toolbar {toolbar}");
+
+        // Coming back to the map opens the same view.
+        play.Play.EnterGame((map + 2) % 3);
+        play.Frames(1);
+        play.Play.EnterGame(map);
+        play.Frames(1);
+        Assert.Equal(first, (cam.Transform.Position2D, cam.OrthographicSize));
+    }
+
+    [Fact]
+    public void Panned_up_all_the_way_the_top_of_the_map_shows_below_the_top_buttons()
+    {
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
+        var start = new Vector2(1000f, 300f);
+        play.Host.Press(start);
+        play.Frames(1);
+        for (int i = 1; i <= 40; i++)
+        {
+            play.Host.Move(start - new Vector2(i % 2, 30f * i));
+            play.Frames(1);
+        }
+        play.Release();
+        Engine.UI.EventSystem.For(play.Scene).UpdateLayout();
+        var buttons = HeadlessGame.Find(play.Hud.SceneObject.Transform, "topRight")!.SceneObject.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
+        float top = play.Screen(new Vector2(play.Play.maxBoundMap.X - 1f, play.Play.maxBoundMap.Y)).Y;
+        Assert.True(top <= buttons.YMin + 1f, $"the map's top at {top} px, the buttons from {buttons.YMin} px");
     }
 
     [Fact]
@@ -142,7 +203,6 @@ public class CameraTests
         play.Play.EnterGame(2);
         play.Frames(1);
         AssertViewInsideMap(play.Play);
-        Assert.Equal(2f, cam.OrthographicSize, 3);
 
         play.Host.SetScreenSize(1280, 360);
         try

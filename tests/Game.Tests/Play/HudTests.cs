@@ -15,7 +15,7 @@ public class HudTests
         play.Hud.dictButtonWeapons.Keys.Count(id => play.Hud.Marker(id)?.ActiveSelf == true);
 
     [Fact]
-    public void Clear_all_keeps_the_open_tab_and_the_chosen_item_and_a_map_change_unticks_everything()
+    public void Clear_all_keeps_the_open_tab_and_the_chosen_item_and_a_map_change_ticks_the_start_item_alone()
     {
         using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var hud = play.Hud;
@@ -35,8 +35,9 @@ public class HudTests
         play.Hub.sceneMgr.LoadSceneHome();
         play.Hub.sceneMgr.LoadGameplay();
         play.Frames(2);
-        Assert.Equal(0, Ticked(play));
-        Assert.Equal(ObjectID.None, play.Play.itemSelected);
+        Assert.Equal(1, Ticked(play));
+        Assert.Equal(UIGameplay.StartItem, play.Play.itemSelected);
+        Assert.True(hud.Marker(UIGameplay.StartItem)!.ActiveSelf);
         hud.OnClickItem(CategoryItemType.Material, ObjectID.Wood);
         Assert.Equal(1, Ticked(play));
     }

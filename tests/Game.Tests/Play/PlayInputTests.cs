@@ -50,7 +50,7 @@ public class PlayInputTests
     public static TheoryData<string, Action<HeadlessGame>, Vector2, bool> TapCases => new()
     {
         { "empty space", _ => { }, new Vector2(0f, 2f), true },
-        { "Power category", p => p.Play.categorySelected = CategoryItemType.Power, new Vector2(0f, 2f), false },
+        { "the power hammer", p => { p.Play.categorySelected = CategoryItemType.Power; p.Play.itemSelected = ObjectID.PowerHammer; }, new Vector2(0f, 2f), false },
         { "Tool category", p => p.Play.categorySelected = CategoryItemType.Tool, new Vector2(0f, 2f), false },
         { "no item", p => p.Play.itemSelected = ObjectID.None, new Vector2(0f, 2f), false },
         { "inside the ground", _ => { }, new Vector2(0f, -5.5f), false },
@@ -68,6 +68,18 @@ public class PlayInputTests
         int before = play.Count("Wood");
         play.TapWorld(at);
         Assert.True(spawns == (play.Count("Wood") == before + 1), situation);
+    }
+
+    [Theory]
+    [InlineData(ObjectID.Thruster)]
+    [InlineData(ObjectID.PushButton)]
+    public void A_machine_part_of_the_power_tab_is_placed_by_a_tap_like_any_item(ObjectID id)
+    {
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
+        play.Play.ClickItem(CategoryItemType.Power, id);
+        int before = play.Play.allObjects.Count;
+        play.TapWorld(new Vector2(0f, 2f));
+        Assert.Equal(before + 1, play.Play.allObjects.Count);
     }
 
     [Fact]

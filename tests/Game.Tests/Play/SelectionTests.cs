@@ -60,7 +60,8 @@ public class SelectionTests
     public void Camera_follow_keeps_a_thrown_object_centred_beyond_the_camera_bounds()
     {
         using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
-        var box = play.Spawn(ObjectID.Wood, new Vector2(0f, 1f))!;
+        // Just above the middle of the view: the follow starts from where the camera is.
+        var box = play.Spawn(ObjectID.Wood, play.Play.mainCam.Transform.Position2D + new Vector2(0f, 1f))!;
         Select(play, box);
         play.Hud.OnClickAction(CategoryItemType.Material, ActionObjectType.CameraFollow);
         Assert.True(play.Play.isCamFollowingObject);
@@ -89,7 +90,8 @@ public class SelectionTests
     public void Panning_comes_back_once_nothing_is_followed(FollowEnd end)
     {
         using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
-        var box = play.Spawn(ObjectID.Wood, new Vector2(0f, 1f))!;
+        // Just above the middle of the view: the follow starts from where the camera is.
+        var box = play.Spawn(ObjectID.Wood, play.Play.mainCam.Transform.Position2D + new Vector2(0f, 1f))!;
         Select(play, box);
         play.Hud.OnClickAction(CategoryItemType.Material, ActionObjectType.CameraFollow);
         play.Frames(5);
@@ -103,6 +105,9 @@ public class SelectionTests
                 play.Hub.sceneMgr.LoadSceneHome();
                 play.Frames(5);
                 play.Hub.sceneMgr.LoadGameplay();
+                // The box left behind is offered back; the drag below must reach the sky, not the offer.
+                play.Frames(1);
+                play.Tap(play.Hud.SceneObject, UIGameplay.CloseOfferButton);
                 break;
             case FollowEnd.DeleteTheFollowed: play.Play.DestroyObjectSelected(); break;
             case FollowEnd.UndoTheFollowed: play.Play.Undo(); break;
@@ -137,7 +142,8 @@ public class SelectionTests
     public void Cleaning_the_followed_object_lets_the_camera_go_with_its_marker()
     {
         using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
-        var box = play.Spawn(ObjectID.Wood, new Vector2(0f, 1f))!;
+        // Just above the middle of the view: the follow starts from where the camera is.
+        var box = play.Spawn(ObjectID.Wood, play.Play.mainCam.Transform.Position2D + new Vector2(0f, 1f))!;
         Select(play, box);
         play.Hud.OnClickAction(CategoryItemType.Material, ActionObjectType.CameraFollow);
         play.Hud.OnClickAction(CategoryItemType.Material, ActionObjectType.Clean);
@@ -222,7 +228,8 @@ public class SelectionTests
         var box = play.Spawn(ObjectID.Wood, new Vector2(-2f, 3f))!;
         box.GetComponent<BaseObjectController>()!.ChangeGravity(0f);
         float before = box.GetComponent<Rigidbody>()!.Rotation;
-        box.GetComponent<BaseObjectController>()!.AutoAim(true, 6f);
+        // Dropped from its spawn height the human may still lie where it landed: the reach covers it there too.
+        box.GetComponent<BaseObjectController>()!.AutoAim(true, 8f);
         play.RunSeconds(0.5f);
         var d = human.Transform.Position2D - box.Transform.Position2D;
         float toward = MathF.Atan2(d.Y, d.X) * 57.29578f;

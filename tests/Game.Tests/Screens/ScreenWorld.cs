@@ -22,6 +22,9 @@ public sealed class ScreenWorld : IDisposable
     public ScreenWorld(int width = 1280, int height = 720)
     {
         Host = new HeadlessHost(width, height);
+        // Screens alone: no player's preferences, and the first-run tips already put away.
+        var store = Engine.Storage.Preferences.Use(Scene, new Engine.Storage.PreferenceStore(Path.Combine(Path.GetTempPath(), $"screens-{Guid.NewGuid():N}", "preferences.json")));
+        store.SetString(PrefConfig.KeyPrefs[PrefKeyDeclare.TipsDismissed].key, "True");
         Canvases.Build(Scene);
         ScreenContent.Register(Scene.Resources);
         Hub = new SceneObject("GameMgr", Scene).AddComponent(new GameMgr { runStartUp = false });

@@ -162,7 +162,7 @@ public class ToolConnectionTests
     }
 
     [Fact]
-    public void Undo_removes_the_last_connection_in_two_steps_and_clear_removes_every_connection()
+    public void Undo_removes_the_last_connection_as_one_step_and_clear_removes_every_connection()
     {
         using var scene = new TwoBlocks();
         scene.Draw(ObjectID.SteelBar, scene.TargetPoint);
@@ -174,18 +174,19 @@ public class ToolConnectionTests
         Assert.False(bar.Exists && bar.ActiveInHierarchy);
         Assert.False(Component.IsAlive(joint));
         Assert.True(scene.A.Exists);
+        // The next undo takes back the block placed last, not the end the bar was drawn from.
         scene.Play.Play.Undo();
         scene.Play.Frames(1);
-        Assert.False(scene.A.Exists);
-        Assert.True(scene.B.Exists);
+        Assert.True(scene.A.Exists);
+        Assert.False(scene.B.Exists);
 
         // Two more connections from the remaining block: clear takes them all.
-        var c = scene.Play.Spawn(ObjectID.Steel, new Vector2(-1.5f, -3.5f))!;
+        var c = scene.Play.Spawn(ObjectID.Steel, RightBlock)!;
         scene.Play.Frames(60);
         scene.Play.Play.ClickItem(CategoryItemType.Tool, ObjectID.Rope);
         foreach (var to in new[] { c.Transform.Position2D, Sky })
         {
-            scene.Play.Press(scene.B.Transform.Position2D);
+            scene.Play.Press(scene.A.Transform.Position2D);
             scene.Play.MoveTo(to);
             scene.Play.Release();
         }

@@ -34,7 +34,8 @@ public class ActionMenuTests
         { CategoryItemType.Stabbing, [1, 6] },
         { CategoryItemType.FireArm, [2, 6] },
         { CategoryItemType.Explosive, [1, 6] },
-        { CategoryItemType.Material, [6] },
+        { CategoryItemType.Material, [1, 7] },
+        { CategoryItemType.Power, [1, 7] },
     };
 
     [Theory]
@@ -61,7 +62,8 @@ public class ActionMenuTests
         var heights = groups.Select(g => g.SceneObject.GetComponent<RectTransform>()!.SizeDelta.Y).ToArray();
         Assert.Equal(groupSizes.Select(n => MathF.Ceiling(n / 3f) * 116f + 40f), heights);
         Assert.Equal(heights.Sum() + spacing * (groups.Length - 1), content.SceneObject.GetComponent<RectTransform>()!.SizeDelta.Y, 3);
-        Assert.False(hud.dictMenuActionBars.ContainsKey(CategoryItemType.Power) || hud.dictMenuActionBars.ContainsKey(CategoryItemType.Tool));
+        Assert.True(hud.dictMenuActionBars.ContainsKey(CategoryItemType.Power));
+        Assert.False(hud.dictMenuActionBars.ContainsKey(CategoryItemType.Tool));
     }
 
     [Fact]
@@ -254,5 +256,19 @@ public class ActionMenuTests
             play.Hud.OnClickAction(CategoryItemType.Living, click);
             Assert.Equal((walk, sit), (Marker(play, CategoryItemType.Living, ActionObjectType.Walk), Marker(play, CategoryItemType.Living, ActionObjectType.Sit)));
         }
+    }
+
+    [Fact]
+    public void A_hammer_pressed_twice_opens_its_action_bar_and_its_buttons_act_on_it()
+    {
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
+        play.Play.Spawner.SpawnItemRandomPos(ObjectID.PowerHammer);
+        var hammer = play.Play.allObjects[^1];
+        play.RunSeconds(1.5f);
+        play.TapWorld(hammer.Transform.Position2D);
+        play.TapWorld(hammer.Transform.Position2D);
+        Assert.True(play.Hud.dictMenuActionBars[CategoryItemType.Power].ActiveSelf);
+        play.Hud.OnClickAction(CategoryItemType.Power, ActionObjectType.Freeze);
+        Assert.True(hammer.GetComponent<IBaseActionObject>()!.GetStateAction(ActionObjectType.Freeze));
     }
 }

@@ -27,7 +27,7 @@ public class ObjectBaseTests
     private static float TableMass(HeadlessGame play, ObjectID id) => play.Hub.gameDataMgr.GetDataWeapon(id).mass;
 
     [Fact]
-    public void Every_fresh_object_has_exactly_the_seven_flags_all_off_and_asks_of_an_unknown_key_false()
+    public void Every_fresh_object_has_exactly_the_seven_flags_or_eight_with_a_power_slider_all_off_and_asks_of_an_unknown_key_false()
     {
         using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var kinds = Enum.GetValues<ObjectID>().Where(id => play.Hub.gameDataMgr.GetCategoryWeapon(id)
@@ -35,7 +35,9 @@ public class ObjectBaseTests
         foreach (var id in kinds)
         {
             var item = Place(play, id, new Vector2(0f, 3f));
-            Assert.Equal(SevenFlags, item.GetStateAllAction().Keys);
+            // A machine part with a power slider keeps whether its slider is open too.
+            var flags = item is IPowerSetting ? SevenFlags.Append(ActionObjectType.Power) : SevenFlags;
+            Assert.Equal(flags, item.GetStateAllAction().Keys);
             Assert.All(item.GetStateAllAction().Values, on => Assert.False(on));
             Assert.False(item.GetStateAction((ActionObjectType)999));
             SceneObject.Destroy(item.SceneObject);

@@ -53,7 +53,8 @@ public class ProjectileTests
         scene.Humans.Host.RunUntil(() => scene.Flying().Count == 0, 60);
         scene.Run(0.05f);
 
-        Assert.Equal(total - 30f, human.Health);
+        // The hit takes 30 at once; the wound then bleeds a little more away.
+        Assert.InRange(human.Health, total - 30f - 0.02f * total, total - 30f);
         int hit = Assert.Single(Enumerable.Range(0, parts.Count), i => parts[i].Health < health[i]);
         Assert.Equal(health[hit] - 30f, parts[hit].Health);
         Assert.False(pixels[hit].AsSpan().SequenceEqual(parts[hit].textureSprite.Pixels));

@@ -32,7 +32,9 @@ public class RealHitTests
         Assert.Equal(sticks, knife.dictSliderJoints.Count > 0);
         if (sticks)
         {
-            Assert.True(human.isDied);
+            // A stab to the body wounds and bleeds; it is no longer death at once.
+            Assert.True(human.currentHealth < health);
+            Assert.True(human.condition!.BleedRate > 0f);
             Assert.Contains(human.bodyParts, p => p is BodyPartFlesh { poolBloods.Count: > 0 });
             Assert.All(knife.dictSliderJoints.Keys, k => Assert.True(k.Transform.IsChildOf(human.Transform) || k == human.SceneObject));
         }

@@ -11,22 +11,38 @@ public class RestingTests
     /// Spawned upright and dropped, a tall thin weapon must not stay balanced on its point or on the
     /// narrow end of its handle: nothing in the world ever nudges it, so it would stand there for good.
     /// </summary>
+    public static TheoryData<ObjectID, float, bool> Drops => new()
+    {
+        // item, height of its lowest point above the ground, switched on
+        { ObjectID.Knife, 0.5f, false },
+        { ObjectID.Katana, 1.2f, false },
+        { ObjectID.IceSword, 1.2f, false },
+        { ObjectID.CrossbowArrow, 0.5f, false },
+        { ObjectID.Axe, 0.8f, false },
+        { ObjectID.Knife, 0.05f, false },
+        { ObjectID.IceSword, 0.05f, false },
+        { ObjectID.CrossbowArrow, 0.05f, false },
+        { ObjectID.Axe, 0.05f, false },
+        { ObjectID.Axe, 2f, false },
+        { ObjectID.IceSword, 2f, false },
+        { ObjectID.Katana, 0f, false },
+        { ObjectID.Katana, 0.05f, false },
+        { ObjectID.Katana, 2f, false },
+        // A saber stands on the end of its blade when lit, and on the end of its hilt when not.
+        { ObjectID.LightSaberBlue, 0.05f, true },
+        { ObjectID.LightSaberBlue, 1.2f, true },
+        { ObjectID.LightSaberRed, 2f, true },
+        { ObjectID.LightSaberBlue, 0.05f, false },
+        { ObjectID.LightSaberRed, 1.2f, false },
+    };
+
     [Theory]
-    [InlineData(ObjectID.Knife, 0.5f)]
-    [InlineData(ObjectID.Katana, 1.2f)]
-    [InlineData(ObjectID.IceSword, 1.2f)]
-    [InlineData(ObjectID.CrossbowArrow, 0.5f)]
-    [InlineData(ObjectID.Axe, 0.8f)]
-    [InlineData(ObjectID.Knife, 0.05f)]
-    [InlineData(ObjectID.IceSword, 0.05f)]
-    [InlineData(ObjectID.CrossbowArrow, 0.05f)]
-    [InlineData(ObjectID.Axe, 0.05f)]
-    [InlineData(ObjectID.Axe, 2f)]
-    [InlineData(ObjectID.IceSword, 2f)]
-    public void A_long_blade_dropped_upright_falls_over_and_lies_on_the_ground(ObjectID id, float dropHeight)
+    [MemberData(nameof(Drops))]
+    public void A_long_blade_dropped_upright_falls_over_and_lies_on_the_ground(ObjectID id, float dropHeight, bool lit)
     {
         using var scene = new WeaponScene();
         var weapon = scene.Spawn<BaseObjectController>(id, new Vector2(0f, 3f));
+        if (lit) weapon.Activate();
         scene.Frames(1);
         // Its lowest point at the drop height above the ground, still upright and at rest.
         float bottom = weapon.SceneObject.GetComponentsInChildren<Collider>().Min(c => c.Bounds.YMin);

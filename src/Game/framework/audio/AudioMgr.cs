@@ -28,6 +28,9 @@ namespace LumoFramework.Audio
             musicGameplays = new List<string>();
             gameMgr = gamemgr;
             mainMixed = Resources.Load<AudioMixer>("MainMixed");
+            // The mixer's own levels are the balance between the groups; the player's volumes go on top.
+            foreach (var parameter in new[] { IDMixer_music, IDMixer_sound })
+                balance[parameter] = mainMixed is not null && mainMixed.GetFloat(parameter, out float db) ? db : 0f;
             Init();
         }
 
@@ -49,15 +52,35 @@ namespace LumoFramework.Audio
             set => SetMixer(IDMixer_sound, value <= AudioConfig.MIN_SFX_VOLUME ? AudioConfig.VOLUME_OFF : value);
         }
 
+        private readonly Dictionary<string, float> balance = new();
+        private bool musicOn = true, soundOn = true;
+        private float musicLevel = 1f, soundLevel = 1f;
+
         public bool MusicOn
         {
-            set => SetMixer(IDMixer_music, value ? 0f : AudioConfig.VOLUME_OFF);
+            set { musicOn = value; ApplyLevel(IDMixer_music, musicOn, musicLevel); }
         }
 
         public bool SoundOn
         {
-            set => SetMixer(IDMixer_sound, value ? 0f : AudioConfig.VOLUME_OFF);
+            set { soundOn = value; ApplyLevel(IDMixer_sound, soundOn, soundLevel); }
         }
+
+        /// <summary>The player's music volume, 0 to 1, over the mixer's balance (muting keeps it for later).</summary>
+        public float MusicLevel
+        {
+            set { musicLevel = Math.Clamp(value, 0f, 1f); ApplyLevel(IDMixer_music, musicOn, musicLevel); }
+        }
+
+        /// <summary>The player's sound volume, 0 to 1, over the mixer's balance (muting keeps it for later).</summary>
+        public float SoundLevel
+        {
+            set { soundLevel = Math.Clamp(value, 0f, 1f); ApplyLevel(IDMixer_sound, soundOn, soundLevel); }
+        }
+
+        private void ApplyLevel(string parameter, bool on, float level) =>
+            SetMixer(parameter, !on || level <= 0f ? AudioConfig.VOLUME_OFF
+                : Math.Max(AudioConfig.VOLUME_OFF, balance.GetValueOrDefault(parameter) + AudioMixer.GainToDecibels(level)));
 
         private void SetMixer(string parameter, float decibels)
         {

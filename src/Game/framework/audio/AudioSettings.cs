@@ -10,6 +10,24 @@ namespace LumoFramework.Audio
         public static bool SoundOn => PrefsMgr.GetValue<bool>(PrefKeyDeclare.SoundOn);
         public static bool MusicOn => PrefsMgr.GetValue<bool>(PrefKeyDeclare.MusicOn);
 
+        public const string SoundVolumeKey = "soundVolume", MusicVolumeKey = "musicVolume";
+
+        /// <summary>The player's volumes in percent, 0 to 100 (100 where none is stored).</summary>
+        public static int SoundVolume => Math.Clamp(Engine.Storage.Preferences.GetInt(SoundVolumeKey, 100), 0, 100);
+        public static int MusicVolume => Math.Clamp(Engine.Storage.Preferences.GetInt(MusicVolumeKey, 100), 0, 100);
+
+        public static void SetSoundVolume(GameMgr hub, int percent)
+        {
+            Engine.Storage.Preferences.SetInt(SoundVolumeKey, Math.Clamp(percent, 0, 100));
+            hub.audioMgr.SoundLevel = SoundVolume / 100f;
+        }
+
+        public static void SetMusicVolume(GameMgr hub, int percent)
+        {
+            Engine.Storage.Preferences.SetInt(MusicVolumeKey, Math.Clamp(percent, 0, 100));
+            hub.audioMgr.MusicLevel = MusicVolume / 100f;
+        }
+
         public static void SetSoundOn(GameMgr hub, bool on)
         {
             PrefsMgr.SetValue(PrefKeyDeclare.SoundOn, on);
@@ -30,6 +48,8 @@ namespace LumoFramework.Audio
         public static void PlayScreenMusic(GameMgr hub, bool home)
         {
             var audio = hub.audioMgr;
+            audio.SoundLevel = SoundVolume / 100f;
+            audio.MusicLevel = MusicVolume / 100f;
             audio.SoundOn = SoundOn;
             bool music = MusicOn;
             audio.MusicOn = music;

@@ -140,7 +140,15 @@ namespace LumoFramework.Core
         public void SetResolution()
         {
             Application.TargetFrameRate = 90;
-            Application.FullScreen = true;
+            LumoFramework.Settings.DisplaySettings.ApplyAll();
+        }
+
+        protected override void OnUpdate()
+        {
+            // An automatic interface scale follows the window; F2 switches the readout behind the settings' back.
+            LumoFramework.Settings.DisplaySettings.ApplyScale();
+            if (Application.FrameReadout != LumoFramework.Settings.DisplaySettings.FrameReadout)
+                LumoFramework.Settings.DisplaySettings.SetFrameReadout(Application.FrameReadout);
         }
 
         // ---- timing ---------------------------------------------------------------------------

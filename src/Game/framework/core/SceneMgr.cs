@@ -33,6 +33,8 @@ namespace LumoFramework.Core
             StopBackKeyTasks();
             corouCheckInputHome = gameMgr.StartTask(ieCheckInputHome());
             gameMgr.gameplayMgr.ResetGame();
+            // Clips are of play: the home screen keeps no frames and holds none.
+            Engine.Rendering.ScreenRecorder.Of(gameMgr.SceneObject.Scene).KeepsFrames = false;
         }
 
         public void LoadGameplay()
@@ -51,6 +53,7 @@ namespace LumoFramework.Core
             StopBackKeyTasks();
             corouCheckInputGameplay = gameMgr.StartTask(ieCheckInputGameplay());
             gameMgr.gameplayMgr.EnterGame(gameMgr.generalVariables.mapSelected);
+            Engine.Rendering.ScreenRecorder.Of(gameMgr.SceneObject.Scene).KeepsFrames = true;
         }
 
         private void StopBackKeyTasks()
@@ -64,7 +67,8 @@ namespace LumoFramework.Core
             yield return new WaitForSeconds(BackKeyGrace);
             while (true)
             {
-                if (Input.GetKeyDown(Key.Escape) && !gameMgr.popupMgr.CheckPopupActive(UIName.PopupTestAd)) Application.Quit();
+                // One key press must not close the game: the home screen asks first.
+                if (Input.GetKeyDown(Key.Escape) && !gameMgr.popupMgr.CheckPopupActive(UIName.PopupTestAd)) gameMgr.uiMgr.uiHome?.OnBackKey();
                 yield return null;
             }
         }

@@ -1,10 +1,11 @@
 namespace LumoFramework.Core
 {
-    /// <summary>Holds the in-game HUD, which writes itself here when it is created.</summary>
+    /// <summary>Holds the in-game HUD and the home screen, which write themselves here when they are created.</summary>
     public class UIMgr
     {
         public GameMgr gameMgr;
         public UIGameplay? uiGameplay;
+        public UIHome? uiHome;
 
         public UIMgr(GameMgr gameMgr) => this.gameMgr = gameMgr;
     }

@@ -69,6 +69,7 @@ public class GameDataMgr
         dictActionOfCategoryItem[CategoryItemType.FireArm] = GameConfig.actionFireArm;
         dictActionOfCategoryItem[CategoryItemType.Explosive] = GameConfig.actionExplosive;
         dictActionOfCategoryItem[CategoryItemType.Material] = GameConfig.actionMaterial;
+        dictActionOfCategoryItem[CategoryItemType.Power] = GameConfig.actionPower;
     }
 
     // Where each table's rows start in its text, so a duplicate key names the line too.

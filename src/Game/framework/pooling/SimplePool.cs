@@ -59,6 +59,18 @@ public static class SimplePool
         if (obj.ActiveSelf || _forceDespawn) member.myPool.Despawn(obj);
     }
 
+    /// <summary>
+    /// Takes a thing out of the scene whether or not a pool made it: a pooled instance is put away,
+    /// anything else (an item made from its template) is destroyed, without the warning
+    /// <see cref="Despawn"/> gives for that.
+    /// </summary>
+    public static void PutAwayOrDestroy(SceneObject? obj)
+    {
+        if (obj is null) return;
+        if (obj.GetComponent<PoolMember>() is null) SceneObject.Destroy(obj);
+        else Despawn(obj);
+    }
+
     /// <summary>The instance of <paramref name="prefab"/> handed out last, or null if one was put away since.</summary>
     public static SceneObject? GetLastActiveobj(Template prefab) =>
         pools is not null && pools.TryGetValue(prefab, out var pool) ? pool.GetLastObjActive() : null;

@@ -44,5 +44,7 @@ public static class PrefabConfig
         [PrefabName.FireworkExplosion] = "Effects/fireworkExplosion",
         [PrefabName.TomahawkExplosion] = "Effects/TomahawkExplosion",
         [PrefabName.BombExplosion] = "Effects/BombExplosion",
+        [PrefabName.Motor] = "Tools/Motor",
+        [PrefabName.Wire] = "Tools/Wire",
     };
 }

@@ -20,5 +20,6 @@ public static class PrefConfig
         [PrefKeyDeclare.FreeGoldWatchReward] = ("FreeGoldWathReward", DateTime.MinValue),
         [PrefKeyDeclare.SoundOn] = ("soundOn", true),
         [PrefKeyDeclare.MusicOn] = ("musicOn", true),
+        [PrefKeyDeclare.TipsDismissed] = ("tipsDismissed", false),
     };
 }

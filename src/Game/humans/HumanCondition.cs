@@ -1,0 +1,250 @@
+using Engine;
+
+namespace Tumblewick.Humans
+{
+    /// <summary>
+    /// How a living human is doing beyond its health: awake, down for a moment after a hard landing,
+    /// knocked out or dead; staggered by a blow; bleeding; which limbs are broken. The segments report
+    /// their impacts and wounds here, and the standing and locomotion code ask it whether the human
+    /// can stand, should crawl, and how strongly it holds itself up.
+    /// </summary>
+    public sealed class HumanCondition : Behaviour
+    {
+        /// <summary>Health share below which a flesh human can no longer stand, and below which it dies.</summary>
+        public const float CollapseBelow = 0.45f, DieBelow = 0.25f;
+        /// <summary>Bleeding added by one wound of hardness 1, as a share of the human's health per second.</summary>
+        public const float BleedPerWound = 0.012f;
+        /// <summary>Seconds over which a wound's bleeding fades to about a third: one cut weakens, several kill.</summary>
+        public const float BleedFade = 40f;
+        /// <summary>A head blow costing this share of the head's health knocks out; this share kills.</summary>
+        public const float KnockOutHead = 0.2f, KillHead = 0.7f;
+        /// <summary>Seconds a knocked-out human stays out.</summary>
+        public const float KnockOutSeconds = 4f;
+        /// <summary>The most speed change a contact can mean, as a share of the speed the two met at (a bounce adds to it).</summary>
+        public const float MeetingSpeedShare = 1.3f;
+
+        private HumanController human = null!;
+        private float downUntil, staggerUntil, knockedOutUntil = float.NegativeInfinity;
+        private bool knockedOut;
+        private float flailPhase;
+        private bool flailing, runningFromFire, wasAirborne;
+        private float nextTurnFromFire;
+
+        public float BleedRate { get; private set; }
+        /// <summary>The hardest knock taken since the last reset, as a speed change, and where it landed.</summary>
+        public float HardestHit { get; private set; }
+        public BodyPartType HardestHitPart { get; private set; }
+        public readonly HashSet<BaseBodyPartController> broken = new();
+
+        public bool IsDead => human.isDied;
+        public bool IsKnockedOut => knockedOut && !human.isDied;
+        /// <summary>Down on the ground after a hard landing, getting up once the time runs out.</summary>
+        public bool IsDown => Time.time < downUntil;
+        public bool IsStaggering => Time.time < staggerUntil;
+        public float DownSecondsLeft => MathF.Max(0f, downUntil - Time.time);
+
+        public bool HasBrokenLeg => broken.Any(p => p.bodyType is BodyPartType.UpperLeg or BodyPartType.LowerLeg or BodyPartType.Foot);
+
+        /// <summary>Hurt enough to crawl rather than stand: a broken leg, or a flesh human weakened past two thirds.</summary>
+        public bool IsBadlyHurt => HasBrokenLeg || HealthShare < (human.characterType == CharacterType.Flesh ? 0.6f : 0.85f);
+
+        public bool CanStand => !human.isDied && !knockedOut && !IsDown && !HasBrokenLeg;
+
+        public bool ShouldCrawl => !human.isDied && !knockedOut && !IsDown && IsBadlyHurt;
+
+        /// <summary>
+        /// Share of the standing pull the human manages now: a staggering one sags, and a falling one
+        /// has nothing to stand on, so the fall lands the way it was dropped instead of righting itself.
+        /// </summary>
+        public float Strength => wasAirborne || !CanStand ? 0f : IsStaggering ? 0.35f : 1f;
+
+        private float HealthShare => human.maxHealth > 0f ? human.currentHealth / human.maxHealth : 1f;
+
+        protected override void OnCreated() => human = GetComponent<HumanController>()!;
+
+        /// <summary>Back to a fresh, unhurt human (spawned or taken from the pool).</summary>
+        public void Reset()
+        {
+            downUntil = staggerUntil = 0f;
+            knockedOut = false;
+            BleedRate = 0f;
+            HardestHit = 0f;
+            broken.Clear();
+            flailing = runningFromFire = false;
+        }
+
+        /// <summary>
+        /// A segment met something. The speed change the impulse means for the segment, above the
+        /// material's threshold, costs it a share of its health; the damage is painted; a hard landing
+        /// puts the human down for a while, a hard blow staggers it, a hard knock to the head knocks it
+        /// out or kills it.
+        /// </summary>
+        public void ReportImpact(BaseBodyPartController part, float impulse, float meetingSpeed, Vector2 point, bool againstStatic)
+        {
+            // Legs are meant to meet the ground: their steps while the human stands or walks are no landing.
+            if (!Exists || IsLeg(part) && (human._isOnGround || human.isWalking) && againstStatic) return;
+            var injury = InjuryProfile.Of(human.characterType);
+            float mass = MathF.Max(0.1f, part.GetMassObject());
+            // A light foot or hand takes the push of the whole body landing on it, far more than its
+            // own speed change; capped by the speed it met the other thing at, a foot landing counts
+            // as a landing, not as the whole fall concentrated in the sole.
+            float dv = MathF.Min(impulse / mass, meetingSpeed * MeetingSpeedShare);
+            if (dv > HardestHit) { HardestHit = dv; HardestHitPart = part.bodyType; }
+            if (dv > injury.DownFrom && !human.isDied)
+            {
+                Stagger(0.5f);
+                GoDown(MathF.Min(6f, (dv - injury.DownFrom) * 0.3f + 0.8f));
+            }
+            float share = (dv - injury.HurtFrom) / injury.FullHealthAt;
+            if (share <= 0f) return;
+            injury.Paint(part, point, share);
+            Hurt(part, share * part.maxHealth, point);
+        }
+
+        /// <summary>Damage to one segment from an impact or a weapon, with what follows from it.</summary>
+        public void Hurt(BaseBodyPartController part, float damage, Vector2 point)
+        {
+            part.Health = part.currentHealth - damage;
+            human.Health -= damage;
+            if (human.isDied) return;
+            float share = part.maxHealth > 0f ? damage / part.maxHealth : 0f;
+            if (part.bodyType == BodyPartType.Head || part.currentHealth <= 0f && IsVital(part))
+            {
+                if (share >= KillHead || part.currentHealth <= 0f) { human.Dead(); return; }
+                if (share >= KnockOutHead) KnockOut(KnockOutSeconds + 10f * share);
+            }
+            if (share > 0.15f) Stagger(0.4f + share);
+            if (IsLimb(part) && part.GetPercentHealth() < InjuryProfile.BreaksBelow && part.currentHealth > 0f) Break(part);
+            CheckHealth();
+        }
+
+        /// <summary>A fresh wound bleeds; the bleeding adds up over wounds and fades slowly.</summary>
+        public void AddWound(float hardness)
+        {
+            if (human.isDied || human.characterType != CharacterType.Flesh) return;
+            BleedRate += BleedPerWound * Math.Clamp(hardness, 0.3f, 1f);
+        }
+
+        public void Stagger(float seconds) => staggerUntil = MathF.Max(staggerUntil, Time.time + seconds);
+
+        public void GoDown(float seconds) => downUntil = MathF.Max(downUntil, Time.time + seconds);
+
+        /// <summary>Out cold: limp with closed eyes, waking after <paramref name="seconds"/> unless badly hurt.</summary>
+        public void KnockOut(float seconds)
+        {
+            if (human.isDied) return;
+            if (!knockedOut) human.OnKnockedOut();
+            knockedOut = true;
+            knockedOutUntil = MathF.Max(knockedOutUntil, Time.time + seconds);
+        }
+
+        /// <summary>A limb gives: its hinge goes slack and loses its pose force; a broken arm lets go of what it held.</summary>
+        public void Break(BaseBodyPartController part)
+        {
+            if (!broken.Add(part)) return;
+            part.GoSlack();
+            if (part.bodyType is BodyPartType.Arm or BodyPartType.Hand) human.DropWeapon();
+        }
+
+        private static bool IsLimb(BaseBodyPartController part) => part.bodyType is BodyPartType.Arm or BodyPartType.Hand
+            or BodyPartType.UpperLeg or BodyPartType.LowerLeg or BodyPartType.Foot;
+
+        private static bool IsLeg(BaseBodyPartController part) => part.bodyType is BodyPartType.UpperLeg or BodyPartType.LowerLeg or BodyPartType.Foot;
+
+        private static bool IsVital(BaseBodyPartController part) => part.bodyType is BodyPartType.Head or BodyPartType.UpperBody
+            or BodyPartType.MiddleBody;
+
+        /// <summary>A flesh human weakened past its limits collapses, then dies; the other materials die by their own thresholds.</summary>
+        private void CheckHealth()
+        {
+            if (human.isDied || human.characterType != CharacterType.Flesh) return;
+            if (HealthShare < DieBelow) human.Dead();
+            else if (HealthShare < CollapseBelow) KnockOut(float.PositiveInfinity);
+        }
+
+        protected override void OnFixedUpdate()
+        {
+            if (human.isDied)
+            {
+                knockedOut = false;
+                return;
+            }
+            float dt = Time.fixedDeltaTime;
+            // Falling, not stepping: a walker's feet leave the ground too, and the walk needs the drag.
+            bool airborne = human.totalFootCollision == 0 && !human._isOnGround
+                && human.trLowerBody?.SceneObject.GetComponent<Engine.Physics.Rigidbody>() is { } hips && hips.Velocity.Y < -2f;
+            if (airborne != wasAirborne)
+            {
+                wasAirborne = airborne;
+                foreach (var part in human.bodyParts) part.SetAirborne(airborne);
+            }
+            if (BleedRate > 0f)
+            {
+                human.Health -= BleedRate * human.maxHealth * dt;
+                BleedRate *= MathF.Exp(-dt / BleedFade);
+                if (BleedRate < 1e-4f) BleedRate = 0f;
+                CheckHealth();
+                if (human.isDied) return;
+            }
+            if (knockedOut && Time.time >= knockedOutUntil && HealthShare >= CollapseBelow)
+            {
+                knockedOut = false;
+                GoDown(1f);
+            }
+            Flail();
+            FleeFire();
+        }
+
+        /// <summary>Arms wave while falling free, and settle when the human lands or someone holds it.</summary>
+        private void Flail()
+        {
+            var body = human.trLowerBody?.SceneObject.GetComponent<Engine.Physics.Rigidbody>();
+            bool falling = !knockedOut && !human.isHoldWeapon && !human.isCrawling && body is not null
+                && body.BodyType == Engine.Physics.BodyType.Dynamic && body.Velocity.Y < -3f && totalFootContacts == 0;
+            if (falling)
+            {
+                flailPhase += Time.fixedDeltaTime * 11f;
+                // The arms wind against each other, so their pushes on the chest cancel and the
+                // flailing does not turn the falling body over.
+                float swing = MathF.Sin(flailPhase);
+                human.SetArmTorques(swing, -swing);
+                flailing = true;
+            }
+            else if (flailing)
+            {
+                human.SetArmTorques(0f, 0f);
+                flailing = false;
+            }
+        }
+
+        private int totalFootContacts => human.totalFootCollision;
+
+
+        /// <summary>A burning flesh or plastic human runs about and twists instead of standing in the fire.</summary>
+        private void FleeFire()
+        {
+            bool burning = human.characterType != CharacterType.Metal && human.bodyParts.Any(p => p.isBurning && p.Exists && p.SceneObject.ActiveSelf);
+            bool able = burning && CanStand && !human.isHoldWeapon;
+            if (able && !runningFromFire)
+            {
+                runningFromFire = true;
+                human.RunAnimWalk();
+                nextTurnFromFire = Time.time + 1.5f;
+            }
+            else if (!able && runningFromFire)
+            {
+                runningFromFire = false;
+                if (human.isWalking) human.CleanAnim();
+                human.SetArmTorques(0f, 0f);
+            }
+            if (!runningFromFire) return;
+            flailPhase += Time.fixedDeltaTime * 9f;
+            human.SetArmTorques(MathF.Sin(flailPhase), -MathF.Sin(flailPhase * 1.3f));
+            if (Time.time >= nextTurnFromFire)
+            {
+                human.FlipAllPart(human.Transform.LocalScale.X < 0f);
+                nextTurnFromFire = Time.time + 1.5f + (float)GameRandom.Of(SceneObject.Scene).NextDouble() * 2f;
+            }
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using Engine;
+
+namespace Tumblewick.Humans
+{
+    /// <summary>
+    /// How hard a material takes a knock, in speed changes (impulse over the segment's mass, so light
+    /// and heavy segments of one human compare alike): below <see cref="HurtFrom"/> nothing happens,
+    /// each <see cref="FullHealthAt"/> above it costs the segment its whole health, and above
+    /// <see cref="DownFrom"/> the human is knocked off its feet for a while. A fall of one body height
+    /// lands at about 6 units a second; head first from 9 units the head meets the ground at about 13.
+    /// </summary>
+    public sealed record InjuryProfile(float HurtFrom, float FullHealthAt, float DownFrom, Color Mark, float MarkHardness, InjuryProfile.MarkShape Shape)
+    {
+        public enum MarkShape { Bruise, Dent, Crack }
+
+        /// <summary>A limb whose health falls below this share is broken (before it tears, at none).</summary>
+        public const float BreaksBelow = 0.45f;
+
+        public static readonly InjuryProfile Flesh = new(7.5f, 12f, 9f, new Color32(92, 36, 110, 230), 0.7f, MarkShape.Bruise);
+        public static readonly InjuryProfile Plastic = new(7f, 16f, 9f, new Color32(40, 30, 30, 255), 0.9f, MarkShape.Crack);
+        public static readonly InjuryProfile Metal = new(8.5f, 24f, 10f, new Color32(52, 56, 64, 240), 0.8f, MarkShape.Dent);
+
+        public static InjuryProfile Of(CharacterType material) => material switch
+        {
+            CharacterType.Plastic => Plastic,
+            CharacterType.Metal => Metal,
+            _ => Flesh,
+        };
+
+        /// <summary>
+        /// Marks the hit with the wound painting: a bruise that grows with the blow on flesh, a dent
+        /// with bright scratches on metal, a dark crack running from the point on plastic.
+        /// </summary>
+        public void Paint(BaseBodyPartController part, Vector2 point, float share)
+        {
+            var random = GameRandom.Of(part.SceneObject.Scene);
+            int radius = Math.Clamp((int)(4 + 8 * share), 4, 10);
+            switch (Shape)
+            {
+                case MarkShape.Bruise:
+                    part.ApplyEffectToTexture(point, Mark, radius, Math.Min(0.9f, MarkHardness + 0.3f * share));
+                    break;
+                case MarkShape.Dent:
+                    part.ApplyEffectToTexture(point, Mark, radius - 1, MarkHardness);
+                    Streak(part, point, random, ScratchColor, 4 + (int)(4 * share), 0.5f);
+                    break;
+                default:
+                    Streak(part, point, random, Mark, 5 + (int)(8 * share), MarkHardness);
+                    Streak(part, point, random, Mark, 3 + (int)(5 * share), MarkHardness);
+                    break;
+            }
+        }
+
+        private static readonly Color ScratchColor = new Color32(225, 230, 238, 220);
+
+        /// <summary>A thin line of one-pixel marks from the point in a random direction, bending a little as it goes.</summary>
+        private static void Streak(BaseBodyPartController part, Vector2 point, Random random, Color color, int pixels, float hardness)
+        {
+            float angle = (float)(random.NextDouble() * Math.PI * 2);
+            const float step = 0.012f;
+            var at = point;
+            for (int i = 0; i < pixels; i++)
+            {
+                angle += (float)(random.NextDouble() - 0.5) * 0.9f;
+                at += new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * step;
+                part.ApplyEffectToTexture(at, color, 0, hardness);
+            }
+        }
+    }
+}
