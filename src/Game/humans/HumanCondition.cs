@@ -23,6 +23,20 @@ namespace Tumblewick.Humans
         /// <summary>The most speed change a contact can mean, as a share of the speed the two met at (a bounce adds to it).</summary>
         public const float MeetingSpeedShare = 1.3f;
 
+        /// <summary>A speed change this hard is violence (a throw into a wall, a blast's push): it may take a whole limb at once.</summary>
+        public const float ViolentKnock = 25f;
+
+        /// <summary>
+        /// The hips' speed from which a landing is violence whatever part meets the ground first (a
+        /// throw into the ground, about a 12-unit fall). A limb whipping round in a lesser fall may
+        /// meet the ground as fast, but the body behind it is slower.
+        /// </summary>
+        public const float ViolentBodySpeed = 15f;
+        private float bodySpeed;
+
+        /// <summary>The hardest speed change a walk's or stand's own step reaches (about 9.6), with room to spare.</summary>
+        public const float StepKnockUpTo = 14f;
+
         private HumanController human = null!;
         private float downUntil, staggerUntil, knockedOutUntil = float.NegativeInfinity;
         private bool knockedOut;
@@ -81,14 +95,16 @@ namespace Tumblewick.Humans
         /// </summary>
         public void ReportImpact(BaseBodyPartController part, float impulse, float meetingSpeed, Vector2 point, bool againstStatic)
         {
-            // Legs are meant to meet the ground: their steps while the human stands or walks are no landing.
-            if (!Exists || IsLeg(part) && (human._isOnGround || human.isWalking) && againstStatic) return;
+            if (!Exists) return;
             var injury = InjuryProfile.Of(human.characterType);
             float mass = MathF.Max(0.1f, part.GetMassObject());
             // A light foot or hand takes the push of the whole body landing on it, far more than its
             // own speed change; capped by the speed it met the other thing at, a foot landing counts
             // as a landing, not as the whole fall concentrated in the sole.
             float dv = MathF.Min(impulse / mass, meetingSpeed * MeetingSpeedShare);
+            // Legs are meant to meet the ground: their steps while the human stands or walks are no
+            // landing, though a slam that would be violence anywhere else still is.
+            if (IsLeg(part) && (human._isOnGround || human.isWalking) && againstStatic && dv < StepKnockUpTo) return;
             if (dv > HardestHit) { HardestHit = dv; HardestHitPart = part.bodyType; }
             if (dv > injury.DownFrom && !human.isDied)
             {
@@ -98,13 +114,21 @@ namespace Tumblewick.Humans
             float share = (dv - injury.HurtFrom) / injury.FullHealthAt;
             if (share <= 0f) return;
             injury.Paint(part, point, share);
-            Hurt(part, share * part.maxHealth, point);
+            float damage = share * part.maxHealth, ofPart = damage;
+            // A whole limb breaks before it tears: short of violence one knock leaves it hanging on,
+            // though the whole body still takes the knock.
+            if (IsLimb(part) && !part.IsBroken && dv < ViolentKnock && bodySpeed < ViolentBodySpeed)
+                ofPart = MathF.Min(damage, MathF.Max(0f, part.currentHealth - part.maxHealth * 0.05f));
+            Hurt(part, damage, point, ofPart);
         }
 
         /// <summary>Damage to one segment from an impact or a weapon, with what follows from it.</summary>
-        public void Hurt(BaseBodyPartController part, float damage, Vector2 point)
+        public void Hurt(BaseBodyPartController part, float damage, Vector2 point) => Hurt(part, damage, point, damage);
+
+        /// <summary>As <see cref="Hurt(BaseBodyPartController, float, Vector2)"/>, the segment itself losing only <paramref name="ofPart"/>.</summary>
+        private void Hurt(BaseBodyPartController part, float damage, Vector2 point, float ofPart)
         {
-            part.Health = part.currentHealth - damage;
+            part.Health = part.currentHealth - ofPart;
             human.Health -= damage;
             if (human.isDied) return;
             float share = part.maxHealth > 0f ? damage / part.maxHealth : 0f;
@@ -171,6 +195,7 @@ namespace Tumblewick.Humans
             }
             float dt = Time.fixedDeltaTime;
             // Falling, not stepping: a walker's feet leave the ground too, and the walk needs the drag.
+            bodySpeed = human.trLowerBody?.SceneObject.GetComponent<Engine.Physics.Rigidbody>()?.Velocity.Length() ?? 0f;
             bool airborne = human.totalFootCollision == 0 && !human._isOnGround
                 && human.trLowerBody?.SceneObject.GetComponent<Engine.Physics.Rigidbody>() is { } hips && hips.Velocity.Y < -2f;
             if (airborne != wasAirborne)
