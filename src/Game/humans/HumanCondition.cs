@@ -216,6 +216,8 @@ namespace Tumblewick.Humans
                 knockedOut = false;
                 GoDown(1f);
             }
+            // Badly hurt and awake: down on the ground and crawling, until it is whole again or worse.
+            if (ShouldCrawl && !human.isCrawling && !wasAirborne) human.RunAnimCrawl();
             Flail();
             FleeFire();
         }
