@@ -76,18 +76,18 @@ namespace Tumblewick.Humans
         }
 
         /// <summary>
-        /// How much more a whole segment's hinge holds than a broken one's. A hard landing or a body
-        /// falling on a lying human pulls at the hinges for an instant well past the table's strength;
-        /// a whole limb rides that out (it breaks first), and only violence (a blast, a saw, a blow
-        /// that takes the segment's health) or a knock on an already broken limb tears it.
+        /// How much more a segment's hinge holds than the table's strength while anything is left of
+        /// the segment. A hard landing or a body falling on a lying human pulls at the hinges for an
+        /// instant well past the table's figure; a limb rides that out (it breaks, going limp), and
+        /// only violence (a blast, a saw, a blow that takes the segment's last health) tears it.
         /// </summary>
         public const float WholeHold = 3f;
 
-        /// <summary>A hurt joint keeps its strength until nothing is left of the segment; a broken one is down to the table's.</summary>
+        /// <summary>A hurt or broken joint keeps its strength until nothing is left of the segment.</summary>
         protected void SetHold(float healthShare)
         {
             if (!Component.IsAlive(hingeJoint2d)) return;
-            float hold = healthShare <= 0f ? 0f : IsBroken ? 1f : WholeHold;
+            float hold = healthShare <= 0f ? 0f : WholeHold;
             hingeJoint2d!.BreakForce = defHingeJointBreakForce * hold;
             hingeJoint2d.BreakTorque = defHingeJointBreakTorque * hold;
         }

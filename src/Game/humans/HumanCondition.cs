@@ -34,9 +34,6 @@ namespace Tumblewick.Humans
         public const float ViolentBodySpeed = 15f;
         private float bodySpeed;
 
-        /// <summary>The hardest speed change a walk's or stand's own step reaches (about 9.6), with room to spare.</summary>
-        public const float StepKnockUpTo = 14f;
-
         private HumanController human = null!;
         private float downUntil, staggerUntil, knockedOutUntil = float.NegativeInfinity;
         private bool knockedOut;
@@ -103,8 +100,9 @@ namespace Tumblewick.Humans
             // as a landing, not as the whole fall concentrated in the sole.
             float dv = MathF.Min(impulse / mass, meetingSpeed * MeetingSpeedShare);
             // Legs are meant to meet the ground: their steps while the human stands or walks are no
-            // landing, though a slam that would be violence anywhere else still is.
-            if (IsLeg(part) && (human._isOnGround || human.isWalking) && againstStatic && dv < StepKnockUpTo) return;
+            // landing (a heavy gun's carrier stamps as hard as a fall), though a body slammed into
+            // the ground is hurt whatever it lands on.
+            if (IsLeg(part) && (human._isOnGround || human.isWalking) && againstStatic && bodySpeed < ViolentBodySpeed) return;
             if (dv > HardestHit) { HardestHit = dv; HardestHitPart = part.bodyType; }
             if (dv > injury.DownFrom && !human.isDied)
             {
@@ -228,7 +226,11 @@ namespace Tumblewick.Humans
             var body = human.trLowerBody?.SceneObject.GetComponent<Engine.Physics.Rigidbody>();
             bool falling = !knockedOut && !human.isHoldWeapon && !human.isCrawling && body is not null
                 && body.BodyType == Engine.Physics.BodyType.Dynamic && body.Velocity.Y < -3f && totalFootContacts == 0;
-            if (falling)
+            if (falling && Brace(body!))
+            {
+                flailing = true;
+            }
+            else if (falling)
             {
                 flailPhase += Time.fixedDeltaTime * 11f;
                 // The arms wind against each other, so their pushes on the chest cancel and the
@@ -245,6 +247,40 @@ namespace Tumblewick.Humans
         }
 
         private int totalFootContacts => human.totalFootCollision;
+
+        /// <summary>Seconds before it lands that a falling human stops flailing and reaches for the ground.</summary>
+        public const float BraceAhead = 0.5f;
+
+        /// <summary>
+        /// Just before landing the arms reach toward the ground a little ahead of the fall, so the
+        /// hands meet it first. Each arm is turned toward that line by a torque bounded by its own
+        /// weight; false while the ground is still far off.
+        /// </summary>
+        private bool Brace(Engine.Physics.Rigidbody hips)
+        {
+            var world = SceneObject.Scene.GetSystem<Engine.Physics.PhysicsWorld>();
+            if (world is null) return false;
+            var v = hips.Velocity;
+            float ahead = -v.Y * BraceAhead + 1f;
+            if (world.Raycast(hips.Position, -Vector2.UnitY, ahead, LayermaskConfig.maskGround).Collider is null) return false;
+            human.SetArmTorques(0f, 0f);
+            var reach = Vector2.Normalize(new Vector2(Math.Clamp(v.X * 0.3f, -1f, 1f), -1f));
+            float gravity = MathF.Abs(world.Gravity.Y);
+            foreach (var (arm, hand) in new[] { ("ArmFront", "HandFront"), ("ArmBack", "HandBack") })
+            {
+                var armTr = human.Transform.FindTransformRecursive(arm);
+                var handTr = human.Transform.FindTransformRecursive(hand);
+                if (armTr?.SceneObject.GetComponent<BaseBodyPartController>() is not { hingeJoint2d: not null, IsBroken: false } part || handTr is null) continue;
+                var along = handTr.Position2D - armTr.Position2D;
+                if (along.LengthSquared() < 1e-6f) continue;
+                float error = MathF.Atan2(along.X * reach.Y - along.Y * reach.X, Vector2.Dot(along, reach));
+                var body = part.mRigidbody2D;
+                float k = body.Mass * gravity;
+                float spin = body.AngularVelocity * MathF.PI / 180f;
+                body.AddTorque(Math.Clamp(error * k * 2f - spin * k * 0.15f, -k, k));
+            }
+            return true;
+        }
 
 
         /// <summary>A burning flesh or plastic human runs about and twists instead of standing in the fire.</summary>

@@ -107,14 +107,14 @@ public class HurtReactionTests
     public void Falling_hands_reach_the_ground_before_the_head_more_often_than_not()
     {
         int handsFirst = 0, headFirst = 0;
-        for (int seed = 1; seed <= 8; seed++)
+        for (int seed = 1; seed <= 12; seed++)
         {
             using var scene = new HumanScene(seed: seed);
             var human = scene.Spawn(CharacterType.Flesh, new Vector2(0f, 4f));
             scene.Host.RunFrames(1);
             // Tumbling: turned and spinning as it leaves the finger.
             var random = new Random(seed);
-            Tilt(human, (float)(random.NextDouble() * 120 - 60));
+            Tilt(human, (float)(random.NextDouble() * 180 - 90));
             float spin = (float)(random.NextDouble() - 0.5) * 400f;
             foreach (var part in human.bodyParts) part.mRigidbody2D.AngularVelocity = spin;
             var hands = new[] { HumanScene.Part(human, "HandFront"), HumanScene.Part(human, "HandBack") };
@@ -128,7 +128,8 @@ public class HurtReactionTests
                 if (headDown) { headFirst++; break; }
             }
         }
-        Assert.True(handsFirst > headFirst, $"hands first {handsFirst}, head first {headFirst}");
+        // Left to flail, the head lands first about a third of the time.
+        Assert.True(handsFirst >= 3 * Math.Max(1, headFirst), $"hands first {handsFirst}, head first {headFirst}");
     }
 
     [Theory]
