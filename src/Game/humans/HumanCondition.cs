@@ -113,9 +113,9 @@ namespace Tumblewick.Humans
             if (share <= 0f) return;
             injury.Paint(part, point, share);
             float damage = share * part.maxHealth, ofPart = damage;
-            // A whole limb breaks before it tears: short of violence one knock leaves it hanging on,
-            // though the whole body still takes the knock.
-            if (IsLimb(part) && !part.IsBroken && dv < ViolentKnock && bodySpeed < ViolentBodySpeed)
+            // A knock short of violence never takes a segment's last health, so its hinge holds: a
+            // limb breaks (goes limp) and stays on, though the whole body still takes the knock.
+            if (dv < ViolentKnock && bodySpeed < ViolentBodySpeed)
                 ofPart = MathF.Min(damage, MathF.Max(0f, part.currentHealth - part.maxHealth * 0.05f));
             Hurt(part, damage, point, ofPart);
         }

@@ -16,6 +16,10 @@ public class HurtReactionTests
     private static int Hinges(HumanController human) =>
         human.bodyParts.Count(p => p.hingeJoint2d is { } j && Component.IsAlive(j));
 
+    private static string Torn(HumanController human) =>
+        string.Join(", ", human.bodyParts.Where(p => p.hingeJoint2d is null && p.bodyType != BodyPartType.Head)
+            .Select(p => $"{p.SceneObject.Name} {p.GetPercentHealth():0.00}{(p.IsBroken ? " broken" : "")}"));
+
     /// <summary>Turns the whole human by <paramref name="degrees"/> about its hips, at rest.</summary>
     private static void Tilt(HumanController human, float degrees)
     {
@@ -52,16 +56,17 @@ public class HurtReactionTests
             part.mRigidbody2D.Velocity = new Vector2((float)(random.NextDouble() - 0.5) * 2f, 0f);
         int whole = Hinges(human);
         scene.Run(4f);
-        string torn = string.Join(", ", human.bodyParts.Where(p => p.hingeJoint2d is null && p.bodyType != BodyPartType.Head)
-            .Select(p => $"{p.SceneObject.Name} {p.GetPercentHealth():0.00}{(p.IsBroken ? " broken" : "")}"));
-        Assert.True(whole == Hinges(human), $"{material} seed {seed}: {whole - Hinges(human)} hinges torn ({torn})");
+        Assert.True(whole == Hinges(human), $"{material} seed {seed}: {whole - Hinges(human)} hinges torn ({Torn(human)})");
     }
 
     [Theory]
-    [InlineData(CharacterType.Plastic, 2.5f)]
-    [InlineData(CharacterType.Metal, 2.5f)]
-    [InlineData(CharacterType.Plastic, 5f)]
-    public void A_human_dropped_on_a_lying_flesh_human_tears_nothing(CharacterType dropped, float height)
+    [InlineData(CharacterType.Plastic, 2.5f, true)]
+    [InlineData(CharacterType.Metal, 2.5f, true)]
+    [InlineData(CharacterType.Plastic, 5f, true)]
+    // From high up the falling body may crush the one below, but still tears nothing off it.
+    [InlineData(CharacterType.Plastic, 9f, false)]
+    [InlineData(CharacterType.Metal, 9f, false)]
+    public void A_human_dropped_on_a_lying_flesh_human_tears_nothing(CharacterType dropped, float height, bool survives)
     {
         using var scene = new HumanScene();
         var lying = scene.Spawn(CharacterType.Flesh, new Vector2(0f, 0.25f));
@@ -75,8 +80,8 @@ public class HurtReactionTests
         Tilt(top, 90f);
         int whole = Hinges(lying);
         scene.Run(3f);
-        Assert.True(whole == Hinges(lying), $"{whole - Hinges(lying)} hinges of the lying human torn");
-        Assert.False(lying.isDied);
+        Assert.True(whole == Hinges(lying), $"{whole - Hinges(lying)} hinges of the lying human torn ({Torn(lying)})");
+        if (survives) Assert.False(lying.isDied);
     }
 
     [Theory]
