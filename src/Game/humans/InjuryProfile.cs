@@ -17,7 +17,7 @@ namespace Tumblewick.Humans
         public const float BreaksBelow = 0.45f;
 
         public static readonly InjuryProfile Flesh = new(7.5f, 12f, 9f, new Color32(92, 36, 110, 230), 0.7f, MarkShape.Bruise);
-        public static readonly InjuryProfile Plastic = new(7f, 16f, 9f, new Color32(40, 30, 30, 255), 0.9f, MarkShape.Crack);
+        public static readonly InjuryProfile Plastic = new(7f, 16f, 9f, new Color32(24, 18, 22, 255), 0.9f, MarkShape.Crack);
         public static readonly InjuryProfile Metal = new(8.5f, 24f, 10f, new Color32(52, 56, 64, 240), 0.8f, MarkShape.Dent);
 
         public static InjuryProfile Of(CharacterType material) => material switch
@@ -46,12 +46,12 @@ namespace Tumblewick.Humans
                 case MarkShape.Dent:
                     part.PaintMark(point, Mark, radius, MarkHardness);
                     for (int i = 0; i < 2 + (int)(2 * share); i++)
-                        Streak(part, point, random, ScratchColor, radius + (int)(10 * share), 0, 0.85f);
+                        Streak(part, point, random, ScratchColor, radius + (int)(10 * share), 1, 0.8f);
                     break;
                 default:
-                    part.PaintMark(point, Mark, 2 + (int)(2 * share), MarkHardness);
-                    for (int i = 0; i < 2 + (int)(2 * share); i++)
-                        Streak(part, point, random, Mark, 2 * radius + (int)(12 * share), 1, MarkHardness);
+                    part.PaintMark(point, Mark, 3 + (int)(3 * share), 1f);
+                    for (int i = 0; i < 3 + (int)(2 * share); i++)
+                        Streak(part, point, random, Mark, 2 * radius + (int)(12 * share), 1, 1f);
                     break;
             }
         }
