@@ -18,7 +18,7 @@ namespace Tumblewick.Humans
         /// <summary>The drag at its peak, as a share of the human's weight: past the ground's grip on a lying body, never near lifting it.</summary>
         public const float PullOfWeight = 1.5f;
         /// <summary>The sideways push on the head that tips an upright human onto its hands, as a share of its weight.</summary>
-        public const float TipOfWeight = 0.15f;
+        public const float TipOfWeight = 0.4f;
         /// <summary>The pace past which the pull lets the body slide on by itself.</summary>
         public const float Pace = 0.7f;
         /// <summary>How far below a hand's or the chest's centre the ground counts as touched.</summary>
