@@ -42,6 +42,9 @@ namespace Tumblewick.Humans
         /// to land feet first.
         /// </summary>
         public const float FallDrag = 0.15f;
+
+        /// <summary>The least this hinge holds while a finger carries the human; zero when not held.</summary>
+        public float heldHingeFloor;
         private float groundDrag;
 
         /// <summary>Switches between the standing drag and the little drag of a fall.</summary>
@@ -72,9 +75,10 @@ namespace Tumblewick.Humans
                 jointAngleLimitsTemp = (maxLowerAngle + (defLowerAngle - maxLowerAngle) * r, maxUpperAngle + (defUpperAngle - maxUpperAngle) * r);
                 // A hurt joint keeps its strength until nothing is left of the segment: a hurt limb
                 // breaks (goes slack) long before it tears, and tears only under violence.
+                // A hinge raised for a finger's pull keeps that rating through a hurt.
                 float hold = r > 0f ? 1f : 0f;
-                hingeJoint2d!.BreakForce = defHingeJointBreakForce * hold;
-                hingeJoint2d.BreakTorque = defHingeJointBreakTorque * hold;
+                hingeJoint2d!.BreakForce = MathF.Max(defHingeJointBreakForce, heldHingeFloor) * hold;
+                hingeJoint2d.BreakTorque = MathF.Max(defHingeJointBreakTorque, heldHingeFloor) * hold;
                 SetHingeLimits(jointAngleLimitsTemp.min, jointAngleLimitsTemp.max);
             }
         }
