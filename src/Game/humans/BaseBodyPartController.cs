@@ -42,6 +42,9 @@ namespace Tumblewick.Humans
         /// to land feet first.
         /// </summary>
         public const float FallDrag = 0.15f;
+
+        /// <summary>The least this hinge holds while a finger carries the human; zero when not held.</summary>
+        public float heldHingeFloor;
         private float groundDrag;
 
         /// <summary>Switches between the standing drag and the little drag of a fall.</summary>
@@ -87,9 +90,14 @@ namespace Tumblewick.Humans
         protected void SetHold(float healthShare)
         {
             if (!Component.IsAlive(hingeJoint2d)) return;
-            float hold = healthShare <= 0f ? 0f : WholeHold;
-            hingeJoint2d!.BreakForce = defHingeJointBreakForce * hold;
-            hingeJoint2d.BreakTorque = defHingeJointBreakTorque * hold;
+            if (healthShare <= 0f)
+            {
+                hingeJoint2d!.BreakForce = hingeJoint2d.BreakTorque = 0f;
+                return;
+            }
+            // A hinge raised for a finger's pull keeps that rating through a hurt.
+            hingeJoint2d!.BreakForce = MathF.Max(defHingeJointBreakForce * WholeHold, heldHingeFloor);
+            hingeJoint2d.BreakTorque = MathF.Max(defHingeJointBreakTorque * WholeHold, heldHingeFloor);
         }
 
         /// <summary>Whether this limb is broken: slack at its hinge and without its pose force.</summary>

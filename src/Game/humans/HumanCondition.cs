@@ -47,6 +47,12 @@ namespace Tumblewick.Humans
         public BodyPartType HardestHitPart { get; private set; }
         public readonly HashSet<BaseBodyPartController> broken = new();
 
+        /// <summary>
+        /// Carried by the finger: not falling, whatever its speed, and not hurt by the knocks of the
+        /// drag's own pull (once let go, what it flies into hurts again).
+        /// </summary>
+        public bool IsHeld { get; set; }
+
         public bool IsDead => human.isDied;
         public bool IsKnockedOut => knockedOut && !human.isDied;
         /// <summary>Down on the ground after a hard landing, getting up once the time runs out.</summary>
@@ -81,7 +87,7 @@ namespace Tumblewick.Humans
             BleedRate = 0f;
             HardestHit = 0f;
             broken.Clear();
-            flailing = runningFromFire = false;
+            flailing = runningFromFire = IsHeld = false;
         }
 
         /// <summary>
@@ -92,7 +98,8 @@ namespace Tumblewick.Humans
         /// </summary>
         public void ReportImpact(BaseBodyPartController part, float impulse, float meetingSpeed, Vector2 point, bool againstStatic)
         {
-            if (!Exists) return;
+            // The drag's own knocks are no injury; once let go, what it hits hurts it again.
+            if (!Exists || IsHeld) return;
             var injury = InjuryProfile.Of(human.characterType);
             float mass = MathF.Max(0.1f, part.GetMassObject());
             // A light foot or hand takes the push of the whole body landing on it, far more than its
@@ -194,7 +201,7 @@ namespace Tumblewick.Humans
             float dt = Time.fixedDeltaTime;
             // Falling, not stepping: a walker's feet leave the ground too, and the walk needs the drag.
             bodySpeed = human.trLowerBody?.SceneObject.GetComponent<Engine.Physics.Rigidbody>()?.Velocity.Length() ?? 0f;
-            bool airborne = human.totalFootCollision == 0 && !human._isOnGround
+            bool airborne = !IsHeld && human.totalFootCollision == 0 && !human._isOnGround
                 && human.trLowerBody?.SceneObject.GetComponent<Engine.Physics.Rigidbody>() is { } hips && hips.Velocity.Y < -2f;
             if (airborne != wasAirborne)
             {
@@ -224,7 +231,7 @@ namespace Tumblewick.Humans
         private void Flail()
         {
             var body = human.trLowerBody?.SceneObject.GetComponent<Engine.Physics.Rigidbody>();
-            bool falling = !knockedOut && !human.isHoldWeapon && !human.isCrawling && body is not null
+            bool falling = !knockedOut && !IsHeld && !human.isHoldWeapon && !human.isCrawling && body is not null
                 && body.BodyType == Engine.Physics.BodyType.Dynamic && body.Velocity.Y < -3f && totalFootContacts == 0;
             if (falling && Brace(body!))
             {
