@@ -63,12 +63,13 @@ namespace Tumblewick.Play
             rigidbodyTarget.Position = at;
             rigidbodyTarget.Velocity = Vector2.Zero;
             goal = at;
-            heldAngle = null;
-            heldObject = hit.Rigidbody?.SceneObject ?? touched;
-            if (IsPaused) return;
             // The joint goes where the body is: a collider without a body of its own moves its parent's.
             var holder = hit.Rigidbody?.SceneObject ?? touched;
-            Release();
+            // Letting go of the previous hold forgets what was held, so the new one is noted after it.
+            if (!IsPaused) Release();
+            heldAngle = null;
+            heldObject = holder;
+            if (IsPaused) return;
             var human = HumanOf(holder);
             relativeJointTemp = holder.AddComponent(new RelativeJoint
             {
