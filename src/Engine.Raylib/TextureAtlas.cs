@@ -15,8 +15,12 @@ namespace Engine.Desktop;
 /// </summary>
 internal sealed class TextureAtlas
 {
-    /// <summary>Body parts, icons and small items, mostly drawn near their own size.</summary>
-    public static readonly TextureAtlas Small = new(pageSize: 2048, maxSide: 256, maxPagesPerFilter: 4);
+    /// <summary>
+    /// Body parts, icons and small items, mostly drawn near their own size. Smoothed body parts share
+    /// their pages with the interface's icons: a page too small for both spills a crowd of humans
+    /// over two pages, and every change of page between segments is another draw call.
+    /// </summary>
+    public static readonly TextureAtlas Small = new(pageSize: 4096, maxSide: 256, maxPagesPerFilter: 4);
 
     /// <summary>Block, weapon and debris art. Larger textures (map art) stay on their own.</summary>
     public static readonly TextureAtlas Large = new(pageSize: 2048, maxSide: 1280, maxPagesPerFilter: 8);

@@ -53,6 +53,31 @@ namespace Tumblewick.Humans
             textureSprite.Apply();
         }
 
+        /// <summary>
+        /// Paints a mark that tears nothing (a bruise, a dent, a crack's line): <paramref name="color"/>
+        /// blends in at <paramref name="strength"/> over the inner half of the disc and fades out to its
+        /// edge; each pixel keeps its own alpha, so the outline of the segment stays as it was.
+        /// </summary>
+        public void PaintMark(Vector2 point, Color color, int radius, float strength)
+        {
+            var (cx, cy) = UtilityFunctions.WorldToTexturePixel(Transform, pivotMatrixTexture, point);
+            var pixels = textureSprite.Pixels;
+            float outer = radius + 0.5f;
+            for (int y = Math.Max(0, cy - radius); y <= Math.Min(texHeight - 1, cy + radius); y++)
+                for (int x = Math.Max(0, cx - radius); x <= Math.Min(texWidth - 1, cx + radius); x++)
+                {
+                    int index = y * texWidth + x;
+                    var old = pixels[index];
+                    if (old.A <= PaintableAlpha) continue;
+                    float d = MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy));
+                    if (d > outer) continue;
+                    float t = strength * Math.Clamp(2f * (1f - d / outer), 0f, 1f);
+                    var blended = (Color32)Color.LerpUnclamped(old, color, t);
+                    pixels[index] = blended with { A = old.A };
+                }
+            textureSprite.Apply();
+        }
+
         /// <summary>The wound colour of a hit of <paramref name="hardness"/>: red whose alpha grows with it.</summary>
         protected static Color BleedColor(float hardness) =>
             new Color32(255, 0, 0, (byte)(int)(30 + 170 * Math.Clamp(hardness, 0f, 1f)));

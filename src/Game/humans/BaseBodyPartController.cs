@@ -42,6 +42,9 @@ namespace Tumblewick.Humans
         /// to land feet first.
         /// </summary>
         public const float FallDrag = 0.15f;
+
+        /// <summary>The least this hinge holds while a finger carries the human; zero when not held.</summary>
+        public float heldHingeFloor;
         private float groundDrag;
 
         /// <summary>Switches between the standing drag and the little drag of a fall.</summary>
@@ -70,13 +73,31 @@ namespace Tumblewick.Humans
                 if (!Component.IsAlive(hingeJoint2d)) return;
                 float r = Math.Clamp(currentHealth / maxHealth, 0f, 1f);
                 jointAngleLimitsTemp = (maxLowerAngle + (defLowerAngle - maxLowerAngle) * r, maxUpperAngle + (defUpperAngle - maxUpperAngle) * r);
-                // A hurt joint keeps its strength until nothing is left of the segment: a hurt limb
-                // breaks (goes slack) long before it tears, and tears only under violence.
-                float hold = r > 0f ? 1f : 0f;
-                hingeJoint2d!.BreakForce = defHingeJointBreakForce * hold;
-                hingeJoint2d.BreakTorque = defHingeJointBreakTorque * hold;
                 SetHingeLimits(jointAngleLimitsTemp.min, jointAngleLimitsTemp.max);
+                SetHold(r);
             }
+        }
+
+        /// <summary>
+        /// How much more a segment's hinge holds than the table's strength while anything is left of
+        /// the segment. A hard landing or a body falling on a lying human pulls at the hinges for an
+        /// instant well past the table's figure; a limb rides that out (it breaks, going limp), and
+        /// only violence (a blast, a saw, a blow that takes the segment's last health) tears it.
+        /// </summary>
+        public const float WholeHold = 3f;
+
+        /// <summary>A hurt or broken joint keeps its strength until nothing is left of the segment.</summary>
+        protected void SetHold(float healthShare)
+        {
+            if (!Component.IsAlive(hingeJoint2d)) return;
+            if (healthShare <= 0f)
+            {
+                hingeJoint2d!.BreakForce = hingeJoint2d.BreakTorque = 0f;
+                return;
+            }
+            // A hinge raised for a finger's pull keeps that rating through a hurt.
+            hingeJoint2d!.BreakForce = MathF.Max(defHingeJointBreakForce * WholeHold, heldHingeFloor);
+            hingeJoint2d.BreakTorque = MathF.Max(defHingeJointBreakTorque * WholeHold, heldHingeFloor);
         }
 
         /// <summary>Whether this limb is broken: slack at its hinge and without its pose force.</summary>
@@ -89,6 +110,7 @@ namespace Tumblewick.Humans
             IsBroken = false;
             if (GetComponent<ConstantForce>() is { } force && Component.IsAlive(force)) force.Enabled = true;
             if (Component.IsAlive(hingeJoint2d)) SetHingeLimits(defLowerAngle, defUpperAngle);
+            SetHold(GetPercentHealth());
         }
 
         /// <summary>Breaks the limb: its hinge swings through its widest limits with no motor, and its pose force goes.</summary>
@@ -105,6 +127,7 @@ namespace Tumblewick.Humans
             if (!Component.IsAlive(hingeJoint2d)) return;
             hingeJoint2d!.UseMotor = false;
             SetHingeLimits(maxLowerAngle, maxUpperAngle);
+            SetHold(GetPercentHealth());
         }
 
         private void SetHingeLimits(float lower, float upper)
@@ -195,8 +218,7 @@ namespace Tumblewick.Humans
             {
                 defHingeJointBreakForce = record.health * 30f;
                 defHingeJointBreakTorque = record.health * 35f;
-                hingeJoint2d!.BreakForce = defHingeJointBreakForce;
-                hingeJoint2d.BreakTorque = defHingeJointBreakTorque;
+                SetHold(1f);
             }
             if (GameMgr.Of(this).gameEvents is { } events)
             {

@@ -272,12 +272,7 @@ namespace Tumblewick.Humans
             }
             if (Component.IsAlive(frictionJointFreeze)) Component.Destroy(frictionJointFreeze);
             frictionJointFreeze = null;
-            if (Component.IsAlive(hingeJoint2d))
-            {
-                float r = Math.Clamp(currentHealth / maxHealth, 0f, 1f);
-                hingeJoint2d!.BreakForce = defHingeJointBreakForce * r;
-                hingeJoint2d.BreakTorque = defHingeJointBreakTorque * r;
-            }
+            SetHold(Math.Clamp(currentHealth / maxHealth, 0f, 1f));
             isFreeze = false;
             foreach (var blood in poolBloods) blood.SetActive(true);
         }

@@ -23,6 +23,17 @@ namespace Tumblewick.Humans
         /// <summary>The most speed change a contact can mean, as a share of the speed the two met at (a bounce adds to it).</summary>
         public const float MeetingSpeedShare = 1.3f;
 
+        /// <summary>A speed change this hard is violence (a throw into a wall, a blast's push): it may take a whole limb at once.</summary>
+        public const float ViolentKnock = 25f;
+
+        /// <summary>
+        /// The hips' speed from which a landing is violence whatever part meets the ground first (a
+        /// throw into the ground, about a 12-unit fall). A limb whipping round in a lesser fall may
+        /// meet the ground as fast, but the body behind it is slower.
+        /// </summary>
+        public const float ViolentBodySpeed = 15f;
+        private float bodySpeed;
+
         private HumanController human = null!;
         private float downUntil, staggerUntil, knockedOutUntil = float.NegativeInfinity;
         private bool knockedOut;
@@ -35,6 +46,12 @@ namespace Tumblewick.Humans
         public float HardestHit { get; private set; }
         public BodyPartType HardestHitPart { get; private set; }
         public readonly HashSet<BaseBodyPartController> broken = new();
+
+        /// <summary>
+        /// Carried by the finger: not falling, whatever its speed, and not hurt by the knocks of the
+        /// drag's own pull (once let go, what it flies into hurts again).
+        /// </summary>
+        public bool IsHeld { get; set; }
 
         public bool IsDead => human.isDied;
         public bool IsKnockedOut => knockedOut && !human.isDied;
@@ -70,7 +87,7 @@ namespace Tumblewick.Humans
             BleedRate = 0f;
             HardestHit = 0f;
             broken.Clear();
-            flailing = runningFromFire = false;
+            flailing = runningFromFire = IsHeld = false;
         }
 
         /// <summary>
@@ -81,14 +98,18 @@ namespace Tumblewick.Humans
         /// </summary>
         public void ReportImpact(BaseBodyPartController part, float impulse, float meetingSpeed, Vector2 point, bool againstStatic)
         {
-            // Legs are meant to meet the ground: their steps while the human stands or walks are no landing.
-            if (!Exists || IsLeg(part) && (human._isOnGround || human.isWalking) && againstStatic) return;
+            // The drag's own knocks are no injury; once let go, what it hits hurts it again.
+            if (!Exists || IsHeld) return;
             var injury = InjuryProfile.Of(human.characterType);
             float mass = MathF.Max(0.1f, part.GetMassObject());
             // A light foot or hand takes the push of the whole body landing on it, far more than its
             // own speed change; capped by the speed it met the other thing at, a foot landing counts
             // as a landing, not as the whole fall concentrated in the sole.
             float dv = MathF.Min(impulse / mass, meetingSpeed * MeetingSpeedShare);
+            // Legs are meant to meet the ground: their steps while the human stands or walks are no
+            // landing (a heavy gun's carrier stamps as hard as a fall), though a body slammed into
+            // the ground is hurt whatever it lands on.
+            if (IsLeg(part) && (human._isOnGround || human.isWalking) && againstStatic && bodySpeed < ViolentBodySpeed) return;
             if (dv > HardestHit) { HardestHit = dv; HardestHitPart = part.bodyType; }
             if (dv > injury.DownFrom && !human.isDied)
             {
@@ -98,13 +119,21 @@ namespace Tumblewick.Humans
             float share = (dv - injury.HurtFrom) / injury.FullHealthAt;
             if (share <= 0f) return;
             injury.Paint(part, point, share);
-            Hurt(part, share * part.maxHealth, point);
+            float damage = share * part.maxHealth, ofPart = damage;
+            // A knock short of violence never takes a segment's last health, so its hinge holds: a
+            // limb breaks (goes limp) and stays on, though the whole body still takes the knock.
+            if (dv < ViolentKnock && bodySpeed < ViolentBodySpeed)
+                ofPart = MathF.Min(damage, MathF.Max(0f, part.currentHealth - part.maxHealth * 0.05f));
+            Hurt(part, damage, point, ofPart);
         }
 
         /// <summary>Damage to one segment from an impact or a weapon, with what follows from it.</summary>
-        public void Hurt(BaseBodyPartController part, float damage, Vector2 point)
+        public void Hurt(BaseBodyPartController part, float damage, Vector2 point) => Hurt(part, damage, point, damage);
+
+        /// <summary>As <see cref="Hurt(BaseBodyPartController, float, Vector2)"/>, the segment itself losing only <paramref name="ofPart"/>.</summary>
+        private void Hurt(BaseBodyPartController part, float damage, Vector2 point, float ofPart)
         {
-            part.Health = part.currentHealth - damage;
+            part.Health = part.currentHealth - ofPart;
             human.Health -= damage;
             if (human.isDied) return;
             float share = part.maxHealth > 0f ? damage / part.maxHealth : 0f;
@@ -171,7 +200,8 @@ namespace Tumblewick.Humans
             }
             float dt = Time.fixedDeltaTime;
             // Falling, not stepping: a walker's feet leave the ground too, and the walk needs the drag.
-            bool airborne = human.totalFootCollision == 0 && !human._isOnGround
+            bodySpeed = human.trLowerBody?.SceneObject.GetComponent<Engine.Physics.Rigidbody>()?.Velocity.Length() ?? 0f;
+            bool airborne = !IsHeld && human.totalFootCollision == 0 && !human._isOnGround
                 && human.trLowerBody?.SceneObject.GetComponent<Engine.Physics.Rigidbody>() is { } hips && hips.Velocity.Y < -2f;
             if (airborne != wasAirborne)
             {
@@ -191,6 +221,8 @@ namespace Tumblewick.Humans
                 knockedOut = false;
                 GoDown(1f);
             }
+            // Badly hurt and awake: down on the ground and crawling, until it is whole again or worse.
+            if (ShouldCrawl && !human.isCrawling && !wasAirborne) human.RunAnimCrawl();
             Flail();
             FleeFire();
         }
@@ -199,9 +231,13 @@ namespace Tumblewick.Humans
         private void Flail()
         {
             var body = human.trLowerBody?.SceneObject.GetComponent<Engine.Physics.Rigidbody>();
-            bool falling = !knockedOut && !human.isHoldWeapon && !human.isCrawling && body is not null
+            bool falling = !knockedOut && !IsHeld && !human.isHoldWeapon && !human.isCrawling && body is not null
                 && body.BodyType == Engine.Physics.BodyType.Dynamic && body.Velocity.Y < -3f && totalFootContacts == 0;
-            if (falling)
+            if (falling && Brace(body!))
+            {
+                flailing = true;
+            }
+            else if (falling)
             {
                 flailPhase += Time.fixedDeltaTime * 11f;
                 // The arms wind against each other, so their pushes on the chest cancel and the
@@ -218,6 +254,40 @@ namespace Tumblewick.Humans
         }
 
         private int totalFootContacts => human.totalFootCollision;
+
+        /// <summary>Seconds before it lands that a falling human stops flailing and reaches for the ground.</summary>
+        public const float BraceAhead = 0.5f;
+
+        /// <summary>
+        /// Just before landing the arms reach toward the ground a little ahead of the fall, so the
+        /// hands meet it first. Each arm is turned toward that line by a torque bounded by its own
+        /// weight; false while the ground is still far off.
+        /// </summary>
+        private bool Brace(Engine.Physics.Rigidbody hips)
+        {
+            var world = SceneObject.Scene.GetSystem<Engine.Physics.PhysicsWorld>();
+            if (world is null) return false;
+            var v = hips.Velocity;
+            float ahead = -v.Y * BraceAhead + 1f;
+            if (world.Raycast(hips.Position, -Vector2.UnitY, ahead, LayermaskConfig.maskGround).Collider is null) return false;
+            human.SetArmTorques(0f, 0f);
+            var reach = Vector2.Normalize(new Vector2(Math.Clamp(v.X * 0.3f, -1f, 1f), -1f));
+            float gravity = MathF.Abs(world.Gravity.Y);
+            foreach (var (arm, hand) in new[] { ("ArmFront", "HandFront"), ("ArmBack", "HandBack") })
+            {
+                var armTr = human.Transform.FindTransformRecursive(arm);
+                var handTr = human.Transform.FindTransformRecursive(hand);
+                if (armTr?.SceneObject.GetComponent<BaseBodyPartController>() is not { hingeJoint2d: not null, IsBroken: false } part || handTr is null) continue;
+                var along = handTr.Position2D - armTr.Position2D;
+                if (along.LengthSquared() < 1e-6f) continue;
+                float error = MathF.Atan2(along.X * reach.Y - along.Y * reach.X, Vector2.Dot(along, reach));
+                var body = part.mRigidbody2D;
+                float k = body.Mass * gravity;
+                float spin = body.AngularVelocity * MathF.PI / 180f;
+                body.AddTorque(Math.Clamp(error * k * 2f - spin * k * 0.15f, -k, k));
+            }
+            return true;
+        }
 
 
         /// <summary>A burning flesh or plastic human runs about and twists instead of standing in the fire.</summary>

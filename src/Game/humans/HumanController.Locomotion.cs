@@ -31,7 +31,7 @@ namespace Tumblewick.Humans
 
         private Action? checkOnGroundTick, smoothForcesTick;
         private readonly SitHold sitHold = new();
-        private float walkValue, crawlValue;
+        private float walkValue;
 
         public bool IsOnGround
         {
@@ -107,7 +107,7 @@ namespace Tumblewick.Humans
             if (!SceneObject.IsAlive(trFootBack?.SceneObject) || !SceneObject.IsAlive(trFootFront?.SceneObject))
                 tweenCheckOnGround.Kill();
             // Down, out or on a broken leg, the human lies where it is; the crawl holds its own forces.
-            IsOnGround = totalFootCollision > 0 && (condition?.CanStand ?? true);
+            IsOnGround = totalFootCollision > 0 && (condition?.CanStand ?? true) && !isCrawling;
         }
 
         private void SmoothForcesTick()
@@ -118,7 +118,7 @@ namespace Tumblewick.Humans
                 return;
             }
             float strength = condition?.Strength ?? 1f;
-            if (!isCrawling) head.Force = Ease(head.Force, dictTargetForceParts[BodyPartType.Head] * strength);
+            head.Force = Ease(head.Force, dictTargetForceParts[BodyPartType.Head] * strength);
             if (isWalking) return;
             float foot = dictTargetForceParts[BodyPartType.Foot] * strength;
             if (Alive(BodyPartType.Foot, false, out var back)) back.Force = Ease(back.Force, foot);
@@ -321,45 +321,14 @@ namespace Tumblewick.Humans
                 if (Alive(t, true, out var cf)) cf.RelativeForce *= ratio;
         }
 
+        /// <summary>Lies down and crawls along the ground (see <see cref="HumanCrawl"/>); the standing pull stays off meanwhile.</summary>
         public void RunAnimCrawl()
         {
             if (isDied) return;
             CleanAnim();
             isCrawling = true;
+            IsOnGround = false;
             SetAllStatus(ActionObjectType.Crawl, true);
-            CrawlAnimDotween();
-        }
-
-        /// <summary>One half-cycle of the crawl: hold, then ramp the chest push.</summary>
-        public void CrawlAnimDotween()
-        {
-            bool D = isCrawlDown;
-            if (Alive(BodyPartType.Head, true, out var head)) head.Force = new Vector2(100f, 200f);
-            if (Alive(BodyPartType.UpperBody, true, out var chest)) chest.Force = new Vector2(0f, D ? 0f : -150f);
-            foreach (bool front in (ReadOnlySpan<bool>)[true, false])
-                if (Alive(BodyPartType.Arm, front, out var arm))
-                {
-                    arm.RelativeForce = new Vector2(-50f, 0f);
-                    arm.Torque = 0f;
-                }
-            foreach (bool front in (ReadOnlySpan<bool>)[true, false])
-                if (Alive(BodyPartType.Hand, front, out var hand)) hand.RelativeForce = new Vector2(50f, 0f);
-            if (Alive(BodyPartType.MiddleBody, true, out var middle)) middle.Force = new Vector2(0f, 150f);
-
-            crawlValue = D ? 0f : -150f;
-            tweenAnimation = Tweener.To(() => crawlValue, SetCrawlPush, D ? -150f : 0f, 0.5f)
-                .SetDelay(0.5f).SetEase(Engine.Tweens.Ease.Linear).SetLink(SceneObject)
-                .OnComplete(() =>
-                {
-                    isCrawlDown = !isCrawlDown;
-                    CrawlAnimDotween();
-                });
-        }
-
-        private void SetCrawlPush(float v)
-        {
-            crawlValue = v;
-            if (Alive(BodyPartType.UpperBody, true, out var chest)) chest.Force = new Vector2(0f, v);
         }
 
         /// <summary>A ray-based ground test; nothing starts it, the foot counter drives the standing.</summary>

@@ -34,7 +34,7 @@ namespace Tumblewick.Humans
         public bool isWalkLegRight;
         public Dictionary<BodyPartType, float> dictDefaultForceParts = new();
         public Dictionary<BodyPartType, float> dictTargetForceParts = new();
-        public bool isWalking, isCrawling, isCrawlDown;
+        public bool isWalking, isCrawling;
         public int totalFootCollision;
         public bool isHoldWeapon;
         public Transform? trLowerBody;
@@ -71,6 +71,7 @@ namespace Tumblewick.Humans
         {
             isCommandWalk = true;
             condition = GetComponent<HumanCondition>() ?? SceneObject.AddComponent(new HumanCondition());
+            if (GetComponent<HumanCrawl>() is null) SceneObject.AddComponent(new HumanCrawl());
             animator = GetComponent<Animator>();
             SetupStandingForces();
             bodyParts = GetComponentsInChildren<BaseBodyPartController>(includeInactive: true);

@@ -17,7 +17,7 @@ namespace Tumblewick.Humans
         public const float BreaksBelow = 0.45f;
 
         public static readonly InjuryProfile Flesh = new(7.5f, 12f, 9f, new Color32(92, 36, 110, 230), 0.7f, MarkShape.Bruise);
-        public static readonly InjuryProfile Plastic = new(7f, 16f, 9f, new Color32(40, 30, 30, 255), 0.9f, MarkShape.Crack);
+        public static readonly InjuryProfile Plastic = new(7f, 16f, 9f, new Color32(24, 18, 22, 255), 0.9f, MarkShape.Crack);
         public static readonly InjuryProfile Metal = new(8.5f, 24f, 10f, new Color32(52, 56, 64, 240), 0.8f, MarkShape.Dent);
 
         public static InjuryProfile Of(CharacterType material) => material switch
@@ -28,42 +28,47 @@ namespace Tumblewick.Humans
         };
 
         /// <summary>
-        /// Marks the hit with the wound painting: a bruise that grows with the blow on flesh, a dent
-        /// with bright scratches on metal, a dark crack running from the point on plastic.
+        /// Marks the hit with the wound painting, in proportion to it and bold enough to read at the
+        /// default zoom (a segment's texel is about a screen pixel there): a dark bruise that grows with
+        /// the blow on flesh, a dent with bright scratches across it on metal, dark cracks branching
+        /// from the point on plastic.
         /// </summary>
         public void Paint(BaseBodyPartController part, Vector2 point, float share)
         {
             var random = GameRandom.Of(part.SceneObject.Scene);
-            int radius = Math.Clamp((int)(4 + 8 * share), 4, 10);
+            share = Math.Clamp(share, 0f, 1.5f);
+            int radius = Math.Clamp((int)(5 + 10 * share), 5, 16);
             switch (Shape)
             {
                 case MarkShape.Bruise:
-                    part.ApplyEffectToTexture(point, Mark, radius, Math.Min(0.9f, MarkHardness + 0.3f * share));
+                    part.PaintMark(point, Mark, radius, Math.Min(0.95f, MarkHardness + 0.3f * share));
                     break;
                 case MarkShape.Dent:
-                    part.ApplyEffectToTexture(point, Mark, radius - 1, MarkHardness);
-                    Streak(part, point, random, ScratchColor, 4 + (int)(4 * share), 0.5f);
+                    part.PaintMark(point, Mark, radius, MarkHardness);
+                    for (int i = 0; i < 2 + (int)(2 * share); i++)
+                        Streak(part, point, random, ScratchColor, radius + (int)(10 * share), 1, 0.8f);
                     break;
                 default:
-                    Streak(part, point, random, Mark, 5 + (int)(8 * share), MarkHardness);
-                    Streak(part, point, random, Mark, 3 + (int)(5 * share), MarkHardness);
+                    part.PaintMark(point, Mark, 3 + (int)(3 * share), 1f);
+                    for (int i = 0; i < 3 + (int)(2 * share); i++)
+                        Streak(part, point, random, Mark, 2 * radius + (int)(12 * share), 1, 1f);
                     break;
             }
         }
 
-        private static readonly Color ScratchColor = new Color32(225, 230, 238, 220);
+        private static readonly Color ScratchColor = new Color32(235, 240, 248, 255);
 
-        /// <summary>A thin line of one-pixel marks from the point in a random direction, bending a little as it goes.</summary>
-        private static void Streak(BaseBodyPartController part, Vector2 point, Random random, Color color, int pixels, float hardness)
+        /// <summary>A line of marks <paramref name="width"/> in radius from the point in a random direction, bending a little as it goes.</summary>
+        private static void Streak(BaseBodyPartController part, Vector2 point, Random random, Color color, int pixels, int width, float strength)
         {
             float angle = (float)(random.NextDouble() * Math.PI * 2);
-            const float step = 0.012f;
+            const float step = 0.01f;
             var at = point;
             for (int i = 0; i < pixels; i++)
             {
-                angle += (float)(random.NextDouble() - 0.5) * 0.9f;
+                angle += (float)(random.NextDouble() - 0.5) * 0.7f;
                 at += new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * step;
-                part.ApplyEffectToTexture(at, color, 0, hardness);
+                part.PaintMark(at, color, width, strength);
             }
         }
     }

@@ -43,7 +43,8 @@ namespace Tumblewick.Play
         // The pressed point in the held body's frame, and where its origin sat from the anchor when pressed.
         private Vector2 grip, originFromAnchor;
         private Rigidbody? heldBody;
-        private readonly List<(HingeJoint hinge, float force, float torque)> raisedHinges = new();
+        private readonly List<(BaseBodyPartController part, HingeJoint hinge, float force, float torque)> raisedHinges = new();
+        private HumanCondition? heldCondition;
 
         protected override void OnCreated()
         {
@@ -62,12 +63,13 @@ namespace Tumblewick.Play
             rigidbodyTarget.Position = at;
             rigidbodyTarget.Velocity = Vector2.Zero;
             goal = at;
-            heldAngle = null;
-            heldObject = hit.Rigidbody?.SceneObject ?? touched;
-            if (IsPaused) return;
             // The joint goes where the body is: a collider without a body of its own moves its parent's.
             var holder = hit.Rigidbody?.SceneObject ?? touched;
-            Release();
+            // Letting go of the previous hold forgets what was held, so the new one is noted after it.
+            if (!IsPaused) Release();
+            heldAngle = null;
+            heldObject = holder;
+            if (IsPaused) return;
             var human = HumanOf(holder);
             relativeJointTemp = holder.AddComponent(new RelativeJoint
             {
@@ -81,7 +83,10 @@ namespace Tumblewick.Play
                 grip = heldBody.GetPoint(at);
                 originFromAnchor = heldBody.Position - at;
             }
-            if (human is not null) RaiseHinges(human, relativeJointTemp.MaxForce);
+            if (human is null) return;
+            RaiseHinges(human, relativeJointTemp.MaxForce);
+            heldCondition = human.condition;
+            if (heldCondition is not null) heldCondition.IsHeld = true;
         }
 
         /// <summary>Aims the anchor at the finger; while paused, carries the touched object directly.</summary>
@@ -166,6 +171,8 @@ namespace Tumblewick.Play
         {
             if (rigidbodyTarget is not null && rigidbodyTarget.Exists) rigidbodyTarget.Velocity = Vector2.Zero;
             RestoreHinges();
+            if (heldCondition is not null) heldCondition.IsHeld = false;
+            heldCondition = null;
             heldBody = null;
             heldObject = null;
             heldAngle = null;
@@ -183,7 +190,8 @@ namespace Tumblewick.Play
             foreach (var part in human.bodyParts)
                 if (part.Exists && part.GetComponent<HingeJoint>() is { } hinge && Component.IsAlive(hinge))
                 {
-                    raisedHinges.Add((hinge, hinge.BreakForce, hinge.BreakTorque));
+                    raisedHinges.Add((part, hinge, hinge.BreakForce, hinge.BreakTorque));
+                    part.heldHingeFloor = floor;
                     hinge.BreakForce = MathF.Max(hinge.BreakForce, floor);
                     hinge.BreakTorque = MathF.Max(hinge.BreakTorque, floor);
                 }
@@ -191,12 +199,15 @@ namespace Tumblewick.Play
 
         private void RestoreHinges()
         {
-            foreach (var (hinge, force, torque) in raisedHinges)
+            foreach (var (part, hinge, force, torque) in raisedHinges)
+            {
+                part.heldHingeFloor = 0f;
                 if (Component.IsAlive(hinge))
                 {
                     hinge.BreakForce = force;
                     hinge.BreakTorque = torque;
                 }
+            }
             raisedHinges.Clear();
         }
 

@@ -9,8 +9,9 @@ public class BodyPartHealthTests
 {
     // The flesh lower leg: authored (0, 70), spread 180 around 35 → widest (−145, 215); health 110.
     [Theory]
-    [InlineData(1.0f, 0f, 70f, 1f)]
-    [InlineData(0.5f, -72.5f, 142.5f, 1f)]
+    // A whole segment's hinge holds more than a broken one's (the break comes first).
+    [InlineData(1.0f, 0f, 70f, BaseBodyPartController.WholeHold)]
+    [InlineData(0.5f, -72.5f, 142.5f, BaseBodyPartController.WholeHold)]
     [InlineData(0f, -145f, 215f, 0f)]
     [InlineData(-0.5f, -145f, 215f, 0f)]
     public void Health_widens_the_hinge_and_only_none_lets_it_tear_freely(float healthRatio, float lower, float upper, float thresholdRatio)

@@ -61,7 +61,7 @@ public class EffectTests
 
         chest.UnFreeze();
         Assert.False(chest.isFreeze);
-        Assert.Equal(chest.defHingeJointBreakForce, chest.hingeJoint2d.BreakForce);
+        Assert.Equal(chest.defHingeJointBreakForce * BaseBodyPartController.WholeHold, chest.hingeJoint2d.BreakForce);
 
         var head = HumanScene.Part<BodyPartFlesh>(human, "Head");
         head.StartBurn(null);

@@ -57,26 +57,29 @@ public class LocomotionTests
         Assert.Equal(before, hinges.Select(h => (h.LowerAngle, h.UpperAngle, h.UseMotor)));
     }
 
-    [Fact]
-    public void Crawling_pulls_the_head_forward_and_ramps_the_chest_push_every_second()
+    [Theory]
+    [InlineData(CharacterType.Flesh)]
+    [InlineData(CharacterType.Metal)]
+    public void Crawl_lays_a_whole_human_down_and_drags_it_along_the_ground(CharacterType material)
     {
         using var scene = new HumanScene();
-        var human = scene.Spawn(CharacterType.Metal);
-        scene.Run(0.5f);
+        var human = scene.Spawn(material);
+        scene.Run(1f);
         human.RunAnimCrawl();
         Assert.True(human.isCrawling);
-        Assert.Equal(new Vector2(100f, 200f), Force(human, BodyPartType.Head, true).Force);
-        Assert.Equal(new Vector2(0f, -150f), Force(human, BodyPartType.UpperBody, true).Force);
-        Assert.Equal(new Vector2(-50f, 0f), Force(human, BodyPartType.Arm, false).RelativeForce);
-        Assert.Equal(new Vector2(50f, 0f), Force(human, BodyPartType.Hand, true).RelativeForce);
-        Assert.Equal(new Vector2(0f, 150f), Force(human, BodyPartType.MiddleBody, true).Force);
-
-        scene.Run(0.75f);
-        Assert.InRange(Force(human, BodyPartType.UpperBody, true).Force.Y, -100f, -50f);
-        scene.Run(0.3f);
-        Assert.True(human.isCrawlDown);
-        // The smoothing loop leaves the head alone while crawling.
-        Assert.Equal(new Vector2(100f, 200f), Force(human, BodyPartType.Head, true).Force);
+        Assert.All(human.bodyParts, p => Assert.True(p.GetStateAction(ActionObjectType.Crawl)));
+        scene.Run(2f);
+        Assert.False(human.IsOnGround);
+        float startX = human.trLowerBody!.Position2D.X, highest = float.MinValue;
+        for (int i = 0; i < 100; i++)
+        {
+            scene.Run(0.05f);
+            highest = MathF.Max(highest, human.bodyParts.Max(p => p.Transform.Position.Y));
+        }
+        Assert.True(highest < 1f, $"rose to {highest:0.00}; head {human.Transform.Position.Y:0.00} hips {human.trLowerBody!.Position.Y:0.00} onground {human.IsOnGround} feet {human.totalFootCollision}");
+        Assert.True(MathF.Abs(human.trLowerBody!.Position2D.X - startX) > 0.4f, "did not move along");
+        human.CleanAnim();
+        Assert.False(human.isCrawling);
     }
 
     [Fact]

@@ -45,7 +45,7 @@ public class SturdinessTests
         int whole = Hinges(human);
         foreach (var part in human.bodyParts) part.GetComponent<Engine.Physics.Rigidbody>()!.Velocity = new Vector2(0f, -speed);
         scene.Run(2f);
-        Assert.True(human.isDied);
+        Assert.True(human.isDied, $"health {human.currentHealth / human.maxHealth:0.00}, hardest {human.condition!.HardestHit:0.0} on {human.condition.HardestHitPart}, out {human.condition.IsKnockedOut}");
         if (tears) Assert.True(Hinges(human) < whole);
     }
 

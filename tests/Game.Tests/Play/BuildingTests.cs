@@ -275,7 +275,9 @@ public class BuildingTests
         play.RunSeconds(1f);
         // Taken up from the ground, not fallen onto the human: nothing pierced.
         var knife = Settled(play, ObjectID.Knife, new Vector2(4f, -3.5f));
-        human.GetComponent<HumanController>()!.HoldWeapon(knife.GetComponent<Rigidbody>()!);
+        // Taken up as the game does, onto the human's layer: a knife left on its own layer cuts the
+        // holder's arm, and a cut arm breaks and lets go.
+        Assert.True(human.GetComponent<HumanController>()!.TakeUp(knife.GetComponent<IGeneralObject>()!, knife.GetComponent<Rigidbody>()!));
         var arm = SaveLoadTests.Part(human, "ArmFront");
         arm.Health = arm.maxHealth * 0.6f;
         arm.StartBurn(null);
@@ -313,6 +315,8 @@ public class BuildingTests
     public void A_paste_past_the_human_limit_places_nothing_and_says_so()
     {
         using var play = new HeadlessGame();
+        // In the map's opening view a tap this far left lands on the open item menu.
+        play.ViewWide();
         var first = play.Spawn(ObjectID.FleshMan, new Vector2(-4f, 2f))!;
         var box = Settled(play, ObjectID.Wood, new Vector2(-2f, -3.5f));
         play.Play.Group.Set([first, box]);
