@@ -46,6 +46,22 @@ namespace Tumblewick.Play
             if (goMap is { Exists: true } && goMap.ActiveInHierarchy) RemoveLostObjects();
         }
 
+        /// <summary>
+        /// Above the map a thing that falls comes back (a blast throws a human some fifty units up), so
+        /// there it is only lost this far up; what does not fall is lost at the usual margin.
+        /// </summary>
+        public const float LostMarginAbove = 150f;
+
+        /// <summary>Whether a body at <paramref name="p"/> has left the map for good: past <paramref name="margin"/>, or far above it when it falls back.</summary>
+        public bool IsLost(Vector2 p, float margin, bool falls)
+        {
+            if (!IsFarOutsideMap(p, margin)) return false;
+            bool onlyAbove = p.Y > maxBoundMap.Y + margin && p.X >= minBoundMap.X - margin && p.X <= maxBoundMap.X + margin;
+            return !onlyAbove || !falls || p.Y > maxBoundMap.Y + LostMarginAbove;
+        }
+
+        private static bool Falls(Transform t) => t.SceneObject.GetComponent<Rigidbody>() is { GravityScale: > 0f };
+
         public bool IsFarOutsideMap(Vector2 p, float margin) =>
             p.X < minBoundMap.X - margin || p.Y < minBoundMap.Y - margin || p.X > maxBoundMap.X + margin || p.Y > maxBoundMap.Y + margin;
 
@@ -60,6 +76,8 @@ namespace Tumblewick.Play
             {
                 var t = world.GetBody(i, out var p, out _);
                 if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !IsFarOutsideMap(p, LostMargin)) continue;
+                // Only a body already past the margin is asked whether it falls back.
+                if (!IsLost(p, LostMargin, Falls(t))) continue;
                 if (t.SceneObject == anchor || goMap is not null && t.IsChildOf(goMap.Transform)) continue;
                 var lost = RegisteredOwner(t, registry.allObjects);
                 // A piece torn off a thing that is still in the map (a hand a blast threw away) is
@@ -83,7 +101,7 @@ namespace Tumblewick.Play
             foreach (var body in thing.GetComponentsInChildren<Rigidbody>())
             {
                 var p = body.Position;
-                if (float.IsFinite(p.X) && float.IsFinite(p.Y) && !IsFarOutsideMap(p, LostMargin)) return true;
+                if (float.IsFinite(p.X) && float.IsFinite(p.Y) && !IsLost(p, LostMargin, body.GravityScale > 0f)) return true;
             }
             return false;
         }

@@ -119,4 +119,22 @@ public class LostObjectTests
         play.Frames(1);
         Assert.True(box.Exists);
     }
+
+    [Theory]
+    [InlineData(50f, 1f, false)]
+    [InlineData(50f, 0f, true)]
+    [InlineData(PlayMap.LostMarginAbove + 10f, 1f, true)]
+    public void A_thing_thrown_up_out_of_the_map_is_kept_while_it_will_fall_back(float above, float gravity, bool removed)
+    {
+        using var play = new HeadlessGame();
+        var gm = play.Play;
+        var box = play.Spawn(ObjectID.Wood, new Vector2(0f, 1f))!;
+        play.Frames(5);
+        var body = box.GetComponent<Rigidbody>()!;
+        body.Position = new Vector2(0f, gm.maxBoundMap.Y + above);
+        body.GravityScale = gravity;
+        body.Velocity = Vector2.Zero;
+        play.Frames(2);
+        Assert.Equal(!removed, box.Exists);
+    }
 }
