@@ -28,6 +28,18 @@ public sealed class ChaosPlayer
     private readonly Action<LogLevel, string> errorSink;
     private string? loggedError;
     private bool removing;
+    // What the current frame brought that may explain a slow one.
+    private string doing = "starting";
+    private bool firstUse;
+
+    /// <summary>
+    /// Plays on in one map without clearing or going home: what is spawned beyond a steady count of
+    /// things is deleted, oldest first, so that only what the game itself keeps can grow.
+    /// </summary>
+    public bool NoClear { get; init; }
+
+    /// <summary>Things (humans among them) the no-clear mode keeps in play, and humans among them.</summary>
+    public const int SteadyThings = 90, SteadyHumans = 13;
 
     public SoakChecks Checks { get; }
     public SoakSummary Summary { get; } = new();
@@ -64,6 +76,7 @@ public sealed class ChaosPlayer
             RunUntil(() => game.Shown(UIName.UIHome) is not null, 600);
             LearnTheTables();
             Tour();
+            if (NoClear) EnterMap(rng.Next(3));
             while (true) RandomAction();
         }
         catch (RunOver) { }
@@ -93,6 +106,8 @@ public sealed class ChaosPlayer
     private void Step()
     {
         long start = Stopwatch.GetTimestamp();
+        int gen0 = GC.CollectionCount(0), gen2 = GC.CollectionCount(2);
+        long explosionsBefore = Summary.Explosions;
         try { game.Host.RunFrame(); }
         catch (Exception e)
         {
@@ -101,11 +116,23 @@ public sealed class ChaosPlayer
         }
         double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         // The first minute compiles as it goes; its frames say nothing about the game.
-        if (Frame > FramesPerMinute && ms > Summary.WorstFrameMs)
+        if (Frame > FramesPerMinute)
         {
-            Summary.WorstFrameMs = ms;
-            Summary.WorstFrameAt = Frame;
+            if (ms > Summary.WorstFrameMs)
+            {
+                Summary.WorstFrameMs = ms;
+                Summary.WorstFrameAt = Frame;
+            }
+            int collections = GC.CollectionCount(0) - gen0, full = GC.CollectionCount(2) - gen2;
+            CountExplosions();
+            long blasts = Summary.Explosions - explosionsBefore;
+            // Described only when among the slowest, so the harness adds no garbage of its own per frame.
+            if (Summary.IsAmongWorst(ms))
+                Summary.AddWorst(Frame, ms, doing + (collections > 0 ? $", {collections} collection{(collections > 1 ? "s" : "")}{(full > 0 ? " (full)" : "")}" : "") +
+                                            (blasts > 0 ? $", {blasts} blast{(blasts > 1 ? "s" : "")} ended" : "") + (firstUse ? ", first use of an item" : ""));
+            Summary.FrameMs.Add(ms);
         }
+        firstUse = false;
         AfterFrame?.Invoke(Frame);
         if (loggedError is { } error)
         {
@@ -130,6 +157,7 @@ public sealed class ChaosPlayer
 
     private void Progress()
     {
+        Summary.ResidentByMinute.Add(Environment.WorkingSet);
         if (progress is null) return;
         int humans = Play.livingObjects.Count(h => h.Exists);
         int things = Play.allObjects.Count(o => o.Exists);
@@ -137,7 +165,7 @@ public sealed class ChaosPlayer
                        (game.Shown(UIName.PopupSettingGameplay) is not null ? " settings-open" : "") + (InMap ? "" : " not-in-map");
         progress.WriteLine($"minute {Frame / FramesPerMinute,3}: frame {Frame}, map {Hub.generalVariables.mapSelected + 1}{state}, {things} things ({humans} humans), " +
                            $"spawned {Summary.Spawned}, connections {Summary.Connections}, explosions {Summary.Explosions}, clears {Summary.Clears}, " +
-                           $"worst frame {Summary.WorstFrameMs:0.0} ms, managed {SoakChecks.Mb(GC.GetTotalMemory(false))}");
+                           $"worst frame {Summary.WorstFrameMs:0.0} ms, managed {SoakChecks.Mb(GC.GetTotalMemory(false))}, resident {SoakChecks.Mb(Environment.WorkingSet)}");
     }
 
     /// <summary>An explosive that vanished while the player removed nothing went off.</summary>
@@ -277,6 +305,12 @@ public sealed class ChaosPlayer
             return;
         }
         int roll = rng.Next(100);
+        doing = roll switch { < 25 => "spawning", < 28 => "human flood", < 34 => "drag from the menu", < 46 => "throw", < 53 => "tool", < 65 => "action bar", < 72 => "keys", < 75 => "undo storm", < 79 => "toolbar", < 80 => "clear", < 82 => "settings", < 86 => "pan and zoom", _ => "watching" };
+        if (NoClear)
+        {
+            NoClearAction(roll);
+            return;
+        }
         switch (roll)
         {
             case < 25: SpawnByTap(Pick(items), 1 + rng.Next(6)); break;
@@ -293,6 +327,42 @@ public sealed class ChaosPlayer
             case < 86: PanAndZoom(); break;
             default: Steps(30 + rng.Next(270)); break;
         }
+    }
+
+    // The mix of the no-clear mode: spawning (fights, bleeding, blasts and fires come of what is
+    // spawned among the humans), drags, throws, tools and action bars, but nothing that clears,
+    // leaves the map or undoes whole batches; then back to the steady count.
+    private void NoClearAction(int roll)
+    {
+        doing = roll switch { < 40 => "spawning", < 46 => "drag from the menu", < 58 => "throw", < 64 => "tool", < 76 => "action bar", < 80 => "pan and zoom", _ => "watching" };
+        switch (roll)
+        {
+            case < 40: SpawnByTap(Pick(items), 1 + rng.Next(4)); break;
+            case < 46: DragOutOfMenu(Pick(items)); break;
+            case < 58: Throw(); break;
+            case < 64 when tools.Count > 0: UseTool(Pick(tools)); break;
+            case < 76: SelectAndAct(); break;
+            case < 80: PanAndZoom(); break;
+            default: Steps(30 + rng.Next(270)); break;
+        }
+        KeepSteady();
+    }
+
+    private void KeepSteady()
+    {
+        var registry = Play.Registry;
+        doing = "deleting down to the steady count";
+        removing = true;
+        for (int guard = 0; guard < 200 && (registry.allObjects.Count(o => o.Exists) > SteadyThings || registry.livingObjects.Count(h => h.Exists) > SteadyHumans); guard++)
+        {
+            bool tooManyHumans = registry.livingObjects.Count(h => h.Exists) > SteadyHumans;
+            var oldest = (tooManyHumans ? registry.livingObjects : registry.allObjects).FirstOrDefault(o => o.Exists);
+            if (oldest is null) break;
+            registry.Delete(oldest);
+            Summary.Deleted++;
+            Step();
+        }
+        removing = false;
     }
 
     private void EnterMap(int map)
@@ -344,7 +414,7 @@ public sealed class ChaosPlayer
         if (Play.itemSelected != id) Hud.OnClickItem(category, id);
         // A press on an item button is watched for 0.1 s in case it pulls the item out.
         Steps(8);
-        Summary.ItemsUsed.Add(id.ToString());
+        if (Summary.ItemsUsed.Add(id.ToString())) firstUse = true;
     }
 
     private void SpawnByTap(ObjectID id, int taps)

@@ -4,6 +4,7 @@ using Soak;
 // The chaos player from the command line: dotnet run -c Release --project bench/Soak -- --minutes 30 --seed 7
 float minutes = 30f;
 int seed = 7;
+bool noClear = false;
 for (int i = 0; i < args.Length; i++)
 {
     string? value = i + 1 < args.Length ? args[i + 1] : null;
@@ -17,15 +18,18 @@ for (int i = 0; i < args.Length; i++)
             seed = s;
             i++;
             break;
+        case "--no-clear":
+            noClear = true;
+            break;
         default:
             Console.Error.WriteLine($"Soak: '{args[i]}' is not understood here");
-            Console.Error.WriteLine("usage: Soak [--minutes GAME_MINUTES] [--seed N]   (defaults: 30 minutes, seed 7)");
+            Console.Error.WriteLine("usage: Soak [--minutes GAME_MINUTES] [--seed N] [--no-clear]   (defaults: 30 minutes, seed 7)");
             return 2;
     }
 }
 
-Console.WriteLine($"soak: {minutes} game minutes, seed {seed}");
+Console.WriteLine($"soak: {minutes} game minutes, seed {seed}{(noClear ? ", without a clear" : "")}");
 using var game = new SoakGame(seed);
-var summary = new ChaosPlayer(game, seed, minutes, Console.Out).Run();
+var summary = new ChaosPlayer(game, seed, minutes, Console.Out) { NoClear = noClear }.Run();
 Console.WriteLine(summary.Describe());
 return summary.Breach is null ? 0 : 1;

@@ -19,7 +19,32 @@ public sealed class SoakSummary
     public double WorstFrameMs;
     public long WorstFrameAt;
     public double WallSeconds;
+    public long Deleted;
     public readonly List<long> MemoryAtClears = new();
+    /// <summary>Resident memory of the process at the end of each game minute.</summary>
+    public readonly List<long> ResidentByMinute = new();
+    /// <summary>Frame times after the first game minute, in milliseconds.</summary>
+    public readonly List<double> FrameMs = new();
+    /// <summary>The slowest frames after the first minute, with what they were doing.</summary>
+    public readonly List<(double Ms, long Frame, string Doing)> WorstFrames = new();
+    private const int WorstKept = 6;
+
+    public bool IsAmongWorst(double ms) => WorstFrames.Count < WorstKept || ms > WorstFrames[^1].Ms;
+
+    public void AddWorst(long frame, double ms, string doing)
+    {
+        if (WorstFrames.Count == WorstKept) WorstFrames.RemoveAt(WorstKept - 1);
+        int at = WorstFrames.FindIndex(w => w.Ms < ms);
+        WorstFrames.Insert(at < 0 ? WorstFrames.Count : at, (ms, frame, doing));
+    }
+
+    /// <summary>The frame time that this share of frames after the first minute stays under.</summary>
+    public double Percentile(double share)
+    {
+        if (FrameMs.Count == 0) return 0;
+        var sorted = FrameMs.Order().ToArray();
+        return sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(share * sorted.Length) - 1)];
+    }
     public readonly HashSet<int> MapsEntered = new();
     public readonly HashSet<string> ItemsUsed = new();
     public int ItemsInTable;
@@ -40,7 +65,10 @@ public sealed class SoakSummary
         s.AppendLine($"  throws {Throws}, connections {Connections}, explosions {Explosions}, clears {Clears}");
         s.AppendLine($"  actions used {ActionsUsed.Count} of {ActionsInBars} in the action bars" +
                      (ActionsMissed.Count > 0 ? $"; of items present, never pressed: {string.Join(", ", ActionsMissed)}" : ""));
-        s.AppendLine($"  exceptions {Exceptions}; worst frame {WorstFrameMs:0.0} ms (frame {WorstFrameAt})");
+        s.AppendLine($"  exceptions {Exceptions}; worst frame {WorstFrameMs:0.0} ms (frame {WorstFrameAt})" + (Deleted > 0 ? $"; deleted to keep the count steady {Deleted}" : ""));
+        s.AppendLine($"  after the first minute: 99.9th percentile frame {Percentile(0.999):0.00} ms, worst {WorstFrameMs:0.00} ms, mean {(FrameMs.Count > 0 ? FrameMs.Average() : 0):0.00} ms; the slowest frames:");
+        foreach (var (ms, frame, doing) in WorstFrames) s.AppendLine($"    {ms,7:0.00} ms  frame {frame}: {doing}");
+        s.AppendLine($"  resident memory minute by minute: {string.Join(", ", ResidentByMinute.Select(b => $"{b / (1024.0 * 1024.0):0}"))} MB");
         s.Append($"  managed memory at each clear: {string.Join(", ", MemoryAtClears.Select(b => $"{b / (1024.0 * 1024.0):0}"))} MB" +
                  (PausedClears > 0 ? $" ({PausedClears} of them made while paused, measured once time ran again)" : ""));
         return s.ToString();

@@ -52,7 +52,7 @@ else
         Content.GameContent.Register(scene.Resources);
         // The art takes a moment to paint: do it while the loading and home screens show, what the
         // first map entry needs (the HUD's icons, the maps) first, then what the first spawns need.
-        _ = Content.Art.ArtLibrary.WarmUp("UI/", "Maps/", "Humans/", "Blocks/", "Effects/", "");
+        _ = Content.Art.ArtLibrary.WarmUpForStart(scene, "UI/", "Maps/", "Humans/", "Blocks/", "Effects/", "");
         Content.Scenes.MainScene.Build(scene);
         if (options.Showcase > 0) new SceneObject("ArtShowcase", scene).AddComponent(new App.Showcase.ArtShowcase { map = options.Showcase });
     }
@@ -132,6 +132,8 @@ host.AddOverlay(() =>
     Raylib_cs.Raylib.DrawRectangle(0, Engine.Platform.Screen.Height - 26, Engine.Platform.Screen.Width, 26, new Raylib_cs.Color(0, 0, 0, 170));
     Raylib_cs.Raylib.DrawText(line, 8, Engine.Platform.Screen.Height - 21, 16, Raylib_cs.Color.RayWhite);
 });
+// The start-up measurement reads when the first frame and the home screen were shown.
+host.AddOverlay(new StartupClock(scene).Frame);
 // F12 and F9 take in everything drawn above: the world, the interface and the readouts.
 var capture = new CaptureOverlay(scene, Path.GetDirectoryName(Engine.Storage.Preferences.Of(scene).FilePath) ?? AppContext.BaseDirectory);
 host.AddOverlay(capture.Run);

@@ -23,7 +23,6 @@ public static class GpuTextures
         public int Version = -1;
         public FilterMode? Filter;
         public TextureWrapMode? Wrap;
-        public Color32[] Staging = [];
         public bool Unloaded;
     }
 
@@ -37,10 +36,9 @@ public static class GpuTextures
         var entry = EntryOf(texture);
         if (!entry.HasGpu)
         {
-            var image = Raylib.GenImageColor(texture.Width, texture.Height, new Raylib_cs.Color(0, 0, 0, 0));
-            entry.Gpu = Raylib.LoadTextureFromImage(image);
+            // Made empty, without a blank picture on the CPU to send: the upload just below fills every pixel.
+            entry.Gpu = TextureAtlas.EmptyTexture(texture.Width, texture.Height);
             entry.HasGpu = true;
-            Raylib.UnloadImage(image);
         }
         if (entry.Version != texture.Version) Upload(texture, entry);
         if (entry.Filter != texture.FilterMode)
@@ -106,11 +104,11 @@ public static class GpuTextures
     private static unsafe void Upload(EngineTexture texture, Entry entry)
     {
         int w = texture.Width, h = texture.Height;
-        if (entry.Staging.Length != w * h) entry.Staging = new Color32[w * h];
+        var staging = UploadScratch.Take(w * h);
         var source = texture.AppliedPixels;
         for (int row = 0; row < h; row++)
-            source.Slice(row * w, w).CopyTo(entry.Staging.AsSpan((h - 1 - row) * w, w));
-        fixed (Color32* p = entry.Staging) Raylib.UpdateTexture(entry.Gpu, p);
+            source.Slice(row * w, w).CopyTo(staging.Slice((h - 1 - row) * w, w));
+        fixed (Color32* p = staging) Raylib.UpdateTexture(entry.Gpu, p);
         // New pixels need new mipmaps; point-filtered (painted) textures never use them.
         if (texture.FilterMode != FilterMode.Point) Raylib.GenTextureMipmaps(ref entry.Gpu);
         entry.Version = texture.Version;

@@ -23,7 +23,7 @@ internal sealed class TextureAtlas
     public static readonly TextureAtlas Small = new(pageSize: 4096, maxSide: 256, maxPagesPerFilter: 4);
 
     /// <summary>Block, weapon and debris art. Larger textures (map art) stay on their own.</summary>
-    public static readonly TextureAtlas Large = new(pageSize: 4096, maxSide: 1280, maxPagesPerFilter: 2);
+    public static readonly TextureAtlas Large = new(pageSize: 2048, maxSide: 1280, maxPagesPerFilter: 8);
 
     private const int Margin = 2;
 
@@ -54,7 +54,6 @@ internal sealed class TextureAtlas
         /// <summary>Top-left of the texture's own pixels in the page (rows from the top).</summary>
         public int X, Y, Width, Height;
         public int Version = -1;
-        public Color32[] Staging = [];
         public bool Freed;
     }
 
@@ -124,13 +123,22 @@ internal sealed class TextureAtlas
 
     private Page NewPage(FilterMode filter)
     {
-        var image = Raylib.GenImageColor(PageSize, PageSize, new Raylib_cs.Color(0, 0, 0, 0));
-        var page = new Page { Gpu = Raylib.LoadTextureFromImage(image), Filter = filter };
-        Raylib.UnloadImage(image);
+        // Unwritten pixels are never sampled (a margin guards each slot), so the page starts without any.
+        var page = new Page { Gpu = EmptyTexture(PageSize, PageSize), Filter = filter };
         Raylib.SetTextureFilter(page.Gpu, filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(page.Gpu, TextureWrap.Clamp);
         pages.Add(page);
         return page;
+    }
+
+    /// <summary>
+    /// A GPU texture whose pixels are left to be written, made without a blank picture of its size
+    /// on the CPU to send along (for a page, 64 MB made and thrown away).
+    /// </summary>
+    public static unsafe Texture2D EmptyTexture(int width, int height)
+    {
+        uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     /// <summary>Copies pixels (rows from the bottom) into their rectangle, rows flipped, edges repeated into the margin.</summary>
@@ -138,8 +146,7 @@ internal sealed class TextureAtlas
     {
         int w = slot.Width, h = slot.Height;
         int sw = w + 2 * Margin, sh = h + 2 * Margin;
-        if (slot.Staging.Length != sw * sh) slot.Staging = new Color32[sw * sh];
-        var dst = slot.Staging;
+        var dst = UploadScratch.Take(sw * sh);
         for (int row = 0; row < sh; row++)
         {
             // Staging row 0 is the top; engine row 0 is the bottom.
@@ -152,7 +159,7 @@ internal sealed class TextureAtlas
                 dst[d + i] = first;
                 dst[d + Margin + w + i] = last;
             }
-            src.Slice(srcRow, w).CopyTo(dst.AsSpan(d + Margin, w));
+            src.Slice(srcRow, w).CopyTo(dst.Slice(d + Margin, w));
         }
         fixed (Color32* p = dst)
             Raylib.UpdateTextureRec(slot.Page.Gpu, new Rectangle(slot.X - Margin, slot.Y - Margin, sw, sh), p);

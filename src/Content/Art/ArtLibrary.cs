@@ -72,9 +72,25 @@ public static class ArtLibrary
     /// entered instead of stalling it, and queues it for the graphics card. A sprite asked for
     /// meanwhile is painted once, by whichever thread gets there first.
     /// </summary>
-    public static Task WarmUp(params string[] prefixes)
+    public static Task WarmUp(params string[] prefixes) => WarmUp(NamesUnder(prefixes));
+
+    /// <summary>
+    /// The warm-up at start: like <see cref="WarmUp(string[])"/>, but of the maps' art only the first
+    /// map's; another map's art is painted when it is chosen on the home screen (<see cref="MapArtWarmUp"/>,
+    /// added to <paramref name="scene"/>), so the home screen does not hold all three maps' pictures.
+    /// </summary>
+    public static Task WarmUpForStart(Scene scene, params string[] prefixes)
     {
-        var names = prefixes.SelectMany(p => spriteNames.Where(n => n.StartsWith(p, StringComparison.Ordinal))).Distinct().ToArray();
+        new SceneObject("MapArtWarmUp", scene).AddComponent(new MapArtWarmUp());
+        return WarmUp(NamesUnder(prefixes).Where(n => !n.StartsWith("Maps/", StringComparison.Ordinal) || n.StartsWith(MapArtWarmUp.Prefix(0), StringComparison.Ordinal)));
+    }
+
+    private static IEnumerable<string> NamesUnder(string[] prefixes) =>
+        prefixes.SelectMany(p => spriteNames.Where(n => n.StartsWith(p, StringComparison.Ordinal))).Distinct();
+
+    private static Task WarmUp(IEnumerable<string> wanted)
+    {
+        var names = wanted.ToArray();
         return Task.Run(() =>
         {
             foreach (var name in names)

@@ -3,12 +3,15 @@ namespace Engine.Rendering;
 /// <summary>
 /// RGBA pixels kept on the CPU, so the game can paint without a window. Writes change the working
 /// pixels only; <see cref="Apply"/> publishes them and the back end uploads what was applied.
-/// Row 0 is the bottom row.
+/// Row 0 is the bottom row. Most textures are painted once and never again (the art), so the
+/// applied pixels share the working ones until the first write after an Apply; a texture painted
+/// in play (point-filtered, or made by <see cref="Clone"/>) keeps two copies.
 /// </summary>
 public sealed class Texture
 {
     private readonly Color32[] pixels;
-    private readonly Color32[] applied;
+    // Null while the applied pixels are the working ones.
+    private Color32[]? applied;
 
     public string Name { get; set; }
     public int Width { get; }
@@ -29,7 +32,6 @@ public sealed class Texture
         Width = width;
         Height = height;
         pixels = new Color32[width * height];
-        applied = new Color32[width * height];
     }
 
     public Texture(int width, int height, Color32[] source, string name = "texture") : this(width, height, name)
@@ -40,10 +42,31 @@ public sealed class Texture
     }
 
     /// <summary>The pixels as last applied; what the screen shows.</summary>
-    public ReadOnlySpan<Color32> AppliedPixels => applied;
+    public ReadOnlySpan<Color32> AppliedPixels => applied ?? (Version == 0 ? Blank(pixels.Length) : pixels);
+
+    // Clear pixels for a texture never applied, shared by all (only ever read, so any thread may grow it).
+    private static Color32[] blank = [];
+
+    private static ReadOnlySpan<Color32> Blank(int length)
+    {
+        var b = blank;
+        if (b.Length < length) blank = b = new Color32[length];
+        return b.AsSpan(0, length);
+    }
 
     /// <summary>The working pixels, for fast bulk painting.</summary>
-    public Span<Color32> Pixels => pixels;
+    public Span<Color32> Pixels => Writable();
+
+    /// <summary>Whether the applied pixels have a copy of their own (the texture was painted after being applied).</summary>
+    public bool KeepsAppliedCopy => applied is not null;
+
+    // What the screen shows must not change before the next Apply, so the first write after one
+    // gives the applied pixels a copy of their own.
+    private Color32[] Writable()
+    {
+        if (applied is null && Version > 0) applied = (Color32[])pixels.Clone();
+        return pixels;
+    }
 
     public bool InBounds(int x, int y) => (uint)x < (uint)Width && (uint)y < (uint)Height;
 
@@ -65,7 +88,7 @@ public sealed class Texture
     /// <summary>Writes one pixel; writes outside the texture are ignored.</summary>
     public void SetPixel(int x, int y, Color32 c)
     {
-        if (InBounds(x, y)) pixels[y * Width + x] = c;
+        if (InBounds(x, y)) Writable()[y * Width + x] = c;
     }
 
     public Color32[] GetPixels32() => (Color32[])pixels.Clone();
@@ -73,7 +96,7 @@ public sealed class Texture
     public void SetPixels32(ReadOnlySpan<Color32> source)
     {
         if (source.Length != pixels.Length) throw new ArgumentException($"expected {pixels.Length} pixels, got {source.Length}", nameof(source));
-        source.CopyTo(pixels);
+        source.CopyTo(Writable());
     }
 
     /// <summary>A block of pixels, row by row from (x, y) upwards.</summary>
@@ -91,22 +114,28 @@ public sealed class Texture
         CheckBlock(x, y, width, height);
         if (block.Length != width * height) throw new ArgumentException($"expected {width * height} pixels, got {block.Length}", nameof(block));
         for (int row = 0; row < height; row++)
-            block.Slice(row * width, width).CopyTo(pixels.AsSpan((y + row) * Width + x, width));
+            block.Slice(row * width, width).CopyTo(Writable().AsSpan((y + row) * Width + x, width));
     }
 
-    public void Fill(Color32 c) => Array.Fill(pixels, c);
+    public void Fill(Color32 c) => Array.Fill(Writable(), c);
 
     public void Apply()
     {
-        pixels.AsSpan().CopyTo(applied);
+        // Point-filtered textures are the ones painted in play (wounds, stains): their second set of
+        // pixels is made at their first apply, not at their first wound in the middle of play.
+        if (applied is null && FilterMode == FilterMode.Point) applied = new Color32[pixels.Length];
+        if (applied is not null) pixels.AsSpan().CopyTo(applied);
         Version++;
     }
 
-    /// <summary>A readable copy with its own pixels (painting one copy leaves the other untouched).</summary>
+    /// <summary>A readable copy with its own pixels (painting one copy leaves the other untouched), ready to be painted.</summary>
     public Texture Clone(string? name = null)
     {
         var copy = new Texture(Width, Height, name ?? Name) { FilterMode = FilterMode, WrapMode = WrapMode };
         pixels.CopyTo(copy.pixels, 0);
+        // A copy is made to be painted on (a body part's wounds): its second set of pixels is made
+        // now, not at the first wound in the middle of play.
+        copy.applied = new Color32[pixels.Length];
         copy.Apply();
         return copy;
     }

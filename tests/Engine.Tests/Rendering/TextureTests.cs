@@ -28,4 +28,39 @@ public class TextureTests
         texture.Fill(Color32.White);
         Assert.Equal(red, texture.AppliedPixels[1 * 4 + 1]);
     }
+
+    public static TheoryData<string, Action<Texture>> Writes => new()
+    {
+        { "SetPixel", t => t.SetPixel(0, 0, Color32.White) },
+        { "SetPixels", t => t.SetPixels(0, 0, 1, 1, [Color32.White]) },
+        { "SetPixels32", t => t.SetPixels32(Enumerable.Repeat(Color32.White, t.Width * t.Height).ToArray()) },
+        { "Fill", t => t.Fill(Color32.White) },
+        { "Pixels", t => t.Pixels[0] = Color32.White },
+    };
+
+    /// <summary>
+    /// Art is painted once and applied, and then shares its pixels with what the screen shows; the
+    /// first write after that must not reach the screen before the next apply, whichever way it writes.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Writes))]
+    public void A_texture_painted_after_apply_shows_its_old_pixels_until_the_next_apply(string _, Action<Texture> write)
+    {
+        var red = new Color32(255, 0, 0);
+        var texture = new Texture(3, 2);
+        texture.Fill(red);
+        texture.Apply();
+        Assert.False(texture.KeepsAppliedCopy);
+
+        write(texture);
+        Assert.True(texture.KeepsAppliedCopy);
+        Assert.Equal(red, texture.AppliedPixels[0]);
+        Assert.Equal(Color32.White, texture.GetPixel(0, 0));
+
+        texture.Apply();
+        Assert.Equal(Color32.White, texture.AppliedPixels[0]);
+        var clone = texture.Clone();
+        Assert.Equal(texture.AppliedPixels.ToArray(), clone.AppliedPixels.ToArray());
+        Assert.True(clone.KeepsAppliedCopy);
+    }
 }
