@@ -45,13 +45,15 @@ namespace Tumblewick.Humans
 
         /// <summary>The least this hinge holds while a finger carries the human; zero when not held.</summary>
         public float heldHingeFloor;
-        private float groundDrag;
+        // Null until first airborne: a segment whose standing drag is zero would otherwise take the
+        // fall's drag for its standing drag at the second switch and keep it.
+        private float? groundDrag;
 
         /// <summary>Switches between the standing drag and the little drag of a fall.</summary>
         public void SetAirborne(bool airborne)
         {
-            if (groundDrag == 0f) groundDrag = mRigidbody2D.LinearDrag;
-            mRigidbody2D.LinearDrag = airborne ? FallDrag : groundDrag;
+            groundDrag ??= mRigidbody2D.LinearDrag;
+            mRigidbody2D.LinearDrag = airborne ? FallDrag : groundDrag.Value;
         }
 
         protected SpriteRenderer spriteRenderer = null!;

@@ -245,7 +245,8 @@ namespace Tumblewick.Humans
         private void StepPosture()
         {
             if (isDied) return;
-            if (sitHold.IsSitting) sitHold.Step(Transform, totalFootCollision > 0 || HipsOnGround());
+            if (sitHold.IsSitting && !(condition?.CanStand ?? true)) sitHold.Wait();
+            else if (sitHold.IsSitting) sitHold.Step(Transform, totalFootCollision > 0 || HipsOnGround());
             else if (isWalking && totalFootCollision > 0) ClimbStep();
         }
 
@@ -254,7 +255,7 @@ namespace Tumblewick.Humans
         /// <summary>How far ahead of the feet a walker notices a step, in body heights.</summary>
         private const float ClimbLookAhead = 0.3f;
         /// <summary>The lift and push a walker gets while stepping up, in body weights.</summary>
-        private const float ClimbLift = 1.1f, ClimbPush = 0.5f;
+        private const float ClimbLift = 1.4f, ClimbPush = 0.7f;
 
         /// <summary>
         /// A walker that meets a step or a small obstacle steps up onto it: our walk swings the legs
@@ -281,7 +282,10 @@ namespace Tumblewick.Humans
             foreach (var part in bodyParts)
                 if (part.Exists && part.GetComponent<Rigidbody>() is { } body) mass += body.Mass;
             float weight = mass * G;
-            trLowerBody.SceneObject.GetComponent<Rigidbody>()?.AddForce(new Vector2(s * ClimbPush * weight, ClimbLift * weight));
+            // Lift only while the soles are below the top: more than the body's weight, held on
+            // once the feet are up, floats the walker off the ground in front of the step.
+            float lift = sole.Y < top.Point.Y ? ClimbLift : 0f;
+            trLowerBody.SceneObject.GetComponent<Rigidbody>()?.AddForce(new Vector2(s * ClimbPush * weight, lift * weight));
             foreach (var foot in (ReadOnlySpan<Transform>)[trFootFront, trFootBack])
                 if (foot.SceneObject.GetComponent<Rigidbody>() is { } body) body.AddForce(new Vector2(s * 0.2f * weight, 0.25f * weight));
         }

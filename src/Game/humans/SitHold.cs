@@ -54,8 +54,16 @@ namespace Tumblewick.Humans
         /// <summary>How far a sitter's knees may fold, degrees: standing knees stop at 70, short of a squat.</summary>
         public const float SeatKneeLimit = 130f;
 
+        /// <summary>How briskly the chest is turned upright while sitting, Hz (critically damped).</summary>
+        public const float UprightFrequency = 2f;
+        /// <summary>The most the chest is turned with, newton-metres per newton of the body's weight.</summary>
+        public const float UprightTorquePerWeight = 0.8f;
+
+        /// <summary>Reach of the upper body about the hips, world units, for how hard it is to turn.</summary>
+        private const float UprightReach = 0.5f;
+
         private readonly List<(HingeJoint hinge, float crouch, float seat, bool motor, float speed, float torque, float lower, float upper)> hinges = new();
-        private Rigidbody? hips;
+        private Rigidbody? hips, chest;
         private float mass, sittingFor, airborneFor;
         private Vector2? seat;
 
@@ -72,6 +80,7 @@ namespace Tumblewick.Humans
                     if (crouch > hinge.UpperAngle) hinge.UpperAngle = MathF.Max(hinge.UpperAngle, SeatKneeLimit);
                 }
             hips = root.FindTransformRecursive("LowerBody")?.SceneObject.GetComponent<Rigidbody>();
+            chest = root.FindTransformRecursive("UpperBody")?.SceneObject.GetComponent<Rigidbody>();
             mass = 0f;
             foreach (var body in root.SceneObject.GetComponentsInChildren<Rigidbody>()) mass += body.Mass;
             seat = null;
@@ -92,8 +101,26 @@ namespace Tumblewick.Humans
                     hinge.UseMotor = motor;
                 }
             hinges.Clear();
-            hips = null;
+            hips = chest = null;
             IsSitting = false;
+        }
+
+        /// <summary>
+        /// A human that is down or out is left lying, its hinges loose: folding a body that is not
+        /// up would pin it in a half-seat. Once it is up the sit starts over, crouch first.
+        /// </summary>
+        public void Wait()
+        {
+            if (!IsSitting) return;
+            foreach (var (hinge, _, _, motor, speed, torque, _, _) in hinges)
+                if (Component.IsAlive(hinge))
+                {
+                    hinge.MotorSpeed = speed;
+                    hinge.MaxMotorTorque = torque;
+                    hinge.UseMotor = motor;
+                }
+            sittingFor = airborneFor = 0f;
+            seat = null;
         }
 
         /// <summary>One physics step; <paramref name="grounded"/> says whether the feet or hips touch ground.</summary>
@@ -125,6 +152,7 @@ namespace Tumblewick.Humans
                 return;
             }
             airborneFor = 0f;
+            if (crouching) KeepChestUpright();
             seat ??= FindSeat(root);
             if (seat is not { } at) return;
             float k = 2f * MathF.PI * SeatFrequency;
@@ -134,15 +162,46 @@ namespace Tumblewick.Humans
             hips.AddForce(pull);
         }
 
-        /// <summary>The point below the hips, on the ground and a little behind, where their centre comes to rest.</summary>
+        /// <summary>
+        /// Turns the chest toward upright: the hinges bend the body but do not say which way it
+        /// faces, and a human that got up stooping folds onto its face instead of onto its seat.
+        /// </summary>
+        private void KeepChestUpright()
+        {
+            if (chest is null || !Component.IsAlive(chest) || !chest.IsInWorld) return;
+            float k = 2f * MathF.PI * UprightFrequency;
+            float off = Mathf.DeltaAngle(0f, chest.Rotation) * Mathf.Deg2Rad;
+            // The chest turns the whole upper body about the hips with it, not only itself.
+            float inertia = mass * UprightReach * UprightReach;
+            float torque = inertia * (-k * k * off - 2f * k * chest.AngularVelocity * Mathf.Deg2Rad);
+            float cap = mass * 9.81f * UprightTorquePerWeight;
+            chest.AddTorque(Math.Clamp(torque, -cap, cap));
+        }
+
+        /// <summary>
+        /// The point below the hips, on the ground and a little behind, where their centre comes to
+        /// rest; where the ground there lies lower than under the feet (the hips hang over a step's
+        /// edge) the seat is over the feet instead, or the sitter drops off the edge backwards.
+        /// </summary>
         private Vector2? FindSeat(Transform root)
         {
             var world = root.SceneObject.Scene.GetSystem<PhysicsWorld>();
             if (world is null || hips is null) return null;
             var from = hips.Position;
-            var hit = world.Raycast(from, -Vector2.UnitY, SeatSearch, LayermaskConfig.maskGround);
             float s = root.LocalScale.X < 0f ? -1f : 1f;
-            return hit.Collider is null ? null : new Vector2(from.X - s * SeatBack, hit.Point.Y + SeatHeight);
+            float? Ground(float x) => world.Raycast(new Vector2(x, from.Y), -Vector2.UnitY, SeatSearch, LayermaskConfig.maskGround) is { Collider: not null } hit ? hit.Point.Y : null;
+            float back = from.X - s * SeatBack;
+            var under = Ground(back) ?? Ground(from.X);
+            if (under is not { } y) return null;
+            float feetX = 0f;
+            int n = 0;
+            foreach (var name in (ReadOnlySpan<string>)["FootFront", "FootBack"])
+                if (root.FindTransformRecursive(name) is { } foot) { feetX += foot.Position2D.X; n++; }
+            if (n > 0 && Ground(feetX / n) is { } atFeet && atFeet > y + StepEdge) return new Vector2(feetX / n, atFeet + SeatHeight);
+            return new Vector2(back, y + SeatHeight);
         }
+
+        /// <summary>Ground this much higher under the feet than under the seat is a step's edge, world units.</summary>
+        private const float StepEdge = 0.1f;
     }
 }
