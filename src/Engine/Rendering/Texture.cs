@@ -49,8 +49,15 @@ public sealed class Texture
 
     private static ReadOnlySpan<Color32> Blank(int length)
     {
-        var b = blank;
-        if (b.Length < length) blank = b = new Color32[length];
+        // Grown only, never swapped for a smaller one another thread made meanwhile, so once the
+        // largest texture has asked, no thread allocates here again.
+        var b = Volatile.Read(ref blank);
+        while (b.Length < length)
+        {
+            var grown = new Color32[Math.Max(length, b.Length * 2)];
+            var seen = Interlocked.CompareExchange(ref blank, grown, b);
+            b = ReferenceEquals(seen, b) ? grown : seen;
+        }
         return b.AsSpan(0, length);
     }
 

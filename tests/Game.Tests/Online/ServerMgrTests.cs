@@ -70,6 +70,8 @@ public class ServerMgrTests
     public void Every_address_a_redirect_leads_to_is_held_to_the_https_rule(int status, string location, HttpRequestCallback expected, string expectedText)
     {
         using var online = new OnlineWorld();
+        // A chain of six loopback requests on a loaded machine may take longer than one request's timeout.
+        online.Client.timeoutSeconds = 10f;
         online.Server.Redirect("/doc", status, location.Replace("{base}", online.Server.BaseAddress));
         online.Server.Redirect("/hop", 302, "http://elsewhere.example.invalid/final");
         online.Server.Redirect("/loop", 302, "/loop");
