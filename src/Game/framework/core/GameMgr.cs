@@ -143,12 +143,26 @@ namespace LumoFramework.Core
             LumoFramework.Settings.DisplaySettings.ApplyAll();
         }
 
+        // What the window was when the interface scale and the readout were last handed over.
+        private (int height, float dpi) scaledFor;
+        private bool readoutShown;
+
         protected override void OnUpdate()
         {
-            // An automatic interface scale follows the window; F2 switches the readout behind the settings' back.
-            LumoFramework.Settings.DisplaySettings.ApplyScale();
-            if (Application.FrameReadout != LumoFramework.Settings.DisplaySettings.FrameReadout)
-                LumoFramework.Settings.DisplaySettings.SetFrameReadout(Application.FrameReadout);
+            // An automatic interface scale follows the window: worked out again only when it changes.
+            // The settings' own setters apply a chosen scale at once.
+            if (scaledFor != (Screen.Height, Screen.Dpi))
+            {
+                scaledFor = (Screen.Height, Screen.Dpi);
+                LumoFramework.Settings.DisplaySettings.ApplyScale();
+            }
+            // F2 switches the readout behind the settings' back; store it only when it flips.
+            if (Application.FrameReadout != readoutShown)
+            {
+                readoutShown = Application.FrameReadout;
+                if (readoutShown != LumoFramework.Settings.DisplaySettings.FrameReadout)
+                    LumoFramework.Settings.DisplaySettings.SetFrameReadout(readoutShown);
+            }
         }
 
         // ---- timing ---------------------------------------------------------------------------
