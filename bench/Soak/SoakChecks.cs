@@ -42,7 +42,8 @@ public sealed class SoakChecks
             var t = world.GetBody(i, out var p, out var v);
             if (!Finite(p) || !Finite(v))
                 return $"body '{Path(t)}' is at {p} moving {v}: not a number";
-            if (inMap && play.Map.IsFarOutsideMap(p, OutsideMargin)
+            // The map's own walls reach unseen far above it, where nothing else may be.
+            if (inMap && play.Map.IsFarOutsideMap(p, OutsideMargin) && !t.IsChildOf(play.goMap!.Transform)
                 && play.Map.IsLost(p, OutsideMargin, t.SceneObject.GetComponent<Rigidbody>() is { GravityScale: > 0f }))
                 return $"body '{Path(t)}' is at {p}, more than {OutsideMargin} units outside the map ({play.minBoundMap} to {play.maxBoundMap})";
         }

@@ -98,6 +98,11 @@ internal static class MapBuilder
             float height = Ceiling - Bottom;
             wall.Transform.LocalPosition = new Vector3(side * (HalfWidth + 0.5f), Bottom + height / 2f, 0f);
             wall.AddComponent(new BoxCollider { Size = new Vector2(1f, height) });
+            // Above the drawn wall it goes on unseen, as high as a thrown thing is kept, so what a
+            // blast throws over the top comes down inside the map instead of being lost beside it.
+            var above = new SceneObject("wallAbove", wall.Transform) { Layer = GroundLayer, Tag = TagConfig.WallAbove };
+            above.Transform.LocalPosition = new Vector3(0f, height / 2f + PlayMap.LostMarginAbove / 2f, 0f);
+            above.AddComponent(new BoxCollider { Size = new Vector2(1f, PlayMap.LostMarginAbove) });
             wall.AddComponent(new SpriteRenderer
             {
                 Sprite = ArtLibrary.Get($"Maps/Map{index}/Wall"),

@@ -10,4 +10,6 @@ public static class TagConfig
     /// <summary>The cutting collider of a saw.</summary>
     public const string Saw = "Saw";
     public const string Untagged = "Untagged";
+    /// <summary>The unseen upper part of a map's side wall: it keeps thrown things in but does not bound the view.</summary>
+    public const string WallAbove = "WallAbove";
 }

@@ -28,6 +28,7 @@ namespace Tumblewick.Play
             var max = Vector2.Zero;
             foreach (var collider in goMap.GetComponentsInChildren<Collider>())
             {
+                if (collider.SceneObject.Tag == TagConfig.WallAbove) continue;
                 var b = collider.Bounds;
                 min = Vector2.Min(min, b.Min);
                 max = Vector2.Max(max, b.Max);

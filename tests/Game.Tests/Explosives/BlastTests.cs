@@ -51,6 +51,8 @@ public class BlastTests
             var grenade = blast.Hung<GrenadeController>(ObjectID.Grenade, Centre);
             grenade.Resize(scale);
             var atCentre = blast.Probe(Centre);
+            // Heavy enough that even the doubled push stays under the most speed a blast gives.
+            atCentre.Body.Mass = 50f;
             var far = blast.Probe(Centre + new Vector2(2.7f, 0f)); // 1.5 radii at scale 1
             blast.Play.Frames(1);
             grenade.Explosion();

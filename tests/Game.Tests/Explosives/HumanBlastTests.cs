@@ -76,4 +76,37 @@ public class HumanBlastTests(ITestOutputHelper output)
         int left = human.GetComponentsInChildren<HingeJoint>().Count;
         Assert.True(left < hinges, $"hinges {hinges} -> {left}");
     }
+
+    [Theory]
+    [InlineData(ObjectID.FleshMan)]
+    [InlineData(ObjectID.PlasticMan)]
+    [InlineData(ObjectID.MetalMan)]
+    public void What_a_bomb_throws_off_humans_beside_a_wall_comes_down_inside_the_map(ObjectID who)
+    {
+        using var blast = new BlastHost(realHumans: true);
+        // Close to the right wall, where a limb thrown over its top used to be lost beside the map.
+        var humans = new[] { 15.5f, 17.5f }.Select(x => blast.OnFloor(who, x, settle: 0.1f)).ToArray();
+        blast.Seconds(1.4f);
+        var parts = humans.SelectMany(h => h.GetComponentsInChildren<BaseBodyPartController>()).ToArray();
+        var bomb = blast.OnFloor(ObjectID.Bomb, 16.5f, settle: 0.3f).GetComponent<BombController>()!;
+        var map = blast.Gameplay.Map;
+        float fastest = 0f;
+
+        bomb.Explosion();
+        for (int f = 0; f < 60 * 12; f++)
+        {
+            blast.Play.Frames(1);
+            foreach (var part in parts)
+                if (part.Exists && part.GetComponent<Rigidbody>() is { } body) fastest = MathF.Max(fastest, body.Velocity.Length());
+        }
+        output.WriteLine($"{who}: fastest part {fastest:0.0} units/s");
+        Assert.All(parts, p => Assert.True(p.Exists, $"{p.Name} was lost"));
+        Assert.All(parts, p =>
+        {
+            var at = p.Transform.Position2D;
+            Assert.True(at.X > map.minBoundMap.X && at.X < map.maxBoundMap.X && at.Y > map.minBoundMap.Y && at.Y < map.maxBoundMap.Y,
+                $"{p.Name} lies at {at}, outside the map");
+        });
+        Assert.True(fastest > 10f, $"the blast threw nothing hard ({fastest:0.0} units/s)");
+    }
 }
