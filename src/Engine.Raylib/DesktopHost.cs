@@ -306,6 +306,11 @@ public sealed class DesktopHost
 
     private bool OpenWindow()
     {
+        if (!DisplayProbe.Available(out var reason))
+        {
+            Log.Error($"the window could not be opened: {reason}");
+            return false;
+        }
         // Multisampling where the driver offers it; some virtual screens refuse such a window.
         foreach (var flags in new[] { ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint, ConfigFlags.ResizableWindow })
         {

@@ -122,6 +122,18 @@ public class SmokeTests
     private static (int ExitCode, string Output) RunWithoutDisplay(params string[] args) =>
         ExecutableRun.Run("dotnet", [ExecutableRun.AppDll, .. args], Timeout, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
 
+    [Theory]
+    [InlineData(null, "DISPLAY is not set")]
+    [InlineData(":397", "the display ':397' cannot be reached")]
+    public void Without_a_reachable_display_the_game_says_so_and_exits_1(string? display, string message)
+    {
+        var (exit, output) = ExecutableRun.Run("dotnet", [ExecutableRun.AppDll, "--windowed", "--frames", "5"], Timeout,
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(1, exit);
+        Assert.Contains($"the window could not be opened: ", output);
+        Assert.Contains(message, output);
+    }
+
     [Fact]
     public void Version_prints_the_version_and_exits_0_without_a_window()
     {
