@@ -1,16 +1,15 @@
-using System.Runtime.InteropServices;
+using System.Net.Sockets;
 
 namespace Engine.Desktop;
 
 /// <summary>
-/// Asks the X server whether a window can be opened before the window library tries: when it
-/// cannot reach a display the library carries on regardless and the process dies in the graphics
-/// start-up, with no word of why. Off Linux, or without the X library, the window library decides.
+/// Looks for the X server before the window library tries: when it cannot reach a display the
+/// library carries on regardless and the process dies in the graphics start-up, with no word of
+/// why. Only the server's socket is tried (an X library call here would unsettle the window
+/// library's own start-up). Off Linux, or on Wayland, the window library decides.
 /// </summary>
 internal static class DisplayProbe
 {
-    private const string LibX11 = "libX11.so.6";
-
     /// <summary>False, with the reason, when this Linux session has no display a window could open on.</summary>
     public static bool Available(out string reason)
     {
@@ -22,23 +21,49 @@ internal static class DisplayProbe
             reason = "there is no display to open it on (DISPLAY is not set)";
             return false;
         }
+        if (Reachable(name)) return true;
+        reason = $"the display '{name}' cannot be reached";
+        return false;
+    }
+
+    /// <summary>Whether the server named by a DISPLAY value ("[host]:number[.screen]") answers on its socket.</summary>
+    private static bool Reachable(string display)
+    {
+        int colon = display.LastIndexOf(':');
+        if (colon < 0) return true;
+        var host = display[..colon];
+        var rest = display[(colon + 1)..];
+        int dot = rest.IndexOf('.');
+        // Forms this check does not know (a launchd path, say) are left to the window library.
+        if (!int.TryParse(dot < 0 ? rest : rest[..dot], out int number) || number < 0) return true;
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
+            if (host.Length == 0 || host == "unix")
             {
-                reason = $"the display '{name}' cannot be reached";
-                return false;
+                var path = $"/tmp/.X11-unix/X{number}";
+                // Servers listen on the abstract name, the file, or both.
+                return Connects(new UnixDomainSocketEndPoint("\0" + path)) || Connects(new UnixDomainSocketEndPoint(path));
             }
-            XCloseDisplay(display);
-            return true;
+            using var tcp = new TcpClient();
+            return tcp.ConnectAsync(host, 6000 + number).Wait(TimeSpan.FromSeconds(2)) && tcp.Connected;
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        catch (Exception e) when (e is SocketException or AggregateException or ArgumentException)
         {
-            return true;
+            return false;
         }
     }
 
-    [DllImport(LibX11)] private static extern IntPtr XOpenDisplay(IntPtr name);
-    [DllImport(LibX11)] private static extern int XCloseDisplay(IntPtr display);
+    private static bool Connects(UnixDomainSocketEndPoint endPoint)
+    {
+        using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        try
+        {
+            socket.Connect(endPoint);
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
 }

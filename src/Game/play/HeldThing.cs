@@ -17,6 +17,16 @@ namespace Tumblewick.Play
         /// <summary>A held human is pulled with at most this many times its weight.</summary>
         public const float HoldHumanWeights = 40f;
         /// <summary>
+        /// A held human the finger keeps still is pulled with at most this many times its weight:
+        /// the full pull, stiff beside the hinges it drags, keeps a hanging body shaking in the hand,
+        /// and a shaking body flies off when let go. The full pull comes back as the finger moves.
+        /// </summary>
+        public const float HoldStillHumanWeights = 6f;
+        /// <summary>Finger speed from which a held human gets the full pull, world units a second.</summary>
+        public const float FullPullSpeed = 5f;
+        // How quickly the pull eases off once the finger slows, seconds.
+        private const float PullEase = 0.15f;
+        /// <summary>
         /// While held, a human's hinges hold at least this many times the pull: the pull goes through
         /// the held segment's hinge to the rest of the body, and the hinges are rated for blows, not
         /// for carrying a whole body at the pace of a finger.
@@ -25,7 +35,7 @@ namespace Tumblewick.Play
 
         private const float HoldCorrectionScale = 0.2f;
         // A human's segment is light beside the body it drags, so it needs a stiffer hold to keep up.
-        private const float HoldHumanCorrectionScale = 0.8f;
+        private const float HoldHumanCorrectionScale = 0.3f;
         private const float HoldMaxForce = 100000f;
         // Torque that holds a turned thing: its pull acting over this many world units.
         private const float TurnLever = 1f;
@@ -41,10 +51,12 @@ namespace Tumblewick.Play
 
         private Vector2 goal;
         // The pressed point in the held body's frame, and where its origin sat from the anchor when pressed.
-        private Vector2 grip, originFromAnchor;
+        private Vector2 grip, originFromAnchor, lastGoal;
         private Rigidbody? heldBody;
         private readonly List<(BaseBodyPartController part, HingeJoint hinge, float force, float torque)> raisedHinges = new();
         private HumanCondition? heldCondition;
+        // The held human's full pull (zero for anything else), and the finger's speed as the pull sees it.
+        private float fullPull, pullSpeed;
 
         protected override void OnCreated()
         {
@@ -84,7 +96,11 @@ namespace Tumblewick.Play
                 originFromAnchor = heldBody.Position - at;
             }
             if (human is null) return;
+            fullPull = relativeJointTemp.MaxForce;
+            pullSpeed = 0f;
+            lastGoal = goal;
             RaiseHinges(human, relativeJointTemp.MaxForce);
+            WeighDown(human);
             heldCondition = human.condition;
             if (heldCondition is not null) heldCondition.IsHeld = true;
         }
@@ -105,7 +121,7 @@ namespace Tumblewick.Play
 
         /// <summary>
         /// The anchor travels toward the finger during the step instead of jumping there: the joint
-        /// then sees the finger's speed and matches it, so the held body keeps up with a quick finger
+        /// sees the finger's speed and matches it, so the held body keeps up with a quick finger
         /// and leaves the hand with the finger's speed. The joint pulls the body's origin; the anchor
         /// is aimed so that the pressed point, wherever the body has turned, comes under the finger.
         /// </summary>
@@ -117,7 +133,15 @@ namespace Tumblewick.Play
             if (heldBody is not null && heldBody.Exists)
                 aim += heldBody.Position - heldBody.GetRelativePoint(grip) - originFromAnchor;
             var to = Vector2.Distance(anchor, aim) > MinFollowDistance ? aim : anchor;
-            rigidbodyTarget.Velocity = (to - anchor) / Time.fixedDeltaTime;
+            float dt = Time.fixedDeltaTime;
+            rigidbodyTarget.Velocity = (to - anchor) / dt;
+            if (fullPull > 0f)
+            {
+                pullSpeed = MathF.Max(Vector2.Distance(goal, lastGoal) / dt, pullSpeed * MathF.Exp(-dt / PullEase));
+                float still = HoldStillHumanWeights / HoldHumanWeights;
+                relativeJointTemp.MaxForce = fullPull * (still + (1f - still) * MathF.Min(1f, pullSpeed / FullPullSpeed));
+            }
+            lastGoal = goal;
         }
 
         /// <summary>How close to a living human's hand a weapon must be let go for the human to take it up, world units.</summary>
@@ -171,6 +195,8 @@ namespace Tumblewick.Play
         {
             if (rigidbodyTarget is not null && rigidbodyTarget.Exists) rigidbodyTarget.Velocity = Vector2.Zero;
             RestoreHinges();
+            RestoreWeight();
+            fullPull = 0f;
             if (heldCondition is not null) heldCondition.IsHeld = false;
             heldCondition = null;
             heldBody = null;
@@ -195,6 +221,34 @@ namespace Tumblewick.Play
                     hinge.BreakForce = MathF.Max(hinge.BreakForce, floor);
                     hinge.BreakTorque = MathF.Max(hinge.BreakTorque, floor);
                 }
+        }
+
+        /// <summary>Share of the whole human's mass a held segment carries while in the hand.</summary>
+        public const float HeldSegmentShare = 0.25f;
+        private (Rigidbody body, float mass)? weighted;
+
+        /// <summary>
+        /// A light hand or arm between a stiff pull and a whole body hanging from it is more than the
+        /// solver settles in a step: the body shakes in the hand and flies off when let go. Made as
+        /// heavy as a quarter of the body while held, the segment settles the hanging body as a held
+        /// head or chest does.
+        /// </summary>
+        private void WeighDown(HumanController human)
+        {
+            if (heldBody is null) return;
+            float total = 0f;
+            foreach (var part in human.bodyParts)
+                if (part.SceneObject.Exists && part.GetComponent<Rigidbody>() is { } body) total += body.Mass;
+            float mass = heldBody.Mass;
+            if (mass >= HeldSegmentShare * total) return;
+            weighted = (heldBody, mass);
+            heldBody.Mass = HeldSegmentShare * total;
+        }
+
+        private void RestoreWeight()
+        {
+            if (weighted is { } w && w.body.Exists) w.body.Mass = w.mass;
+            weighted = null;
         }
 
         private void RestoreHinges()

@@ -11,7 +11,7 @@ public class HandlingTests(ITestOutputHelper output)
 {
     public static TheoryData<ObjectID> Humans() => new() { ObjectID.FleshMan, ObjectID.PlasticMan, ObjectID.MetalMan };
 
-    [Fact(Skip = "open: a standing flesh human pressed at the chest is held by its front arm, which trails 0.77 units at ten units a second")]
+    [Fact]
     public void A_held_flesh_chest_keeps_within_half_a_unit_of_a_finger_moving_ten_units_a_second() =>
         A_held_chest_keeps_within_half_a_unit_of_a_finger_moving_ten_units_a_second(ObjectID.FleshMan);
 
