@@ -12,19 +12,26 @@ public sealed class BatchPlanner
     /// <summary>Screen pixels added around every bound, for edge pixels that antialiasing or filtering touch.</summary>
     public const float Margin = 1f;
 
-    private long[] itemKey = new long[256];
-    private Rect[] itemBounds = new Rect[256];
-    private int[] itemNext = new int[256];
+    private struct Item
+    {
+        public long Key;
+        public Rect Bounds;
+        /// <summary>The next draw of the same run, or -1.</summary>
+        public int Next;
+    }
+
+    private struct Run
+    {
+        public long Key;
+        /// <summary>Union of its draws' bounds, to pass over a run that meets nothing at a glance.</summary>
+        public Rect Bounds;
+        public int Head, Tail, Start, Count;
+    }
+
+    private Item[] items = new Item[256];
     private int itemCount;
-
-    private long[] batchKey = new long[64];
-    private Rect[] batchBounds = new Rect[64];
-    private int[] batchHead = new int[64];
-    private int[] batchTail = new int[64];
-    private int[] batchStart = new int[64];
-    private int[] batchCount = new int[64];
+    private Run[] runs = new Run[64];
     private int batches;
-
     private int[] order = new int[256];
 
     public int ItemCount => itemCount;
@@ -35,10 +42,10 @@ public sealed class BatchPlanner
     /// <summary>Draws in the order to submit them, after <see cref="Plan"/>.</summary>
     public ReadOnlySpan<int> Order => order.AsSpan(0, itemCount);
 
-    public long BatchKey(int batch) => batchKey[batch];
+    public long BatchKey(int batch) => runs[batch].Key;
 
     /// <summary>The draws of a run, as a range of <see cref="Order"/>.</summary>
-    public (int Start, int Count) BatchRange(int batch) => (batchStart[batch], batchCount[batch]);
+    public (int Start, int Count) BatchRange(int batch) => (runs[batch].Start, runs[batch].Count);
 
     public void Clear()
     {
@@ -49,64 +56,56 @@ public sealed class BatchPlanner
     /// <summary>Adds the next draw in painter's order: its state and its bounds in screen pixels. Returns its index.</summary>
     public int Add(long key, Rect bounds)
     {
-        if (itemCount == itemKey.Length)
+        if (itemCount == items.Length)
         {
-            int size = itemCount * 2;
-            Array.Resize(ref itemKey, size);
-            Array.Resize(ref itemBounds, size);
-            Array.Resize(ref itemNext, size);
-            Array.Resize(ref order, size);
+            Array.Resize(ref items, itemCount * 2);
+            Array.Resize(ref order, itemCount * 2);
         }
         int i = itemCount++;
-        itemKey[i] = key;
-        itemBounds[i] = new Rect(bounds.X - Margin, bounds.Y - Margin, bounds.Width + 2f * Margin, bounds.Height + 2f * Margin);
-        itemNext[i] = -1;
+        items[i] = new Item
+        {
+            Key = key,
+            Bounds = new Rect(bounds.X - Margin, bounds.Y - Margin, bounds.Width + 2f * Margin, bounds.Height + 2f * Margin),
+            Next = -1,
+        };
         Place(i);
         return i;
     }
 
     private void Place(int item)
     {
-        long key = itemKey[item];
-        var bounds = itemBounds[item];
+        long key = items[item].Key;
+        var bounds = items[item].Bounds;
         int target = -1;
         for (int b = batches - 1; b >= 0; b--)
         {
-            if (batchKey[b] == key) target = b;
+            if (runs[b].Key == key) target = b;
             // Anything it overlaps must stay below it, so it can go no earlier than that run.
             if (Overlaps(b, bounds)) break;
         }
-        if (target < 0) target = NewBatch(key);
-        if (batchTail[target] < 0) batchHead[target] = item;
-        else itemNext[batchTail[target]] = item;
-        batchTail[target] = item;
-        batchBounds[target] = batchHead[target] == item ? bounds : Union(batchBounds[target], bounds);
+        if (target < 0) target = NewRun(key, item, bounds);
+        else
+        {
+            ref var run = ref runs[target];
+            items[run.Tail].Next = item;
+            run.Tail = item;
+            run.Bounds = Union(run.Bounds, bounds);
+        }
     }
 
-    private bool Overlaps(int batch, Rect bounds)
+    private bool Overlaps(int run, Rect bounds)
     {
-        if (!batchBounds[batch].Overlaps(bounds)) return false;
-        for (int i = batchHead[batch]; i >= 0; i = itemNext[i])
-            if (itemBounds[i].Overlaps(bounds)) return true;
+        if (!runs[run].Bounds.Overlaps(bounds)) return false;
+        for (int i = runs[run].Head; i >= 0; i = items[i].Next)
+            if (items[i].Bounds.Overlaps(bounds)) return true;
         return false;
     }
 
-    private int NewBatch(long key)
+    private int NewRun(long key, int item, Rect bounds)
     {
-        if (batches == batchKey.Length)
-        {
-            int size = batches * 2;
-            Array.Resize(ref batchKey, size);
-            Array.Resize(ref batchBounds, size);
-            Array.Resize(ref batchHead, size);
-            Array.Resize(ref batchTail, size);
-            Array.Resize(ref batchStart, size);
-            Array.Resize(ref batchCount, size);
-        }
-        int b = batches++;
-        batchKey[b] = key;
-        batchHead[b] = batchTail[b] = -1;
-        return b;
+        if (batches == runs.Length) Array.Resize(ref runs, batches * 2);
+        runs[batches] = new Run { Key = key, Bounds = bounds, Head = item, Tail = item };
+        return batches++;
     }
 
     private static Rect Union(Rect a, Rect b) =>
@@ -118,9 +117,10 @@ public sealed class BatchPlanner
         int n = 0;
         for (int b = 0; b < batches; b++)
         {
-            batchStart[b] = n;
-            for (int i = batchHead[b]; i >= 0; i = itemNext[i]) order[n++] = i;
-            batchCount[b] = n - batchStart[b];
+            ref var run = ref runs[b];
+            run.Start = n;
+            for (int i = run.Head; i >= 0; i = items[i].Next) order[n++] = i;
+            run.Count = n - run.Start;
         }
     }
 }
