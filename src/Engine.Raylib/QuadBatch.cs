@@ -127,9 +127,16 @@ internal sealed class QuadBatch
             Raylib.EndScissorMode();
             DrawStats.Flush();
         }
+        Reset();
+    }
+
+    /// <summary>Forgets what was collected: a frame whose drawing failed half-way leaves nothing for the next.</summary>
+    public void Reset()
+    {
         planner.Clear();
         vertexCount = 0;
         clipCount = 1;
         currentClip = 0;
+        drawStart = -1;
     }
 }

@@ -54,6 +54,7 @@ public static class UiRenderer
 
     private static void Execute(ReadOnlySpan<UiDrawCommand> commands)
     {
+        batch.Reset();
         foreach (ref readonly var c in commands)
         {
             switch (c.Kind)

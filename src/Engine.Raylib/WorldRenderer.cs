@@ -30,6 +30,7 @@ public sealed class WorldRenderer
         LastDrawCount = 0;
         if (world is null || camera is null) return;
 
+        batch.Reset();
         drawList.Build(world);
         var view = camera.WorldToTopLeftPixelsMatrix;
         float pixelsPerUnit = Platform.Screen.Height / (2f * camera.OrthographicSize);
