@@ -39,16 +39,6 @@ public static class DrawStats
         Rlgl.SetTexture(texture);
     }
 
-    /// <summary>Raylib's own shape calls draw with its shapes texture.</summary>
-    public static void Shapes(DrawMode mode)
-    {
-        var texture = Raylib.GetShapesTexture().Id;
-        if (texture != lastTexture) { switches++; calls++; }
-        else if ((int)mode != lastMode) calls++;
-        lastTexture = texture;
-        lastMode = (int)mode;
-    }
-
     /// <summary>The batch was drawn out; the next primitive starts a new call.</summary>
     public static void Flush()
     {

@@ -8,10 +8,13 @@ namespace Engine.Desktop;
 /// Draws a scene's canvases over the world, in screen space. Call it between BeginDrawing and
 /// EndDrawing after the world has been drawn. The first call loads the interface font and
 /// installs its metrics for text layout. Sprites reach the GPU through <see cref="GpuTextures"/>.
+/// Quads and texts are collected and submitted regrouped by texture and clip where they do not
+/// overlap (<see cref="QuadBatch"/>), so a row of labelled buttons costs two calls, not two a button.
 /// </summary>
 public static class UiRenderer
 {
     private static readonly UiDrawList drawList = new();
+    private static readonly QuadBatch batch = new();
     private static FontAtlas? font;
 
     /// <summary>The loaded interface font (after the first draw).</summary>
@@ -51,7 +54,7 @@ public static class UiRenderer
 
     private static void Execute(ReadOnlySpan<UiDrawCommand> commands)
     {
-        bool clipping = false;
+        batch.Reset();
         foreach (ref readonly var c in commands)
         {
             switch (c.Kind)
@@ -66,22 +69,15 @@ public static class UiRenderer
                     var r = c.Rect;
                     int x = (int)MathF.Floor(r.XMin), top = (int)MathF.Floor(Screen.Height - r.YMax);
                     int w = (int)MathF.Ceiling(r.XMax) - x, h = (int)MathF.Ceiling(Screen.Height - r.YMin) - top;
-                    Raylib.BeginScissorMode(x, top, Math.Max(0, w), Math.Max(0, h));
-                    DrawStats.Flush();
-                    clipping = true;
+                    batch.Clip(x, top, w, h);
                     break;
                 case UiDrawKind.Unclip:
-                    Raylib.EndScissorMode();
-                    DrawStats.Flush();
-                    clipping = false;
+                    batch.Unclip();
                     break;
             }
         }
-        if (clipping)
-        {
-            Raylib.EndScissorMode();
-            DrawStats.Flush();
-        }
+        batch.Submit();
+        Rlgl.SetTexture(0);
     }
 
     private static void DrawImageQuad(in UiDrawCommand c)
@@ -89,7 +85,11 @@ public static class UiRenderer
         var color = c.Color.ToColor32();
         if (c.Texture is null)
         {
-            Quad(Rlgl.GetTextureIdDefault(), c.ToScreen, c.Rect, 0f, 1f, 1f, 0f, color);
+            // Plain colour from the atlas's white patch, so panels batch with the icons on them.
+            var (white, uv) = WhiteTexel.Get();
+            batch.Begin(white);
+            Quad(c.ToScreen, c.Rect, uv.X, uv.Y, uv.X, uv.Y, color);
+            batch.End();
             return;
         }
         // An image shown well below its size (the logo on a small window) is drawn from a smaller copy.
@@ -99,7 +99,9 @@ public static class UiRenderer
         // Uploaded with the bottom row last, so texture v runs downwards from the top row.
         var min = region.Uv(c.Uv.XMin, c.Uv.YMin, h);
         var max = region.Uv(c.Uv.XMax, c.Uv.YMax, h);
-        Quad(region.TextureId, c.ToScreen, c.Rect, min.X, min.Y, max.X, max.Y, color);
+        batch.Begin(region.TextureId);
+        Quad(c.ToScreen, c.Rect, min.X, min.Y, max.X, max.Y, color);
+        batch.End();
     }
 
     private static void DrawTextLine(in UiDrawCommand c)
@@ -113,6 +115,8 @@ public static class UiRenderer
         // The glyph box (one font size tall) sits in the middle of the line box.
         float glyphTop = c.Rect.YMax - (c.Rect.Height - c.FontSize) / 2f;
         float pen = c.Rect.XMin;
+        // One draw for the whole line: its glyphs batch with every other text on the screen.
+        batch.Begin(atlas.TextureId);
         foreach (char ch in c.Characters)
         {
             atlas.Glyph(ch, out var rec, out float offsetX, out float offsetY, out float advance);
@@ -124,17 +128,18 @@ public static class UiRenderer
                 var local = new Rect(x, top - gh, gw, gh);
                 float u0 = (rec.X - pad) / aw, u1 = (rec.X + rec.Width + pad) / aw;
                 float vTop = (rec.Y - pad) / ah, vBottom = (rec.Y + rec.Height + pad) / ah;
-                Quad(atlas.TextureId, c.ToScreen, local, u0, vBottom, u1, vTop, color);
+                Quad(c.ToScreen, local, u0, vBottom, u1, vTop, color);
             }
             pen += advance * scale + spacing;
         }
+        batch.End();
     }
 
     /// <summary>
     /// One textured quad: a local rectangle carried to the screen by a matrix. vBottom and vTop are
-    /// the texture coordinates of the rectangle's lower and upper edges.
+    /// the texture coordinates of the rectangle's lower and upper edges. Part of the draw begun on <see cref="batch"/>.
     /// </summary>
-    private static void Quad(uint textureId, Matrix3x2 toScreen, Rect r, float u0, float vBottom, float u1, float vTop, Color32 c)
+    private static void Quad(Matrix3x2 toScreen, Rect r, float u0, float vBottom, float u1, float vTop, Color32 c)
     {
         float height = Screen.Height;
         var bl = ToRaylib(new Vector2(r.XMin, r.YMin), toScreen, height);
@@ -142,11 +147,7 @@ public static class UiRenderer
         var tr = ToRaylib(new Vector2(r.XMax, r.YMax), toScreen, height);
         var br = ToRaylib(new Vector2(r.XMax, r.YMin), toScreen, height);
 
-        Rlgl.CheckRenderBatchLimit(4);
-        DrawStats.Use(textureId, DrawMode.Quads);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
+        batch.Color(c);
         // Faces are culled by winding; a mirrored element must be wound the other way to show.
         bool mirrored = Cross(tl, bl, br) > 0f;
         if (!mirrored)
@@ -157,17 +158,11 @@ public static class UiRenderer
         {
             Vertex(tr, u1, vTop); Vertex(br, u1, vBottom); Vertex(bl, u0, vBottom); Vertex(tl, u0, vTop);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     private static float Cross(Vector2 a, Vector2 b, Vector2 c) => (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
 
-    private static void Vertex(Vector2 p, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
+    private static void Vertex(Vector2 p, float u, float v) => batch.Vertex(p, new Vector2(u, v));
 
     private static Vector2 ToRaylib(Vector2 local, Matrix3x2 toScreen, float screenHeight)
     {

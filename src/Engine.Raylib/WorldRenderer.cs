@@ -9,12 +9,14 @@ namespace Engine.Desktop;
 /// <summary>
 /// Draws a scene's renderers through its main camera, in draw-list order: sprites as textured
 /// quads under their full transform (rotation, mirroring, shear), particles as dots or sprites,
-/// splines as thick strips.
+/// splines as thick strips. Everything is collected first and submitted regrouped by texture where
+/// no overlap forbids it (<see cref="QuadBatch"/>), so interleaved kinds of art cost no extra calls.
 /// </summary>
 public sealed class WorldRenderer
 {
     private readonly DrawList drawList = new();
     private readonly List<SpriteQuad> quads = new();
+    private readonly QuadBatch batch = new();
 
     /// <summary>Renderers drawn by the last <see cref="Draw"/>.</summary>
     public int LastDrawCount { get; private set; }
@@ -28,6 +30,7 @@ public sealed class WorldRenderer
         LastDrawCount = 0;
         if (world is null || camera is null) return;
 
+        batch.Reset();
         drawList.Build(world);
         var view = camera.WorldToTopLeftPixelsMatrix;
         float pixelsPerUnit = Platform.Screen.Height / (2f * camera.OrthographicSize);
@@ -41,6 +44,7 @@ public sealed class WorldRenderer
                 case SplineShapeRenderer sp: DrawSpline(sp, view, pixelsPerUnit); break;
             }
         }
+        batch.Submit();
         LastDrawCount = drawList.Count;
     }
 
@@ -55,9 +59,8 @@ public sealed class WorldRenderer
         var region = GpuTextures.Region(sprite.Texture, sprite.PixelsPerUnit / screenPerUnit);
         var tint = renderer.Color.ToColor32();
         float texHeight = sprite.Texture.Height;
-        DrawStats.Use(region.TextureId, DrawMode.Quads);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        batch.Begin(region.TextureId);
+        batch.Color(tint);
         foreach (var q in quads)
         {
             Corner(q.Min.X, q.Max.Y, q.UvMin.X, q.UvMax.Y, m, region, texHeight);
@@ -65,18 +68,13 @@ public sealed class WorldRenderer
             Corner(q.Max.X, q.Min.Y, q.UvMax.X, q.UvMin.Y, m, region, texHeight);
             Corner(q.Max.X, q.Max.Y, q.UvMax.X, q.UvMax.Y, m, region, texHeight);
         }
-        Rlgl.End();
+        batch.End();
     }
 
-    private static void Corner(float x, float y, float u, float v, Matrix3x2 m, in GpuRegion region, float texHeight)
-    {
-        var p = Vector2.Transform(new Vector2(x, y), m);
-        var uv = region.Uv(u, v, texHeight);
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
+    private void Corner(float x, float y, float u, float v, Matrix3x2 m, in GpuRegion region, float texHeight) =>
+        batch.Vertex(Vector2.Transform(new Vector2(x, y), m), region.Uv(u, v, texHeight));
 
-    private static void DrawParticles(ParticleSystem system, Matrix3x2 view, float pixelsPerUnit)
+    private void DrawParticles(ParticleSystem system, Matrix3x2 view, float pixelsPerUnit)
     {
         var m = system.ParticleToWorld * view;
         var particles = system.Particles;
@@ -92,14 +90,12 @@ public sealed class WorldRenderer
         var uvBottomLeft = region.Uv(rect.X, rect.Y, texHeight);
         var uvBottomRight = region.Uv(rect.XMax, rect.Y, texHeight);
         var uvTopRight = region.Uv(rect.XMax, rect.YMax, texHeight);
-        DrawStats.Use(region.TextureId, DrawMode.Quads);
-        Rlgl.Begin(DrawMode.Quads);
+        batch.Begin(region.TextureId);
         foreach (ref readonly var p in particles)
         {
             float half = p.Size * 0.5f * pixelsPerUnit;
             if (sprite is null && (half < 0.25f || p.Color.A <= 0f)) continue;
-            var c = p.Color.ToColor32();
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            batch.Color(p.Color.ToColor32());
             var centre = Vector2.Transform(p.Position, m);
             var right = new Vector2(half * aspect, 0f).Rotate(-p.Rotation);
             var down = new Vector2(0f, half).Rotate(-p.Rotation);
@@ -108,14 +104,10 @@ public sealed class WorldRenderer
             QuadCorner(centre + right + down, uvBottomRight);
             QuadCorner(centre + right - down, uvTopRight);
         }
-        Rlgl.End();
+        batch.End();
     }
 
-    private static void QuadCorner(Vector2 screen, Vector2 uv)
-    {
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex2f(screen.X, screen.Y);
-    }
+    private void QuadCorner(Vector2 screen, Vector2 uv) => batch.Vertex(screen, uv);
 
     // Painted once and never again, so every window may draw the same one.
     private static readonly Lazy<EngineTexture> disc = new(() => MakeDisc(32));
@@ -138,26 +130,28 @@ public sealed class WorldRenderer
         return t;
     }
 
-    private static void DrawSpline(SplineShapeRenderer spline, Matrix3x2 view, float pixelsPerUnit)
+    private void DrawSpline(SplineShapeRenderer spline, Matrix3x2 view, float pixelsPerUnit)
     {
         var points = spline.GetWorldPolyline();
         if (points.Length < 2) return;
         float thickness = MathF.Max(1f, spline.WorldThickness * pixelsPerUnit);
-        var color = spline.Color.ToRaylib();
         var sprite = spline.Sprite;
         if (sprite is null)
         {
-            DrawStats.Shapes(DrawMode.Triangles);
+            var (white, uv) = WhiteTexel.Get();
+            batch.Begin(white);
+            batch.Color(spline.Color.ToColor32());
             var previous = Vector2.Transform(points[0], view);
             for (int i = 1; i < points.Length; i++)
             {
                 var next = Vector2.Transform(points[i], view);
-                Raylib.DrawLineEx(previous, next, thickness, color);
+                Line(previous, next, thickness, uv);
                 // Round joints hide the notches between segments of a bent curve.
-                if (thickness > 2f) Raylib.DrawCircleV(previous, thickness * 0.5f, color);
+                if (thickness > 2f) Disc36(previous, thickness * 0.5f, uv);
                 previous = next;
             }
-            if (thickness > 2f) Raylib.DrawCircleV(previous, thickness * 0.5f, color);
+            if (thickness > 2f) Disc36(previous, thickness * 0.5f, uv);
+            batch.End();
             return;
         }
 
@@ -169,14 +163,13 @@ public sealed class WorldRenderer
         var uvBottomLeft = region.Uv(rect.X, rect.Y, texHeight);
         var uvBottomRight = region.Uv(rect.XMax, rect.Y, texHeight);
         var uvTopRight = region.Uv(rect.XMax, rect.YMax, texHeight);
-        DrawStats.Use(region.TextureId, DrawMode.Quads);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        batch.Begin(region.TextureId);
+        batch.Color(c);
         float tile = spline.WorldSpriteTileLength * pixelsPerUnit;
         if (tile > 0.5f)
         {
             DrawTiledStrip(points, view, thickness * 0.5f, tile, rect, region, texHeight);
-            Rlgl.End();
+            batch.End();
             return;
         }
         var a = Vector2.Transform(points[0], view);
@@ -194,7 +187,34 @@ public sealed class WorldRenderer
             }
             a = b;
         }
-        Rlgl.End();
+        batch.End();
+    }
+
+    /// <summary>A straight line <paramref name="thickness"/> pixels wide, as one quad with the corners a drawn line has.</summary>
+    private void Line(Vector2 from, Vector2 to, float thickness, Vector2 uv)
+    {
+        var delta = to - from;
+        float length = delta.Length();
+        if (!(length > 0f) || !(thickness > 0f)) return;
+        float scale = thickness / (2f * length);
+        var radius = new Vector2(-scale * delta.Y, scale * delta.X);
+        QuadCorner(from - radius, uv);
+        QuadCorner(from + radius, uv);
+        QuadCorner(to + radius, uv);
+        QuadCorner(to - radius, uv);
+    }
+
+    /// <summary>A filled circle of 36 segments, two to a quad, as the window library fans one.</summary>
+    private void Disc36(Vector2 centre, float radius, Vector2 uv)
+    {
+        const float Step = 10f, DegToRad = MathF.PI / 180f;
+        for (float angle = 0f; angle < 360f - 1e-3f; angle += 2f * Step)
+        {
+            QuadCorner(centre, uv);
+            QuadCorner(centre + new Vector2(MathF.Cos(DegToRad * (angle + 2f * Step)), MathF.Sin(DegToRad * (angle + 2f * Step))) * radius, uv);
+            QuadCorner(centre + new Vector2(MathF.Cos(DegToRad * (angle + Step)), MathF.Sin(DegToRad * (angle + Step))) * radius, uv);
+            QuadCorner(centre + new Vector2(MathF.Cos(DegToRad * angle), MathF.Sin(DegToRad * angle)) * radius, uv);
+        }
     }
 
     /// <summary>
@@ -202,7 +222,7 @@ public sealed class WorldRenderer
     /// edges are offset along the averaged normals so bends have no gaps, and pieces are cut where a
     /// copy of the sprite ends so each quad maps a single stretch of it.
     /// </summary>
-    private static void DrawTiledStrip(ReadOnlySpan<Vector2> points, Matrix3x2 view, float half, float tile, Rect rect, in GpuRegion region, float texHeight)
+    private void DrawTiledStrip(ReadOnlySpan<Vector2> points, Matrix3x2 view, float half, float tile, Rect rect, in GpuRegion region, float texHeight)
     {
         var a = Vector2.Transform(points[0], view);
         var na = StripNormal(points, 0, view) * half;

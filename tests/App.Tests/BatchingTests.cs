@@ -21,6 +21,6 @@ public class BatchingTests
         var last = logged[^1];
         int calls = int.Parse(last.Groups[1].Value), bodies = int.Parse(last.Groups[2].Value);
         Assert.True(bodies > 60, $"only {bodies} bodies: the script did not drop its blocks\n{output}");
-        Assert.True(calls <= 24, $"{calls} draw calls for {bodies} bodies\n{last.Value}");
+        Assert.True(calls < 24, $"{calls} draw calls for {bodies} bodies\n{last.Value}");
     }
 }
