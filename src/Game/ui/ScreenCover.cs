@@ -1,0 +1,71 @@
+using Engine;
+using Engine.Platform;
+using Engine.UI;
+
+namespace Tumblewick.UI
+{
+    /// <summary>
+    /// The parts of the window the interface covers now, as screen rectangles (pixels, lower-left
+    /// origin, cut to the window): the HUD's panels and button rows, an open card, a message. A screen
+    /// or backdrop stretched over the whole window covers nothing itself; what it holds does. Things
+    /// let go over a panel and the engine's readouts keep clear of these.
+    /// </summary>
+    public static class ScreenCover
+    {
+        // An element spanning this share of the window is a screen or a backdrop, not a panel.
+        private const float WholeWindowShare = 0.8f;
+        // Screens nest their panels a few groups deep at most.
+        private const int MaxDepth = 4;
+
+        /// <summary>
+        /// Adds what the interface covers to <paramref name="into"/>. <paramref name="solidOnly"/>
+        /// leaves out what takes no touch (a toast, a tooltip): those pass over the world for a moment.
+        /// </summary>
+        public static void Collect(Scene scene, List<Rect> into, bool solidOnly = false)
+        {
+            var screen = new Rect(0f, 0f, Screen.Width, Screen.Height);
+            if (screen.Width <= 0 || screen.Height <= 0) return;
+            var canvases = EventSystem.For(scene).Canvases;
+            for (int i = 0; i < canvases.Count; i++)
+            {
+                var canvas = canvases[i];
+                if (!canvas.Enabled || !canvas.SceneObject.ActiveInHierarchy) continue;
+                var t = canvas.Transform;
+                for (int c = 0; c < t.ChildCount; c++) Visit(t.GetChild(c), screen, into, solidOnly, 0);
+            }
+        }
+
+        /// <summary>Whether a screen rectangle overlaps any of <paramref name="covers"/>.</summary>
+        public static bool Overlaps(Rect r, List<Rect> covers)
+        {
+            foreach (var c in covers)
+                if (c.Overlaps(r)) return true;
+            return false;
+        }
+
+        private static void Visit(Transform t, Rect screen, List<Rect> into, bool solidOnly, int depth)
+        {
+            var obj = t.SceneObject;
+            if (!obj.ActiveInHierarchy || obj.GetComponent<RectTransform>() is not { } rect) return;
+            if (solidOnly && TakesNoTouch(obj)) return;
+            if (Clip(rect.ScreenRect, screen) is not { } r) return;
+            if (r.Width * r.Height < WholeWindowShare * screen.Width * screen.Height)
+            {
+                into.Add(r);
+                return;
+            }
+            if (depth >= MaxDepth) return;
+            for (int c = 0; c < t.ChildCount; c++) Visit(t.GetChild(c), screen, into, solidOnly, depth + 1);
+        }
+
+        private static bool TakesNoTouch(SceneObject obj) =>
+            obj.GetComponent<CanvasGroup>() is { BlocksRaycasts: false } || obj.GetComponent<Graphic>() is { RaycastTarget: false };
+
+        private static Rect? Clip(Rect r, Rect screen)
+        {
+            float x0 = MathF.Max(r.X, screen.X), y0 = MathF.Max(r.Y, screen.Y);
+            float x1 = MathF.Min(r.XMax, screen.XMax), y1 = MathF.Min(r.YMax, screen.YMax);
+            return x1 - x0 >= 1f && y1 - y0 >= 1f ? new Rect(x0, y0, x1 - x0, y1 - y0) : null;
+        }
+    }
+}
