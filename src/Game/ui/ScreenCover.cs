@@ -7,8 +7,10 @@ namespace Tumblewick.UI
     /// <summary>
     /// The parts of the window the interface covers now, as screen rectangles (pixels, lower-left
     /// origin, cut to the window): the HUD's panels and button rows, an open card, a message. A screen
-    /// or backdrop stretched over the whole window covers nothing itself; what it holds does. Things
-    /// let go over a panel and the engine's readouts keep clear of these.
+    /// stretched over the whole window covers nothing itself; what it holds does. A backdrop (a
+    /// whole-window picture that takes touches, behind a card) hides what lies under it, so only
+    /// what is drawn above it counts. Things let go over a panel and the engine's readouts keep
+    /// clear of these.
     /// </summary>
     public static class ScreenCover
     {
@@ -25,13 +27,15 @@ namespace Tumblewick.UI
         {
             var screen = new Rect(0f, 0f, Screen.Width, Screen.Height);
             if (screen.Width <= 0 || screen.Height <= 0) return;
+            int start = into.Count;
+            // In drawing order, so a backdrop forgets only what it is drawn over.
             var canvases = EventSystem.For(scene).Canvases;
             for (int i = 0; i < canvases.Count; i++)
             {
                 var canvas = canvases[i];
                 if (!canvas.Enabled || !canvas.SceneObject.ActiveInHierarchy) continue;
                 var t = canvas.Transform;
-                for (int c = 0; c < t.ChildCount; c++) Visit(t.GetChild(c), screen, into, solidOnly, 0);
+                for (int c = 0; c < t.ChildCount; c++) Visit(t.GetChild(c), screen, into, start, solidOnly, 0);
             }
         }
 
@@ -43,7 +47,7 @@ namespace Tumblewick.UI
             return false;
         }
 
-        private static void Visit(Transform t, Rect screen, List<Rect> into, bool solidOnly, int depth)
+        private static void Visit(Transform t, Rect screen, List<Rect> into, int start, bool solidOnly, int depth)
         {
             var obj = t.SceneObject;
             if (!obj.ActiveInHierarchy || obj.GetComponent<RectTransform>() is not { } rect) return;
@@ -54,8 +58,9 @@ namespace Tumblewick.UI
                 into.Add(r);
                 return;
             }
+            if (obj.GetComponent<Graphic>() is { RaycastTarget: true }) into.RemoveRange(start, into.Count - start);
             if (depth >= MaxDepth) return;
-            for (int c = 0; c < t.ChildCount; c++) Visit(t.GetChild(c), screen, into, solidOnly, depth + 1);
+            for (int c = 0; c < t.ChildCount; c++) Visit(t.GetChild(c), screen, into, start, solidOnly, depth + 1);
         }
 
         private static bool TakesNoTouch(SceneObject obj) =>
