@@ -95,7 +95,7 @@ host.AddOverlay(() =>
     if (App.Showcase.ArtShowcase.TakeShot() is { } shot) Engine.Desktop.ScreenCapture.Save(shot);
 });
 // The readouts below take the places the interface leaves free, and keep off each other.
-var overlays = new OverlayLayout();
+var overlays = new FreePlaces();
 var covered = new List<Engine.Rect>();
 // F2 shows where each frame's time goes, over everything else.
 var frameTimes = new FrameTimeOverlay(scene);

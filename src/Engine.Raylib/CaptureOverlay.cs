@@ -1,4 +1,5 @@
 using Raylib_cs;
+using FreePlaces = Engine.UI.FreePlaces;
 using Engine.Input;
 using Engine.Rendering;
 
@@ -22,7 +23,7 @@ public sealed class CaptureOverlay : IScreenPixels
     }
 
     /// <summary>Takes the frame, then draws the notices where <paramref name="layout"/> finds room.</summary>
-    public void Run(OverlayLayout layout)
+    public void Run(FreePlaces layout)
     {
         if (Input.Input.GetKeyDown(Key.F12)) recorder.RequestScreenshot();
         if (Input.Input.GetKeyDown(Key.F9)) recorder.RequestClip();
@@ -61,7 +62,7 @@ public sealed class CaptureOverlay : IScreenPixels
         loaded = false;
     }
 
-    private void Draw(OverlayLayout layout)
+    private void Draw(FreePlaces layout)
     {
         float scale = MathF.Max(1f, Platform.Screen.Dpi / 96f);
         int size = (int)(18 * scale), pad = (int)(8 * scale);

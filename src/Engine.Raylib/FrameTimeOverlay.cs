@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Engine.UI;
 using Engine.Physics;
 
 namespace Engine.Desktop;
@@ -52,7 +53,7 @@ public sealed class FrameTimeOverlay
     }
 
     /// <summary>Draws the readout where <paramref name="layout"/> finds room for it, near the top right.</summary>
-    public void Draw(OverlayLayout layout)
+    public void Draw(FreePlaces layout)
     {
         if (!Visible) return;
         OverlayText.Draw(layout, lines, new Vector2(1f, 1f), FontSize, Pad, LineGap, new Raylib_cs.Color(20, 16, 32, 200),

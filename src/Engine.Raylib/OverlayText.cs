@@ -1,15 +1,16 @@
 using System.Numerics;
 using Raylib_cs;
+using Engine.UI;
 
 namespace Engine.Desktop;
 
-/// <summary>A few lines of text on a dark rounded box, put where an <see cref="OverlayLayout"/> finds room.</summary>
+/// <summary>A few lines of text on a dark rounded box, put where an <see cref="FreePlaces"/> finds room.</summary>
 public static class OverlayText
 {
     private static readonly Func<string, int, int> measure = static (text, size) => Raylib.MeasureText(text, size);
 
-    /// <summary>Draws <paramref name="lines"/> near <paramref name="anchor"/> (see <see cref="OverlayLayout.Place"/>); the first line in <paramref name="first"/>.</summary>
-    public static Rect Draw(OverlayLayout layout, string[] lines, Vector2 anchor, int fontSize, int pad, int lineGap, Raylib_cs.Color background, Raylib_cs.Color first, Raylib_cs.Color rest)
+    /// <summary>Draws <paramref name="lines"/> near <paramref name="anchor"/> (see <see cref="FreePlaces.Place"/>); the first line in <paramref name="first"/>.</summary>
+    public static Rect Draw(FreePlaces layout, string[] lines, Vector2 anchor, int fontSize, int pad, int lineGap, Raylib_cs.Color background, Raylib_cs.Color first, Raylib_cs.Color rest)
     {
         var (box, scale) = layout.Place(s => BoxSize(lines, fontSize, pad, lineGap, s, measure), anchor);
         int size = (int)(fontSize * scale), padding = (int)(pad * scale), gap = (int)MathF.Ceiling(lineGap * scale);

@@ -2,7 +2,6 @@ using Engine;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Platform;
-using Engine.Rendering;
 
 namespace Tumblewick.Play
 {
@@ -33,7 +32,7 @@ namespace Tumblewick.Play
             var cam = play.CameraRig.mainCam;
             // While paused a carried thing is moved by its transform, which its body learns only at the next step.
             play.SceneObject.Scene.GetSystem<PhysicsWorld>()?.SyncTransforms();
-            if (cam is null || !TryScreenBounds(root, cam, out var bounds)) return Vector2.Zero;
+            if (cam is null || !ScreenCover.TryThingBounds(root, cam, out var bounds)) return Vector2.Zero;
             var screen = new Rect(0f, 0f, Screen.Width, Screen.Height);
             var pixels = ClearShift(bounds, covers, screen, Velocity(root));
             if (pixels == Vector2.Zero) return Vector2.Zero;
@@ -91,24 +90,6 @@ namespace Tumblewick.Play
         }
 
         private static Rect Inflate(Rect r, float by) => new(r.X - by, r.Y - by, r.Width + 2f * by, r.Height + 2f * by);
-
-        private static bool TryScreenBounds(SceneObject root, Camera cam, out Rect bounds)
-        {
-            bounds = default;
-            bool any = false;
-            Vector2 min = default, max = default;
-            foreach (var c in root.GetComponentsInChildren<Collider>())
-            {
-                if (!c.Exists || c.IsTrigger) continue;
-                var b = c.Bounds;
-                min = any ? Vector2.Min(min, b.Min) : b.Min;
-                max = any ? Vector2.Max(max, b.Max) : b.Max;
-                any = true;
-            }
-            if (!any) return false;
-            bounds = Rect.FromMinMax(cam.WorldToScreenPoint(min), cam.WorldToScreenPoint(max));
-            return true;
-        }
 
         private static Vector2 Velocity(SceneObject root) => root.GetComponentInChildren<Rigidbody>()?.Velocity ?? Vector2.Zero;
 

@@ -1,5 +1,7 @@
 using Engine;
+using Engine.Physics;
 using Engine.Platform;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Tumblewick.UI
@@ -45,6 +47,25 @@ namespace Tumblewick.UI
             foreach (var c in covers)
                 if (c.Overlaps(r)) return true;
             return false;
+        }
+
+        /// <summary>Where <paramref name="root"/>'s solid outline lies on the screen (pixels, lower-left origin).</summary>
+        public static bool TryThingBounds(SceneObject root, Camera cam, out Rect bounds)
+        {
+            bounds = default;
+            bool any = false;
+            Vector2 min = default, max = default;
+            foreach (var c in root.GetComponentsInChildren<Collider>())
+            {
+                if (!c.Exists || c.IsTrigger) continue;
+                var b = c.Bounds;
+                min = any ? Vector2.Min(min, b.Min) : b.Min;
+                max = any ? Vector2.Max(max, b.Max) : b.Max;
+                any = true;
+            }
+            if (!any) return false;
+            bounds = Rect.FromMinMax(cam.WorldToScreenPoint(min), cam.WorldToScreenPoint(max));
+            return true;
         }
 
         private static void Visit(Transform t, Rect screen, List<Rect> into, int start, bool solidOnly, int depth)

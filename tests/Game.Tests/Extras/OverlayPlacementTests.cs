@@ -23,7 +23,7 @@ public class OverlayPlacementTests
     ];
 
     /// <summary>The three readouts in the order the window draws them, placed as it places them.</summary>
-    private static List<(string name, Rect box, float scale)> PlaceAll(OverlayLayout layout)
+    private static List<(string name, Rect box, float scale)> PlaceAll(FreePlaces layout)
     {
         var placed = new List<(string, Rect, float)>();
         var (f2, s2) = layout.Place(s => OverlayText.BoxSize(FrameTimeLines, 20, 10, 4, s, Measure), new Vector2(1f, 1f));
@@ -75,7 +75,7 @@ public class OverlayPlacementTests
         var covers = new List<Rect>();
         ScreenCover.Collect(game.Scene, covers);
         Assert.NotEmpty(covers);
-        var layout = new OverlayLayout();
+        var layout = new FreePlaces();
         layout.BeginFrame(width, height, covers);
         var placed = PlaceAll(layout);
         for (int i = 0; i < placed.Count; i++)
@@ -96,12 +96,12 @@ public class OverlayPlacementTests
         EventSystem.For(game.Scene).UpdateLayout();
         var covers = new List<Rect>();
         ScreenCover.Collect(game.Scene, covers);
-        var layout = new OverlayLayout();
+        var layout = new FreePlaces();
         layout.BeginFrame(1280, 720, covers);
         var (box, scale) = PlaceAll(layout)[0] is var f2 ? (f2.box, f2.scale) : default;
         var buttons = HeadlessGame.Find(game.Hud.SceneObject.Transform, "topRight")!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
         Assert.Equal(1f, scale);
-        Assert.InRange(box.XMax, 1280 - 2 * OverlayLayout.Margin, 1280f);
-        Assert.InRange(box.YMax, buttons.Y - 2 * OverlayLayout.Margin, buttons.Y);
+        Assert.InRange(box.XMax, 1280 - 2 * FreePlaces.Margin, 1280f);
+        Assert.InRange(box.YMax, buttons.Y - 2 * FreePlaces.Margin, buttons.Y);
     }
 }

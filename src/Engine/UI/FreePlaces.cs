@@ -1,16 +1,16 @@
 using System.Numerics;
 
-namespace Engine.Desktop;
+namespace Engine.UI;
 
 /// <summary>
-/// Where the readouts drawn over the game go (the frame-time readout, the F3 line, the capture
-/// notices): each asks for a box near a preferred corner or edge and gets the nearest place on the
-/// window that covers neither what the interface shows (told once a frame) nor a readout placed
-/// before it in the same frame. Where no place is free at full size it tries smaller type, and at
+/// Where boxes laid over the game go (the engine's readouts, a toast moved off what it names):
+/// each asks for a box near a preferred corner or edge and gets the nearest place on the window
+/// that covers neither what is to be kept in sight (told once a frame) nor a box placed before it
+/// in the same frame. Where no place is free at full size it tries smaller type, and at
 /// the smallest takes the place that covers least. Rectangles are in pixels from the lower left,
 /// like the interface's.
 /// </summary>
-public sealed class OverlayLayout
+public sealed class FreePlaces
 {
     /// <summary>Room kept between a readout and the window's edge or a panel, pixels.</summary>
     public const float Margin = 8f;
@@ -24,7 +24,7 @@ public sealed class OverlayLayout
     public float Width { get; private set; }
     public float Height { get; private set; }
 
-    /// <summary>What the interface covers this frame; the readouts placed last frame are forgotten.</summary>
+    /// <summary>What must stay in sight this frame; the boxes placed last frame are forgotten.</summary>
     public void BeginFrame(float width, float height, IReadOnlyList<Rect> covered)
     {
         Width = width;
@@ -34,16 +34,10 @@ public sealed class OverlayLayout
         coverCount = blocked.Count;
     }
 
-    /// <summary>The interface's rectangles and the readouts placed so far this frame.</summary>
-    public IReadOnlyList<Rect> Blocked => blocked;
-
-    /// <summary>The readouts placed so far this frame.</summary>
-    public IEnumerable<Rect> Placed => blocked.Skip(coverCount);
-
     /// <summary>
     /// Places a box whose size at a type scale is <paramref name="sizeAt"/>, as near as can be to
     /// <paramref name="anchor"/> (0..1 across and up the window: (1, 1) is the top right), and keeps
-    /// it out of the way of the readouts placed after it. Returns the box and the type scale chosen.
+    /// it out of the way of the boxes placed after it. Returns the box and the type scale chosen.
     /// </summary>
     public (Rect box, float scale) Place(Func<float, Vector2> sizeAt, Vector2 anchor)
     {
@@ -60,6 +54,14 @@ public sealed class OverlayLayout
         }
         blocked.Add(fallback);
         return (fallback, Scales[^1]);
+    }
+
+    /// <summary>Places a box of one size that cannot shrink (see <see cref="Place(Func{float, Vector2}, Vector2)"/>).</summary>
+    public Rect Place(Vector2 size, Vector2 anchor)
+    {
+        Find(size, anchor, out var box);
+        blocked.Add(box);
+        return box;
     }
 
     /// <summary>The nearest free place for a box of <paramref name="size"/>; false with the least-covering place when none is free.</summary>
@@ -100,7 +102,7 @@ public sealed class OverlayLayout
         return found;
     }
 
-    // Where something must be covered, the interface is covered before another readout is.
+    // Where something must be covered, what was told to stay in sight is covered before another box is.
     private const float ReadoutWeight = 10f;
 
     private float Covered(Rect r)
