@@ -5,9 +5,11 @@ using Engine.UI;
 namespace Tumblewick.UI
 {
     /// <summary>
-    /// The toast keeps off what it speaks of: a thing placed while it shows (the item it just named,
-    /// tapped in high up) would lie under it, so the toast moves to the nearest free place at the
-    /// other end of the window, clear of the panels, until it is shown again.
+    /// The toast keeps off what it speaks of and off the panels: a thing placed while it shows (the
+    /// item it just named, tapped in high up) would lie under it, so the toast moves to the nearest
+    /// free place at the other end of the window; a hint too long for the gap between the top
+    /// panels moves down to where it fits. It starts from its own place each time it is shown.
+    /// A tooltip keeps off the toast.
     /// </summary>
     public partial class UIGameplay
     {
@@ -36,15 +38,31 @@ namespace Tumblewick.UI
             toastThings.Clear();
             AddThingsSince(play.Registry.allObjects, toastPlacedFrom, cam);
             AddThingsSince(play.Registry.livingObjects, toastLivingFrom, cam);
-            if (toastThings.Count == 0) return;
-            var now = toast.ScreenRect;
-            if (!ScreenCover.Overlaps(now, toastThings)) return;
             toastAvoid.Clear();
             ScreenCover.Collect(SceneObject.Scene, toastAvoid, solidOnly: true);
-            var to = ToastPlace(now, toastThings, toastAvoid, Screen.Width, Screen.Height, toastPlaces);
-            // The move in pixels, in the units of the screen the toast is placed on.
-            if (toast.Transform.Parent?.SceneObject.GetComponent<RectTransform>() is { } parent && System.Numerics.Matrix3x2.Invert(parent.LocalToScreen, out var toLocal))
-                toast.AnchoredPosition += Vector2.TransformNormal(to.Min - now.Min, toLocal);
+            var now = toast.ScreenRect;
+            if (!ScreenCover.Overlaps(now, toastThings) && !ScreenCover.Overlaps(now, toastAvoid)) return;
+            MoveByPixels(toast, ToastPlace(now, toastThings, toastAvoid, Screen.Width, Screen.Height, toastPlaces).Min - now.Min);
+        }
+
+        /// <summary>A tooltip shown over the toast goes just below it, or above it where there is no room below.</summary>
+        private void KeepTooltipOffToast()
+        {
+            if (tooltip is null || !tooltip.SceneObject.ActiveSelf || animatorToastText is not { } animator || !animator.SceneObject.ActiveInHierarchy) return;
+            if (animator.SceneObject.GetComponent<RectTransform>() is not { } toast) return;
+            Rect card = tooltip.ScreenRect, over = toast.ScreenRect;
+            if (!card.Overlaps(over)) return;
+            float below = over.Y - OverlayGap - card.YMax, above = over.YMax + OverlayGap - card.Y;
+            MoveByPixels(tooltip, new Vector2(0f, card.Y + below >= 0f ? below : above));
+        }
+
+        private const float OverlayGap = 6f;
+
+        /// <summary>Moves an element by a distance in screen pixels, in the units of the screen it is placed on.</summary>
+        private static void MoveByPixels(RectTransform element, Vector2 pixels)
+        {
+            if (element.Transform.Parent?.SceneObject.GetComponent<RectTransform>() is { } parent && System.Numerics.Matrix3x2.Invert(parent.LocalToScreen, out var toLocal))
+                element.AnchoredPosition += Vector2.TransformNormal(pixels, toLocal);
         }
 
         private void AddThingsSince(List<SceneObject> list, int from, Engine.Rendering.Camera cam)
@@ -55,19 +73,23 @@ namespace Tumblewick.UI
 
         /// <summary>
         /// Where a toast now at <paramref name="toast"/> goes so that it covers none of
-        /// <paramref name="things"/>: where it is if it covers none, else the nearest place clear of
-        /// them and of <paramref name="panels"/>, sought from the other end of the window (the bottom
-        /// for a thing in the upper half, the top for one in the lower half). Screen pixels, lower-left origin.
+        /// <paramref name="things"/> and <paramref name="panels"/>: where it is if it covers none,
+        /// else the nearest clear place, sought from the other end of the window when it covered a
+        /// thing (the bottom for a thing in the upper half, the top for one in the lower half) and
+        /// from the top middle when it covered only a panel. Screen pixels, lower-left origin.
         /// </summary>
         public static Rect ToastPlace(Rect toast, List<Rect> things, List<Rect> panels, float width, float height, FreePlaces places)
         {
-            if (!ScreenCover.Overlaps(toast, things)) return toast;
+            bool onThing = ScreenCover.Overlaps(toast, things);
+            if (!onThing && !ScreenCover.Overlaps(toast, panels)) return toast;
             float middle = 0f;
-            foreach (var t in things) middle += t.Center.Y / things.Count;
+            foreach (var t in things)
+                if (t.Overlaps(toast)) middle += t.Center.Y;
             var avoid = new List<Rect>(panels);
             avoid.AddRange(things);
             places.BeginFrame(width, height, avoid);
-            return places.Place(toast.Size, new Vector2(0.5f, middle > height / 2f ? 0f : 1f));
+            bool fromBottom = onThing && middle / Math.Max(1, things.Count(t => t.Overlaps(toast))) > height / 2f;
+            return places.Place(toast.Size, new Vector2(0.5f, fromBottom ? 0f : 1f));
         }
     }
 }

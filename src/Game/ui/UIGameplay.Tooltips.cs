@@ -46,6 +46,7 @@ namespace Tumblewick.UI
         {
             StepAutomaticSaveOffer();
             KeepToastOffThings();
+            KeepTooltipOffToast();
             if (tooltip is null || txtTooltip is null) return;
             var clock = SceneObject.Scene.Clock;
             var over = Input.touchCount > 0 ? null : ButtonUnder(Input.mousePosition);

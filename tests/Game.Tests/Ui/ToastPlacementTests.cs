@@ -21,13 +21,16 @@ public class ToastPlacementTests
         { "with the bottom all panel, the nearest clear place below the thing", [new(620, 650, 40, 40)], [new(0, 0, 1280, 300)],
             r => r.Y >= 300 && r.YMax <= 650 },
         { "a toast low down over a thing low down goes up", [new(620, 20, 40, 40)], [], r => r.Y > 360 },
+        // The left menu and the top-right buttons leave 620 pixels at the top: a long hint goes under the buttons.
+        { "too long for the gap between the top panels", [], [new(94, 430, 245, 288), new(963, 641, 307, 70)], r => r.YMax <= 641 && r.YMax > 560 },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
     public void The_toast_goes_where_it_covers_neither_the_thing_nor_a_panel(string name, Rect[] things, Rect[] panels, Func<Rect, bool> expected)
     {
-        var toast = name.StartsWith("a toast low", StringComparison.Ordinal) ? Home with { Y = 10 } : Home;
+        var toast = name.StartsWith("a toast low", StringComparison.Ordinal) ? Home with { Y = 10 }
+            : name.StartsWith("too long", StringComparison.Ordinal) ? new Rect(262, 631, 756, 62) : Home;
         var at = UIGameplay.ToastPlace(toast, things.ToList(), panels.ToList(), 1280, 720, new FreePlaces());
         Assert.True(expected(at), $"{name}: {at}");
         Assert.Equal(toast.Size, at.Size);
@@ -67,5 +70,35 @@ public class ToastPlacementTests
         EventSystem.For(game.Scene).UpdateLayout();
         Assert.Equal(home.Center.X, toast.ScreenRect.Center.X, 1f);
         Assert.Equal(home.YMax, toast.ScreenRect.YMax, 1f);
+    }
+}
+
+public class ToastAndTooltipTests
+{
+    public static TheoryData<string> TopButtons => new() { UIGameplay.RecordButton, "bt_SlowMotion", "bt_ShowHideAll", "bt_PauseResume", "bt_setting" };
+
+    /// <summary>A long hint showing at the top while the pointer rests on a button near it.</summary>
+    [Theory]
+    [MemberData(nameof(TopButtons))]
+    public void A_tooltip_does_not_cover_the_toast_showing(string button)
+    {
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
+        play.Hud.ShowToast(UIGameplay.RefusalText(SpawnRefusal.NothingChosen, "")!);
+        play.Frames(2);
+        EventSystem.For(play.Scene).UpdateLayout();
+        var rect = HeadlessGame.Find(play.Hud.SceneObject.Transform, button)!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+        play.Host.InputState.MousePosition = rect.Center;
+        play.RunSeconds(0.6f);
+        Assert.NotNull(play.Hud.TooltipShown);
+        play.Frames(1);
+        EventSystem.For(play.Scene).UpdateLayout();
+        var card = HeadlessGame.Find(play.Hud.SceneObject.Transform, UIGameplay.TooltipName)!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+        var toast = play.Hud.animatorToastText!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(play.Hud.animatorToastText.SceneObject.ActiveInHierarchy, "the toast went away");
+        Assert.False(card.Overlaps(toast), $"the tooltip at {card} covers the toast at {toast}");
+        Assert.False(card.Contains(rect.Center), "the tooltip covers the pointer");
+        var panels = new List<Rect>();
+        ScreenCover.Collect(play.Scene, panels, solidOnly: true);
+        foreach (var p in panels) Assert.False(toast.Overlaps(p), $"the toast at {toast} covers a panel at {p}");
     }
 }
