@@ -40,6 +40,10 @@ namespace Tumblewick.UI
             AddThingsSince(play.Registry.livingObjects, toastLivingFrom, cam);
             toastAvoid.Clear();
             ScreenCover.Collect(SceneObject.Scene, toastAvoid, solidOnly: true);
+            // The messages stack under the toast's own place; a toast moved down keeps off them too.
+            foreach (var message in Hub.popupMgr.dictPopupTexts.Values)
+                if (message.ActiveInHierarchy && message.Transform.FindTransformRecursive("panel")?.SceneObject.GetComponent<RectTransform>() is { } panel)
+                    toastAvoid.Add(panel.ScreenRect);
             var now = toast.ScreenRect;
             if (!ScreenCover.Overlaps(now, toastThings) && !ScreenCover.Overlaps(now, toastAvoid)) return;
             MoveByPixels(toast, ToastPlace(now, toastThings, toastAvoid, Screen.Width, Screen.Height, toastPlaces).Min - now.Min);

@@ -101,4 +101,17 @@ public class ToastAndTooltipTests
         ScreenCover.Collect(play.Scene, panels, solidOnly: true);
         foreach (var p in panels) Assert.False(toast.Overlaps(p), $"the toast at {toast} covers a panel at {p}");
     }
+
+    [Fact]
+    public void A_long_hint_moved_down_keeps_off_the_message_showing_below_its_place()
+    {
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
+        play.Hub.popupMgr.ShowPopupText(Spawner.LimitHumanText, CanvasType.CanvasPopupGeneral);
+        play.Hud.ShowToast(UIGameplay.RefusalText(SpawnRefusal.NothingChosen, "")!);
+        play.Frames(3);
+        EventSystem.For(play.Scene).UpdateLayout();
+        var toast = play.Hud.animatorToastText!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+        var message = play.Hub.popupMgr.dictPopupTexts[Spawner.LimitHumanText].Transform.FindTransformRecursive("panel")!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.False(toast.Overlaps(message), $"the toast at {toast} covers the message at {message}");
+    }
 }
