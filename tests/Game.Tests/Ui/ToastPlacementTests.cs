@@ -108,7 +108,8 @@ public class ToastAndTooltipTests
         using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         play.Hub.popupMgr.ShowPopupText(Spawner.LimitHumanText, CanvasType.CanvasPopupGeneral);
         play.Hud.ShowToast(UIGameplay.RefusalText(SpawnRefusal.NothingChosen, "")!);
-        play.Frames(3);
+        // Past the toast's pop-in, at its full size.
+        play.RunSeconds(0.5f);
         EventSystem.For(play.Scene).UpdateLayout();
         var toast = play.Hud.animatorToastText!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
         var message = play.Hub.popupMgr.dictPopupTexts[Spawner.LimitHumanText].Transform.FindTransformRecursive("panel")!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
