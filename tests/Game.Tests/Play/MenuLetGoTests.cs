@@ -42,25 +42,29 @@ public class MenuLetGoTests
         Assert.InRange(seen.Center.Y, 0f, Engine.Platform.Screen.Height);
     }
 
-    // Where on the panel the finger lifts, as a share of its width and height from its lower left.
-    public static TheoryData<string, ObjectID, float, float, bool, bool> Drags => new()
+    // Where on the panel the finger lifts, as a share of its width and height from its lower left,
+    // and how: placed (the finger rests before lifting), thrown (lifted on the move), carried while
+    // paused, or a frozen thing carried.
+    public static TheoryData<string, ObjectID, float, float, string> Drags => new()
     {
-        { "containMenuItem", ObjectID.Wood, 0.5f, 0.6f, false, false },
-        { "containMenuItem", ObjectID.Wood, 0.5f, 0.6f, false, true },
-        { "containMenuItem", ObjectID.Wood, 0.9f, 0.2f, true, false },
-        { "containTabItem", ObjectID.Katana, 0.5f, 0.5f, false, false },
-        { "topRight", ObjectID.Wood, 0.3f, 0.5f, false, false },
-        { "containMenuTool", ObjectID.Wood, 0.5f, 0.5f, false, false },
+        { "containMenuItem", ObjectID.Wood, 0.5f, 0.6f, "placed" },
+        { "containMenuItem", ObjectID.Wood, 0.5f, 0.6f, "thrown" },
+        { "containMenuItem", ObjectID.Wood, 0.9f, 0.2f, "paused" },
+        { "containMenuItem", ObjectID.Wood, 0.5f, 0.5f, "frozen" },
+        { "containTabItem", ObjectID.Katana, 0.5f, 0.5f, "placed" },
+        { "topRight", ObjectID.Wood, 0.3f, 0.5f, "placed" },
+        { "containMenuTool", ObjectID.Wood, 0.5f, 0.5f, "placed" },
     };
 
     [Theory]
     [MemberData(nameof(Drags))]
-    public void A_thing_dragged_over_a_panel_and_let_go_lands_in_sight(string panelName, ObjectID id, float u, float v, bool paused, bool thrown)
+    public void A_thing_dragged_over_a_panel_and_let_go_lands_in_sight(string panelName, ObjectID id, float u, float v, string how)
     {
         using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
         var thing = play.Spawn(id, new Vector2(0f, -1f))!;
         play.RunSeconds(1f);
-        if (paused) play.Hud.OnClickPauseResume();
+        if (how == "paused") play.Hud.OnClickPauseResume();
+        if (how == "frozen") thing.GetComponent<IBaseActionObject>()!.Pin(true);
         if (panelName == "containMenuTool") play.Hud.ShowMenuTool(true);
         var panel = Panel(play, panelName);
         var from = play.Screen(thing.GetComponentInChildren<Collider>()!.Bounds.Center);
@@ -69,6 +73,7 @@ public class MenuLetGoTests
         SlideTo(play, from, new Vector2(panel.X + panel.Width * u, panel.Y + panel.Height * v));
         Assert.True(ScreenBounds(play, thing).Overlaps(panel), "the drag did not carry the thing behind the panel");
         // A player placing a thing rests the finger before lifting it; a throw lifts it on the move.
+        bool thrown = how == "thrown";
         if (!thrown) play.Frames(15);
         play.Release();
         if (!thrown) AssertInSight(play, thing, panel, "let go");
