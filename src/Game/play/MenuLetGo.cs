@@ -28,16 +28,17 @@ namespace Tumblewick.Play
             ScreenCover.Collect(play.SceneObject.Scene, covers, solidOnly: true);
             var finger = Input.GetTouch(0).Position;
             if (!covers.Exists(c => c.Contains(finger))) return Vector2.Zero;
-            var root = thing.GetComponent<BaseBodyPartController>()?.humanController?.SceneObject ?? thing;
             var cam = play.CameraRig.mainCam;
+            if (cam is null) return Vector2.Zero;
             // While paused a carried thing is moved by its transform, which its body learns only at the next step.
             play.SceneObject.Scene.GetSystem<PhysicsWorld>()?.SyncTransforms();
-            if (cam is null || !ScreenCover.TryThingBounds(root, cam, out var bounds)) return Vector2.Zero;
+            var roots = Carried(play, thing);
+            if (!TryBounds(roots, cam, out var bounds)) return Vector2.Zero;
             var screen = new Rect(0f, 0f, Screen.Width, Screen.Height);
-            var pixels = ClearShift(bounds, covers, screen, Velocity(root));
+            var pixels = ClearShift(bounds, covers, screen, Velocity(roots[0]));
             if (pixels == Vector2.Zero) return Vector2.Zero;
             var shift = pixels * cam.WorldUnitsPerPixel;
-            Move(root, shift);
+            foreach (var root in roots) Move(root, shift);
             // The drag joint goes only at the end of the frame: its anchor comes along, or it would fling the thing back.
             if (play.Hold.IsHolding && play.Hold.rigidbodyTarget is { Exists: true } anchor) anchor.Position += shift;
             return shift;
@@ -90,6 +91,31 @@ namespace Tumblewick.Play
         }
 
         private static Rect Inflate(Rect r, float by) => new(r.X - by, r.Y - by, r.Width + 2f * by, r.Height + 2f * by);
+
+        /// <summary>What the finger carried: the whole human for a body part, and the whole group when the thing is in one.</summary>
+        private static List<SceneObject> Carried(GameplayMgr play, SceneObject thing)
+        {
+            var root = thing.GetComponent<BaseBodyPartController>()?.humanController?.SceneObject ?? thing;
+            var group = play.Group;
+            var roots = new List<SceneObject> { root };
+            if (group.Things.Count < 2 || !group.Contains(thing)) return roots;
+            foreach (var member in group.Things)
+                if (member.Exists && member != root) roots.Add(member);
+            return roots;
+        }
+
+        private static bool TryBounds(List<SceneObject> roots, Engine.Rendering.Camera cam, out Rect bounds)
+        {
+            bounds = default;
+            bool any = false;
+            foreach (var root in roots)
+            {
+                if (!ScreenCover.TryThingBounds(root, cam, out var r)) continue;
+                bounds = any ? Rect.FromMinMax(Vector2.Min(bounds.Min, r.Min), Vector2.Max(bounds.Max, r.Max)) : r;
+                any = true;
+            }
+            return any;
+        }
 
         private static Vector2 Velocity(SceneObject root) => root.GetComponentInChildren<Rigidbody>()?.Velocity ?? Vector2.Zero;
 

@@ -107,6 +107,28 @@ public class MenuLetGoTests
     }
 
     [Fact]
+    public void A_group_carried_over_a_panel_and_let_go_lands_in_sight_together()
+    {
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
+        var held = play.Spawn(ObjectID.Wood, new Vector2(0f, -1f))!;
+        var other = play.Spawn(ObjectID.Wood, new Vector2(1.2f, -1f))!;
+        play.RunSeconds(1f);
+        play.Play.Group.Set([held, other]);
+        var panel = Panel(play, "containMenuItem");
+        var from = play.Screen(held.GetComponentInChildren<Collider>()!.Bounds.Center);
+        play.Host.Press(from);
+        play.Frames(1);
+        SlideTo(play, from, new Vector2(panel.X + panel.Width * 0.3f, panel.Y + panel.Height * 0.6f));
+        play.Frames(15);
+        Assert.True(ScreenBounds(play, held).Overlaps(panel) && ScreenBounds(play, other).Overlaps(panel), "the drag did not carry both behind the panel");
+        var apart = other.Transform.Position2D - held.Transform.Position2D;
+        play.Release();
+        AssertInSight(play, held, panel, "the held one let go");
+        AssertInSight(play, other, panel, "the other let go");
+        Assert.True(Vector2.Distance(apart, other.Transform.Position2D - held.Transform.Position2D) < 0.2f, "the group came apart");
+    }
+
+    [Fact]
     public void A_thing_that_only_reaches_under_a_panel_is_not_moved_when_the_finger_lifts_in_the_world()
     {
         using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
