@@ -39,10 +39,13 @@ public sealed class FreePlaces
     /// <paramref name="anchor"/> (0..1 across and up the window: (1, 1) is the top right), and keeps
     /// it out of the way of the boxes placed after it. Returns the box and the type scale chosen.
     /// </summary>
-    public (Rect box, float scale) Place(Func<float, Vector2> sizeAt, Vector2 anchor)
+    public (Rect box, float scale) Place(Func<float, Vector2> sizeAt, Vector2 anchor) => Place(sizeAt, anchor, Scales);
+
+    /// <summary>As <see cref="Place(Func{float, Vector2}, Vector2)"/>, trying the scales given, largest first.</summary>
+    public (Rect box, float scale) Place(Func<float, Vector2> sizeAt, Vector2 anchor, ReadOnlySpan<float> scales)
     {
         Rect fallback = default;
-        foreach (var scale in Scales)
+        foreach (var scale in scales)
         {
             var size = sizeAt(scale);
             if (Find(size, anchor, out var box))
@@ -53,7 +56,7 @@ public sealed class FreePlaces
             fallback = box;
         }
         blocked.Add(fallback);
-        return (fallback, Scales[^1]);
+        return (fallback, scales[^1]);
     }
 
     /// <summary>Places a box of one size that cannot shrink (see <see cref="Place(Func{float, Vector2}, Vector2)"/>).</summary>

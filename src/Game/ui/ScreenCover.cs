@@ -24,8 +24,9 @@ namespace Tumblewick.UI
         /// <summary>
         /// Adds what the interface covers to <paramref name="into"/>. <paramref name="solidOnly"/>
         /// leaves out what takes no touch (a toast, a tooltip): those pass over the world for a moment.
+        /// <paramref name="except"/> is left out with all it holds (the element being placed).
         /// </summary>
-        public static void Collect(Scene scene, List<Rect> into, bool solidOnly = false)
+        public static void Collect(Scene scene, List<Rect> into, bool solidOnly = false, SceneObject? except = null)
         {
             var screen = new Rect(0f, 0f, Screen.Width, Screen.Height);
             if (screen.Width <= 0 || screen.Height <= 0) return;
@@ -37,7 +38,7 @@ namespace Tumblewick.UI
                 var canvas = canvases[i];
                 if (!canvas.Enabled || !canvas.SceneObject.ActiveInHierarchy) continue;
                 var t = canvas.Transform;
-                for (int c = 0; c < t.ChildCount; c++) Visit(t.GetChild(c), screen, into, start, solidOnly, 0);
+                for (int c = 0; c < t.ChildCount; c++) Visit(t.GetChild(c), screen, into, start, solidOnly, except, 0);
             }
         }
 
@@ -68,10 +69,10 @@ namespace Tumblewick.UI
             return true;
         }
 
-        private static void Visit(Transform t, Rect screen, List<Rect> into, int start, bool solidOnly, int depth)
+        private static void Visit(Transform t, Rect screen, List<Rect> into, int start, bool solidOnly, SceneObject? except, int depth)
         {
             var obj = t.SceneObject;
-            if (!obj.ActiveInHierarchy || obj.GetComponent<RectTransform>() is not { } rect) return;
+            if (obj == except || !obj.ActiveInHierarchy || obj.GetComponent<RectTransform>() is not { } rect) return;
             if (solidOnly && TakesNoTouch(obj)) return;
             if (Clip(rect.ScreenRect, screen) is not { } r) return;
             if (r.Width * r.Height < WholeWindowShare * screen.Width * screen.Height)
@@ -81,7 +82,7 @@ namespace Tumblewick.UI
             }
             if (obj.GetComponent<Graphic>() is { RaycastTarget: true }) into.RemoveRange(start, into.Count - start);
             if (depth >= MaxDepth) return;
-            for (int c = 0; c < t.ChildCount; c++) Visit(t.GetChild(c), screen, into, start, solidOnly, depth + 1);
+            for (int c = 0; c < t.ChildCount; c++) Visit(t.GetChild(c), screen, into, start, solidOnly, except, depth + 1);
         }
 
         private static bool TakesNoTouch(SceneObject obj) =>
