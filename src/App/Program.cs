@@ -94,19 +94,26 @@ host.AddOverlay(() =>
 {
     if (App.Showcase.ArtShowcase.TakeShot() is { } shot) Engine.Desktop.ScreenCapture.Save(shot);
 });
+// The readouts below take the places the interface leaves free, and keep off each other.
+var overlays = new FreePlaces();
+var covered = new List<Engine.Rect>();
 // F2 shows where each frame's time goes, over everything else.
 var frameTimes = new FrameTimeOverlay(scene);
 host.AddOverlay(() =>
 {
+    covered.Clear();
+    if (!options.Demo) Tumblewick.UI.ScreenCover.Collect(scene, covered);
+    overlays.BeginFrame(Engine.Platform.Screen.Width, Engine.Platform.Screen.Height, covered);
     // The settings card's switch and F2 are one setting.
     if (Engine.Input.Input.GetKeyDown(Engine.Input.Key.F2)) Engine.Platform.Application.FrameReadout = !Engine.Platform.Application.FrameReadout;
     frameTimes.Visible = Engine.Platform.Application.FrameReadout;
     frameTimes.Sample(scene.Clock.UnscaledDeltaTime);
-    frameTimes.Draw();
+    frameTimes.Draw(overlays);
 });
 // The F3 view also shows what a frame costs; --frame-log writes the same line every 90 frames,
 // with the mean and worst frame of those 90.
 float windowSum = 0f, windowMax = 0f, smoothedFrame = 0f;
+var frameCost = new string[3];
 int windowFrames = 0;
 host.AddOverlay(() =>
 {
@@ -120,8 +127,10 @@ host.AddOverlay(() =>
     if (!physicsDebug && !log) return;
     var world = scene.GetSystem<Engine.Physics.PhysicsWorld>();
     var contacts = world?.CountContacts() ?? default;
-    string line = $"{(smoothedFrame > 0f ? 1f / smoothedFrame : 0f):0} fps  scene {host.LastSceneMs:0.0} ms  draw {host.LastDrawMs:0.0} ms  present {host.LastPresentMs:0.0} ms  " +
-                  $"draw calls {DrawStats.DrawCalls}  texture switches {DrawStats.TextureSwitches}  bodies {world?.BodyCount ?? 0}  contacts {contacts.Total} ({contacts.Touching} touching)";
+    frameCost[0] = $"{(smoothedFrame > 0f ? 1f / smoothedFrame : 0f):0} fps  scene {host.LastSceneMs:0.0} ms  draw {host.LastDrawMs:0.0} ms  present {host.LastPresentMs:0.0} ms";
+    frameCost[1] = $"draw calls {DrawStats.DrawCalls}  texture switches {DrawStats.TextureSwitches}";
+    frameCost[2] = $"bodies {world?.BodyCount ?? 0}  contacts {contacts.Total} ({contacts.Touching} touching)";
+    string line = string.Join("  ", frameCost);
     if (log)
     {
         Engine.Diagnostics.Log.Info($"{windowFrames / windowSum:0.0} fps over {windowFrames} frames (worst {windowMax * 1000f:0.0} ms); {line}");
@@ -129,14 +138,14 @@ host.AddOverlay(() =>
         windowFrames = 0;
     }
     if (!physicsDebug) return;
-    Raylib_cs.Raylib.DrawRectangle(0, Engine.Platform.Screen.Height - 26, Engine.Platform.Screen.Width, 26, new Raylib_cs.Color(0, 0, 0, 170));
-    Raylib_cs.Raylib.DrawText(line, 8, Engine.Platform.Screen.Height - 21, 16, Raylib_cs.Color.RayWhite);
+    // In three lines, so it fits between the panels instead of across the bottom buttons.
+    OverlayText.Draw(overlays, frameCost, new System.Numerics.Vector2(0.5f, 0f), 16, 8, 4, new Raylib_cs.Color(0, 0, 0, 170), Raylib_cs.Color.RayWhite, Raylib_cs.Color.RayWhite);
 });
 // The start-up measurement reads when the first frame and the home screen were shown.
 host.AddOverlay(new StartupClock(scene).Frame);
 // F12 and F9 take in everything drawn above: the world, the interface and the readouts.
 var capture = new CaptureOverlay(scene, Path.GetDirectoryName(Engine.Storage.Preferences.Of(scene).FilePath) ?? AppContext.BaseDirectory);
-host.AddOverlay(capture.Run);
+host.AddOverlay(() => capture.Run(overlays));
 int exitCode = host.Run();
 capture.Finish();
 return exitCode;

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using FreePlaces = Engine.UI.FreePlaces;
 using Engine.Input;
 using Engine.Rendering;
 
@@ -21,13 +22,14 @@ public sealed class CaptureOverlay : IScreenPixels
         recorder.Folder = folder;
     }
 
-    public void Run()
+    /// <summary>Takes the frame, then draws the notices where <paramref name="layout"/> finds room.</summary>
+    public void Run(FreePlaces layout)
     {
         if (Input.Input.GetKeyDown(Key.F12)) recorder.RequestScreenshot();
         if (Input.Input.GetKeyDown(Key.F9)) recorder.RequestClip();
         recorder.EndFrame(ScreenRecorder.Now, this);
         Release();
-        Draw();
+        Draw(layout);
     }
 
     public unsafe bool TryRead(out ReadOnlySpan<byte> rgba, out int width, out int height)
@@ -60,32 +62,34 @@ public sealed class CaptureOverlay : IScreenPixels
         loaded = false;
     }
 
-    private void Draw()
+    private void Draw(FreePlaces layout)
     {
         float scale = MathF.Max(1f, Platform.Screen.Dpi / 96f);
-        int w = Platform.Screen.Width, h = Platform.Screen.Height;
         int size = (int)(18 * scale), pad = (int)(8 * scale);
         if (recorder.EncodingClip)
         {
-            // Top middle, clear of the top bar's corners.
+            // Near the top middle, clear of the top bar's corners and of the panels.
             const string label = "Saving clip";
             int barW = (int)(120 * scale), textW = Raylib.MeasureText(label, size);
-            int boxW = textW + barW + 3 * pad, boxH = size + 2 * pad, x = (w - boxW) / 2, y = pad;
-            Raylib.DrawRectangleRounded(new Rectangle(x, y, boxW, boxH), 0.4f, 6, new Raylib_cs.Color(20, 22, 30, 210));
-            Raylib.DrawText(label, x + pad, y + pad, size, Raylib_cs.Color.RayWhite);
-            int bx = x + 2 * pad + textW, by = y + boxH / 2 - size / 4;
-            Raylib.DrawRectangle(bx, by, barW, size / 2, new Raylib_cs.Color(70, 74, 90, 255));
-            Raylib.DrawRectangle(bx, by, (int)(barW * recorder.Progress), size / 2, new Raylib_cs.Color(255, 196, 80, 255));
+            var (box, s) = layout.Place(k => new System.Numerics.Vector2(textW * k + barW * k + 3 * pad * k, (size + 2 * pad) * k), new System.Numerics.Vector2(0.5f, 1f));
+            int textSize = (int)(size * s), padding = (int)(pad * s), bar = (int)(barW * s);
+            var at = layout.TopLeft(box);
+            int x = (int)at.X, y = (int)at.Y;
+            Raylib.DrawRectangleRounded(new Rectangle(x, y, box.Width, box.Height), 0.4f, 6, new Raylib_cs.Color(20, 22, 30, 210));
+            Raylib.DrawText(label, x + padding, y + padding, textSize, Raylib_cs.Color.RayWhite);
+            int bx = x + 2 * padding + Raylib.MeasureText(label, textSize), by = y + (int)box.Height / 2 - textSize / 4;
+            Raylib.DrawRectangle(bx, by, bar, textSize / 2, new Raylib_cs.Color(70, 74, 90, 255));
+            Raylib.DrawRectangle(bx, by, (int)(bar * recorder.Progress), textSize / 2, new Raylib_cs.Color(255, 196, 80, 255));
         }
         if (recorder.Notice(ScreenRecorder.Now) is { } notice)
         {
             // A long path shrinks to fit the window rather than run off it.
             int textSize = size;
-            while (textSize > 10 && Raylib.MeasureText(notice, textSize) > w - 4 * pad) textSize--;
-            int textW = Raylib.MeasureText(notice, textSize), boxW = textW + 2 * pad, boxH = textSize + 2 * pad;
-            int x = (w - boxW) / 2, y = h - boxH - (int)(90 * scale);
-            Raylib.DrawRectangleRounded(new Rectangle(x, y, boxW, boxH), 0.4f, 6, new Raylib_cs.Color(20, 22, 30, 220));
-            Raylib.DrawText(notice, x + pad, y + pad, textSize, Raylib_cs.Color.RayWhite);
+            while (textSize > 10 && Raylib.MeasureText(notice, textSize) > layout.Width - 4 * pad) textSize--;
+            notices[0] = notice;
+            OverlayText.Draw(layout, notices, new System.Numerics.Vector2(0.5f, 0f), textSize, pad, 0, new Raylib_cs.Color(20, 22, 30, 220), Raylib_cs.Color.RayWhite, Raylib_cs.Color.RayWhite);
         }
     }
+
+    private readonly string[] notices = new string[1];
 }

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Raylib_cs;
+using Engine.UI;
 using Engine.Physics;
 
 namespace Engine.Desktop;
 
 /// <summary>
-/// A small readout at the top right of the window: frames per second, the frame's milliseconds split
+/// A small readout, at the top right of the window where the interface leaves room: frames per second, the frame's milliseconds split
 /// into physics, game logic and drawing, and the bodies in the world. Averaged over a quarter
 /// second so it can be read, and formatted only then, so showing it costs next to nothing.
 /// </summary>
@@ -51,16 +52,14 @@ public sealed class FrameTimeOverlay
         ];
     }
 
-    public void Draw()
+    /// <summary>Draws the readout where <paramref name="layout"/> finds room for it, near the top right.</summary>
+    public void Draw(FreePlaces layout)
     {
         if (!Visible) return;
-        int width = 0;
-        foreach (var line in lines) width = Math.Max(width, Raylib.MeasureText(line, FontSize));
-        int height = lines.Length * (FontSize + LineGap) - LineGap;
-        // Top right, under the top-right buttons, clear of the toast in the middle.
-        int x = Raylib.GetScreenWidth() - width - 2 * Pad - 8, y = (int)(Raylib.GetScreenHeight() * 0.125f);
-        Raylib.DrawRectangleRounded(new Rectangle(x, y, width + 2 * Pad, height + 2 * Pad), 0.2f, 6, new Raylib_cs.Color(20, 16, 32, 200));
-        for (int i = 0; i < lines.Length; i++)
-            Raylib.DrawText(lines[i], x + Pad, y + Pad + i * (FontSize + LineGap), FontSize, i == 0 ? new Raylib_cs.Color(255, 191, 58, 255) : new Raylib_cs.Color(233, 228, 245, 255));
+        OverlayText.Draw(layout, lines, new Vector2(1f, 1f), FontSize, Pad, LineGap, new Raylib_cs.Color(20, 16, 32, 200),
+            new Raylib_cs.Color(255, 191, 58, 255), new Raylib_cs.Color(233, 228, 245, 255));
     }
+
+    /// <summary>The readout's box at full size for lines like <paramref name="shown"/>, measured by <paramref name="measure"/>.</summary>
+    public static Vector2 BoxSize(string[] shown, Func<string, int, int> measure) => OverlayText.BoxSize(shown, FontSize, Pad, LineGap, 1f, measure);
 }

@@ -49,6 +49,7 @@ namespace Tumblewick.Play
         {
             if (carried is { Exists: true } && actions is not null)
             {
+                if (GameMgr.Find(carried.Scene)?.gameplayMgr is { } play) MenuLetGo.Settle(play, carried);
                 Still();
                 actions.Pin(true);
             }

@@ -153,6 +153,7 @@ namespace Tumblewick.Play
         /// </summary>
         public void LetGo()
         {
+            MenuLetGo.Settle(Play, HeldObject);
             var held = relativeJointTemp?.SceneObject;
             Release();
             if (held is null || !held.Exists || IsPaused) return;

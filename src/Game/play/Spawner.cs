@@ -152,6 +152,8 @@ namespace Tumblewick.Play
             if (objectDrag is null || !objectDrag.Exists) return;
             var dropped = objectDrag;
             objectDrag = null;
+            var shift = MenuLetGo.Settle(Play, dropped);
+            (lifted, carried) = (lifted + shift, carried + shift);
             if (dropped.GetComponent<HumanController>() is { } controller)
             {
                 if (IsInGround(lifted))

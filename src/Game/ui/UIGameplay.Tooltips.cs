@@ -45,6 +45,8 @@ namespace Tumblewick.UI
         protected override void OnUpdate()
         {
             StepAutomaticSaveOffer();
+            KeepToastOffThings();
+            KeepTooltipOffToast();
             if (tooltip is null || txtTooltip is null) return;
             var clock = SceneObject.Scene.Clock;
             var over = Input.touchCount > 0 ? null : ButtonUnder(Input.mousePosition);

@@ -350,6 +350,7 @@ namespace Tumblewick.UI
         public void ShowToast(string content)
         {
             if (animatorToastText is null) return;
+            ToastFromHome();
             animatorToastText.SceneObject.SetActive(true);
             animatorToastText.Play(ToastState, 0, 0f);
             if (txt_contentToast is not null) txt_contentToast.Value = content;
