@@ -59,6 +59,49 @@ public class TakingUpTests
         if (taken) Assert.Same(weapon, human.holdingWeapon);
     }
 
+    /// <summary>Weapon and the human's material: each carried to the back hand from behind, at hand height.</summary>
+    public static TheoryData<ObjectID, ObjectID> FromBehind() => new()
+    {
+        { ObjectID.Katana, ObjectID.FleshMan },
+        { ObjectID.Knife, ObjectID.FleshMan },
+        { ObjectID.Axe, ObjectID.FleshMan },
+        { ObjectID.Pistol, ObjectID.FleshMan },
+        { ObjectID.Katana, ObjectID.PlasticMan },
+        { ObjectID.Katana, ObjectID.MetalMan },
+    };
+
+    [Theory]
+    [MemberData(nameof(FromBehind))]
+    public void A_weapon_brought_to_the_hand_from_behind_is_taken_up_without_a_knock(ObjectID id, ObjectID material)
+    {
+        var play = new HeadlessGame();
+        using var _ = play;
+        var human = play.Spawn(material, new Vector2(-1f, -2f))!.GetComponent<HumanController>()!;
+        play.RunSeconds(2f);
+        var weapon = Lay(play, id, new Vector2(-4f, -3.5f));
+        play.RunSeconds(1f);
+        float facing = MathF.Sign(human.Transform.LocalScale.X);
+        float health = human.currentHealth;
+        var hips = human.trLowerBody!.Position2D;
+        var finger = weapon.Transform.Position2D;
+        play.PressAt(finger);
+        play.Frames(1);
+        // Lifted, brought level with the hand well behind the back, then straight in through the back to the hand.
+        var grip = human.GripPoint!.Value;
+        var behind = grip - new Vector2(facing * 1.6f, 0f);
+        for (int i = 1; i <= 40; i++) play.MoveTo(Vector2.Lerp(finger, behind, i / 40f));
+        for (int i = 1; i <= 40; i++) play.MoveTo(Vector2.Lerp(behind, human.GripPoint!.Value, i / 40f));
+        play.Frames(5);
+        var seen = $"let go at {weapon.Transform.Position2D}, the hand at {human.GripPoint}, hips moved {Vector2.Distance(hips, human.trLowerBody.Position2D):0.00}, health {health:0}->{human.currentHealth:0}";
+        play.Release();
+        play.Frames(5);
+        Assert.True(human.isHoldWeapon, seen);
+        Assert.Same(weapon, human.holdingWeapon);
+        Assert.True(human.currentHealth >= health, seen);
+        Assert.True(Vector2.Distance(hips, human.trLowerBody.Position2D) < 0.25f, seen);
+        Assert.False(human.condition!.IsStaggering || human.condition.IsDown, seen);
+    }
+
     [Fact]
     public void A_dead_human_takes_nothing_handed_over()
     {
