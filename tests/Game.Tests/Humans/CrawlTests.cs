@@ -18,9 +18,7 @@ public class CrawlTests(ITestOutputHelper output)
     public void A_crawler_on_a_broken_leg_goes_a_few_body_lengths_in_bouts_and_rests_between_them(CharacterType material)
     {
         using var scene = new HumanScene();
-        var human = scene.Spawn(material);
-        scene.Run(1.5f);
-        float start = human.trLowerBody!.Position2D.X;
+        var (human, start) = StandingHuman(scene, material);
         human.condition!.Break(HumanScene.Part(human, "LowerLegFront"));
         var crawl = human.GetComponent<HumanCrawl>()!;
         float farthest = 0f, rested = 0f, highest = float.MinValue;
@@ -50,9 +48,7 @@ public class CrawlTests(ITestOutputHelper output)
     public void A_crawler_stops_at_a_wall_and_does_not_climb_it(CharacterType material)
     {
         using var scene = new HumanScene();
-        var human = scene.Spawn(material);
-        scene.Run(1.5f);
-        float start = human.trLowerBody!.Position2D.X;
+        var (human, start) = StandingHuman(scene, material);
         // A wall on either side, so whichever way the human falls it crawls toward one.
         foreach (float side in new[] { -1f, 1f }) Wall(scene, start + side * 2.2f);
         human.condition!.Break(HumanScene.Part(human, "LowerLegFront"));
@@ -69,6 +65,13 @@ public class CrawlTests(ITestOutputHelper output)
         output.WriteLine($"{material}: farthest part {farthest:0.00} from the start, highest {highest:0.00}");
         Assert.True(farthest < 2.2f, $"a part reached {farthest:0.00}, into the wall");
         Assert.True(highest < 1f, $"climbed to {highest:0.00}");
+    }
+
+    private static (HumanController human, float x) StandingHuman(HumanScene scene, CharacterType material)
+    {
+        var human = scene.Spawn(material);
+        scene.Run(1.5f);
+        return (human, human.trLowerBody!.Position2D.X);
     }
 
     private static void Wall(HumanScene scene, float innerX)
