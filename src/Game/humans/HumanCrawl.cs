@@ -21,7 +21,7 @@ namespace Tumblewick.Humans
         /// <summary>The drag at its peak, as a share of the human's weight: past the ground's grip on a lying body, never near lifting it.</summary>
         public const float PullOfWeight = 1.5f;
         /// <summary>The chest's lift at the peak of a pull, as a share of the human's weight: a little rise, not a push-up.</summary>
-        public const float LiftOfWeight = 0.3f;
+        public const float LiftOfWeight = 0.15f;
         /// <summary>The sideways push on the head that tips an upright human onto its hands, as a share of its weight.</summary>
         public const float TipOfWeight = 0.4f;
         /// <summary>The pace past which the pull lets the body slide on by itself.</summary>
@@ -34,8 +34,8 @@ namespace Tumblewick.Humans
         public const float RoamLengths = 3f;
         /// <summary>Seconds of rest between bouts: the least and the most.</summary>
         public const float RestMin = 3.5f, RestMax = 7f;
-        /// <summary>Seconds of one breath while resting.</summary>
-        public const float Breath = 3.2f;
+        /// <summary>Seconds of one breath while resting, and the lift of the chest at its deepest, as a share of the chest's weight (a little more lifts it).</summary>
+        public const float Breath = 3.2f, BreathOfChest = 1.25f;
         /// <summary>How near a wall (ahead of the head) or the map's edge a bout stops, world units.</summary>
         public const float Clearance = 0.35f;
 
@@ -43,6 +43,7 @@ namespace Tumblewick.Humans
         private float phase;
         private bool wasCrawling;
         private float dir, startX, boutFromX, boutEnds, restEnds;
+        private bool stuck;
 
         /// <summary>Lying still between two bouts.</summary>
         public bool IsResting { get; private set; }
@@ -75,10 +76,12 @@ namespace Tumblewick.Humans
 
             var chest = Segment("UpperBody");
             bool touching = Touches(world, chest) || Touches(world, Segment("HandFront")) || Touches(world, Segment("HandBack"));
-            if (!touching && chest is not null && head.Position.Y > hips.Position.Y + 0.5f)
+            if (chest is not null && head.Position.Y > hips.Position.Y + 0.5f)
             {
-                // Still upright (a whole human told to crawl): tip forward onto the hands, sideways only.
-                head.AddForce(new Vector2(MathF.Sign(human.Transform.LocalScale.X) * TipOfWeight * Weight() * MathF.Abs(world.Gravity.Y), 0f));
+                // Still upright (a whole human told to crawl, or one sat up on its arms): tip forward
+                // onto the front, sideways only, the arms out of the way so they do not prop it up.
+                human.SetArmTorques(0f, 0f);
+                head.AddForce(new Vector2(dir * TipOfWeight * Weight() * MathF.Abs(world.Gravity.Y), 0f));
                 return;
             }
             if (IsResting)
@@ -88,13 +91,17 @@ namespace Tumblewick.Humans
             }
             // Told to crawl while whole, it goes on like a walker until something stops it; hurt, it tires.
             bool tires = human.condition?.IsBadlyHurt ?? true;
-            bool tired = tires && (Now >= boutEnds || MathF.Abs(hips.Position.X - boutFromX) >= BoutLengths * BodyLength);
-            if (Blocked(world, head, chest, tires) || tired)
+            bool blocked = Blocked(world, head, chest, tires);
+            // Stopped by a wall or its own weakness, a try is one reach and pull of each arm that gets nowhere.
+            if (blocked && !stuck) boutEnds = MathF.Min(boutEnds, Now + Cycle);
+            stuck = blocked;
+            bool tired = (tires || blocked) && (Now >= boutEnds || MathF.Abs(hips.Position.X - boutFromX) >= BoutLengths * BodyLength);
+            if (tired)
             {
                 StartRest();
                 return;
             }
-            Pull(world, chest, hips, touching);
+            Pull(world, chest, hips, touching && !blocked);
         }
 
         /// <summary>The crawl starts: head first along the ground, or the way it faces when upright; remembered for every bout.</summary>
@@ -113,6 +120,7 @@ namespace Tumblewick.Humans
             boutFromX = fromX;
             boutEnds = Now + BoutSeconds;
             phase = 0f;
+            stuck = false;
         }
 
         private void StartRest()
@@ -128,7 +136,7 @@ namespace Tumblewick.Humans
             if (chest is not null)
             {
                 float breath = 0.5f - 0.5f * MathF.Cos(Now * 2f * MathF.PI / Breath);
-                chest.AddForce(new Vector2(0f, breath * 0.5f * chest.Mass * MathF.Abs(world.Gravity.Y)));
+                chest.AddForce(new Vector2(0f, breath * BreathOfChest * chest.Mass * MathF.Abs(world.Gravity.Y)));
             }
             if (Now < restEnds) return;
             IsResting = false;
@@ -154,7 +162,7 @@ namespace Tumblewick.Humans
         }
 
         /// <summary>One step of a bout: each arm reaches or pulls in its turn; a planted, pulling arm drags the body on and lifts the chest.</summary>
-        private void Pull(PhysicsWorld world, Rigidbody? chest, Rigidbody hips, bool touching)
+        private void Pull(PhysicsWorld world, Rigidbody? chest, Rigidbody hips, bool gets)
         {
             phase = (phase + Time.fixedDeltaTime / Cycle) % 1f;
             human.SetArmTorques(0f, 0f);
@@ -164,14 +172,15 @@ namespace Tumblewick.Humans
             {
                 float p = (phase + offset) % 1f;
                 bool reaching = p < ReachShare;
-                // Reaching: from under the chest out ahead of the head; pulling: back again.
+                // Reaching: from back along the side out ahead of the head; pulling: back again, the
+                // hand planted ahead and the body drawn up to it.
                 float t = reaching ? p / ReachShare : 1f - (p - ReachShare) / (1f - ReachShare);
-                var aim = Vector2.Normalize(Vector2.Lerp(new Vector2(-0.25f * dir, -1f), new Vector2(dir, -0.35f), t));
+                var aim = Vector2.Normalize(Vector2.Lerp(new Vector2(-0.6f * dir, -0.6f), new Vector2(dir, -0.25f), t));
                 if (!Drive(arm, hand, aim, gravity) || reaching) continue;
                 var handBody = Segment(hand);
                 if (handBody is not null && Touches(world, handBody)) pull = MathF.Max(pull, MathF.Sin((p - ReachShare) / (1f - ReachShare) * MathF.PI));
             }
-            if (chest is null || (!touching && pull <= 0f)) return;
+            if (chest is null || !gets || pull <= 0f) return;
             float weight = Weight();
             if (pull > 0f) chest.AddForce(new Vector2(0f, LiftOfWeight * weight * gravity * pull));
             if (chest.Velocity.X * dir >= Pace) return;

@@ -47,10 +47,12 @@ namespace Tumblewick.Humans
         /// </summary>
         public void PaintStrike(BaseBodyPartController part, Vector2 point, float share)
         {
+            // A strike takes less health than a hard landing but should read as plainly at the default zoom.
+            float shown = MathF.Min(1.5f, share * 3f);
             if (Shape == MarkShape.Crack)
             {
-                part.ApplyEffectToTexture(point, Mark, Math.Clamp((int)(3 + 20 * share), 3, 8), 0.8f);
-                Paint(part, point, share);
+                part.ApplyEffectToTexture(point, Mark, Math.Clamp((int)(4 + 20 * share), 4, 9), 0.9f);
+                Paint(part, point, shown);
                 return;
             }
             if (Shape == MarkShape.Dent && share < 0.05f)
