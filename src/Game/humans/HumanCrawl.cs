@@ -15,7 +15,7 @@ namespace Tumblewick.Humans
     public sealed class HumanCrawl : Behaviour
     {
         /// <summary>Seconds of one reach and pull of one arm; the other arm is half a cycle behind.</summary>
-        public const float Cycle = 1.2f;
+        public const float Cycle = 1.4f;
         /// <summary>Share of an arm's cycle spent reaching; the rest is the pull.</summary>
         public const float ReachShare = 0.4f;
         /// <summary>The drag at its peak, as a share of the human's weight: past the ground's grip on a lying body, never near lifting it.</summary>
@@ -25,7 +25,7 @@ namespace Tumblewick.Humans
         /// <summary>The sideways push on the head that tips an upright human onto its hands, as a share of its weight.</summary>
         public const float TipOfWeight = 0.4f;
         /// <summary>The pace past which the pull lets the body slide on by itself.</summary>
-        public const float Pace = 0.7f;
+        public const float Pace = 0.45f;
         /// <summary>How far below a hand's or the chest's centre the ground counts as touched.</summary>
         public const float Reach = 0.16f;
         /// <summary>How far one bout goes, in body lengths, and the most seconds it lasts when the body does not get on.</summary>
@@ -34,8 +34,8 @@ namespace Tumblewick.Humans
         public const float RoamLengths = 3f;
         /// <summary>Seconds of rest between bouts: the least and the most.</summary>
         public const float RestMin = 3.5f, RestMax = 7f;
-        /// <summary>Seconds of one breath while resting, and the lift of the chest at its deepest, as a share of the chest's weight (a little more lifts it).</summary>
-        public const float Breath = 3.2f, BreathOfChest = 1.25f;
+        /// <summary>Seconds of one breath while resting, and at its deepest the lift of the chest (a share of the chest's and head's weight) and of the head (of its own): the head rises a little off the ground.</summary>
+        public const float Breath = 3.2f, BreathOfChest = 0.8f, BreathOfHead = 1.1f;
         /// <summary>How near a wall (ahead of the head) or the map's edge a bout stops, world units.</summary>
         public const float Clearance = 0.35f;
 
@@ -84,6 +84,15 @@ namespace Tumblewick.Humans
                 head.AddForce(new Vector2(dir * TipOfWeight * Weight() * MathF.Abs(world.Gravity.Y), 0f));
                 return;
             }
+            if (chest is not null && hips.Position.Y > chest.Position.Y + 0.3f)
+            {
+                // Folded over its legs with the hips up (fallen forward against a wall, say): the hips
+                // are pressed down, folding the knees, until the body lies low. Straight down, so it
+                // is not shoved along the ground or off a step.
+                human.SetArmTorques(0f, 0f);
+                hips.AddForce(new Vector2(0f, -TipOfWeight * Weight() * MathF.Abs(world.Gravity.Y)));
+                return;
+            }
             if (IsResting)
             {
                 Rest(world, chest);
@@ -130,13 +139,16 @@ namespace Tumblewick.Humans
             human.SetArmTorques(0f, 0f);
         }
 
-        /// <summary>Lying still, the chest rising and falling with each breath; then another try, if there is room for one.</summary>
+        /// <summary>Lying still, the head and chest rising and falling a little with each breath; then another try, if there is room for one.</summary>
         private void Rest(PhysicsWorld world, Rigidbody? chest)
         {
             if (chest is not null)
             {
                 float breath = 0.5f - 0.5f * MathF.Cos(Now * 2f * MathF.PI / Breath);
-                chest.AddForce(new Vector2(0f, breath * BreathOfChest * chest.Mass * MathF.Abs(world.Gravity.Y)));
+                float upper = chest.Mass + human.SceneObject.GetComponent<Rigidbody>()!.Mass;
+                chest.AddForce(new Vector2(0f, breath * BreathOfChest * upper * MathF.Abs(world.Gravity.Y)));
+                var headBody = human.SceneObject.GetComponent<Rigidbody>()!;
+                headBody.AddForce(new Vector2(0f, breath * BreathOfHead * headBody.Mass * MathF.Abs(world.Gravity.Y)));
             }
             if (Now < restEnds) return;
             IsResting = false;
