@@ -29,7 +29,9 @@ namespace Tumblewick.Play
         protected override void OnFixedUpdate()
         {
             var carried = Play.Hold.HeldObject?.GetComponent<BaseObjectController>();
-            if (carried is not null && !carried.IsHumanCanHold()) carried = null;
+            // Only a free weapon on its own layer: one in (or just out of) a human's hands is on that
+            // human's layer, which its holder's layer handling gives back.
+            if (carried is not null && (!carried.IsHumanCanHold() || (carried != weapon && carried.SceneObject.Layer != carried.initLayer))) carried = null;
             if (weapon is not null && (weapon != carried || !weapon.Exists))
             {
                 Leave();
