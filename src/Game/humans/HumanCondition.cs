@@ -87,6 +87,7 @@ namespace Tumblewick.Humans
             BleedRate = 0f;
             HardestHit = 0f;
             broken.Clear();
+            lastBladeStrike.Clear();
             flailing = runningFromFire = IsHeld = false;
         }
 
@@ -125,6 +126,31 @@ namespace Tumblewick.Humans
             if (dv < ViolentKnock && bodySpeed < ViolentBodySpeed)
                 ofPart = MathF.Min(damage, MathF.Max(0f, part.currentHealth - part.maxHealth * 0.05f));
             Hurt(part, damage, point, ofPart);
+        }
+
+        /// <summary>Seconds in which a second contact of one blade stroke with a segment is the same strike.</summary>
+        public const float BladeStrikeGap = 0.12f;
+        private readonly Dictionary<BaseBodyPartController, float> lastBladeStrike = new();
+
+        /// <summary>
+        /// A blade's edge or point struck a segment it cannot go into (plastic, metal). The strike
+        /// costs the segment a share of its health by the edge's speed and the blade's blow against
+        /// the material, and is painted; like a knock short of violence it leaves the segment a
+        /// little health, so a limb breaks and stays on. Returns whether it bit at all.
+        /// </summary>
+        public bool ReportBladeStrike(BaseBodyPartController part, float blow, float edgeSpeed, Vector2 point)
+        {
+            if (!Exists || human.isDied) return false;
+            float share = InjuryProfile.Of(human.characterType).BladeShare(blow, edgeSpeed);
+            if (share <= 0f) return false;
+            // A stroke that scrapes along a segment touches it more than once; the bite is the first.
+            float now = Time.time;
+            if (lastBladeStrike.TryGetValue(part, out float last) && now - last < BladeStrikeGap) return false;
+            lastBladeStrike[part] = now;
+            InjuryProfile.Of(human.characterType).PaintStrike(part, point, share);
+            float damage = share * part.maxHealth;
+            Hurt(part, damage, point, MathF.Min(damage, MathF.Max(0f, part.currentHealth - part.maxHealth * 0.05f)));
+            return true;
         }
 
         /// <summary>Damage to one segment from an impact or a weapon, with what follows from it.</summary>

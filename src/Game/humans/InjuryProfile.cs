@@ -17,8 +17,52 @@ namespace Tumblewick.Humans
         public const float BreaksBelow = 0.45f;
 
         public static readonly InjuryProfile Flesh = new(7.5f, 12f, 9f, new Color32(92, 36, 110, 230), 0.7f, MarkShape.Bruise);
-        public static readonly InjuryProfile Plastic = new(7f, 16f, 9f, new Color32(24, 18, 22, 255), 0.9f, MarkShape.Crack);
-        public static readonly InjuryProfile Metal = new(8.5f, 24f, 10f, new Color32(52, 56, 64, 240), 0.8f, MarkShape.Dent);
+        public static readonly InjuryProfile Plastic = new(7f, 16f, 9f, new Color32(24, 18, 22, 255), 0.9f, MarkShape.Crack) { BladeBite = 0.15f };
+        public static readonly InjuryProfile Metal = new(8.5f, 24f, 10f, new Color32(52, 56, 64, 240), 0.8f, MarkShape.Dent) { BladeBite = 0.012f };
+
+        /// <summary>
+        /// Share of a segment's health one knife strike takes at <see cref="BladeSpan"/> past
+        /// <see cref="BladeFrom"/>, for a material a blade cannot go into (flesh is pierced instead).
+        /// Plastic chips and cracks: a limb breaks after a handful of stabs. Metal is only scratched.
+        /// </summary>
+        public float BladeBite { get; init; }
+
+        /// <summary>Edge speed, units per second, below which a blade only rests on the surface.</summary>
+        public const float BladeFrom = 0.5f;
+        /// <summary>Edge speed past <see cref="BladeFrom"/> at which a strike bites its full <see cref="BladeBite"/>.</summary>
+        public const float BladeSpan = 3f;
+        /// <summary>The knife's blow in the weapon table: blades bite in proportion to theirs.</summary>
+        public const float KnifeBlow = 25f;
+
+        /// <summary>
+        /// The share of a segment's health a blade of <paramref name="blow"/> (its table damage at its
+        /// size) takes striking at <paramref name="edgeSpeed"/>; a faster stroke bites deeper, up to half as much again.
+        /// </summary>
+        public float BladeShare(float blow, float edgeSpeed) =>
+            BladeBite * (blow / KnifeBlow) * Math.Clamp((edgeSpeed - BladeFrom) / BladeSpan, 0f, 1.5f);
+
+        /// <summary>
+        /// Marks a blade's strike: on plastic a chip knocked out at the point with cracks running
+        /// from it, on metal bright scratches and, for a heavy blow, a dent.
+        /// </summary>
+        public void PaintStrike(BaseBodyPartController part, Vector2 point, float share)
+        {
+            // A strike takes less health than a hard landing but should read as plainly at the default zoom.
+            float shown = MathF.Min(1.5f, share * 3f);
+            if (Shape == MarkShape.Crack)
+            {
+                part.ApplyEffectToTexture(point, Mark, Math.Clamp((int)(4 + 20 * share), 4, 9), 0.9f);
+                Paint(part, point, shown);
+                return;
+            }
+            if (Shape == MarkShape.Dent && share < 0.05f)
+            {
+                var random = GameRandom.Of(part.SceneObject.Scene);
+                Streak(part, point, random, ScratchColor, 8 + (int)(200 * share), 1, 0.8f);
+                return;
+            }
+            Paint(part, point, share);
+        }
 
         public static InjuryProfile Of(CharacterType material) => material switch
         {

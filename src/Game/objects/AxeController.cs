@@ -46,7 +46,12 @@ namespace Tumblewick.Objects
         public void OnCollisionEnter(Collision collision)
         {
             if (!BladePiercing.TryGetBladeHit(collision, out var other, out var point)) return;
-            if (collision.RelativeVelocity.Length() > BlowSpeed)
+            // Plastic and metal segments take the edge by how hard it struck, rather than a flat blow.
+            if (BladePiercing.IsHardSegment(other))
+            {
+                if (BladePiercing.Strike(collision, other, point, damage * MathF.Abs(Transform.LocalScale.X))) sound?.PlayHit();
+            }
+            else if (collision.RelativeVelocity.Length() > BlowSpeed)
             {
                 other.GetComponent<IDamage>()?.TakeDamage(damage, point);
                 other.GetComponent<IEffectHuman>()?.BleedingEffect(point, BleedRadius, BleedHardness);

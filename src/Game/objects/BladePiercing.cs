@@ -31,6 +31,25 @@ namespace Tumblewick.Objects
             return true;
         }
 
+        /// <summary>A human's segment a blade cannot go into: plastic or metal.</summary>
+        public static bool IsHardSegment(SceneObject other) =>
+            other.GetComponent<ICanPierce>() is null && other.GetComponent<BaseBodyPartController>() is not null;
+
+        /// <summary>
+        /// The blade struck a human's segment it cannot go into (plastic, metal): the human is told the
+        /// strike at the edge's speed, the faster of the two bodies' speeds at the point when they met
+        /// (a swung blade's point outruns its centre) and after. False when <paramref name="other"/> is
+        /// no such segment or the strike was too soft to bite.
+        /// </summary>
+        public static bool Strike(Collision collision, SceneObject other, Vector2 point, float blow)
+        {
+            if (!IsHardSegment(other) || other.GetComponent<BaseBodyPartController>() is not { humanController.condition: { } condition } part) return false;
+            float speed = collision.RelativeVelocity.Length();
+            if (collision.OtherRigidbody is { } own && collision.Rigidbody is { } theirs)
+                speed = MathF.Max(speed, (own.GetPointVelocity(point) - theirs.GetPointVelocity(point)).Length());
+            return condition.ReportBladeStrike(part, blow, speed, point);
+        }
+
         /// <summary>Joins <paramref name="other"/> to the blade at <paramref name="point"/> unless the blade holds all it can.</summary>
         public static void Pierce(IPiercingBlade blade, SceneObject other, Vector2 point)
         {

@@ -65,8 +65,13 @@ namespace Tumblewick.Objects
         private bool TouchesHolder()
         {
             var world = SceneObject.Scene.GetSystem<PhysicsWorld>();
-            if (world is null) return false;
-            int mask = 1 << holderLayer;
+            return world is not null && Touches(world, own, holderLayer, near);
+        }
+
+        /// <summary>Whether any of <paramref name="own"/> overlaps a collider on <paramref name="layer"/> other than its own; <paramref name="near"/> is scratch space.</summary>
+        internal static bool Touches(PhysicsWorld world, List<Collider> own, int layer, List<Collider> near)
+        {
+            int mask = 1 << layer;
             for (int i = 0; i < own.Count; i++)
             {
                 var mine = own[i];

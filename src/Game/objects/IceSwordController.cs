@@ -43,9 +43,14 @@ namespace Tumblewick.Objects
         public override void OnCollisionEnter(Collision collision)
         {
             if (!BladePiercing.TryGetBladeHit(collision, out var other, out var point)) return;
-            other.GetComponent<IDamage>()?.TakeDamage(damage, point);
             var human = other.GetComponent<IEffectHuman>();
-            human?.BleedingEffect(point, BladePiercing.BleedRadius, BladePiercing.BleedHardness);
+            // Plastic and metal segments take the edge by how hard it struck, rather than a flat blow.
+            if (BladePiercing.IsHardSegment(other)) BladePiercing.Strike(collision, other, point, damage * MathF.Abs(Transform.LocalScale.X));
+            else
+            {
+                other.GetComponent<IDamage>()?.TakeDamage(damage, point);
+                human?.BleedingEffect(point, BladePiercing.BleedRadius, BladePiercing.BleedHardness);
+            }
             human?.Freeze(null);
             if (other.GetComponent<ICanPierce>() is not null) BladePiercing.Pierce(this, other, point);
             sound?.PlayHit();

@@ -61,8 +61,15 @@ namespace Tumblewick.Objects
 
         public virtual void OnCollisionEnter(Collision collision)
         {
-            if (!BladePiercing.TryGetBladeHit(collision, out var other, out var point) || other.GetComponent<ICanPierce>() is null) return;
-            other.GetComponent<IDamage>()?.TakeDamage(damage * MathF.Abs(Transform.LocalScale.X), point);
+            if (!BladePiercing.TryGetBladeHit(collision, out var other, out var point)) return;
+            float blow = damage * MathF.Abs(Transform.LocalScale.X);
+            if (other.GetComponent<ICanPierce>() is null)
+            {
+                // Plastic and metal turn the point: it chips or scratches them by how hard it struck.
+                if (BladePiercing.Strike(collision, other, point, blow)) sound?.PlayHit();
+                return;
+            }
+            other.GetComponent<IDamage>()?.TakeDamage(blow, point);
             other.GetComponent<IEffectHuman>()?.BleedingEffect(point, BladePiercing.BleedRadius, BladePiercing.BleedHardness);
             BladePiercing.Pierce(this, other, point);
             sound?.PlayHit();

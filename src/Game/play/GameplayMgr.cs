@@ -34,6 +34,7 @@ namespace Tumblewick.Play
             gameplay.AddComponent(new PlayMap());
             gameplay.AddComponent(new CameraRig { camStatic = staticCamera });
             gameplay.AddComponent(new HeldThing());
+            gameplay.AddComponent(new HandOverPassage());
             gameplay.AddComponent(new Spawner());
             gameplay.AddComponent(new ConnectionTool());
             gameplay.AddComponent(new Selection());

@@ -174,21 +174,21 @@ namespace Tumblewick.Play
         private static bool IsPartOf(SceneObject o, HumanController human) =>
             o.Exists && o.GetComponent<BaseBodyPartController>()?.humanController == human;
 
-        /// <summary>Whether any of <paramref name="colliders"/> lies within <paramref name="reach"/> of <paramref name="point"/>, probed on two rings.</summary>
-        private static bool Reaches(List<Collider> colliders, Vector2 point, float reach)
+        private readonly List<Collider> reached = new();
+
+        /// <summary>
+        /// Whether any of <paramref name="colliders"/> lies within <paramref name="reach"/> of <paramref name="point"/>,
+        /// measured exactly: a thin blade lies between any ring of probe points.
+        /// </summary>
+        private bool Reaches(List<Collider> colliders, Vector2 point, float reach)
         {
+            int mask = 0;
             foreach (var c in colliders)
-            {
-                if (!c.Exists) continue;
-                if (c.OverlapPoint(point)) return true;
-                for (int ring = 1; ring <= 2; ring++)
-                    for (int i = 0; i < 12; i++)
-                    {
-                        float a = i * MathF.PI / 6f;
-                        if (c.OverlapPoint(point + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (reach * ring / 2f))) return true;
-                    }
-            }
-            return false;
+                if (c.Exists) mask |= 1 << c.SceneObject.Layer;
+            Physics.OverlapCircleNonAlloc(point, reach, reached, mask);
+            bool any = reached.Exists(colliders.Contains);
+            reached.Clear();
+            return any;
         }
 
         /// <summary>Lets go of the held body; it keeps the velocity the joint gave it, which is the throw.</summary>

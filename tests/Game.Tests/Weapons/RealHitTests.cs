@@ -15,11 +15,13 @@ public class RealHitTests
         return weapon;
     }
 
+    /// <summary>Material, whether the knife sticks, and the least and most share of the human's health the throw takes.</summary>
     [Theory]
-    [InlineData(CharacterType.Flesh, true)]
-    [InlineData(CharacterType.Plastic, false)]
-    [InlineData(CharacterType.Metal, false)]
-    public void A_knife_thrown_into_a_standing_human_sticks_and_bleeds_only_in_flesh(CharacterType material, bool sticks)
+    [InlineData(CharacterType.Flesh, true, 0f, 1f)]
+    // Plastic turns the point but chips; metal is barely scratched.
+    [InlineData(CharacterType.Plastic, false, 0.005f, 0.2f)]
+    [InlineData(CharacterType.Metal, false, 0f, 0.01f)]
+    public void A_knife_thrown_into_a_standing_human_sticks_and_bleeds_only_in_flesh(CharacterType material, bool sticks, float least, float most)
     {
         using var scene = new WeaponScene();
         var human = scene.Human(material, new Vector2(1.5f, 0f));
@@ -38,7 +40,11 @@ public class RealHitTests
             Assert.Contains(human.bodyParts, p => p is BodyPartFlesh { poolBloods.Count: > 0 });
             Assert.All(knife.dictSliderJoints.Keys, k => Assert.True(k.Transform.IsChildOf(human.Transform) || k == human.SceneObject));
         }
-        else Assert.Equal(health, human.currentHealth);
+        else
+        {
+            Assert.InRange(1f - human.currentHealth / health, least, most);
+            Assert.Equal(0f, human.condition!.BleedRate);
+        }
     }
 
     [Fact]
