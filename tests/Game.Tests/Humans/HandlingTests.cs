@@ -11,7 +11,7 @@ public class HandlingTests(ITestOutputHelper output)
 {
     public static TheoryData<ObjectID> Humans() => new() { ObjectID.FleshMan, ObjectID.PlasticMan, ObjectID.MetalMan };
 
-    [Fact(Skip = "open: a standing flesh human pressed at the chest is held by its front arm, which trails 0.77 units at ten units a second")]
+    [Fact]
     public void A_held_flesh_chest_keeps_within_half_a_unit_of_a_finger_moving_ten_units_a_second() =>
         A_held_chest_keeps_within_half_a_unit_of_a_finger_moving_ten_units_a_second(ObjectID.FleshMan);
 
@@ -44,6 +44,30 @@ public class HandlingTests(ITestOutputHelper output)
         play.Release();
         output.WriteLine($"{id}: worst trail {worst:0.00} holding {held.Name}");
         Assert.True(worst < 0.5f, $"{id} trailed {worst:0.00} units behind the finger");
+    }
+
+    /// <summary>
+    /// Standing, the front arm hangs over the chest and the front thigh over the hips: a press on
+    /// the middle of the body takes the body, a press on a hand, a foot or the head takes that.
+    /// </summary>
+    [Theory]
+    [InlineData("UpperBody", "UpperBody")]
+    [InlineData("MiddleBody", "MiddleBody")]
+    [InlineData("LowerBody", "LowerBody")]
+    [InlineData("HandFront", "HandFront")]
+    [InlineData("FootFront", "FootFront")]
+    [InlineData("", "")]
+    public void A_press_takes_the_segment_a_player_means(string pressed, string held)
+    {
+        using var play = new HeadlessGame();
+        var human = play.Spawn(ObjectID.FleshMan, new Vector2(0f, PostureTests.Floor(play, new Vector2(0f, 10f)) + PostureTests.StandingSpawnHeight))!.GetComponent<HumanController>()!;
+        play.RunSeconds(1.5f);
+        var at = pressed.Length == 0 ? human.Transform : HumanScene.Part(human, pressed).Transform;
+        play.PressAt(at.Position2D);
+        play.Frames(1);
+        var took = play.Play.Hold.relativeJointTemp!.SceneObject;
+        play.Release();
+        Assert.Same(held.Length == 0 ? human.SceneObject : HumanScene.Part(human, held).SceneObject, took);
     }
 
     [Theory]
