@@ -20,13 +20,24 @@ public class PostureTests(ITestOutputHelper output)
         { 2, -0.3f, ObjectID.PlasticMan, "the front of a city step" },
     };
 
-    [Fact(Skip = "open: a metal human landing at the back of a city step stumbles back over the edge and sits with its hips hanging over the drop, 1.02 above the ground below")]
-    public void Sit_sits_a_metal_human_down_at_the_back_of_a_city_step() =>
-        Sit_sits_the_human_down_where_it_stands(2, -1.3f, ObjectID.MetalMan, "the back of a city step");
+    /// <summary>
+    /// Set down at the back of a city step, each lands with its hips hanging over the drop behind it.
+    /// Its weight starts over the drop, so to sit on the step it moves the hips' half-width further
+    /// than a sitter on flat ground.
+    /// </summary>
+    [Theory]
+    [InlineData(ObjectID.MetalMan)]
+    [InlineData(ObjectID.FleshMan)]
+    [InlineData(ObjectID.PlasticMan)]
+    public void Sit_sits_a_human_down_on_the_step_at_the_back_of_a_city_step(ObjectID id) =>
+        SitsInPlace(2, -1.3f, id, "the back of a city step", travelAllowed: 0.5f);
 
     [Theory]
     [MemberData(nameof(Spots))]
-    public void Sit_sits_the_human_down_where_it_stands(int map, float x, ObjectID id, string where)
+    public void Sit_sits_the_human_down_where_it_stands(int map, float x, ObjectID id, string where) =>
+        SitsInPlace(map, x, id, where, travelAllowed: 0.4f);
+
+    private void SitsInPlace(int map, float x, ObjectID id, string where, float travelAllowed)
     {
         using var play = new HeadlessGame(new GameOptions { Map = map });
         // Set down standing: from higher up the landing would put it down first, and that is another test's.
@@ -49,7 +60,7 @@ public class PostureTests(ITestOutputHelper output)
         float seated = hips.Position2D.Y - Floor(play, hips.Position2D);
         float fastest = human.bodyParts.Max(p => p.GetComponent<Rigidbody>()!.Velocity.Length());
         output.WriteLine($"{id} on {where}: hips {standing:0.00} → {seated:0.00} above the floor, travel {travel:0.00}, fastest {fastest:0.00}");
-        Assert.True(travel < 0.4f, $"{id} on {where} 's weight travelled {travel:0.00} sideways");
+        Assert.True(travel < travelAllowed, $"{id} on {where} 's weight travelled {travel:0.00} sideways");
         Assert.True(seated < 0.45f && seated < standing - 0.3f, $"{id} on {where}: hips {seated:0.00} above the floor (standing {standing:0.00})");
         Assert.True(fastest < 0.5f, $"{id} on {where} still moves at {fastest:0.00}");
         Assert.False(human.isDied);
@@ -67,7 +78,7 @@ public class PostureTests(ITestOutputHelper output)
         Assert.True(hips.Y - Floor(play, hips) < 0.45f, $"hips {hips.Y - Floor(play, hips):0.00} above the floor");
     }
 
-    [Fact(Skip = "open: the flesh walker's feet swing a unit back and forth; it reaches the first step's top and slides back off it")]
+    [Fact]
     public void A_flesh_walker_climbs_up_the_city_steps() => A_walker_climbs_up_the_city_steps(ObjectID.FleshMan);
 
     [Theory]
