@@ -78,10 +78,8 @@ public class PostureTests(ITestOutputHelper output)
         Assert.True(hips.Y - Floor(play, hips) < 0.45f, $"hips {hips.Y - Floor(play, hips):0.00} above the floor");
     }
 
-    [Fact]
-    public void A_flesh_walker_climbs_up_the_city_steps() => A_walker_climbs_up_the_city_steps(ObjectID.FleshMan);
-
     [Theory]
+    [InlineData(ObjectID.FleshMan)]
     [InlineData(ObjectID.PlasticMan)]
     [InlineData(ObjectID.MetalMan)]
     public void A_walker_climbs_up_the_city_steps(ObjectID id)
@@ -95,8 +93,9 @@ public class PostureTests(ITestOutputHelper output)
         play.RunSeconds(12f);
         var feet = HumanScene.Part(human, "FootFront").Transform.Position2D;
         output.WriteLine($"{id}: feet at {feet}, hips at {human.trLowerBody!.Position2D}");
-        // The floor is at -4 and the first step, from x = -3, at -3.4: up onto it at least.
-        Assert.True(feet.Y > -3.35f && feet.X > -2.8f, $"{id} got only to {feet}");
+        // The floor is at -4; steps of 0.6 rise from x = -3, -1.5 and 0: two risers up at least,
+        // so it neither stalls at the second nor slides back off the first.
+        Assert.True(feet.Y > -2.25f && feet.X > 0.1f, $"{id} got only to {feet}");
         Assert.True(human.trLowerBody!.Position2D.Y > feet.Y + 0.3f, $"{id} lies on the steps");
     }
 
