@@ -99,6 +99,26 @@ public class PostureTests(ITestOutputHelper output)
         Assert.True(human.trLowerBody!.Position2D.Y > feet.Y + 0.3f, $"{id} lies on the steps");
     }
 
+    /// <summary>Up the hills' slope the ground ahead rises under the swinging foot, and the walker steps up it too.</summary>
+    [Theory]
+    [InlineData(ObjectID.FleshMan)]
+    [InlineData(ObjectID.PlasticMan)]
+    [InlineData(ObjectID.MetalMan)]
+    public void A_walker_walks_up_a_slope_of_the_hills(ObjectID id)
+    {
+        using var play = new HeadlessGame(new GameOptions { Map = 1 });
+        var human = play.Spawn(id, new Vector2(-2f, Floor(play, new Vector2(-2f, 10f)) + StandingSpawnHeight))!.GetComponent<HumanController>()!;
+        play.RunSeconds(2f);
+        human.FlipAllPart(true);
+        Press(play, human, ActionObjectType.Walk);
+        var start = human.trLowerBody!.Position2D;
+        play.RunSeconds(8f);
+        var hips = human.trLowerBody!.Position2D;
+        output.WriteLine($"{id}: hips {start} → {hips}");
+        Assert.True(hips.X - start.X > 1f && hips.Y - start.Y > 0.5f, $"{id} went only from {start} to {hips}");
+        Assert.True(hips.Y - Floor(play, hips) > 0.5f, $"{id} is down");
+    }
+
     /// <summary>Selects the human's chest with a right click and presses <paramref name="action"/> on its bar.</summary>
     internal static void Press(HeadlessGame play, HumanController human, ActionObjectType action)
     {
