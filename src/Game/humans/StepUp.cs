@@ -22,6 +22,8 @@ namespace Tumblewick.Humans
         public const float HipsHeight = 0.47f;
         /// <summary>How briskly the hips rise to standing height over the top, Hz (critically damped).</summary>
         public const float RiseFrequency = 2.5f;
+        /// <summary>The quickest the hips rise onto a step, body heights a second.</summary>
+        public const float MaxRiseSpeed = 1f;
         /// <summary>The most the hips are lifted and held back with, in body weights.</summary>
         public const float MaxLift = 1.2f, MaxHold = 0.4f;
         /// <summary>Speed across at which the hips are carried over the edge, body heights a second.</summary>
@@ -64,7 +66,10 @@ namespace Tumblewick.Humans
             float weight = mass * 9.81f, k = 2f * MathF.PI * RiseFrequency;
             // Up to standing height over the top, never pulled higher: a walker rises by the step.
             // (Held lower until a foot stands on the top, the feet could not get up.)
-            float rise = mass * (k * k * (topY + HipsHeight * height - hips.Position.Y) - 2f * k * hips.Velocity.Y);
+            // Steered by speed, and no quicker than a step up: pulled by distance, a tall step
+            // popped the hips up in a bound.
+            float riseSpeed = Math.Clamp(0.5f * k * (topY + HipsHeight * height - hips.Position.Y), -MaxRiseSpeed * height, MaxRiseSpeed * height);
+            float rise = mass * 2f * k * (riseSpeed - hips.Velocity.Y);
             rise = Math.Clamp(rise, -MaxHold * weight, MaxLift * weight);
             // Across only as far as the walk would go, and only forward.
             float carry = mass * 2f * k * (facing * CarrySpeed * height - hips.Velocity.X);
