@@ -31,6 +31,7 @@ namespace Tumblewick.Humans
 
         private Action? checkOnGroundTick, smoothForcesTick;
         private readonly SitHold sitHold = new();
+        private readonly StepUp stepUp = new();
         private float walkValue;
 
         public bool IsOnGround
@@ -145,6 +146,7 @@ namespace Tumblewick.Humans
         {
             isWalking = isCrawling = false;
             sitHold.Stop();
+            stepUp.Stop();
             if (animator is not null) animator.Enabled = false;
             tweenAnimation.Kill();
             SetAllStatus(ActionObjectType.Walk, false);
@@ -247,47 +249,21 @@ namespace Tumblewick.Humans
             if (isDied) return;
             if (sitHold.IsSitting && !(condition?.CanStand ?? true)) sitHold.Wait();
             else if (sitHold.IsSitting) sitHold.Step(Transform, totalFootCollision > 0 || HipsOnGround());
-            else if (isWalking && totalFootCollision > 0) ClimbStep();
+            else if (isWalking && (condition?.CanStand ?? true)) ClimbStep();
         }
 
-        /// <summary>The highest step a walker climbs, in body heights.</summary>
-        public const float ClimbHeight = 1f / 3f;
-        /// <summary>How far ahead of the feet a walker notices a step, in body heights.</summary>
-        private const float ClimbLookAhead = 0.3f;
-        /// <summary>The lift and push a walker gets while stepping up, in body weights.</summary>
-        private const float ClimbLift = 1.4f, ClimbPush = 0.7f;
-
-        /// <summary>
-        /// A walker that meets a step or a small obstacle steps up onto it: our walk swings the legs
-        /// without lifting the knees, so a riser stops the feet and the human walks in place. While
-        /// ground no higher than a third of the body lies just ahead of the feet, the hips are lifted
-        /// and pushed forward and the feet drawn up, as a leg lifted onto the step would.
-        /// </summary>
+        /// <summary>A walker meeting a step or a small obstacle steps up onto it (see <see cref="StepUp"/>).</summary>
         private void ClimbStep()
         {
             var world = SceneObject.Scene.GetSystem<PhysicsWorld>();
-            if (world is null || trLowerBody is null || trFootFront is null || trFootBack is null) return;
-            float scale = MathF.Abs(Transform.LocalScale.Y), s = Transform.LocalScale.X < 0f ? -1f : 1f;
-            float height = HumanController.BodyHeight * scale;
-            var sole = new Vector2(s > 0f ? MathF.Max(trFootFront.Position.X, trFootBack.Position.X) : MathF.Min(trFootFront.Position.X, trFootBack.Position.X),
-                MathF.Min(trFootFront.Position.Y, trFootBack.Position.Y));
-            var ahead = new Vector2(s, 0f);
-            var low = world.Raycast(sole + new Vector2(0f, 0.05f * scale), ahead, ClimbLookAhead * height, LayermaskConfig.maskGround);
-            if (low.Collider is null) return;
-            // The top of what is in the way, looked for from a climb's height above the sole.
-            var over = new Vector2(low.Point.X + s * 0.05f * scale, sole.Y + ClimbHeight * height);
-            var top = world.Raycast(over, -Vector2.UnitY, ClimbHeight * height, LayermaskConfig.maskGround);
-            if (top.Collider is null || top.Point.Y <= sole.Y + 0.02f) return;
+            if (world is null || trLowerBody?.SceneObject.GetComponent<Rigidbody>() is not { } hips
+                || trFootFront?.SceneObject.GetComponent<Rigidbody>() is not { } front
+                || trFootBack?.SceneObject.GetComponent<Rigidbody>() is not { } back) return;
+            float scale = MathF.Abs(Transform.LocalScale.Y), facing = Transform.LocalScale.X < 0f ? -1f : 1f;
             float mass = 0f;
             foreach (var part in bodyParts)
                 if (part.Exists && part.GetComponent<Rigidbody>() is { } body) mass += body.Mass;
-            float weight = mass * G;
-            // Lift only while the soles are below the top: more than the body's weight, held on
-            // once the feet are up, floats the walker off the ground in front of the step.
-            float lift = sole.Y < top.Point.Y ? ClimbLift : 0f;
-            trLowerBody.SceneObject.GetComponent<Rigidbody>()?.AddForce(new Vector2(s * ClimbPush * weight, lift * weight));
-            foreach (var foot in (ReadOnlySpan<Transform>)[trFootFront, trFootBack])
-                if (foot.SceneObject.GetComponent<Rigidbody>() is { } body) body.AddForce(new Vector2(s * 0.2f * weight, 0.25f * weight));
+            stepUp.Step(world, hips, front, back, facing, BodyHeight * scale, mass, totalFootCollision > 0);
         }
 
         /// <summary>Hips whose centre is this close above ground rest on it, world units.</summary>

@@ -66,6 +66,10 @@ namespace Tumblewick.Humans
         private Rigidbody? hips, chest;
         private float mass, sittingFor, airborneFor;
         private Vector2? seat;
+        // Where the feet are drawn to when the seat moved forward from a step's edge; null otherwise.
+        private float? feetGoal;
+        private bool hipsDown;
+        private readonly List<Rigidbody> feet = new();
 
         public bool IsSitting { get; private set; }
 
@@ -81,9 +85,13 @@ namespace Tumblewick.Humans
                 }
             hips = root.FindTransformRecursive("LowerBody")?.SceneObject.GetComponent<Rigidbody>();
             chest = root.FindTransformRecursive("UpperBody")?.SceneObject.GetComponent<Rigidbody>();
+            feet.Clear();
+            foreach (var name in (ReadOnlySpan<string>)["FootFront", "FootBack"])
+                if (root.FindTransformRecursive(name)?.SceneObject.GetComponent<Rigidbody>() is { } foot) feet.Add(foot);
             mass = 0f;
             foreach (var body in root.SceneObject.GetComponentsInChildren<Rigidbody>()) mass += body.Mass;
             seat = null;
+            feetGoal = null;
             sittingFor = airborneFor = 0f;
             IsSitting = true;
         }
@@ -121,6 +129,7 @@ namespace Tumblewick.Humans
                 }
             sittingFor = airborneFor = 0f;
             seat = null;
+            feetGoal = null;
         }
 
         /// <summary>One physics step; <paramref name="grounded"/> says whether the feet or hips touch ground.</summary>
@@ -148,19 +157,61 @@ namespace Tumblewick.Humans
             if (!grounded)
             {
                 airborneFor += Time.fixedDeltaTime;
-                if (airborneFor > AirborneTime) seat = null;
+                if (airborneFor > AirborneTime) (seat, feetGoal) = (null, null);
                 return;
             }
             airborneFor = 0f;
+            // On a step's edge the back leans over the drop, and a seat there needs it upright throughout.
             if (crouching) KeepChestUpright();
             seat ??= FindSeat(root);
             if (seat is not { } at) return;
             float k = 2f * MathF.PI * SeatFrequency;
+            // Off a step's edge the hips wait at their height until the feet have slid forward from
+            // under them: pulled down first, they squat onto heels that then cannot move. The feet
+            // are drawn on while seated, or the legs' pose pushes the hips back over the edge.
+            // They go down anyway after a while: feet that are stuck would keep the hips up for good.
+            if (feetGoal is not null && !hipsDown) hipsDown = FeetAhead(root, hips.Position.X) || sittingFor > CrouchTime + EdgeSlideTime;
+            if (feetGoal is not null && !hipsDown) at.Y = hips.Position.Y;
             var pull = mass * (k * k * (at - hips.Position) - 2f * k * hips.Velocity);
             float cap = mass * 9.81f * SeatPullWeights;
             if (pull.Length() > cap) pull = Vector2.Normalize(pull) * cap;
             hips.AddForce(pull);
+            if (feetGoal is { } fx) PushFeet(fx, k, cap);
         }
+
+        /// <summary>
+        /// Slides the feet forward along the step, across only: the hips cannot move forward onto
+        /// the step past feet planted under them, and the seat's legs go out in front.
+        /// </summary>
+        private void PushFeet(float goalX, float k, float cap)
+        {
+            foreach (var foot in feet)
+            {
+                if (!Component.IsAlive(foot) || !foot.IsInWorld) continue;
+                float m = mass * FootShare;
+                float push = m * (k * k * (goalX - foot.Position.X) - 2f * k * foot.Velocity.X);
+                foot.AddForce(new Vector2(Math.Clamp(push, -cap * FootShare, cap * FootShare), 0f));
+            }
+        }
+
+        /// <summary>Whether both feet have gone out in front of the hips' <paramref name="x"/> far enough to sit between.</summary>
+        private bool FeetAhead(Transform root, float x)
+        {
+            float s = root.LocalScale.X < 0f ? -1f : 1f;
+            foreach (var foot in feet)
+                if (Component.IsAlive(foot) && (foot.Position.X - x) * s < FeetLead) return false;
+            return true;
+        }
+
+        /// <summary>The longest the hips wait after the crouch for the feet to slide out from under them, seconds.</summary>
+        private const float EdgeSlideTime = 0.6f;
+        /// <summary>How far in front of the hips the feet must be before the hips go down off a step's edge, world units.</summary>
+        private const float FeetLead = 0.42f;
+
+        /// <summary>Share of the body's weight each foot is guided with when it slides forward off a step's edge.</summary>
+        private const float FootShare = 0.25f;
+        /// <summary>How far in front of the seat the feet go when they are drawn forward, world units.</summary>
+        private const float FeetReach = 0.45f;
 
         /// <summary>
         /// Turns the chest toward upright: the hinges bend the body but do not say which way it
@@ -180,8 +231,9 @@ namespace Tumblewick.Humans
 
         /// <summary>
         /// The point below the hips, on the ground and a little behind, where their centre comes to
-        /// rest; where the ground there lies lower than under the feet (the hips hang over a step's
-        /// edge) the seat is over the feet instead, or the sitter drops off the edge backwards.
+        /// rest. The seat is on the ground the feet stand on: where that ground ends behind them (a
+        /// step's edge, the hips hanging over the drop) it moves forward until the hips rest wholly
+        /// on the step, or the sitter drops off the edge backwards.
         /// </summary>
         private Vector2? FindSeat(Transform root)
         {
@@ -191,15 +243,32 @@ namespace Tumblewick.Humans
             float s = root.LocalScale.X < 0f ? -1f : 1f;
             float? Ground(float x) => world.Raycast(new Vector2(x, from.Y), -Vector2.UnitY, SeatSearch, LayermaskConfig.maskGround) is { Collider: not null } hit ? hit.Point.Y : null;
             float back = from.X - s * SeatBack;
-            var under = Ground(back) ?? Ground(from.X);
-            if (under is not { } y) return null;
             float feetX = 0f;
             int n = 0;
             foreach (var name in (ReadOnlySpan<string>)["FootFront", "FootBack"])
                 if (root.FindTransformRecursive(name) is { } foot) { feetX += foot.Position2D.X; n++; }
-            if (n > 0 && Ground(feetX / n) is { } atFeet && atFeet > y + StepEdge) return new Vector2(feetX / n, atFeet + SeatHeight);
-            return new Vector2(back, y + SeatHeight);
+            if (n == 0 || Ground(feetX / n) is not { } atFeet)
+                return (Ground(back) ?? Ground(from.X)) is { } y ? new Vector2(back, y + SeatHeight) : null;
+            feetX /= n;
+            // Walk back from the feet toward the seat while the ground stays at the feet's height.
+            float x = feetX, reach = (feetX - back) * s;
+            for (float d = 0f; d <= reach; d += EdgeProbe)
+            {
+                if (Ground(feetX - s * d) is not { } g || g < atFeet - StepEdge)
+                {
+                    feetGoal = x + s * (SeatClearance + FeetReach);
+                    hipsDown = false;
+                    return new Vector2(x + s * SeatClearance, atFeet + SeatHeight);
+                }
+                x = feetX - s * d;
+            }
+            return new Vector2(back, (Ground(back) ?? atFeet) + SeatHeight);
         }
+
+        /// <summary>How far apart the ground is probed for a step's edge behind the feet, world units.</summary>
+        private const float EdgeProbe = 0.02f;
+        /// <summary>How far inside a step's edge the hips' centre sits, world units: about their half-width.</summary>
+        private const float SeatClearance = 0.22f;
 
         /// <summary>Ground this much higher under the feet than under the seat is a step's edge, world units.</summary>
         private const float StepEdge = 0.1f;

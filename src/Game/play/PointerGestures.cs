@@ -118,7 +118,7 @@ namespace Tumblewick.Play
         private RaycastHit Pick(Vector2 point, float radius)
         {
             Physics.OverlapCircleNonAlloc(point, radius, pickCandidates, LayermaskConfig.maskCanSelect);
-            Collider? best = null;
+            Collider? best = null, trunk = null;
             bool bestContains = false;
             Renderer? bestArt = null;
             foreach (var c in pickCandidates)
@@ -127,13 +127,22 @@ namespace Tumblewick.Play
                 var art = ArtOf(c);
                 if (best is null || (contains && !bestContains) || (contains == bestContains && DrawnAbove(art, bestArt)))
                     (best, bestContains, bestArt) = (c, contains, art);
+                if (contains && trunk is null && PartOf(c) is { bodyType: BodyPartType.UpperBody or BodyPartType.MiddleBody or BodyPartType.LowerBody }) trunk = c;
             }
             pickCandidates.Clear();
             if (best is null) return default;
+            // An upper arm or thigh drawn over its own trunk: a press there means the body, and a
+            // body held by a limb swings from it and trails the finger. Hands, feet and the head
+            // stand clear of the trunk, so a press on one still takes it.
+            if (bestContains && trunk is not null && PartOf(best) is { bodyType: BodyPartType.Arm or BodyPartType.UpperLeg } limb
+                && limb.humanController == PartOf(trunk)!.humanController)
+                best = trunk;
             var bounds = best.Bounds;
             var at = bestContains ? point : Vector2.Clamp(point, bounds.Min, bounds.Max);
             return new RaycastHit { Collider = best, Point = at, Centroid = point, Normal = Vector2.UnitY };
         }
+
+        private static BaseBodyPartController? PartOf(Collider c) => c.SceneObject.GetComponent<BaseBodyPartController>();
 
         private static Renderer? ArtOf(Collider c) =>
             c.SceneObject.GetComponent<Renderer>() ?? c.SceneObject.GetComponentInChildren<Renderer>();

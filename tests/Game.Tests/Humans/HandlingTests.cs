@@ -46,6 +46,30 @@ public class HandlingTests(ITestOutputHelper output)
         Assert.True(worst < 0.5f, $"{id} trailed {worst:0.00} units behind the finger");
     }
 
+    /// <summary>
+    /// Standing, the front arm hangs over the chest and the front thigh over the hips: a press on
+    /// the middle of the body takes the body, a press on a hand, a foot or the head takes that.
+    /// </summary>
+    [Theory]
+    [InlineData("UpperBody", "UpperBody")]
+    [InlineData("MiddleBody", "MiddleBody")]
+    [InlineData("LowerBody", "LowerBody")]
+    [InlineData("HandFront", "HandFront")]
+    [InlineData("FootFront", "FootFront")]
+    [InlineData("", "")]
+    public void A_press_takes_the_segment_a_player_means(string pressed, string held)
+    {
+        using var play = new HeadlessGame();
+        var human = play.Spawn(ObjectID.FleshMan, new Vector2(0f, PostureTests.Floor(play, new Vector2(0f, 10f)) + PostureTests.StandingSpawnHeight))!.GetComponent<HumanController>()!;
+        play.RunSeconds(1.5f);
+        var at = pressed.Length == 0 ? human.Transform : HumanScene.Part(human, pressed).Transform;
+        play.PressAt(at.Position2D);
+        play.Frames(1);
+        var took = play.Play.Hold.relativeJointTemp!.SceneObject;
+        play.Release();
+        Assert.Same(held.Length == 0 ? human.SceneObject : HumanScene.Part(human, held).SceneObject, took);
+    }
+
     [Theory]
     [MemberData(nameof(Humans))]
     public void A_flick_up_throws_a_human_several_units_above_where_it_was_let_go(ObjectID id)

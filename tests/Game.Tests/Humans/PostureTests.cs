@@ -20,13 +20,24 @@ public class PostureTests(ITestOutputHelper output)
         { 2, -0.3f, ObjectID.PlasticMan, "the front of a city step" },
     };
 
-    [Fact(Skip = "open: a metal human landing at the back of a city step stumbles back over the edge and sits with its hips hanging over the drop, 1.02 above the ground below")]
-    public void Sit_sits_a_metal_human_down_at_the_back_of_a_city_step() =>
-        Sit_sits_the_human_down_where_it_stands(2, -1.3f, ObjectID.MetalMan, "the back of a city step");
+    /// <summary>
+    /// Set down at the back of a city step, each lands with its hips hanging over the drop behind it.
+    /// Its weight starts over the drop, so to sit on the step it moves the hips' half-width further
+    /// than a sitter on flat ground.
+    /// </summary>
+    [Theory]
+    [InlineData(ObjectID.MetalMan)]
+    [InlineData(ObjectID.FleshMan)]
+    [InlineData(ObjectID.PlasticMan)]
+    public void Sit_sits_a_human_down_on_the_step_at_the_back_of_a_city_step(ObjectID id) =>
+        SitsInPlace(2, -1.3f, id, "the back of a city step", travelAllowed: 0.5f);
 
     [Theory]
     [MemberData(nameof(Spots))]
-    public void Sit_sits_the_human_down_where_it_stands(int map, float x, ObjectID id, string where)
+    public void Sit_sits_the_human_down_where_it_stands(int map, float x, ObjectID id, string where) =>
+        SitsInPlace(map, x, id, where, travelAllowed: 0.4f);
+
+    private void SitsInPlace(int map, float x, ObjectID id, string where, float travelAllowed)
     {
         using var play = new HeadlessGame(new GameOptions { Map = map });
         // Set down standing: from higher up the landing would put it down first, and that is another test's.
@@ -49,7 +60,7 @@ public class PostureTests(ITestOutputHelper output)
         float seated = hips.Position2D.Y - Floor(play, hips.Position2D);
         float fastest = human.bodyParts.Max(p => p.GetComponent<Rigidbody>()!.Velocity.Length());
         output.WriteLine($"{id} on {where}: hips {standing:0.00} → {seated:0.00} above the floor, travel {travel:0.00}, fastest {fastest:0.00}");
-        Assert.True(travel < 0.4f, $"{id} on {where} 's weight travelled {travel:0.00} sideways");
+        Assert.True(travel < travelAllowed, $"{id} on {where} 's weight travelled {travel:0.00} sideways");
         Assert.True(seated < 0.45f && seated < standing - 0.3f, $"{id} on {where}: hips {seated:0.00} above the floor (standing {standing:0.00})");
         Assert.True(fastest < 0.5f, $"{id} on {where} still moves at {fastest:0.00}");
         Assert.False(human.isDied);
@@ -67,10 +78,8 @@ public class PostureTests(ITestOutputHelper output)
         Assert.True(hips.Y - Floor(play, hips) < 0.45f, $"hips {hips.Y - Floor(play, hips):0.00} above the floor");
     }
 
-    [Fact(Skip = "open: the flesh walker's feet swing a unit back and forth; it reaches the first step's top and slides back off it")]
-    public void A_flesh_walker_climbs_up_the_city_steps() => A_walker_climbs_up_the_city_steps(ObjectID.FleshMan);
-
     [Theory]
+    [InlineData(ObjectID.FleshMan)]
     [InlineData(ObjectID.PlasticMan)]
     [InlineData(ObjectID.MetalMan)]
     public void A_walker_climbs_up_the_city_steps(ObjectID id)
@@ -84,9 +93,30 @@ public class PostureTests(ITestOutputHelper output)
         play.RunSeconds(12f);
         var feet = HumanScene.Part(human, "FootFront").Transform.Position2D;
         output.WriteLine($"{id}: feet at {feet}, hips at {human.trLowerBody!.Position2D}");
-        // The floor is at -4 and the first step, from x = -3, at -3.4: up onto it at least.
-        Assert.True(feet.Y > -3.35f && feet.X > -2.8f, $"{id} got only to {feet}");
+        // The floor is at -4; steps of 0.6 rise from x = -3, -1.5 and 0: two risers up at least,
+        // so it neither stalls at the second nor slides back off the first.
+        Assert.True(feet.Y > -2.25f && feet.X > 0.1f, $"{id} got only to {feet}");
         Assert.True(human.trLowerBody!.Position2D.Y > feet.Y + 0.3f, $"{id} lies on the steps");
+    }
+
+    /// <summary>Up the hills' slope the ground ahead rises under the swinging foot, and the walker steps up it too.</summary>
+    [Theory]
+    [InlineData(ObjectID.FleshMan)]
+    [InlineData(ObjectID.PlasticMan)]
+    [InlineData(ObjectID.MetalMan)]
+    public void A_walker_walks_up_a_slope_of_the_hills(ObjectID id)
+    {
+        using var play = new HeadlessGame(new GameOptions { Map = 1 });
+        var human = play.Spawn(id, new Vector2(-2f, Floor(play, new Vector2(-2f, 10f)) + StandingSpawnHeight))!.GetComponent<HumanController>()!;
+        play.RunSeconds(2f);
+        human.FlipAllPart(true);
+        Press(play, human, ActionObjectType.Walk);
+        var start = human.trLowerBody!.Position2D;
+        play.RunSeconds(8f);
+        var hips = human.trLowerBody!.Position2D;
+        output.WriteLine($"{id}: hips {start} → {hips}");
+        Assert.True(hips.X - start.X > 1f && hips.Y - start.Y > 0.5f, $"{id} went only from {start} to {hips}");
+        Assert.True(hips.Y - Floor(play, hips) > 0.5f, $"{id} is down");
     }
 
     /// <summary>Selects the human's chest with a right click and presses <paramref name="action"/> on its bar.</summary>
