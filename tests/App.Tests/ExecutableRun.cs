@@ -49,6 +49,11 @@ internal static class ExecutableRun
         {
             start.ArgumentList.Add("-f");
             start.ArgumentList.Add(authFile);
+            // Its free-number search starts at 99 for every caller, so runs started at once (tests in
+            // parallel, other work on the machine) pick the same number and one of them finds the
+            // other's server; a random start keeps them apart.
+            start.ArgumentList.Add("-n");
+            start.ArgumentList.Add(Random.Shared.Next(1000, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
         foreach (var a in arguments) start.ArgumentList.Add(a);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
