@@ -30,6 +30,8 @@ if (options.Message is not null)
 int seed = options.Seed ?? Environment.TickCount;
 
 var scene = new Scene().MakeCurrent();
+var startupClock = new StartupClock(scene);
+startupClock.Mark("runtime and options");
 ParticleSeeds.Of(scene).Reset(seed);
 game = scene;
 // The interface delivers its events before the game's hooks; made up front so no system is added mid-frame.
@@ -50,11 +52,14 @@ else
         LumoFramework.Ads.AdsSettings.Configure(scene, options.Ads);
         LumoFramework.Core.GameRandom.Seed(scene, seed);
         Content.GameContent.Register(scene.Resources);
+        startupClock.Mark("content");
         // The art takes a moment to paint: do it while the loading and home screens show, what the
         // first map entry needs (the HUD's icons, the maps) first, then what the first spawns need.
         _ = Content.Art.ArtLibrary.WarmUpForStart(scene, "UI/", "Maps/", "Humans/", "Blocks/", "Effects/", "");
+        startupClock.Mark("art queued");
         Content.Scenes.MainScene.Build(scene);
         if (options.Showcase > 0) new SceneObject("ArtShowcase", scene).AddComponent(new App.Showcase.ArtShowcase { map = options.Showcase });
+        startupClock.Mark("main scene");
     }
     catch (Exception e)
     {
@@ -75,6 +80,7 @@ var host = new DesktopHost(scene, new DesktopOptions
     Height = options.Height,
     Crashed = CrashAftercare,
 });
+host.WindowOpened = () => startupClock.Mark("window");
 // F3 shows the physics debug view: colliders, joints and contacts over the world.
 bool physicsDebug = false;
 host.AddOverlay(() =>
@@ -133,7 +139,7 @@ host.AddOverlay(() =>
     Raylib_cs.Raylib.DrawText(line, 8, Engine.Platform.Screen.Height - 21, 16, Raylib_cs.Color.RayWhite);
 });
 // The start-up measurement reads when the first frame and the home screen were shown.
-host.AddOverlay(new StartupClock(scene).Frame);
+host.AddOverlay(startupClock.Frame);
 // F12 and F9 take in everything drawn above: the world, the interface and the readouts.
 var capture = new CaptureOverlay(scene, Path.GetDirectoryName(Engine.Storage.Preferences.Of(scene).FilePath) ?? AppContext.BaseDirectory);
 host.AddOverlay(capture.Run);

@@ -36,6 +36,8 @@ public sealed class DesktopHost
     public float LastPresentMs { get; private set; }
     private long drawTicks;
     public WorldRenderer WorldRenderer => worldRenderer;
+    /// <summary>Called once the window and its graphics context are open, before the first frame.</summary>
+    public Action? WindowOpened { get; set; }
 
     public DesktopHost(Scene scene, DesktopOptions? options = null)
     {
@@ -57,6 +59,7 @@ public sealed class DesktopHost
         // Before the window opens, and again after the window library's start-up in case it sets a handler of its own.
         X11ConnectionLoss.Install(DisplayLost, CrashExitCode);
         if (!OpenWindow()) return 1;
+        WindowOpened?.Invoke();
         X11ConnectionLoss.Install(DisplayLost, CrashExitCode);
         LimitWindowSize();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key

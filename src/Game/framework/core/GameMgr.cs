@@ -110,6 +110,7 @@ namespace LumoFramework.Core
             }
             _totalLoadAsync = 1;
             PrefsMgr.AddValue(PrefKeyDeclare.SessionPlay, 1);
+            // A frame task even with no delay: the completion step needs the window, open by the first frame.
             DelayActionUseCoroutine(GameConfig.DelayEnterGame, () => ReportLoadAsyncDone = 0);
             prefabMgr.Init();
             gameplayObject.SetActive(true);
