@@ -13,11 +13,16 @@ public sealed class StartupClock(Scene scene)
 {
     // Read once: asking the process for its start time walks /proc each time.
     private static readonly DateTime processStart = Process.GetCurrentProcess().StartTime;
-    private readonly List<(string stage, double at)> marks = new();
+    // Stages run on two threads at once (the scene is built while the window opens), so each is
+    // timed from the mark before it on its own thread; a thread's first from the last mark before it.
+    private readonly List<(string stage, int thread, double at)> marks = new();
     private bool firstFrame, homeFrame;
 
     /// <summary>Notes that the stage named <paramref name="stage"/> ended now.</summary>
-    public void Mark(string stage) => marks.Add((stage, SinceStart()));
+    public void Mark(string stage)
+    {
+        lock (marks) marks.Add((stage, Environment.CurrentManagedThreadId, SinceStart()));
+    }
 
     /// <summary>Called once a frame, after the frame is drawn.</summary>
     public void Frame()
@@ -36,17 +41,23 @@ public sealed class StartupClock(Scene scene)
         }
     }
 
-    /// <summary>Each stage with the milliseconds it took since the one before it.</summary>
+    /// <summary>Each stage with the milliseconds it took; those of threads other than the first after "on a worker meanwhile:".</summary>
     private string Stages()
     {
-        var parts = new List<string>(marks.Count);
-        double before = 0;
-        foreach (var (stage, at) in marks)
+        lock (marks)
         {
-            parts.Add($"{stage} {at - before:0}");
-            before = at;
+            var own = new List<string>();
+            var worker = new List<string>();
+            var last = new Dictionary<int, double>();
+            double latest = 0;
+            foreach (var (stage, thread, at) in marks)
+            {
+                double before = last.TryGetValue(thread, out var t) ? t : latest;
+                (thread == marks[0].thread ? own : worker).Add($"{stage} {at - before:0}");
+                last[thread] = latest = at;
+            }
+            return worker.Count == 0 ? string.Join(", ", own) : $"{string.Join(", ", own)}; on a worker meanwhile: {string.Join(", ", worker)}";
         }
-        return string.Join(", ", parts);
     }
 
     private static double SinceStart() => (DateTime.Now - processStart).TotalMilliseconds;
