@@ -75,6 +75,23 @@ public class StartUpTests
         Assert.Equal(1, PrefsMgr.GetValue<int>(PrefKeyDeclare.SessionPlay));
     }
 
+    [Fact]
+    public async Task Behind_the_home_screen_the_game_code_is_compiled_once_per_process_without_failing()
+    {
+        using var game = new HeadlessGame(GameOptions.AtHome());
+        game.Frames(1);
+        var warmUp = LumoFramework.Core.CodeWarmUp.Start();
+        Assert.Same(warmUp, LumoFramework.Core.CodeWarmUp.Start());
+        // In the game a failed warm-up would go unnoticed, and every first use would stall again.
+        int prepared = await warmUp;
+        Assert.True(prepared > 1000, $"only {prepared} methods were prepared");
+
+        // Compiled already, so its first call here compiles nothing.
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        _ = LumoFramework.Ads.Applovin.RetryDelay(2);
+        Assert.Equal(compiled, System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true));
+    }
+
     /// <summary>The preferences file the game starts with (null: none), and what the home screen must say of it (null: nothing).</summary>
     public static TheoryData<string?, string?> PreferenceFiles => new()
     {

@@ -125,6 +125,8 @@ namespace LumoFramework.Core
                 SetGameConfig();
                 if (PrefsMgr.GetValue<bool>(PrefKeyDeclare.FirstPlay)) PrefsMgr.SetValue(PrefKeyDeclare.FirstPlay, false);
                 sceneMgr.LoadSceneHome();
+                // What the delay before the home screen used to hide now happens behind it.
+                CodeWarmUp.Start();
             }
             catch (Exception e)
             {
