@@ -125,8 +125,9 @@ namespace LumoFramework.Core
                 SetGameConfig();
                 if (PrefsMgr.GetValue<bool>(PrefKeyDeclare.FirstPlay)) PrefsMgr.SetValue(PrefKeyDeclare.FirstPlay, false);
                 sceneMgr.LoadSceneHome();
-                // What the delay before the home screen used to hide now happens behind it.
-                CodeWarmUp.Start();
+                // What the delay before the home screen used to hide now happens behind it, from the
+                // next frame so that it does not compete with drawing the first.
+                DelayActionUseCoroutine(0f, () => _ = CodeWarmUp.Start());
             }
             catch (Exception e)
             {
