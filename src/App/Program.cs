@@ -60,12 +60,11 @@ if (building.GetAwaiter().GetResult() is { } failed)
     host.CloseWindow();
     return failed;
 }
+// As the host does when it cannot open its window; it has said why.
+if (!windowOpen) return 1;
 startupClock.Mark("waiting for the scene");
-if (windowOpen)
-{
-    UiRenderer.UseFont(FontAtlas.Load(fontRaster.GetAwaiter().GetResult()));
-    startupClock.Mark("font");
-}
+UiRenderer.UseFont(FontAtlas.Load(fontRaster.GetAwaiter().GetResult()));
+startupClock.Mark("font");
 
 // F3 shows the physics debug view: colliders, joints and contacts over the world.
 bool physicsDebug = false;
