@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # Start-up of the published game: runs it several times under a virtual screen and reports the
-# median time from the process's start to its first frame (the loading screen) and to its first
-# frame of the home screen, as the game logs them, with the machine's cores and load.
+# median time from the process's start to its first frame and to its first frame of the home
+# screen (the same frame, unless the start-up is held up), as the game logs them, with where each
+# run's time before its first frame went and the machine's cores and load.
 #   bench/Scripts/startup.sh [path/to/Tumblewick] [runs]
 # Without a path it publishes the Linux build first (see the README's "Published builds").
 set -euo pipefail
@@ -20,7 +21,8 @@ for i in $(seq "$runs"); do
   log=$("$exe" --windowed --frames 400 2>&1 || true)
   f=$(sed -n 's/.*first frame shown \([0-9]*\) ms.*/\1/p' <<<"$log")
   h=$(sed -n 's/.*home screen shown \([0-9]*\) ms.*/\1/p' <<<"$log")
-  echo "run $i: first frame ${f:-?} ms, home screen ${h:-?} ms"
+  stages=$(sed -n 's/.*first frame shown [0-9]* ms after the process started (\(.*\))/\1/p' <<<"$log")
+  echo "run $i: first frame ${f:-?} ms, home screen ${h:-?} ms (${stages:-stages not logged})"
   first+=("${f:-0}") home+=("${h:-0}")
 done
 echo "median of $runs: first frame $(printf '%s\n' "${first[@]}" | median) ms, home screen $(printf '%s\n' "${home[@]}" | median) ms"

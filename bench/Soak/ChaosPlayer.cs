@@ -107,6 +107,8 @@ public sealed class ChaosPlayer
     {
         long start = Stopwatch.GetTimestamp();
         int gen0 = GC.CollectionCount(0), gen2 = GC.CollectionCount(2);
+        long compiledBefore = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        var pausedBefore = GC.GetTotalPauseDuration();
         long explosionsBefore = Summary.Explosions;
         try { game.Host.RunFrame(); }
         catch (Exception e)
@@ -126,10 +128,12 @@ public sealed class ChaosPlayer
             int collections = GC.CollectionCount(0) - gen0, full = GC.CollectionCount(2) - gen2;
             CountExplosions();
             long blasts = Summary.Explosions - explosionsBefore;
+            long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - compiledBefore;
             // Described only when among the slowest, so the harness adds no garbage of its own per frame.
             if (Summary.IsAmongWorst(ms))
-                Summary.AddWorst(Frame, ms, doing + (collections > 0 ? $", {collections} collection{(collections > 1 ? "s" : "")}{(full > 0 ? " (full)" : "")}" : "") +
-                                            (blasts > 0 ? $", {blasts} blast{(blasts > 1 ? "s" : "")} ended" : "") + (firstUse ? ", first use of an item" : ""));
+                Summary.AddWorst(Frame, ms, doing + (collections > 0 ? $", {collections} collection{(collections > 1 ? "s" : "")}{(full > 0 ? " (full)" : "")} pausing {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:0.0} ms" : "") +
+                                            (blasts > 0 ? $", {blasts} blast{(blasts > 1 ? "s" : "")} ended" : "") + (firstUse ? ", first use of an item" : "") +
+                                            (compiled > 0 ? $", {compiled} methods compiled" : ""));
             Summary.FrameMs.Add(ms);
         }
         firstUse = false;

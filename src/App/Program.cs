@@ -29,41 +29,15 @@ if (options.Message is not null)
 
 int seed = options.Seed ?? Environment.TickCount;
 
+// Only the upload of the interface font needs the window: its glyphs are rasterised meanwhile.
+var fontRaster = Task.Run(FontAtlas.Rasterise);
 var scene = new Scene().MakeCurrent();
+var startupClock = new StartupClock(scene);
+startupClock.Mark("runtime and options");
 ParticleSeeds.Of(scene).Reset(seed);
 game = scene;
 // The interface delivers its events before the game's hooks; made up front so no system is added mid-frame.
 EventSystem.For(scene);
-if (options.Demo)
-{
-    DemoScene.Build(scene, new Random(seed));
-    DemoPhysics.Build(scene, new Random(seed));
-    DemoPanel.Build(scene);
-}
-else
-{
-    try
-    {
-        // Deployment settings, read before the hub starts: the configuration server and the ad SDK.
-        LumoFramework.Ads.AdsConfig.Of(scene).LoadProductSettings(Path.Combine(AppContext.BaseDirectory, LumoFramework.Ads.AdsConfig.ProductSettingsFile));
-        LumoFramework.Online.ServerConfig.Of(scene).Configure(options.ConfigServer);
-        LumoFramework.Ads.AdsSettings.Configure(scene, options.Ads);
-        LumoFramework.Core.GameRandom.Seed(scene, seed);
-        Content.GameContent.Register(scene.Resources);
-        // The art takes a moment to paint: do it while the loading and home screens show, what the
-        // first map entry needs (the HUD's icons, the maps) first, then what the first spawns need.
-        _ = Content.Art.ArtLibrary.WarmUpForStart(scene, "UI/", "Maps/", "Humans/", "Blocks/", "Effects/", "");
-        Content.Scenes.MainScene.Build(scene);
-        if (options.Showcase > 0) new SceneObject("ArtShowcase", scene).AddComponent(new App.Showcase.ArtShowcase { map = options.Showcase });
-    }
-    catch (Exception e)
-    {
-        // No window yet: the console and the crash log are all there is.
-        Console.Error.WriteLine($"Tumblewick could not start: {e.Message}");
-        if (CrashAftercare(e) is { } log) Console.Error.WriteLine($"Details were written to {log}");
-        return DesktopHost.CrashExitCode;
-    }
-}
 
 var host = new DesktopHost(scene, new DesktopOptions
 {
@@ -75,6 +49,23 @@ var host = new DesktopHost(scene, new DesktopOptions
     Height = options.Height,
     Crashed = CrashAftercare,
 });
+host.WindowOpened = () => startupClock.Mark("window");
+// Building the scene and opening the window take about as long as each other and share nothing:
+// the scene is built on a worker while this thread opens the window, and nothing else touches the
+// scene until the build is done.
+var building = Task.Factory.StartNew(BuildScene, TaskCreationOptions.LongRunning);
+bool windowOpen = host.OpenWindow();
+if (building.GetAwaiter().GetResult() is { } failed)
+{
+    host.CloseWindow();
+    return failed;
+}
+// As the host does when it cannot open its window; it has said why.
+if (!windowOpen) return 1;
+startupClock.Mark("waiting for the scene");
+UiRenderer.UseFont(FontAtlas.Load(fontRaster.GetAwaiter().GetResult()));
+startupClock.Mark("font");
+
 // F3 shows the physics debug view: colliders, joints and contacts over the world.
 bool physicsDebug = false;
 host.AddOverlay(() =>
@@ -142,7 +133,7 @@ host.AddOverlay(() =>
     OverlayText.Draw(overlays, frameCost, new System.Numerics.Vector2(0.5f, 0f), 16, 8, 4, new Raylib_cs.Color(0, 0, 0, 170), Raylib_cs.Color.RayWhite, Raylib_cs.Color.RayWhite);
 });
 // The start-up measurement reads when the first frame and the home screen were shown.
-host.AddOverlay(new StartupClock(scene).Frame);
+host.AddOverlay(startupClock.Frame);
 // F12 and F9 take in everything drawn above: the world, the interface and the readouts.
 var capture = new CaptureOverlay(scene, Path.GetDirectoryName(Engine.Storage.Preferences.Of(scene).FilePath) ?? AppContext.BaseDirectory);
 host.AddOverlay(() => capture.Run(overlays));
@@ -160,4 +151,43 @@ string? CrashAftercare(Exception error)
     var path = CrashReport.Write(error, folder);
     if (path is not null) Log.Error($"crash log written to {path}");
     return path;
+}
+
+// Builds the game's scene; on a worker thread, so it is made current there. Null when it is
+// ready, or the exit code of a start that failed.
+int? BuildScene()
+{
+    scene.MakeCurrent();
+    if (options.Demo)
+    {
+        DemoScene.Build(scene, new Random(seed));
+        DemoPhysics.Build(scene, new Random(seed));
+        DemoPanel.Build(scene);
+        return null;
+    }
+    try
+    {
+        // Deployment settings, read before the hub starts: the configuration server and the ad SDK.
+        LumoFramework.Ads.AdsConfig.Of(scene).LoadProductSettings(Path.Combine(AppContext.BaseDirectory, LumoFramework.Ads.AdsConfig.ProductSettingsFile));
+        LumoFramework.Online.ServerConfig.Of(scene).Configure(options.ConfigServer);
+        LumoFramework.Ads.AdsSettings.Configure(scene, options.Ads);
+        LumoFramework.Core.GameRandom.Seed(scene, seed);
+        Content.GameContent.Register(scene.Resources);
+        startupClock.Mark("content");
+        // The art takes a moment to paint: do it while the home screen shows, what the first map
+        // entry needs (the HUD's icons, the maps) first, then what the first spawns need.
+        _ = Content.Art.ArtLibrary.WarmUpForStart(scene, "UI/", "Maps/", "Humans/", "Blocks/", "Effects/", "");
+        startupClock.Mark("art queued");
+        Content.Scenes.MainScene.Build(scene);
+        if (options.Showcase > 0) new SceneObject("ArtShowcase", scene).AddComponent(new App.Showcase.ArtShowcase { map = options.Showcase });
+        startupClock.Mark("main scene");
+        return null;
+    }
+    catch (Exception e)
+    {
+        // The game never showed: the console and the crash log are all there is.
+        Console.Error.WriteLine($"Tumblewick could not start: {e.Message}");
+        if (CrashAftercare(e) is { } log) Console.Error.WriteLine($"Details were written to {log}");
+        return DesktopHost.CrashExitCode;
+    }
 }

@@ -36,28 +36,55 @@ public sealed class DesktopHost
     public float LastPresentMs { get; private set; }
     private long drawTicks;
     public WorldRenderer WorldRenderer => worldRenderer;
+    /// <summary>Called once the window and its graphics context are open, before the first frame.</summary>
+    public Action? WindowOpened { get; set; }
 
     public DesktopHost(Scene scene, DesktopOptions? options = null)
     {
         Scene = scene;
         Options = options ?? new DesktopOptions();
-        // Made up front, so that no system is added while the scene walks its systems.
-        Rendering.RenderWorld.Of(scene);
-        AudioSystem.Of(scene);
+        // The scene is not touched here: it may still be being built on another thread while the window opens.
         if (Options.InputScript is not null) ScriptedInput.Load(Options.InputScript);
     }
 
     /// <summary>Adds a screen-space drawing step, run after the world each frame (pixels, top-left origin).</summary>
     public void AddOverlay(Action draw) => overlays.Add(draw);
 
-    /// <summary>Runs until the window closes, the game quits or the frame limit is reached; returns the exit code.</summary>
-    public int Run()
+    private bool windowOpen;
+
+    /// <summary>
+    /// Opens the window and its graphics context on this thread, which must then run <see cref="Run"/>;
+    /// false when it cannot be opened. Called ahead of <see cref="Run"/>, it lets other work (building
+    /// the scene on a worker) go on while the window opens; the scene is not touched.
+    /// </summary>
+    public bool OpenWindow()
     {
+        if (windowOpen) return true;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Before the window opens, and again after the window library's start-up in case it sets a handler of its own.
         X11ConnectionLoss.Install(DisplayLost, CrashExitCode);
-        if (!OpenWindow()) return 1;
+        if (!TryOpenWindow()) return false;
+        windowOpen = true;
+        WindowOpened?.Invoke();
         X11ConnectionLoss.Install(DisplayLost, CrashExitCode);
+        return true;
+    }
+
+    /// <summary>Closes a window opened by <see cref="OpenWindow"/> when the game will not run after all.</summary>
+    public void CloseWindow()
+    {
+        if (!windowOpen) return;
+        windowOpen = false;
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>Runs until the window closes, the game quits or the frame limit is reached; returns the exit code.</summary>
+    public int Run()
+    {
+        if (!OpenWindow()) return 1;
+        // Made up front, so that no system is added while the scene walks its systems.
+        Rendering.RenderWorld.Of(Scene);
+        AudioSystem.Of(Scene);
         LimitWindowSize();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         int targetFps = Application.TargetFrameRate;
@@ -149,7 +176,7 @@ public sealed class DesktopHost
             AudioOutput.Device = null;
             audio?.Dispose();
             GpuTextures.UnloadAll();
-            Raylib.CloseWindow();
+            CloseWindow();
         }
         return Application.ExitCode;
     }
@@ -304,7 +331,7 @@ public sealed class DesktopHost
         }
     }
 
-    private bool OpenWindow()
+    private bool TryOpenWindow()
     {
         if (!DisplayProbe.Available(out var reason))
         {

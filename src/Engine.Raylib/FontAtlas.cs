@@ -61,6 +61,41 @@ public sealed unsafe class FontAtlas : IFontMetrics, IDisposable
     /// <summary>Loads the system font, or the built-in one; needs an open window.</summary>
     public static FontAtlas Load() => Load(FontFinder.Find());
 
+    // Raylib's own padding around each TrueType glyph in the atlas.
+    private const int TrueTypePadding = 4;
+
+    /// <summary>
+    /// Rasterises the system font without a window, on any thread: the slow part of <see cref="Load()"/>,
+    /// done ahead so that only the upload is left once the window is open.
+    /// </summary>
+    public static FontRaster? Rasterise() => FontRaster.Rasterise(FontFinder.Find(), RasterSize, TrueTypePadding, Codepoints());
+
+    /// <summary>Puts a font rasterised ahead on the graphics card (needs an open window); the built-in font when there is none.</summary>
+    public static FontAtlas Load(FontRaster? raster)
+    {
+        if (raster is null || raster.Glyphs is null) return Load((string?)null);
+        var texture = Raylib.LoadTextureFromImage(raster.Atlas);
+        var loaded = new Font
+        {
+            BaseSize = RasterSize,
+            GlyphCount = raster.GlyphCount,
+            GlyphPadding = TrueTypePadding,
+            Texture = texture,
+            Recs = raster.Recs,
+            Glyphs = raster.Glyphs,
+        };
+        raster.Release();
+        if (texture.Id == 0)
+        {
+            Raylib.UnloadFont(loaded);
+            Log.Warning($"interface font {raster.Path} could not be loaded; using the built-in font");
+            return Load((string?)null);
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Log.Info($"interface font: {raster.Path}");
+        return new FontAtlas(loaded, true, raster.Path, 0f, TrueTypeLineHeight);
+    }
+
     /// <summary>Loads a TrueType file, or the built-in font when the path is null or the file will not load.</summary>
     public static FontAtlas Load(string? path)
     {

@@ -42,6 +42,10 @@ public sealed class HeadlessGame : IDisposable
         if (options.EnterMap)
         {
             Host.RunUntil(() => Shown(UIName.UIHome) is not null, 120);
+            // Play starts when the game clock reads one second, as it did when the home screen came
+            // a second after start-up: the play tests' physics is set from there (a human spawned a
+            // frame later, at another phase of the physics step, lands and walks a little differently).
+            Host.RunUntil(() => Scene.Clock.Time >= 1.0 - 1e-4, 120);
             Hub.generalVariables.mapSelected = options.Map;
             Hub.sceneMgr.LoadGameplay();
             RunSeconds(0.1f);

@@ -75,8 +75,12 @@ public static class GameConfig
 
     /// <summary>Two taps on one object within this many seconds are a double tap.</summary>
     public const float deltaTimeDoubleClick = 0.4f;
-    /// <summary>Seconds between the end of start-up and its completion step.</summary>
-    public const float DelayEnterGame = 1.0f;
+    /// <summary>
+    /// Seconds of game time between the end of start-up and its completion step. None: the step
+    /// runs in the first frame (it needs the window's size), so the home screen is the first thing
+    /// drawn; the art still being painted goes on behind it.
+    /// </summary>
+    public const float DelayEnterGame = 0f;
     public const float TIME_HIDE_POPUP_TEXT = 3.0f;
     public const float MinScaleObject = 0.1f;
     public const float MaxScaleObject = 5.0f;

@@ -8,7 +8,7 @@ namespace Game.Tests.Flow;
 public class StartUpTests
 {
     [Fact]
-    public void Hub_creates_its_managers_wakes_the_play_scene_and_shows_home_one_second_later()
+    public void Hub_creates_its_managers_wakes_the_play_scene_and_shows_home_in_the_first_frame()
     {
         using var game = new HeadlessGame(GameOptions.AtHome());
         var hub = game.Hub;
@@ -21,17 +21,42 @@ public class StartUpTests
         Assert.Equal(90, Application.TargetFrameRate);
         Assert.Equal(1, hub.ReportLoadAsyncDone);
         Assert.Equal(1, PrefsMgr.GetValue<int>(PrefKeyDeclare.SessionPlay));
-
-        game.RunSeconds(0.9f);
+        // Nothing waits for a frame's time to pass: the first frame drawn is the home screen.
         Assert.Null(game.Shown(UIName.UIHome));
 
-        game.RunSeconds(0.2f);
+        game.Frames(1);
         Assert.NotNull(game.Shown(UIName.UIHome));
         Assert.Equal(0, hub.ReportLoadAsyncDone);
         Assert.False(PrefsMgr.GetValue<bool>(PrefKeyDeclare.FirstPlay));
         // The opening view is the widest the zoom allows (half-height 5).
         Assert.Equal(10f, hub.generalVariables.screenHeight, 3);
         Assert.Equal(10f * 1280f / 720f, hub.generalVariables.screenWidth, 3);
+    }
+
+    [Fact]
+    public void The_view_is_measured_with_the_window_the_first_frame_has_not_the_one_at_start_up()
+    {
+        // The window's size is known only once it is open, after the scene was built.
+        using var game = new HeadlessGame(GameOptions.AtHome());
+        game.Host.SetScreenSize(1600, 900);
+        game.Frames(1);
+
+        Assert.NotNull(game.Shown(UIName.UIHome));
+        Assert.Equal(10f * 1600f / 900f, game.Hub.generalVariables.screenWidth, 3);
+    }
+
+    [Fact]
+    public void The_completion_step_runs_once_however_long_the_home_screen_stays()
+    {
+        using var game = new HeadlessGame(GameOptions.AtHome());
+        game.Frames(1);
+        var home = game.Shown(UIName.UIHome);
+        // A second run would show home again and count another play session's first-play flag.
+        PrefsMgr.SetValue(PrefKeyDeclare.FirstPlay, true);
+        game.RunSeconds(1.5f);
+
+        Assert.Same(home, game.Shown(UIName.UIHome));
+        Assert.True(PrefsMgr.GetValue<bool>(PrefKeyDeclare.FirstPlay));
     }
 
     [Fact]
@@ -48,6 +73,23 @@ public class StartUpTests
         Assert.NotNull(game.Shown(UIName.UIHome));
         Assert.False(PrefsMgr.GetValue<bool>(PrefKeyDeclare.FirstPlay));
         Assert.Equal(1, PrefsMgr.GetValue<int>(PrefKeyDeclare.SessionPlay));
+    }
+
+    [Fact]
+    public async Task Behind_the_home_screen_the_game_code_is_compiled_once_per_process_without_failing()
+    {
+        using var game = new HeadlessGame(GameOptions.AtHome());
+        game.Frames(1);
+        var warmUp = LumoFramework.Core.CodeWarmUp.Start();
+        Assert.Same(warmUp, LumoFramework.Core.CodeWarmUp.Start());
+        // In the game a failed warm-up would go unnoticed, and every first use would stall again.
+        int prepared = await warmUp;
+        Assert.True(prepared > 1000, $"only {prepared} methods were prepared");
+
+        // Compiled already, so its first call here compiles nothing.
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        _ = LumoFramework.Ads.Applovin.RetryDelay(2);
+        Assert.Equal(compiled, System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true));
     }
 
     /// <summary>The preferences file the game starts with (null: none), and what the home screen must say of it (null: nothing).</summary>

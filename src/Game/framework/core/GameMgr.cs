@@ -110,6 +110,7 @@ namespace LumoFramework.Core
             }
             _totalLoadAsync = 1;
             PrefsMgr.AddValue(PrefKeyDeclare.SessionPlay, 1);
+            // A frame task even with no delay: the completion step needs the window, open by the first frame.
             DelayActionUseCoroutine(GameConfig.DelayEnterGame, () => ReportLoadAsyncDone = 0);
             prefabMgr.Init();
             gameplayObject.SetActive(true);
@@ -124,6 +125,9 @@ namespace LumoFramework.Core
                 SetGameConfig();
                 if (PrefsMgr.GetValue<bool>(PrefKeyDeclare.FirstPlay)) PrefsMgr.SetValue(PrefKeyDeclare.FirstPlay, false);
                 sceneMgr.LoadSceneHome();
+                // What the delay before the home screen used to hide now happens behind it, from the
+                // next frame so that it does not compete with drawing the first.
+                DelayActionUseCoroutine(0f, () => _ = CodeWarmUp.Start());
             }
             catch (Exception e)
             {

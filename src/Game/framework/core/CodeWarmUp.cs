@@ -1,0 +1,83 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace LumoFramework.Core
+{
+    /// <summary>
+    /// Compiles the game's code ahead of its first use, once per process, on a worker thread behind
+    /// the home screen. Without it the first blast, the first spawn of a kind or the first wound
+    /// stalls a frame by several milliseconds while the runtime compiles what it runs for the first
+    /// time. Code compiled ahead at publishing is only looked up here; what that cannot hold (the
+    /// collections of the game's own values) is compiled here in every build.
+    /// </summary>
+    public static class CodeWarmUp
+    {
+        // The assemblies whose code plays: the engine, its physics, the game and its content.
+        private static readonly string[] Assemblies = ["Engine", "Aether.Physics2D", "Game", "Content"];
+
+        private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+
+        // Once per process: compiled code is shared by every game in it.
+        private static readonly Lazy<Task<int>> started = new(() => Task.Run(PrepareAll));
+
+        /// <summary>Starts the warm-up if it has not started yet; the task gives how many methods it prepared.</summary>
+        public static Task<int> Start() => started.Value;
+
+        // Twice: the first pass leaves some methods uncompiled without a word (seen with interface
+        // implementations of types it was loading at the time); the second finds them ready to compile.
+        private static int PrepareAll()
+        {
+            PreparePass();
+            return PreparePass();
+        }
+
+        private static int PreparePass()
+        {
+            int prepared = 0;
+            // Collections of the game's own values (a list of particles, a map of hinge limits) are
+            // compiled for each kind of value they hold; the kinds the game's fields name are found here.
+            var held = new HashSet<Type>();
+            foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+            {
+                if (Array.IndexOf(Assemblies, assembly.GetName().Name) < 0) continue;
+                foreach (var type in Types(assembly))
+                {
+                    // A generic type's code depends on what it is made of, known only when it is used.
+                    if (type.ContainsGenericParameters) continue;
+                    prepared += PrepareType(type);
+                    foreach (var field in type.GetFields(Declared))
+                        if (field.FieldType.IsConstructedGenericType && !field.FieldType.ContainsGenericParameters) held.Add(field.FieldType);
+                }
+            }
+            foreach (var type in held) prepared += PrepareType(type);
+            return prepared;
+        }
+
+        private static int PrepareType(Type type)
+        {
+            int prepared = 0;
+            foreach (var method in type.GetMethods(Declared)) prepared += Prepare(method);
+            foreach (var constructor in type.GetConstructors(Declared)) prepared += Prepare(constructor);
+            return prepared;
+        }
+
+        private static Type[] Types(Assembly assembly)
+        {
+            try { return assembly.GetTypes(); }
+            catch (ReflectionTypeLoadException e) { return e.Types.OfType<Type>().ToArray(); }
+        }
+
+        private static int Prepare(MethodBase method)
+        {
+            if (method.IsAbstract || method.ContainsGenericParameters || (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0) return 0;
+            if (method.Attributes.HasFlag(MethodAttributes.PinvokeImpl)) return 0;
+            try
+            {
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                return 1;
+            }
+            // Only a head start: what cannot be prepared now is compiled when first called, as before.
+            catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException or BadImageFormatException or TypeLoadException) { return 0; }
+        }
+    }
+}
