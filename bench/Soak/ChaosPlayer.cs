@@ -158,6 +158,9 @@ public sealed class ChaosPlayer
     private void Progress()
     {
         Summary.ResidentByMinute.Add(Environment.WorkingSet);
+        var (live, committed) = CollectorFigures();
+        Summary.LiveByMinute.Add(live);
+        Summary.CommittedByMinute.Add(committed);
         if (progress is null) return;
         int humans = Play.livingObjects.Count(h => h.Exists);
         int things = Play.allObjects.Count(o => o.Exists);
@@ -166,6 +169,16 @@ public sealed class ChaosPlayer
         progress.WriteLine($"minute {Frame / FramesPerMinute,3}: frame {Frame}, map {Hub.generalVariables.mapSelected + 1}{state}, {things} things ({humans} humans), " +
                            $"spawned {Summary.Spawned}, connections {Summary.Connections}, explosions {Summary.Explosions}, clears {Summary.Clears}, " +
                            $"worst frame {Summary.WorstFrameMs:0.0} ms, managed {SoakChecks.Mb(GC.GetTotalMemory(false))}, resident {SoakChecks.Mb(Environment.WorkingSet)}");
+    }
+
+    // Read from the collector's own record, so measuring forces no collection that would flatter the figures.
+    private static (long Live, long Committed) CollectorFigures()
+    {
+        var blocking = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+        var background = GC.GetGCMemoryInfo(GCKind.Background);
+        var full = blocking.Index >= background.Index ? blocking : background;
+        long live = full.Index == 0 ? 0 : full.HeapSizeBytes - full.FragmentedBytes;
+        return (live, GC.GetGCMemoryInfo().TotalCommittedBytes);
     }
 
     /// <summary>An explosive that vanished while the player removed nothing went off.</summary>
