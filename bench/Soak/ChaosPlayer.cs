@@ -435,22 +435,33 @@ public sealed class ChaosPlayer
         ChooseItem(id);
         for (int i = 0; i < taps; i++)
         {
-            int before = Play.allObjects.Count;
+            MarkRegistered();
             Tap(RandomPlayPoint());
-            Registered(before);
+            Registered();
             Steps(2);
         }
     }
 
-    /// <summary>Counts what the last gesture registered, and watches new explosives.</summary>
-    private void Registered(int before)
+    // What was registered before a gesture. The registry lets go of destroyed things every frame,
+    // so a count taken before the gesture does not say where the new entries begin.
+    private readonly HashSet<SceneObject> registeredBefore = new();
+
+    private void MarkRegistered()
     {
-        for (int i = Math.Max(0, before); i < Play.allObjects.Count; i++)
+        registeredBefore.Clear();
+        registeredBefore.UnionWith(Play.allObjects);
+    }
+
+    /// <summary>Counts what the last gesture registered, and watches new explosives.</summary>
+    private void Registered()
+    {
+        foreach (var obj in Play.allObjects)
         {
+            if (registeredBefore.Contains(obj)) continue;
             Summary.Spawned++;
-            var obj = Play.allObjects[i];
             if (obj.GetComponent<IGeneralObject>() is { } item && item.GetCategoryItem() == CategoryItemType.Explosive) explosives.Add(obj);
         }
+        registeredBefore.Clear();
     }
 
     private void HumanFlood()
@@ -461,11 +472,11 @@ public sealed class ChaosPlayer
         int taps = 14 + rng.Next(8);
         for (int i = 0; i < taps; i++)
         {
-            int before = Play.allObjects.Count;
+            MarkRegistered();
             bool full = Play.layerHumanAvailables.Count == 0;
             Tap(RandomPlayPoint());
             if (full) Summary.HumansRefused++;
-            Registered(before);
+            Registered();
         }
     }
 
@@ -476,7 +487,7 @@ public sealed class ChaosPlayer
         EventSystem.For(game.Scene).UpdateLayout();
         var from = button.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
         var to = RandomPlayPoint();
-        int before = Play.allObjects.Count;
+        MarkRegistered();
         game.Host.Press(from);
         Steps(8);
         int frames = 6 + rng.Next(20);
@@ -487,7 +498,7 @@ public sealed class ChaosPlayer
         }
         game.Host.Release();
         Steps(2);
-        Registered(before);
+        Registered();
     }
 
     private void Throw()
@@ -504,13 +515,13 @@ public sealed class ChaosPlayer
     private void UseTool(ObjectID tool)
     {
         ChooseItem(tool);
-        int before = Play.allObjects.Count;
+        MarkRegistered();
         var from = PointOnSomething(out _);
         var to = rng.Next(3) == 0 ? RandomPlayPoint() : PointOnSomething(out _);
         Drag(from, to, 8 + rng.Next(10));
-        for (int i = Math.Max(0, before); i < Play.allObjects.Count; i++)
-            if (Play.allObjects[i].GetComponent<IToolConnect>() is not null) Summary.Connections++;
-        Registered(before);
+        foreach (var obj in Play.allObjects)
+            if (!registeredBefore.Contains(obj) && obj.GetComponent<IToolConnect>() is not null) Summary.Connections++;
+        Registered();
         Steps(10);
     }
 
