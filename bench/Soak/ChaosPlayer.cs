@@ -162,6 +162,9 @@ public sealed class ChaosPlayer
     private void Progress()
     {
         Summary.ResidentByMinute.Add(Environment.WorkingSet);
+        var (live, committed) = CollectorFigures();
+        Summary.LiveByMinute.Add(live);
+        Summary.CommittedByMinute.Add(committed);
         if (progress is null) return;
         int humans = Play.livingObjects.Count(h => h.Exists);
         int things = Play.allObjects.Count(o => o.Exists);
@@ -170,6 +173,16 @@ public sealed class ChaosPlayer
         progress.WriteLine($"minute {Frame / FramesPerMinute,3}: frame {Frame}, map {Hub.generalVariables.mapSelected + 1}{state}, {things} things ({humans} humans), " +
                            $"spawned {Summary.Spawned}, connections {Summary.Connections}, explosions {Summary.Explosions}, clears {Summary.Clears}, " +
                            $"worst frame {Summary.WorstFrameMs:0.0} ms, managed {SoakChecks.Mb(GC.GetTotalMemory(false))}, resident {SoakChecks.Mb(Environment.WorkingSet)}");
+    }
+
+    // Read from the collector's own record, so measuring forces no collection that would flatter the figures.
+    private static (long Live, long Committed) CollectorFigures()
+    {
+        var blocking = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+        var background = GC.GetGCMemoryInfo(GCKind.Background);
+        var full = blocking.Index >= background.Index ? blocking : background;
+        long live = full.Index == 0 ? 0 : full.HeapSizeBytes - full.FragmentedBytes;
+        return (live, GC.GetGCMemoryInfo().TotalCommittedBytes);
     }
 
     /// <summary>An explosive that vanished while the player removed nothing went off.</summary>
@@ -426,22 +439,33 @@ public sealed class ChaosPlayer
         ChooseItem(id);
         for (int i = 0; i < taps; i++)
         {
-            int before = Play.allObjects.Count;
+            MarkRegistered();
             Tap(RandomPlayPoint());
-            Registered(before);
+            Registered();
             Steps(2);
         }
     }
 
-    /// <summary>Counts what the last gesture registered, and watches new explosives.</summary>
-    private void Registered(int before)
+    // What was registered before a gesture. The registry lets go of destroyed things every frame,
+    // so a count taken before the gesture does not say where the new entries begin.
+    private readonly HashSet<SceneObject> registeredBefore = new();
+
+    private void MarkRegistered()
     {
-        for (int i = Math.Max(0, before); i < Play.allObjects.Count; i++)
+        registeredBefore.Clear();
+        registeredBefore.UnionWith(Play.allObjects);
+    }
+
+    /// <summary>Counts what the last gesture registered, and watches new explosives.</summary>
+    private void Registered()
+    {
+        foreach (var obj in Play.allObjects)
         {
+            if (registeredBefore.Contains(obj)) continue;
             Summary.Spawned++;
-            var obj = Play.allObjects[i];
             if (obj.GetComponent<IGeneralObject>() is { } item && item.GetCategoryItem() == CategoryItemType.Explosive) explosives.Add(obj);
         }
+        registeredBefore.Clear();
     }
 
     private void HumanFlood()
@@ -452,11 +476,11 @@ public sealed class ChaosPlayer
         int taps = 14 + rng.Next(8);
         for (int i = 0; i < taps; i++)
         {
-            int before = Play.allObjects.Count;
+            MarkRegistered();
             bool full = Play.layerHumanAvailables.Count == 0;
             Tap(RandomPlayPoint());
             if (full) Summary.HumansRefused++;
-            Registered(before);
+            Registered();
         }
     }
 
@@ -467,7 +491,7 @@ public sealed class ChaosPlayer
         EventSystem.For(game.Scene).UpdateLayout();
         var from = button.SceneObject.GetComponent<RectTransform>()!.ScreenRect.Center;
         var to = RandomPlayPoint();
-        int before = Play.allObjects.Count;
+        MarkRegistered();
         game.Host.Press(from);
         Steps(8);
         int frames = 6 + rng.Next(20);
@@ -478,7 +502,7 @@ public sealed class ChaosPlayer
         }
         game.Host.Release();
         Steps(2);
-        Registered(before);
+        Registered();
     }
 
     private void Throw()
@@ -495,13 +519,13 @@ public sealed class ChaosPlayer
     private void UseTool(ObjectID tool)
     {
         ChooseItem(tool);
-        int before = Play.allObjects.Count;
+        MarkRegistered();
         var from = PointOnSomething(out _);
         var to = rng.Next(3) == 0 ? RandomPlayPoint() : PointOnSomething(out _);
         Drag(from, to, 8 + rng.Next(10));
-        for (int i = Math.Max(0, before); i < Play.allObjects.Count; i++)
-            if (Play.allObjects[i].GetComponent<IToolConnect>() is not null) Summary.Connections++;
-        Registered(before);
+        foreach (var obj in Play.allObjects)
+            if (!registeredBefore.Contains(obj) && obj.GetComponent<IToolConnect>() is not null) Summary.Connections++;
+        Registered();
         Steps(10);
     }
 

@@ -23,6 +23,12 @@ public sealed class SoakSummary
     public readonly List<long> MemoryAtClears = new();
     /// <summary>Resident memory of the process at the end of each game minute.</summary>
     public readonly List<long> ResidentByMinute = new();
+    /// <summary>
+    /// Managed memory still in use after the last full collection before the end of each minute
+    /// (none yet: 0), and what the collector holds from the system: resident memory can grow with
+    /// the second while the first stays flat, which is the collector's slack, not a leak.
+    /// </summary>
+    public readonly List<long> LiveByMinute = new(), CommittedByMinute = new();
     /// <summary>Frame times after the first game minute, in milliseconds.</summary>
     public readonly List<double> FrameMs = new();
     /// <summary>The slowest frames after the first minute, with what they were doing.</summary>
@@ -68,9 +74,13 @@ public sealed class SoakSummary
         s.AppendLine($"  exceptions {Exceptions}; worst frame {WorstFrameMs:0.0} ms (frame {WorstFrameAt})" + (Deleted > 0 ? $"; deleted to keep the count steady {Deleted}" : ""));
         s.AppendLine($"  after the first minute: 99.9th percentile frame {Percentile(0.999):0.00} ms, worst {WorstFrameMs:0.00} ms, mean {(FrameMs.Count > 0 ? FrameMs.Average() : 0):0.00} ms; the slowest frames:");
         foreach (var (ms, frame, doing) in WorstFrames) s.AppendLine($"    {ms,7:0.00} ms  frame {frame}: {doing}");
-        s.AppendLine($"  resident memory minute by minute: {string.Join(", ", ResidentByMinute.Select(b => $"{b / (1024.0 * 1024.0):0}"))} MB");
+        s.AppendLine($"  resident memory minute by minute: {Megabytes(ResidentByMinute)} MB");
+        s.AppendLine($"  managed in use at the last full collection, minute by minute: {Megabytes(LiveByMinute)} MB");
+        s.AppendLine($"  managed memory the collector holds, minute by minute: {Megabytes(CommittedByMinute)} MB");
         s.Append($"  managed memory at each clear: {string.Join(", ", MemoryAtClears.Select(b => $"{b / (1024.0 * 1024.0):0}"))} MB" +
                  (PausedClears > 0 ? $" ({PausedClears} of them made while paused, measured once time ran again)" : ""));
         return s.ToString();
     }
+
+    private static string Megabytes(List<long> bytes) => string.Join(", ", bytes.Select(b => b > 0 ? $"{b / (1024.0 * 1024.0):0}" : "-"));
 }

@@ -13,8 +13,11 @@ namespace Engine.Desktop;
 /// </summary>
 public static class GpuTextures
 {
-    private sealed class Entry
+    private sealed class Entry : IDisposable
     {
+        /// <summary>Frees the GPU copy now (<see cref="GpuCopy.Release"/>); drawn again, the texture is uploaded anew.</summary>
+        public void Dispose() => Unload(this);
+
         public Texture2D Gpu;
         public bool HasGpu;
         /// <summary>Atlas rectangles of the texture and of its smaller copies, by level.</summary>

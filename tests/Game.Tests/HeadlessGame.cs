@@ -119,10 +119,11 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>Chooses an item as the menu does, and spawns it with a tap at <paramref name="world"/>.</summary>
     public SceneObject? Spawn(ObjectID id, Vector2 world)
     {
-        int before = Play.allObjects.Count;
+        var last = Play.allObjects.LastOrDefault();
         Play.ClickItem(Hub.gameDataMgr.GetCategoryWeapon(id), id);
         TapWorld(world);
-        return Play.allObjects.Count > before ? Play.allObjects[^1] : null;
+        // Compared by entry, not by count: the registry drops destroyed things as the frames run.
+        return Play.allObjects.LastOrDefault() is { } added && added != last ? added : null;
     }
 
     /// <summary>

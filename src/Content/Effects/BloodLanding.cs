@@ -16,5 +16,7 @@ public sealed class BloodLanding : Component, IParticleCollisionHandler
         if (drops is null) return;
         drops.GetCollisionEvents(other, events);
         foreach (var e in events) BloodSplats.Land(other, e.Intersection, e.Normal);
+        // Each event names what it hit; kept, it would hold a deleted thing alive while this effect waits in its pool.
+        events.Clear();
     }
 }

@@ -172,13 +172,26 @@ public sealed class BloodSplats : Behaviour
         for (int i = 0; i < used; i++)
         {
             var go = splats[i];
-            if (go is null || !go.Exists || !go.ActiveSelf) continue;
+            if (go is null) continue;
+            if (!go.Exists)
+            {
+                // Destroyed with the thing it lay on: held here, it would keep that thing (and its
+                // textures) alive through its parent.
+                splats[i] = null;
+                renderers[i] = null;
+                surfaces[i] = null;
+                continue;
+            }
+            if (!go.ActiveSelf) continue;
             float age = now - born[i];
             if (age <= HoldSeconds) continue;
             float a = 1f - (age - HoldSeconds) / FadeSeconds;
             if (a <= 0f)
             {
+                // Faded: back under the pool, so it is not destroyed with its surface and can be used again.
                 go.SetActive(false);
+                go.Transform.SetParent(SceneObject.Transform, worldPositionStays: true);
+                surfaces[i] = null;
                 continue;
             }
             renderers[i]!.Color = new Color(1f, 1f, 1f, a);

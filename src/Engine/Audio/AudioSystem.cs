@@ -56,7 +56,10 @@ public sealed class AudioSystem : ISceneSystem
         if (voice.DeviceVoice >= 0) AudioOutput.Device?.Stop(voice.DeviceVoice, fadeSeconds);
         voice.DeviceVoice = -1;
         voices.Remove(voice);
-        if (!voice.IsMain) spareOneShots.Push(voice);
+        if (voice.IsMain) return;
+        // A spare voice would otherwise keep its last source, and through it a deleted thing, alive.
+        voice.Source = null!;
+        spareOneShots.Push(voice);
     }
 
     internal void SetPaused(AudioVoice voice, bool paused)
@@ -95,8 +98,9 @@ public sealed class AudioSystem : ISceneSystem
                     if (v.Loop && length > 0f) v.Time %= length;
                     else
                     {
+                        var source = v.Source;
                         Stop(v);
-                        v.Source.VoiceEnded(v);
+                        source.VoiceEnded(v);
                         i--;
                         continue;
                     }

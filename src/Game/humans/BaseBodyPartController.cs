@@ -238,6 +238,9 @@ namespace Tumblewick.Humans
             }
         }
 
+        // The painted textures are this segment's own: their copies on the graphics card go with it.
+        protected override void OnDestroyed() => GpuCopy.Release(textureSprite, goHighlight?.GetComponent<SpriteRenderer>()?.Sprite?.Texture);
+
         public float GetPercentHealth() => currentHealth / maxHealth;
 
         public void SetStartHealth(float health) => currentHealth = maxHealth = health;

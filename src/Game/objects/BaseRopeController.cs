@@ -178,5 +178,7 @@ public class BaseRopeController : Behaviour, IToolConnect
         tweenUpdateRope.Kill();
         if (Component.IsAlive(jointConnect)) Component.Destroy(jointConnect);
         jointConnect = null;
+        // Put away in its pool, a rope would otherwise keep a deleted end alive until it is used again.
+        trPoint1 = trPoint2 = null;
     }
 }

@@ -24,6 +24,8 @@ namespace Tumblewick.Objects
                 other.GetComponent<IEffectHuman>()?.StartBurn(null);
                 other.GetComponent<IGeneralObject>()?.StartBurn();
             }
+            // The events name what they hit; kept, they would hold a deleted thing alive.
+            collisionEvents.Clear();
         }
     }
 }

@@ -37,6 +37,12 @@ namespace Tumblewick.Play
 
         private sealed class PlacedGroupStep(GameplayMgr play, List<SceneObject> things) : IUndoStep
         {
+            public bool DropGone()
+            {
+                things.RemoveAll(static o => !o.Exists);
+                return things.Count > 0;
+            }
+
             public bool Undo()
             {
                 // A step whose things were since cleared away has nothing left to undo.

@@ -9,6 +9,9 @@ namespace Tumblewick.Play
     /// </summary>
     public sealed class ConnectionStep(PlayRegistry registry, SceneObject tool, SceneObject carrier, Joint2D joint) : IUndoStep
     {
+        // Once the tool or its joint is destroyed, Undo has nothing to stand on again.
+        public bool DropGone() => tool.Exists && Component.IsAlive(joint);
+
         public bool Undo()
         {
             // A tool body comes from a pool: once its joint is gone the body may already tie something else.

@@ -34,6 +34,16 @@ namespace Tumblewick.Play
             Hub.gameEvents.onResetGame?.Invoke();
         }
 
+        // Things that blow up, burn away or fall out of the map are destroyed by their own code; their
+        // entries (and the undo steps naming them) would otherwise keep each one and its textures
+        // alive for the rest of the session.
+        protected override void OnLateUpdate()
+        {
+            allObjects.RemoveAll(static o => !o.Exists);
+            livingObjects.RemoveAll(static o => !o.Exists);
+            UndoSteps.DropGone();
+        }
+
         /// <summary>The broom: clears the map as one step that undo takes back whole.</summary>
         public void Sweep()
         {

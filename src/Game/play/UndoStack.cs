@@ -31,6 +31,13 @@ namespace Tumblewick.Play
             return false;
         }
 
+        /// <summary>Drops the steps whose things are all gone (blown up, lost, deleted), newest first.</summary>
+        public void DropGone()
+        {
+            for (int i = steps.Count - 1; i >= 0; i--)
+                if (!steps[i].DropGone()) steps.RemoveAt(i);
+        }
+
         public void Clear() => steps.Clear();
     }
 }

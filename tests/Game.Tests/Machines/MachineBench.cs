@@ -25,14 +25,14 @@ public sealed class MachineBench : IDisposable
     /// <summary>Chooses <paramref name="tool"/> and draws its line by finger from <paramref name="from"/> to <paramref name="to"/>; returns the tool body made.</summary>
     public SceneObject? Draw(ObjectID tool, Vector2 from, Vector2 to)
     {
-        int before = Play.allObjects.Count;
+        var last = Play.allObjects.LastOrDefault();
         Play.ClickItem(CategoryItemType.Tool, tool);
         Game.Press(from);
         Game.MoveTo(Vector2.Lerp(from, to, 0.5f));
         Game.MoveTo(to);
         Game.Release();
         Play.ClickItem(CategoryItemType.Living, ObjectID.None);
-        return Play.allObjects.Count > before ? Play.allObjects[^1] : null;
+        return Play.allObjects.LastOrDefault() is { } added && added != last ? added : null;
     }
 
     /// <summary>

@@ -60,5 +60,14 @@ public class Pool
         lastObjectActive = null;
     }
 
+    /// <summary>Takes a destroyed instance off the stack (rare, so rebuilding the stack is fine).</summary>
+    internal void Forget(SceneObject obj)
+    {
+        if (!inactive.Contains(obj)) return;
+        var kept = inactive.Where(o => o != obj).Reverse().ToArray();
+        inactive.Clear();
+        foreach (var o in kept) inactive.Push(o);
+    }
+
     public SceneObject? GetLastObjActive() => SceneObject.IsAlive(lastObjectActive) ? lastObjectActive : null;
 }

@@ -9,4 +9,11 @@ public class PoolMember : Component
 
     /// <summary>True while the instance sits on its pool's stack.</summary>
     internal bool isPutAway;
+
+    // A put-away instance destroyed with its parent (or a clear) would sit in the stack for good,
+    // holding its textures, when the pool is never emptied that deep.
+    protected override void OnDestroyed()
+    {
+        if (isPutAway) myPool.Forget(SceneObject);
+    }
 }
