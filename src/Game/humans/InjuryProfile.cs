@@ -57,8 +57,13 @@ namespace Tumblewick.Humans
             }
             if (Shape == MarkShape.Dent && share < 0.05f)
             {
+                // The contact lies on the outline, where a scratch running outwards would fall off the
+                // segment's picture: the scratches start a little inside it, two of them, so that even
+                // a glancing blow leaves a mark that reads.
                 var random = GameRandom.Of(part.SceneObject.Scene);
-                Streak(part, point, random, ScratchColor, 8 + (int)(200 * share), 1, 0.8f);
+                var inside = Vector2.Lerp(point, part.Transform.Position2D, 0.3f);
+                for (int i = 0; i < 2; i++)
+                    Streak(part, inside, random, ScratchColor, 12 + (int)(200 * share), 1, 0.9f);
                 return;
             }
             Paint(part, point, share);
