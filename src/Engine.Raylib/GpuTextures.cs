@@ -79,12 +79,12 @@ public static class GpuTextures
             slot ??= atlas.Allocate(w, h, texture.FilterMode);
             if (slot is not null)
             {
-                if (slot.Version != texture.Version)
+                if (!slot.Holds(texture.Version))
                 {
                     var pixels = level == 0 ? texture.AppliedPixels : (entry.Levels ??= new TextureLevels(texture)).Pixels(level);
                     TextureAtlas.Upload(pixels, texture.Version, slot);
                 }
-                float inv = 1f / atlas.PageSize;
+                float inv = 1f / slot.Page.Size;
                 return new GpuRegion(slot.Page.Gpu.Id, slot.X * inv, slot.Y * inv, inv * w / texture.Width, inv * h / texture.Height);
             }
         }
