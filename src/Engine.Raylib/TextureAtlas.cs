@@ -19,12 +19,13 @@ internal sealed class TextureAtlas
     /// Body parts, icons and small items, mostly drawn near their own size. Smoothed body parts share
     /// their pages with the interface's icons: a page too small for both spills a crowd of humans
     /// over two pages, and every change of page between segments is another draw call. So a page
-    /// may grow to 4096, but starts small: the home screen's icons fill a sixteenth of that.
+    /// may grow to 4096, but starts at 2048, which holds the home screen's icons: each growth leaves
+    /// the old page's memory to the allocator, which need not hand it back.
     /// </summary>
-    public static readonly TextureAtlas Small = new(firstPageSize: 1024, maxPageSize: 4096, maxSide: 256, maxPagesPerFilter: 4);
+    public static readonly TextureAtlas Small = new(firstPageSize: 2048, maxPageSize: 4096, maxSide: 256, maxPagesPerFilter: 4);
 
     /// <summary>Block, weapon and debris art. Larger textures (map art) stay on their own.</summary>
-    public static readonly TextureAtlas Large = new(firstPageSize: 1024, maxPageSize: 2048, maxSide: 1280, maxPagesPerFilter: 8);
+    public static readonly TextureAtlas Large = new(firstPageSize: 2048, maxPageSize: 2048, maxSide: 1280, maxPagesPerFilter: 8);
 
     private const int Margin = 2;
 
