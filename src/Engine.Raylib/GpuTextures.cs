@@ -164,13 +164,20 @@ public static class GpuTextures
         SetAside(texture);
     }
 
-    /// <summary>Frees the GPU copies of textures nothing refers to any more.</summary>
+    /// <summary>
+    /// Frees the GPU copies of textures nothing refers to any more, and sets aside again the pixels
+    /// of art that something read back since (a map's ground read when the map is built).
+    /// </summary>
     public static void Collect()
     {
         for (int i = entries.Count - 1; i >= 0; i--)
         {
             var (owner, entry) = entries[i];
-            if (owner.TryGetTarget(out _)) continue;
+            if (owner.TryGetTarget(out var texture))
+            {
+                if (!texture.IsSetAside) SetAside(texture);
+                continue;
+            }
             Unload(entry);
             entries.RemoveAt(i);
         }
