@@ -6,9 +6,10 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Shared GPU pages that hold many engine textures side by side, so that sprites of different
-/// textures draw in one call. Each texture keeps its own CPU pixels; a change (a painted wound)
-/// re-uploads only its own rectangle. Edge pixels are repeated into a margin so that filtering
-/// never reads a neighbour. Pages are shelf-packed; the rectangle of a dead texture goes to the
+/// textures draw in one call. Each texture keeps its own CPU pixels (or can read them back); a change
+/// (a painted wound) re-uploads only its own rectangle. Edge pixels are repeated into a margin so that
+/// filtering never reads a neighbour. Pages are shelf-packed and grow when full (<see cref="ShelfPacker"/>),
+/// so a page costs what it holds rather than its largest size; the rectangle of a dead texture goes to the
 /// next texture of its size, and a page whose textures all died is emptied for reuse. Pages keep
 /// no mipmaps (rebuilding them would cost a whole page per upload): art drawn far below its size
 /// is given a smaller copy of its own instead (<see cref="TextureLevels"/>).
