@@ -6,9 +6,10 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Shared GPU pages that hold many engine textures side by side, so that sprites of different
-/// textures draw in one call. Each texture keeps its own CPU pixels; a change (a painted wound)
-/// re-uploads only its own rectangle. Edge pixels are repeated into a margin so that filtering
-/// never reads a neighbour. Pages are shelf-packed; the rectangle of a dead texture goes to the
+/// textures draw in one call. Each texture keeps its own CPU pixels (or can read them back); a change
+/// (a painted wound) re-uploads only its own rectangle. Edge pixels are repeated into a margin so that
+/// filtering never reads a neighbour. Pages are shelf-packed and grow when full (<see cref="ShelfPacker"/>),
+/// so a page costs what it holds rather than its largest size; the rectangle of a dead texture goes to the
 /// next texture of its size, and a page whose textures all died is emptied for reuse. Pages keep
 /// no mipmaps (rebuilding them would cost a whole page per upload): art drawn far below its size
 /// is given a smaller copy of its own instead (<see cref="TextureLevels"/>).
@@ -18,22 +19,25 @@ internal sealed class TextureAtlas
     /// <summary>
     /// Body parts, icons and small items, mostly drawn near their own size. Smoothed body parts share
     /// their pages with the interface's icons: a page too small for both spills a crowd of humans
-    /// over two pages, and every change of page between segments is another draw call.
+    /// over two pages, and every change of page between segments is another draw call. So a page
+    /// may grow to 4096, but starts at 2048, which holds the home screen's icons: each growth leaves
+    /// the old page's memory to the allocator, which need not hand it back.
     /// </summary>
-    public static readonly TextureAtlas Small = new(pageSize: 4096, maxSide: 256, maxPagesPerFilter: 4);
+    public static readonly TextureAtlas Small = new(firstPageSize: 2048, maxPageSize: 4096, maxSide: 256, maxPagesPerFilter: 4);
 
     /// <summary>Block, weapon and debris art. Larger textures (map art) stay on their own.</summary>
-    public static readonly TextureAtlas Large = new(pageSize: 2048, maxSide: 1280, maxPagesPerFilter: 8);
+    public static readonly TextureAtlas Large = new(firstPageSize: 2048, maxPageSize: 2048, maxSide: 1280, maxPagesPerFilter: 8);
 
     private const int Margin = 2;
 
-    public readonly int PageSize;
+    private readonly int firstPageSize, maxPageSize;
     private readonly int maxSide;
     private readonly int maxPagesPerFilter;
 
-    private TextureAtlas(int pageSize, int maxSide, int maxPagesPerFilter)
+    private TextureAtlas(int firstPageSize, int maxPageSize, int maxSide, int maxPagesPerFilter)
     {
-        PageSize = pageSize;
+        this.firstPageSize = firstPageSize;
+        this.maxPageSize = maxPageSize;
         this.maxSide = maxSide;
         this.maxPagesPerFilter = maxPagesPerFilter;
     }
@@ -42,9 +46,11 @@ internal sealed class TextureAtlas
     {
         public Texture2D Gpu;
         public FilterMode Filter;
-        public readonly List<(int Y, int Height, int CursorX)> Shelves = new();
-        public int NextY;
+        public required ShelfPacker Packer;
         public int Live;
+        /// <summary>Bumped when the page is made again larger: what it held must be uploaded again.</summary>
+        public int Generation;
+        public int Size => Packer.Size;
     }
 
     internal sealed class Slot
@@ -54,7 +60,11 @@ internal sealed class TextureAtlas
         /// <summary>Top-left of the texture's own pixels in the page (rows from the top).</summary>
         public int X, Y, Width, Height;
         public int Version = -1;
+        public int Generation;
         public bool Freed;
+
+        /// <summary>Whether the page holds these pixels as of <paramref name="version"/> of their texture.</summary>
+        public bool Holds(int version) => Version == version && Generation == Page.Generation;
     }
 
     private readonly List<Page> pages = new();
@@ -78,41 +88,25 @@ internal sealed class TextureAtlas
             return Claim(page, fx0, fy0, width, height);
         }
         int w = width + 2 * Margin, h = height + 2 * Margin;
-        // Shelf heights in steps of eight let textures of similar height share a shelf.
-        int shelfHeight = (h + 7) & ~7;
         int perFilter = 0;
         foreach (var page in pages)
         {
             if (page.Filter != filter) continue;
             perFilter++;
-            if (TryPlace(page, w, h, shelfHeight, out int x, out int y)) return Claim(page, x, y, width, height);
+            if (page.Packer.TryPlace(w, h, mayGrow: false, out int x, out int y, out _)) return Claim(page, x, y, width, height);
+        }
+        // A page grows before another is opened, so that what is drawn together stays on one page.
+        foreach (var page in pages)
+        {
+            if (page.Filter != filter || !page.Packer.TryPlace(w, h, mayGrow: true, out int x, out int y, out bool grew)) continue;
+            if (grew) Remake(page);
+            return Claim(page, x, y, width, height);
         }
         if (perFilter >= maxPagesPerFilter) return null;
-        var fresh = NewPage(filter);
-        return TryPlace(fresh, w, h, shelfHeight, out int fx, out int fy) ? Claim(fresh, fx, fy, width, height) : null;
-    }
-
-    private bool TryPlace(Page page, int w, int h, int shelfHeight, out int x, out int y)
-    {
-        for (int i = 0; i < page.Shelves.Count; i++)
-        {
-            var s = page.Shelves[i];
-            if (h > s.Height || s.Height > 2 * shelfHeight || s.CursorX + w > PageSize) continue;
-            x = s.CursorX;
-            y = s.Y;
-            page.Shelves[i] = s with { CursorX = s.CursorX + w };
-            return true;
-        }
-        if (page.NextY + shelfHeight <= PageSize)
-        {
-            page.Shelves.Add((page.NextY, shelfHeight, w));
-            x = 0;
-            y = page.NextY;
-            page.NextY += shelfHeight;
-            return true;
-        }
-        x = y = 0;
-        return false;
+        var packer = new ShelfPacker(firstPageSize, maxPageSize);
+        if (!packer.TryPlace(w, h, mayGrow: true, out int fx, out int fy, out _)) return null;
+        var fresh = NewPage(filter, packer);
+        return Claim(fresh, fx, fy, width, height);
     }
 
     private Slot Claim(Page page, int x, int y, int width, int height)
@@ -121,14 +115,35 @@ internal sealed class TextureAtlas
         return new Slot { Atlas = this, Page = page, X = x + Margin, Y = y + Margin, Width = width, Height = height };
     }
 
-    private Page NewPage(FilterMode filter)
+    private Page NewPage(FilterMode filter, ShelfPacker packer)
     {
-        // Unwritten pixels are never sampled (a margin guards each slot), so the page starts without any.
-        var page = new Page { Gpu = EmptyTexture(PageSize, PageSize), Filter = filter };
-        Raylib.SetTextureFilter(page.Gpu, filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(page.Gpu, TextureWrap.Clamp);
+        var page = new Page { Filter = filter, Packer = packer };
+        page.Gpu = PageTexture(page);
         pages.Add(page);
         return page;
+    }
+
+    private static Texture2D PageTexture(Page page)
+    {
+        // Unwritten pixels are never sampled (a margin guards each slot), so the page starts without any.
+        var gpu = EmptyTexture(page.Size, page.Size);
+        Raylib.SetTextureFilter(gpu, page.Filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+        return gpu;
+    }
+
+    /// <summary>
+    /// The page grew: it is made again at its new size and each of its rectangles is uploaded again
+    /// when next drawn, from its texture's pixels (no copy between GPU textures, which not every
+    /// back end can do outside a frame).
+    /// </summary>
+    private static void Remake(Page page)
+    {
+        // Quads already batched this frame still sample the old page: they are drawn before it goes.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.UnloadTexture(page.Gpu);
+        page.Gpu = PageTexture(page);
+        page.Generation++;
     }
 
     /// <summary>
@@ -164,6 +179,7 @@ internal sealed class TextureAtlas
         fixed (Color32* p = dst)
             Raylib.UpdateTextureRec(slot.Page.Gpu, new Rectangle(slot.X - Margin, slot.Y - Margin, sw, sh), p);
         slot.Version = version;
+        slot.Generation = slot.Page.Generation;
     }
 
     public void Free(Slot slot)
@@ -186,8 +202,7 @@ internal sealed class TextureAtlas
             stack.Clear();
             foreach (var e in keep) stack.Push(e);
         }
-        page.Shelves.Clear();
-        page.NextY = 0;
+        page.Packer.Clear();
     }
 
     public void UnloadAll()

@@ -88,7 +88,11 @@ public static class BlockArt
     private static Sprite DamagedWall(int damage)
     {
         string name = $"Blocks/Wall/Damage{damage}";
-        var texture = ArtLibrary.GetTexture("Blocks/Wall").Clone(name);
+        // A plain copy painted before its first apply, not a clone (made for painting in play, with
+        // a second set of pixels kept for good).
+        var wall = ArtLibrary.GetTexture("Blocks/Wall");
+        var texture = new Texture(wall.Width, wall.Height, name) { FilterMode = wall.FilterMode, WrapMode = wall.WrapMode };
+        texture.SetPixels32(wall.ReadOnlyPixels);
         var p = new Painter(texture, ArtCanvas.Fine);
         foreach (var crack in WallCracks(damage)) DrawCrack(p, crack);
         // Each chip is its new edge, from the wall's border back to it, and the corner points that close it.

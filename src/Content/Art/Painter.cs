@@ -217,7 +217,8 @@ public sealed class Painter
         int y0 = Math.Max(0, (int)MathF.Floor(box.YMin)), y1 = Math.Min(TH, (int)MathF.Ceiling(box.YMax));
         // Enough samples per pixel to average a fine source shrunk into an icon.
         int taps = Math.Clamp((int)MathF.Ceiling(1f / MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y))), 1, 16);
-        var src = source.Pixels;
+        // Read without writing: the writable pixels would give shared art a second copy for good.
+        var src = source.ReadOnlyPixels;
         var pixels = Texture.Pixels;
         for (int y = y0; y < y1; y++)
             for (int x = x0; x < x1; x++)
@@ -327,7 +328,7 @@ public sealed class Painter
         }
     }
 
-    private static void SampleBilinear(Span<Color32> src, int srcWidth, Rect rect, Vector2 local, ref float r, ref float g, ref float b, ref float a)
+    private static void SampleBilinear(ReadOnlySpan<Color32> src, int srcWidth, Rect rect, Vector2 local, ref float r, ref float g, ref float b, ref float a)
     {
         float fx = rect.X + local.X - 0.5f, fy = rect.Y + local.Y - 0.5f;
         int ix = (int)MathF.Floor(fx), iy = (int)MathF.Floor(fy);

@@ -5,11 +5,19 @@ namespace Engine.Rendering;
 /// pixels only; <see cref="Apply"/> publishes them and the back end uploads what was applied.
 /// Row 0 is the bottom row. Most textures are painted once and never again (the art), so the
 /// applied pixels share the working ones until the first write after an Apply; a texture painted
-/// in play (point-filtered, or made by <see cref="Clone"/>) keeps two copies.
+/// in play (point-filtered, or made by <see cref="Clone"/>) keeps two copies. Art that is never
+/// painted again may be set aside (<see cref="SetAside"/>) once the graphics card holds it: its pixels
+/// then live in a file and come back by themselves when anything reads or writes them.
 /// </summary>
 public sealed class Texture
 {
-    private readonly Color32[] pixels;
+    // Null while set aside; read through Working(), which brings them back.
+    private Color32[]? pixels;
+    private PixelSpill? spill;
+    // Where the pixels were set aside and as of which Apply; a copy still current is not written again.
+    private long spillAt = -1;
+    private int spillVersion = -1;
+    private readonly object gate = new();
     // Null while the applied pixels are the working ones.
     private Color32[]? applied;
 
@@ -34,15 +42,17 @@ public sealed class Texture
         pixels = new Color32[width * height];
     }
 
+    private int Length => Width * Height;
+
     public Texture(int width, int height, Color32[] source, string name = "texture") : this(width, height, name)
     {
         if (source.Length != width * height) throw new ArgumentException($"expected {width * height} pixels, got {source.Length}", nameof(source));
-        source.CopyTo(pixels, 0);
+        source.CopyTo(pixels!, 0);
         Apply();
     }
 
     /// <summary>The pixels as last applied; what the screen shows.</summary>
-    public ReadOnlySpan<Color32> AppliedPixels => applied ?? (Version == 0 ? Blank(pixels.Length) : pixels);
+    public ReadOnlySpan<Color32> AppliedPixels => applied ?? (Version == 0 ? Blank(Length) : Working());
 
     // Clear pixels for a texture never applied, shared by all (only ever read, so any thread may grow it).
     private static Color32[] blank = [];
@@ -61,6 +71,9 @@ public sealed class Texture
         return b.AsSpan(0, length);
     }
 
+    /// <summary>The working pixels, for reading in bulk; unlike <see cref="Pixels"/> it never makes the applied pixels a copy of their own.</summary>
+    public ReadOnlySpan<Color32> ReadOnlyPixels => Working();
+
     /// <summary>The working pixels, for fast bulk painting.</summary>
     public Span<Color32> Pixels => Writable();
 
@@ -71,8 +84,53 @@ public sealed class Texture
     // gives the applied pixels a copy of their own.
     private Color32[] Writable()
     {
-        if (applied is null && Version > 0) applied = (Color32[])pixels.Clone();
-        return pixels;
+        var working = Working();
+        if (applied is null && Version > 0) applied = (Color32[])working.Clone();
+        return working;
+    }
+
+    /// <summary>Whether the pixels are set aside in a file rather than held in memory.</summary>
+    public bool IsSetAside => Volatile.Read(ref pixels) is null;
+
+    /// <summary>
+    /// Lets the pixels go from memory into <paramref name="store"/>, for art the graphics card now
+    /// holds and that is never painted again. Refused (false) for a texture painted in play or since
+    /// its last Apply, where the screen's copy and the working one differ.
+    /// </summary>
+    public bool SetAside(PixelSpill store)
+    {
+        lock (gate)
+        {
+            var working = pixels;
+            if (working is null) return true;
+            if (Version == 0 || applied is not null || FilterMode == FilterMode.Point) return false;
+            if (spillVersion != Version || !ReferenceEquals(spill, store))
+            {
+                spillAt = store.Write(working);
+                spill = store;
+                spillVersion = Version;
+            }
+            Volatile.Write(ref pixels, null);
+            return true;
+        }
+    }
+
+    // The working pixels, read back first if they were set aside. A reader on another thread that
+    // took them just before they went keeps a whole, unchanged array.
+    private Color32[] Working()
+    {
+        var working = Volatile.Read(ref pixels);
+        if (working is not null) return working;
+        lock (gate)
+        {
+            if (pixels is null)
+            {
+                var back = new Color32[Length];
+                spill!.Read(spillAt, back);
+                Volatile.Write(ref pixels, back);
+            }
+            return pixels!;
+        }
     }
 
     public bool InBounds(int x, int y) => (uint)x < (uint)Width && (uint)y < (uint)Height;
@@ -89,7 +147,7 @@ public sealed class Texture
             x = Math.Clamp(x, 0, Width - 1);
             y = Math.Clamp(y, 0, Height - 1);
         }
-        return pixels[y * Width + x];
+        return Working()[y * Width + x];
     }
 
     /// <summary>Writes one pixel; writes outside the texture are ignored.</summary>
@@ -98,11 +156,11 @@ public sealed class Texture
         if (InBounds(x, y)) Writable()[y * Width + x] = c;
     }
 
-    public Color32[] GetPixels32() => (Color32[])pixels.Clone();
+    public Color32[] GetPixels32() => (Color32[])Working().Clone();
 
     public void SetPixels32(ReadOnlySpan<Color32> source)
     {
-        if (source.Length != pixels.Length) throw new ArgumentException($"expected {pixels.Length} pixels, got {source.Length}", nameof(source));
+        if (source.Length != Length) throw new ArgumentException($"expected {Length} pixels, got {source.Length}", nameof(source));
         source.CopyTo(Writable());
     }
 
@@ -111,8 +169,9 @@ public sealed class Texture
     {
         CheckBlock(x, y, width, height);
         var block = new Color32[width * height];
+        var working = Working();
         for (int row = 0; row < height; row++)
-            pixels.AsSpan((y + row) * Width + x, width).CopyTo(block.AsSpan(row * width, width));
+            working.AsSpan((y + row) * Width + x, width).CopyTo(block.AsSpan(row * width, width));
         return block;
     }
 
@@ -120,8 +179,9 @@ public sealed class Texture
     {
         CheckBlock(x, y, width, height);
         if (block.Length != width * height) throw new ArgumentException($"expected {width * height} pixels, got {block.Length}", nameof(block));
+        var working = Writable();
         for (int row = 0; row < height; row++)
-            block.Slice(row * width, width).CopyTo(Writable().AsSpan((y + row) * Width + x, width));
+            block.Slice(row * width, width).CopyTo(working.AsSpan((y + row) * Width + x, width));
     }
 
     public void Fill(Color32 c) => Array.Fill(Writable(), c);
@@ -130,8 +190,9 @@ public sealed class Texture
     {
         // Point-filtered textures are the ones painted in play (wounds, stains): their second set of
         // pixels is made at their first apply, not at their first wound in the middle of play.
-        if (applied is null && FilterMode == FilterMode.Point) applied = new Color32[pixels.Length];
-        if (applied is not null) pixels.AsSpan().CopyTo(applied);
+        var working = Working();
+        if (applied is null && FilterMode == FilterMode.Point) applied = new Color32[Length];
+        if (applied is not null) working.AsSpan().CopyTo(applied);
         Version++;
     }
 
@@ -139,10 +200,10 @@ public sealed class Texture
     public Texture Clone(string? name = null)
     {
         var copy = new Texture(Width, Height, name ?? Name) { FilterMode = FilterMode, WrapMode = WrapMode };
-        pixels.CopyTo(copy.pixels, 0);
+        Working().CopyTo(copy.pixels!, 0);
         // A copy is made to be painted on (a body part's wounds): its second set of pixels is made
         // now, not at the first wound in the middle of play.
-        copy.applied = new Color32[pixels.Length];
+        copy.applied = new Color32[Length];
         copy.Apply();
         return copy;
     }
