@@ -12,7 +12,8 @@ namespace Content.Screens;
 /// menu "containMenuAction" replaces while something is selected. Bottom left: the toolbar
 /// "bottomLeft" (settings, delete, clear all, undo). Bottom right: the Power and Tool tabs
 /// "bottomRight" under their menu "containMenuTool". Top right: hide-all and pause. Also the
-/// toast "Toast" and the three parameter panels, hidden.
+/// toast "Toast" and the three parameter panels, hidden. The menus, rows and panels sit in
+/// "hudFrame", which shrinks them together where the window is too small for them.
 /// </summary>
 internal static class HudScreen
 {
