@@ -19,10 +19,16 @@ public sealed class FitPanelBetweenToolbars : Behaviour
     public float gap = 8f;
     /// <summary>Height above the bottom margin, for panels stacked over one another.</summary>
     public float raise;
-    public float maxWidth = 360f, minWidth = 220f;
+    public const float MinWidth = 220f;
+    public float maxWidth = 360f, minWidth = MinWidth;
     /// <summary>The slider inside, which narrows with the panel; <see cref="sliderSpare"/> is the panel width it leaves around itself.</summary>
     public RectTransform? slider;
     public float sliderSpare;
+    /// <summary>
+    /// A menu that opens over the bottom middle from the side (the right-hand tool menu), a sibling
+    /// anchored at one point: while it is open across the panel's span, the panel stands on top of it.
+    /// </summary>
+    public RectTransform? clearOf;
 
     private RectTransform? rect;
 
@@ -36,12 +42,24 @@ public sealed class FitPanelBetweenToolbars : Behaviour
         if (rect?.Transform.Parent?.SceneObject.GetComponent<RectTransform>() is not { } screen) return;
         float width = screen.Rect.Width;
         var (x, y, w) = Layout(width, left, right, toolbarHeight, gap, raise, maxWidth, minWidth);
+        if (clearOf is { } menu && menu.SceneObject.ActiveInHierarchy)
+        {
+            var (from, to, top) = Span(menu, screen.Rect.Size);
+            if (from < x + w / 2f && to > x - w / 2f) y = MathF.Max(y, top + gap + raise);
+        }
         // The panel is anchored and pivoted at the middle of its bottom edge.
         var position = new Vector2(x - width / 2f, y);
         if (Vector2.DistanceSquared(rect.AnchoredPosition, position) > 0.01f) rect.AnchoredPosition = position;
         if (MathF.Abs(rect.SizeDelta.X - w) > 0.5f) rect.SizeDelta = new Vector2(w, rect.SizeDelta.Y);
         if (slider is not null && MathF.Abs(slider.SizeDelta.X - (w - sliderSpare)) > 0.5f)
             slider.SizeDelta = new Vector2(w - sliderSpare, slider.SizeDelta.Y);
+    }
+
+    /// <summary>Left, right and top of a sibling placed at one anchor point, in its parent's units from the lower left.</summary>
+    private static (float from, float to, float top) Span(RectTransform r, Vector2 parent)
+    {
+        var min = r.AnchorMin * parent + r.AnchoredPosition - r.Pivot * r.SizeDelta;
+        return (min.X, min.X + r.SizeDelta.X, min.Y + r.SizeDelta.Y);
     }
 
     /// <summary>Centre x, bottom y and width of the panel on a screen <paramref name="screenWidth"/> wide.</summary>

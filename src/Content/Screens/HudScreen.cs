@@ -12,7 +12,8 @@ namespace Content.Screens;
 /// menu "containMenuAction" replaces while something is selected. Bottom left: the toolbar
 /// "bottomLeft" (settings, delete, clear all, undo). Bottom right: the Power and Tool tabs
 /// "bottomRight" under their menu "containMenuTool". Top right: hide-all and pause. Also the
-/// toast "Toast" and the three parameter panels, hidden.
+/// toast "Toast" and the three parameter panels, hidden. The menus, rows and panels sit in
+/// "hudFrame", which shrinks them together where the window is too small for them.
 /// </summary>
 internal static class HudScreen
 {
@@ -26,12 +27,15 @@ internal static class HudScreen
     public static void Build(SceneObject root)
     {
         var screen = ScreenStyle.ScreenRoot(root).Transform;
-        BuildTabs(screen);
-        BuildLeftMenus(screen);
-        BuildToolbar(screen);
-        BuildRightSide(screen);
-        BuildTopRight(screen);
-        BuildPanels(screen);
+        var frame = Frame(screen);
+        BuildTabs(frame);
+        BuildLeftMenus(frame);
+        BuildToolbar(frame);
+        BuildRightSide(frame);
+        BuildTopRight(frame);
+        BuildPanels(frame);
+        ResizeHandle(screen);
+        HudBuilding.RotateHandle(screen);
         BuildToast(screen);
         BuildAutomaticSaveOffer(screen);
         BuildTooltip(screen);
@@ -40,14 +44,37 @@ internal static class HudScreen
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
 
+    // The category tabs, the Contraptions tab and the slide arrow.
+    private static int TabCount => UIGameplay.LeftTabNames.Length + 2;
+    private const float TabSpacing = 6f;
+    private static float TabsHeight => TabCount * TabSize + (TabCount - 1) * TabSpacing;
+    private static float ToolbarWidth => ToolbarButtons.Length * (ToolbarButton + Gap);
+    private static float RightTabsWidth => 2 * ToolbarButton + Gap;
+
+    /// <summary>
+    /// "hudFrame", the group of the menus, button rows and slider panels, which shrinks as one into
+    /// a window too small for them. Wide enough for a slider panel between the two bottom rows, tall
+    /// enough for the tab column over the toolbar. The toast, tooltip, offer and the handles that
+    /// follow a thing stay on the screen itself: they are placed in window terms.
+    /// </summary>
+    private static Transform Frame(Transform screen)
+    {
+        var frame = UiFactory.CreateRect(screen, "hudFrame");
+        frame.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var need = new Vector2(
+            Gap + ToolbarWidth + Gap + FitPanelBetweenToolbars.MinWidth + Gap + Gap + RightTabsWidth + Gap,
+            Gap + TabsHeight + Gap + ToolbarButton + Gap);
+        frame.SceneObject.AddComponent(new FitHudToWindow { Need = need, button = ToolbarButton });
+        return frame.Transform;
+    }
+
     private static void BuildTabs(Transform screen)
     {
         var tabs = UiFactory.CreateRect(screen, "containTabItem");
-        int count = UIGameplay.LeftTabNames.Length + 2;
-        tabs.Place(TopLeft, new Vector2(Gap, -Gap), new Vector2(TabSize, count * TabSize + (count - 1) * 6f));
+        tabs.Place(TopLeft, new Vector2(Gap, -Gap), new Vector2(TabSize, TabsHeight));
         tabs.SceneObject.AddComponent(new VerticalLayoutGroup
         {
-            Spacing = 6f, ChildControlWidth = false, ChildControlHeight = false, ChildForceExpandWidth = false, ChildForceExpandHeight = false,
+            Spacing = TabSpacing, ChildControlWidth = false, ChildControlHeight = false, ChildForceExpandWidth = false, ChildForceExpandHeight = false,
         });
         for (int i = 0; i < UIGameplay.LeftTabNames.Length; i++)
             ScreenStyle.IconButton(tabs.Transform, UIGameplay.LeftTabNames[i], $"UI/Icons/Category/{(CategoryItemType)i}", TabSize);
@@ -81,7 +108,7 @@ internal static class HudScreen
     private static void BuildToolbar(Transform screen)
     {
         var bar = UiFactory.CreateRect(screen, "bottomLeft");
-        bar.Place(Vector2.Zero, new Vector2(Gap, Gap), new Vector2(ToolbarButtons.Length * (ToolbarButton + Gap), ToolbarButton));
+        bar.Place(Vector2.Zero, new Vector2(Gap, Gap), new Vector2(ToolbarWidth, ToolbarButton));
         Row(bar);
         foreach (var (name, icon) in ToolbarButtons) ScreenStyle.IconButton(bar.Transform, name, icon, ToolbarButton);
     }
@@ -89,7 +116,7 @@ internal static class HudScreen
     private static void BuildRightSide(Transform screen)
     {
         var tabs = UiFactory.CreateRect(screen, "bottomRight");
-        tabs.Place(new Vector2(1f, 0f), new Vector2(-Gap, Gap), new Vector2(2 * ToolbarButton + Gap, ToolbarButton));
+        tabs.Place(new Vector2(1f, 0f), new Vector2(-Gap, Gap), new Vector2(RightTabsWidth, ToolbarButton));
         Row(tabs);
         ScreenStyle.IconButton(tabs.Transform, "bt_power", "UI/Icons/Category/Power", ToolbarButton);
         ScreenStyle.IconButton(tabs.Transform, "bt_tool", "UI/Icons/Category/Tool", ToolbarButton);
@@ -165,8 +192,6 @@ internal static class HudScreen
 
     private static void BuildPanels(Transform screen)
     {
-        ResizeHandle(screen);
-        HudBuilding.RotateHandle(screen);
         // Gravity from pulling upwards, through floating, to three times the normal pull.
         var gravity = Panel(screen, "panelChangeGravity", "Gravity", 0f);
         KeepClearOfToolbars(gravity, 0f, Slider(gravity, "SliderGravity", "txt_gravityScale", GameConfig.MinGravityScale, GameConfig.MaxGravityScale, 1f, "100%"));
@@ -181,9 +206,10 @@ internal static class HudScreen
     private static void KeepClearOfToolbars(Transform panel, float raise, RectTransform slider) =>
         panel.SceneObject.AddComponent(new FitPanelBetweenToolbars
         {
-            left = Gap + ToolbarButtons.Length * (ToolbarButton + Gap), right = Gap + 2 * ToolbarButton + Gap,
+            left = Gap + ToolbarWidth, right = Gap + RightTabsWidth + Gap,
             toolbarHeight = Gap + ToolbarButton, gap = Gap, raise = raise,
             maxWidth = PanelWidth, slider = slider, sliderSpare = PanelWidth - SliderWidth,
+            clearOf = panel.Parent?.Find("containMenuTool")?.SceneObject.GetComponent<RectTransform>(),
         });
 
     public const float ResizeBarWidth = 140f;

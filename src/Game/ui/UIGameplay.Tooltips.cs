@@ -46,6 +46,7 @@ namespace Tumblewick.UI
         {
             StepAutomaticSaveOffer();
             KeepToastOffThings();
+            KeepTooltipInWindow();
             KeepTooltipOffToast();
             if (tooltip is null || txtTooltip is null) return;
             var clock = SceneObject.Scene.Clock;
@@ -61,6 +62,18 @@ namespace Tumblewick.UI
             txtTooltip.Value = tooltipOf[hovered];
             PlaceTooltip(Input.mousePosition);
             tooltip.SceneObject.SetActive(true);
+        }
+
+        // A long tooltip turned to the left of a button near the right edge can be wider than the room there;
+        // it is sized to its text after it is placed, so it is kept inside every frame it shows.
+        private void KeepTooltipInWindow()
+        {
+            if (tooltip is null || !tooltip.SceneObject.ActiveSelf) return;
+            var card = tooltip.ScreenRect;
+            float w = Engine.Platform.Screen.Width, h = Engine.Platform.Screen.Height;
+            float dx = card.X < OverlayGap ? OverlayGap - card.X : card.XMax > w - OverlayGap ? MathF.Max(OverlayGap - card.X, w - OverlayGap - card.XMax) : 0f;
+            float dy = card.Y < OverlayGap ? OverlayGap - card.Y : card.YMax > h - OverlayGap ? MathF.Max(OverlayGap - card.Y, h - OverlayGap - card.YMax) : 0f;
+            if (dx != 0f || dy != 0f) MoveByPixels(tooltip, new Vector2(dx, dy));
         }
 
         private Transform? ButtonUnder(Vector2 screenPoint)

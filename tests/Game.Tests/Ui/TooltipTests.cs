@@ -56,4 +56,26 @@ public class TooltipTests
         play.Frames(2);
         Assert.Null(play.Hud.TooltipShown);
     }
+
+    /// <summary>A long tooltip turned left from a button at the right edge of a narrow window is wider than the room beside it.</summary>
+    [Theory]
+    [InlineData(720, 1280, "bt_power")]
+    [InlineData(720, 1280, "bt_tool")]
+    [InlineData(1280, 720, "bt_tool")]
+    public void A_long_tooltip_by_the_edge_of_a_narrow_window_stays_inside_it_and_off_the_pointer(int width, int height, string button)
+    {
+        using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
+        play.Host.SetScreenSize(width, height);
+        DisplaySettings.SetInterfaceScale(100);
+        play.Frames(2);
+        EventSystem.For(play.Scene).UpdateLayout();
+        var rect = HeadlessGame.Find(play.Hud.SceneObject.Transform, button)!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+        play.Host.InputState.MousePosition = rect.Center;
+        play.RunSeconds(0.7f);
+        Assert.NotNull(play.Hud.TooltipShown);
+        EventSystem.For(play.Scene).UpdateLayout();
+        var card = HeadlessGame.Find(play.Hud.SceneObject.Transform, UIGameplay.TooltipName)!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(card.X >= 0f && card.Y >= 0f && card.XMax <= width && card.YMax <= height, $"tooltip at {card} in a {width}x{height} window");
+        Assert.False(card.Contains(rect.Center), "the card covers the pointer");
+    }
 }
