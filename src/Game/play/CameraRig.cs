@@ -109,10 +109,11 @@ namespace Tumblewick.Play
         // level. On the hills no one view fits every shape: each puts the ground beside the side menus in
         // a dip, below their lowest buttons, while elsewhere it stays clear of the bottom buttons; very
         // wide windows take a slightly wider zoom for it. Without a height the ground decides (see StartView).
-        private static readonly Dictionary<MapName, (float minAspect, float x, float? y, float size)[]> OpeningViews = new()
+        private static (float minAspect, float x, float? y, float size)[] OpeningViews(MapName map) => map switch
         {
-            [MapName.Map2] = [(2.05f, 9.8f, -0.9f, 4.75f), (1f, -6.9f, -1.7f, StartSize), (0f, -10.6f, -1.53f, StartSize)],
-            [MapName.Map3] = [(0f, -13f, null, StartSize)],
+            MapName.Map2 => [(2.05f, 9.8f, -0.9f, 4.75f), (1f, -6.9f, -1.7f, StartSize), (0f, -10.6f, -1.53f, StartSize)],
+            MapName.Map3 => [(0f, -13f, null, StartSize)],
+            _ => [],
         };
 
         /// <summary>
@@ -124,7 +125,8 @@ namespace Tumblewick.Play
         public void StartView(MapName map)
         {
             if (Screen.Height > 0) screenRatio = (float)Screen.Width / Screen.Height;
-            var (_, x, y, size) = OpeningViews.TryGetValue(map, out var views)
+            var views = OpeningViews(map);
+            var (_, x, y, size) = views.Length > 0
                 ? Array.Find(views, v => screenRatio >= v.minAspect)
                 : (0f, (Map.minBoundMap.X + Map.maxBoundMap.X) / 2f, null, StartSize);
             size = ClampZoom(size);

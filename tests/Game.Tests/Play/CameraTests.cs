@@ -110,12 +110,12 @@ public class CameraTests
         Assert.True(play.Play.mainCam.OrthographicSize >= start);
     }
 
-    // Every map at 16:9, 4:3, 21:9 and a portrait window.
+    // Every map at 16:9, 4:3, 21:9, 16:10 and a portrait window.
     public static TheoryData<int, int, int> MapsAndShapes()
     {
         var data = new TheoryData<int, int, int>();
         foreach (int map in new[] { 0, 1, 2 })
-            foreach (var (w, h) in new[] { (1280, 720), (960, 720), (1680, 720), (720, 1280) })
+            foreach (var (w, h) in new[] { (1280, 720), (960, 720), (1680, 720), (1280, 800), (720, 1280) })
                 data.Add(map, w, h);
         return data;
     }
