@@ -7,7 +7,7 @@ using Engine.Rendering;
 namespace Content.Maps;
 
 /// <summary>
-/// The rolling ground of the second map: one curve gives both the edge collider and the painted
+/// The rolling ground of the second map: one curve gives both the solid collider and the painted
 /// soil with its turf, so what the player sees is what things land on.
 /// </summary>
 internal static class HillsGround
@@ -18,11 +18,17 @@ internal static class HillsGround
     public static void Build(SceneObject map)
     {
         var obj = new SceneObject("hills", map.Transform) { Layer = MapBuilder.GroundLayer, Tag = TagConfig.Ground };
-        var points = new List<Vector2>();
-        for (float x = -MapBuilder.HalfWidth; x <= MapBuilder.HalfWidth + 1e-3f; x += 0.5f) points.Add(new Vector2(x, Height(x)));
-        obj.AddComponent(new EdgeCollider { Points = points.ToArray(), Friction = 0.7f });
-        // Below the curve the map is solid, so nothing tunnels through the thin edge.
-        obj.AddComponent(new BoxCollider { Size = new Vector2(2f * MapBuilder.HalfWidth, 2f), Offset = new Vector2(0f, MapBuilder.Bottom + 1f) });
+        // Solid from the curve down to the bottom of the map, as it is drawn: a thing can only rest on
+        // the surface, and a point in the sand is inside the ground. Thin slices, each convex.
+        for (float x = -MapBuilder.HalfWidth; x < MapBuilder.HalfWidth - 1e-3f; x += SliceWidth)
+        {
+            float right = MathF.Min(x + SliceWidth, MapBuilder.HalfWidth);
+            obj.AddComponent(new PolygonCollider
+            {
+                Points = [new(x, MapBuilder.Bottom), new(right, MapBuilder.Bottom), new(right, Height(right)), new(x, Height(x))],
+                Friction = 0.7f,
+            });
+        }
 
         // Pieces of painted ground follow the curve, fine enough to stay crisp up close; under each, the
         // plain tiled fill reaches down to the bottom of the map.
@@ -75,6 +81,7 @@ internal static class HillsGround
         }
     }
 
+    private const float SliceWidth = 0.5f;
     private const float PieceWidth = 2f;
     private const float TurfDepth = 1.6f;
     private const float PiecePixelsPerUnit = 300f;

@@ -100,18 +100,39 @@ namespace Tumblewick.Play
             if (inside.X != p.X || inside.Y != p.Y) mainCam.Transform.Position = new Vector3(inside, p.Z);
         }
 
+        /// <summary>Half-height of the opening view: one wheel notch inside the widest zoom, so the wheel works both ways.</summary>
+        public static float StartSize => ClampZoom(MaxZoomSize * WheelZoomFactor);
+
+        // Maps whose ground is not one level across the view open elsewhere than on their middle, by the
+        // window's shape (the first entry the window is at least as wide as, for its height, applies).
+        // The city opens on its lower street, left of the steps, so the ground beside the menus is one
+        // level. On the hills no one view fits every shape: each puts the ground beside the side menus in
+        // a dip, below their lowest buttons, while elsewhere it stays clear of the bottom buttons; very
+        // wide windows take a slightly wider zoom for it. Without a height the ground decides (see StartView).
+        private static (float minAspect, float x, float? y, float size)[] OpeningViews(MapName map) => map switch
+        {
+            MapName.Map2 => [(2.05f, 9.8f, -0.9f, 4.75f), (1f, -6.9f, -1.7f, StartSize), (0f, -10.6f, -1.53f, StartSize)],
+            MapName.Map3 => [(0f, -13f, null, StartSize)],
+            _ => [],
+        };
+
         /// <summary>
-        /// The view a map opens on: one wheel notch inside the widest zoom (so the wheel works both
-        /// ways), across the map's middle, with the ground there a sixth of the way up the view, above the bottom buttons and below the right-hand menu.
+        /// The view <paramref name="map"/> opens on, for the window's shape: inside the zoom range (so the
+        /// wheel works both ways), with the ground where things rest above the bottom buttons and, beside
+        /// the side menus, below their buttons, so a thing pulled out of a menu comes out in front of it.
+        /// Unless the map says otherwise, across its middle with the ground there a sixth of the way up.
         /// </summary>
-        public void StartView()
+        public void StartView(MapName map)
         {
             if (Screen.Height > 0) screenRatio = (float)Screen.Width / Screen.Height;
-            float size = ClampZoom(MaxZoomSize * WheelZoomFactor);
-            float x = (Map.minBoundMap.X + Map.maxBoundMap.X) / 2f;
-            float y = GroundBelowMiddle(x) is { } ground ? ground + size - StartGroundShare * 2f * size : 0f;
+            var views = OpeningViews(map);
+            var (_, x, y, size) = views.Length > 0
+                ? Array.Find(views, v => screenRatio >= v.minAspect)
+                : (0f, (Map.minBoundMap.X + Map.maxBoundMap.X) / 2f, null, StartSize);
+            size = ClampZoom(size);
+            float centreY = y ?? (GroundBelowMiddle(x) is { } ground ? ground + size - StartGroundShare * 2f * size : 0f);
             mainCam.OrthographicSize = size;
-            mainCam.Transform.Position = new Vector3(ClampToMap(new Vector2(x, y), size), Camera.DefaultDepth);
+            mainCam.Transform.Position = new Vector3(ClampToMap(new Vector2(x, centreY), size), Camera.DefaultDepth);
         }
 
         // From half-way up the map, so a platform overhead is not taken for the ground.

@@ -74,7 +74,7 @@ namespace Tumblewick.Play
                            ?? throw new KeyNotFoundException($"no map template for map {indexMap}");
             Map.Load(template);
             // Each map opens on its own view; one carried over from another map may show only sky.
-            CameraRig.StartView();
+            CameraRig.StartView((MapName)indexMap);
             // Every map starts with the start item chosen, in the menu and the play scene alike.
             Hud?.ChooseStartItem();
             Hud?.OfferAutomaticSave(indexMap);

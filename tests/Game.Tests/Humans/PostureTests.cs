@@ -85,6 +85,7 @@ public class PostureTests(ITestOutputHelper output)
     public void A_walker_climbs_up_the_city_steps(ObjectID id)
     {
         using var play = new HeadlessGame(new GameOptions { Map = 2 });
+        play.ViewWide();
         // On the floor before the first step, facing up the steps.
         var human = play.Spawn(id, new Vector2(-4.2f, -2f))!.GetComponent<HumanController>()!;
         play.RunSeconds(2f);

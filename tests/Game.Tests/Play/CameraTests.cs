@@ -110,13 +110,30 @@ public class CameraTests
         Assert.True(play.Play.mainCam.OrthographicSize >= start);
     }
 
+    // Every map at 16:9, 4:3, 21:9, 16:10 and a portrait window.
+    public static TheoryData<int, int, int> MapsAndShapes()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (int map in new[] { 0, 1, 2 })
+            foreach (var (w, h) in new[] { (1280, 720), (960, 720), (1680, 720), (1280, 800), (720, 1280) })
+                data.Add(map, w, h);
+        return data;
+    }
+
+    // The side menus whose items are pulled out into the world.
+    private static readonly CategoryItemType[] PulledFrom =
+        [CategoryItemType.Living, CategoryItemType.Stabbing, CategoryItemType.FireArm, CategoryItemType.Explosive, CategoryItemType.Material, CategoryItemType.Power];
+
+    // Room under a standing human's feet above the bottom buttons, pixels; room under an item pulled
+    // out at a button's middle, world units; how far out of its menu it is carried there, world units.
+    private const float FeetRoom = 6f, ItemRoom = 0.15f, PullSpan = 0.75f;
+
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void Each_map_opens_on_its_own_view_inside_the_zoom_range_with_the_ground_above_the_bottom_buttons(int map)
+    [MemberData(nameof(MapsAndShapes))]
+    public void Each_map_opens_on_its_own_view_with_its_ground_above_the_bottom_buttons_and_below_the_menus(int map, int width, int height)
     {
         using var play = new HeadlessGame(new GameOptions { StandInHuman = true });
+        play.Host.SetScreenSize(width, height);
         var cam = play.Play.mainCam;
         // Whatever the last map was left at.
         play.Play.EnterGame((map + 1) % 3);
@@ -131,14 +148,54 @@ public class CameraTests
         Assert.InRange(cam.OrthographicSize, GameConfig.MinZoomCamera + 0.5f, GameplayMgr.MaxZoomSize - 0.1f);
         AssertViewInsideMap(play.Play);
         var world = play.Scene.GetSystem<Engine.Physics.PhysicsWorld>()!;
-        var middle = cam.Transform.Position2D;
-        var ground = world.Raycast(middle, -Vector2.UnitY, 20f, LayermaskConfig.maskGround);
-        Assert.True(ground, "ground below the middle of the view");
+        float unit = height / (2f * cam.OrthographicSize);
+        // The top of the ground under a column of the screen; nothing over a wall, which is ground all the way up.
+        float? GroundAt(float screenX)
+        {
+            var top = cam.ScreenToWorldPoint(new Vector2(screenX, height));
+            if (world.OverlapPoint(top, LayermaskConfig.maskGround) is not null) return float.PositiveInfinity;
+            var hit = world.Raycast(top, -Vector2.UnitY, 2f * cam.OrthographicSize + 1f, LayermaskConfig.maskGround);
+            return hit ? play.Screen(hit.Point).Y : null;
+        }
+        var covers = new List<Engine.Rect>();
         Engine.UI.EventSystem.For(play.Scene).UpdateLayout();
-        var toolbar = HeadlessGame.Find(play.Hud.SceneObject.Transform, "bt_setting")!.SceneObject.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
-        float groundOnScreen = play.Screen(ground.Point).Y;
-        // Screen points count up from the bottom edge.
-        Assert.True(groundOnScreen > toolbar.YMax + 30f, $"ground at {groundOnScreen} px, toolbar {toolbar}");
+        Tumblewick.UI.ScreenCover.Collect(play.Scene, covers, solidOnly: true);
+        // Screen points count up from the bottom edge. Right of the left-hand tabs, the ground is in view,
+        // and above the bottom buttons wherever they stand.
+        var tabs = HeadlessGame.Find(play.Hud.SceneObject.Transform, "bt_setting")!.SceneObject.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
+        var leftTabs = covers.Where(c => c.Contains(new Vector2(tabs.Center.X, tabs.YMax + tabs.Height))).Max(c => c.XMax);
+        for (float x = leftTabs; x < width; x += 8f)
+        {
+            float floor = covers.Where(c => c.YMin < tabs.YMax && c.X <= x && x <= c.XMax).Select(c => c.YMax).DefaultIfEmpty(0f).Max();
+            Assert.True(GroundAt(x) is { } g && g >= floor + FeetRoom, $"at {x} px the ground at {GroundAt(x)} px, the bottom buttons to {floor} px");
+        }
+
+        // Beside each side menu, at the height of each of its buttons, an item pulled out is above the ground.
+        foreach (var category in PulledFrom)
+        {
+            play.Hud.OnClickTab(category, true);
+            play.Frames(30);
+            Engine.UI.EventSystem.For(play.Scene).UpdateLayout();
+            covers.Clear();
+            Tumblewick.UI.ScreenCover.Collect(play.Scene, covers, solidOnly: true);
+            bool right = play.Hud.menuSideRight.Contains(category);
+            foreach (var (id, button) in play.Hud.dictButtonWeapons)
+            {
+                if (play.Hub.gameDataMgr.GetCategoryWeapon(id) != category || !button.SceneObject.ActiveInHierarchy) continue;
+                var at = button.SceneObject.GetComponent<Engine.UI.RectTransform>()!.ScreenRect.Center;
+                // One scrolled out of its panel is pulled only when scrolled back in, at another height.
+                if (covers.Where(c => c.Contains(at)).OrderBy(c => c.Width * c.Height).FirstOrDefault() is not { Width: > 0f } panel) continue;
+                float edge = right ? panel.X : panel.XMax;
+                for (float d = 0f; d <= PullSpan * unit; d += 4f)
+                {
+                    float x = right ? edge - d : edge + d;
+                    if (x < 0f || x > width) continue;
+                    var p = cam.ScreenToWorldPoint(new Vector2(x, at.Y));
+                    Assert.True(world.OverlapPoint(p, LayermaskConfig.maskGround) is null && !world.Raycast(p, -Vector2.UnitY, ItemRoom, LayermaskConfig.maskGround),
+                        $"{id} pulled out at {x},{at.Y} px meets the ground at {GroundAt(x)} px");
+                }
+            }
+        }
 
         // Coming back to the map opens the same view.
         play.Play.EnterGame((map + 2) % 3);
