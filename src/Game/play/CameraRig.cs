@@ -27,6 +27,12 @@ namespace Tumblewick.Play
         public const float TopHudShare = 0.11f;
         /// <summary>Share of the view's height below the ground in a map's starting view: the ground clears the bottom toolbar.</summary>
         public const float StartGroundShare = 0.17f;
+        /// <summary>
+        /// The same in a portrait window, where the interface shrinks to fit the width and the side
+        /// menus reach down near the bottom buttons: the ground sits just above those buttons, so a
+        /// thing pulled out of a menu still comes out above it.
+        /// </summary>
+        public const float StartGroundSharePortrait = 0.06f;
         // The repeating tween only restarts after this long; its work is done every frame.
         private const float FollowTweenPeriod = 10f;
 
@@ -111,7 +117,7 @@ namespace Tumblewick.Play
         // wide windows take a slightly wider zoom for it. Without a height the ground decides (see StartView).
         private static (float minAspect, float x, float? y, float size)[] OpeningViews(MapName map) => map switch
         {
-            MapName.Map2 => [(2.05f, 9.8f, -0.9f, 4.75f), (1f, -6.9f, -1.7f, StartSize), (0f, -10.6f, -1.53f, StartSize)],
+            MapName.Map2 => [(2.05f, 9.8f, -0.9f, 4.75f), (1f, -6.9f, -1.7f, StartSize), (0f, -10.6f, null, StartSize)],
             MapName.Map3 => [(0f, -13f, null, StartSize)],
             _ => [],
         };
@@ -130,7 +136,8 @@ namespace Tumblewick.Play
                 ? Array.Find(views, v => screenRatio >= v.minAspect)
                 : (0f, (Map.minBoundMap.X + Map.maxBoundMap.X) / 2f, null, StartSize);
             size = ClampZoom(size);
-            float centreY = y ?? (GroundBelowMiddle(x) is { } ground ? ground + size - StartGroundShare * 2f * size : 0f);
+            float share = screenRatio < 1f ? StartGroundSharePortrait : StartGroundShare;
+            float centreY = y ?? (GroundBelowMiddle(x) is { } ground ? ground + size - share * 2f * size : 0f);
             mainCam.OrthographicSize = size;
             mainCam.Transform.Position = new Vector3(ClampToMap(new Vector2(x, centreY), size), Camera.DefaultDepth);
         }

@@ -163,7 +163,8 @@ public class CameraTests
         // Screen points count up from the bottom edge. Right of the left-hand tabs, the ground is in view,
         // and above the bottom buttons wherever they stand.
         var tabs = HeadlessGame.Find(play.Hud.SceneObject.Transform, "bt_setting")!.SceneObject.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
-        var leftTabs = covers.Where(c => c.Contains(new Vector2(tabs.Center.X, tabs.YMax + tabs.Height))).Max(c => c.XMax);
+        // The tab column stands above the settings button, however far the interface is shrunk to fit the window.
+        var leftTabs = covers.Where(c => c.X <= tabs.Center.X && tabs.Center.X <= c.XMax && c.YMin >= tabs.YMax).Select(c => c.XMax).DefaultIfEmpty(tabs.XMax).Max();
         for (float x = leftTabs; x < width; x += 8f)
         {
             float floor = covers.Where(c => c.YMin < tabs.YMax && c.X <= x && x <= c.XMax).Select(c => c.YMax).DefaultIfEmpty(0f).Max();
