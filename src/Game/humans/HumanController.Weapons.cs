@@ -157,6 +157,7 @@ namespace Tumblewick.Humans
             }
             SetAllStatus(ActionObjectType.Active, true);
             isHoldWeapon = true;
+            heldBladeLength = OutlineLength(go);
             CarryWeight(weapon.GetMassObject());
             gunCarry.Start(Transform, go, weapon);
             if (go.GetComponent<BaseObjectController>() is { } owner) owner.onDestroyThis += onDestroyHoldWeapon ??= OnDestroyHoldWeapon;
@@ -269,6 +270,8 @@ namespace Tumblewick.Humans
         public void StopAutoAttack()
         {
             StopHoldActiveOfWeapon();
+            bladeStroke.Reset();
+            strokeTarget = null;
             if (corouAutoAttack is not null) StopTask(corouAutoAttack);
             corouAutoAttack = null;
             ResetHandAnim();
@@ -294,15 +297,73 @@ namespace Tumblewick.Humans
                 }
                 else weapon?.StopHoldActive();
 
+                strokeTarget = target?.SceneObject.GetComponent<HumanController>();
                 switch (weapon?.GetCategoryItem())
                 {
-                    case null:
-                    case CategoryItemType.Stabbing: HandAttackAnim(); break;
+                    case null: HandAttackAnim(); break;
                     case CategoryItemType.FireArm: HandHoldGunAttackAnim(); break;
+                    // A blade's blow runs on the physics step (StepBladeStroke); a swing would fight it.
                     default: ResetHandAnim(); break;
                 }
                 yield return waitAutoAttack;
             }
+        }
+
+        private readonly BladeStroke bladeStroke = new();
+        /// <summary>Where the blade fighter is in its blow.</summary>
+        public BladeStroke.Phase StrokePhase => bladeStroke.Current;
+        private HumanController? strokeTarget;
+        private Rigidbody? strokeArm;
+        // Longest side of the held blade's outline, measured as it is taken up.
+        private float heldBladeLength;
+
+        /// <summary>
+        /// The fight loop's blade blow, each physics step while fighting with a blade: walk up to the
+        /// target, stop within reach, wind up and strike (see <see cref="BladeStroke"/>).
+        /// </summary>
+        private void StepBladeStroke()
+        {
+            if (corouAutoAttack is null || isDied || HeldWeapon is not { } weapon || weapon.GetCategoryItem() != CategoryItemType.Stabbing) return;
+            if (!_isOnGround || !(condition?.CanStand ?? true) || condition?.IsHeld == true) return;
+            strokeArm ??= Transform.FindTransformRecursive("ArmBack")?.SceneObject.GetComponent<Rigidbody>();
+            if (strokeArm is not { } arm || !arm.Exists || arm.SceneObject.GetComponent<BaseBodyPartController>() is not { IsBroken: false }) return;
+            if (trHandBackHoldWeapon?.SceneObject.GetComponent<Rigidbody>() is not { } hand || trPointBackHoldWeapon is null) return;
+            float facing = Transform.LocalScale.X < 0f ? -1f : 1f;
+            var target = strokeTarget is { isDied: false } && strokeTarget.Exists ? strokeTarget.NearSideOfChest(facing) : null;
+            if (target is null) strokeTarget = null;
+            var shoulder = arm.Position;
+            float armLength = Vector2.Distance(shoulder, hand.Position) + Vector2.Distance(hand.Position, trPointBackHoldWeapon.Position2D);
+            float gravity = SceneObject.Scene.GetSystem<PhysicsWorld>()?.Gravity.Length() ?? G;
+            bool walk = bladeStroke.Step(arm, hand, shoulder, facing, armLength, heldBladeLength, target,
+                GetTotalMassHandHoldWeapon(), gravity, Time.fixedDeltaTime);
+            if (walk && !isWalking) RunAnimWalk();
+            else if (!walk && isWalking) CleanAnim();
+        }
+
+        private Collider? chestOutline;
+
+        /// <summary>
+        /// The side of this human's chest facing one who looks along <paramref name="facing"/>: the
+        /// surface a blow meets, rather than the middle, which an arm in the way keeps out of reach.
+        /// </summary>
+        private Vector2? NearSideOfChest(float facing)
+        {
+            chestOutline ??= Transform.FindTransformRecursive("UpperBody")?.SceneObject.GetComponentInChildren<Collider>();
+            if (chestOutline is not { } chest || !chest.Exists) return null;
+            var b = chest.Bounds;
+            return new Vector2(facing > 0f ? b.Min.X : b.Max.X, (b.Min.Y + b.Max.Y) / 2f);
+        }
+
+        /// <summary>The longest side of <paramref name="weapon"/>'s outline, world units.</summary>
+        private static float OutlineLength(SceneObject weapon)
+        {
+            float longest = 0f;
+            foreach (var c in weapon.GetComponentsInChildren<Collider>())
+            {
+                var size = c.Bounds.Max - c.Bounds.Min;
+                longest = MathF.Max(longest, MathF.Max(size.X, size.Y));
+            }
+            return longest;
         }
 
         /// <summary>A strong swing of one arm against a bent counter-pose of the other, alternating.</summary>
