@@ -338,20 +338,53 @@ namespace Tumblewick.Humans
                 GetTotalMassHandHoldWeapon(), gravity, Time.fixedDeltaTime);
             if (walk && !isWalking) RunAnimWalk();
             else if (!walk && isWalking) CleanAnim();
+            if (walk && target is not null) CloseIn(facing, gravity);
         }
 
-        private Collider? chestOutline;
+        /// <summary>Pace, world units a second, up to which a fighter closing on its target is helped along.</summary>
+        public const float CloseInPace = 0.9f;
+        // Share of the body's weight that pushes it along; the legs' stride alone covers a few tenths of a unit a second.
+        private const float CloseInPull = 0.12f;
+        private Rigidbody? chestBody;
 
         /// <summary>
-        /// The side of this human's chest facing one who looks along <paramref name="facing"/>: the
-        /// surface a blow meets, rather than the middle, which an arm in the way keeps out of reach.
+        /// A fighter walking up to its target leans into the walk: a push at chest and hips, bounded
+        /// by its weight, until it closes at <see cref="CloseInPace"/>, so a duel starts in seconds.
+        /// </summary>
+        private void CloseIn(float facing, float gravity)
+        {
+            chestBody ??= Transform.FindTransformRecursive("UpperBody")?.SceneObject.GetComponent<Rigidbody>();
+            if (trLowerBody?.SceneObject.GetComponent<Rigidbody>() is not { } hips || chestBody is not { } chest || !chest.Exists) return;
+            if (hips.Velocity.X * facing >= CloseInPace) return;
+            float weight = 0f;
+            foreach (var part in bodyParts)
+                if (part.Exists && part.GetComponent<Rigidbody>() is { } body) weight += body.Mass;
+            var push = new Vector2(facing * CloseInPull * weight * gravity, 0f);
+            chest.AddForce(push * 0.5f);
+            hips.AddForce(push * 0.5f);
+        }
+
+        private readonly List<Collider> bodyOutlines = new();
+
+        /// <summary>
+        /// The nearest side of this human's head and torso to one who looks along <paramref name="facing"/>:
+        /// the surface a blow meets, rather than the middle, which an arm hanging in the way keeps
+        /// out of reach; lying down, whichever end lies nearer.
         /// </summary>
         private Vector2? NearSideOfChest(float facing)
         {
-            chestOutline ??= Transform.FindTransformRecursive("UpperBody")?.SceneObject.GetComponentInChildren<Collider>();
-            if (chestOutline is not { } chest || !chest.Exists) return null;
-            var b = chest.Bounds;
-            return new Vector2(facing > 0f ? b.Min.X : b.Max.X, (b.Min.Y + b.Max.Y) / 2f);
+            if (bodyOutlines.Count == 0)
+                foreach (var name in (ReadOnlySpan<string>)["UpperBody", "MiddleBody", "LowerBody"])
+                    if (Transform.FindTransformRecursive(name)?.SceneObject.GetComponentInChildren<Collider>() is { } c) bodyOutlines.Add(c);
+            Vector2? near = null;
+            foreach (var c in bodyOutlines)
+            {
+                if (!c.Exists || !c.SceneObject.ActiveInHierarchy) continue;
+                var b = c.Bounds;
+                var side = new Vector2(facing > 0f ? b.Min.X : b.Max.X, (b.Min.Y + b.Max.Y) / 2f);
+                if (near is not { } n || (side.X - n.X) * facing < 0f) near = side;
+            }
+            return near;
         }
 
         /// <summary>The longest side of <paramref name="weapon"/>'s outline, world units.</summary>
