@@ -272,6 +272,7 @@ namespace Tumblewick.Humans
             StopHoldActiveOfWeapon();
             bladeStroke.Reset();
             strokeTarget = null;
+            strokeHaltedWalk = false;
             if (corouAutoAttack is not null) StopTask(corouAutoAttack);
             corouAutoAttack = null;
             ResetHandAnim();
@@ -313,6 +314,7 @@ namespace Tumblewick.Humans
         /// <summary>Where the blade fighter is in its blow.</summary>
         public BladeStroke.Phase StrokePhase => bladeStroke.Current;
         private HumanController? strokeTarget;
+        private bool strokeHaltedWalk;
         private Rigidbody? strokeArm;
         // Longest side of the held blade's outline, measured as it is taken up.
         private float heldBladeLength;
@@ -324,7 +326,7 @@ namespace Tumblewick.Humans
         private void StepBladeStroke()
         {
             if (corouAutoAttack is null || isDied || HeldWeapon is not { } weapon || weapon.GetCategoryItem() != CategoryItemType.Stabbing) return;
-            if (!_isOnGround || !(condition?.CanStand ?? true) || condition?.IsHeld == true) return;
+            if (!_isOnGround || !(condition?.CanStand ?? true) || condition?.IsHeld == true || sitHold.IsSitting || isCrawling) return;
             strokeArm ??= Transform.FindTransformRecursive("ArmBack")?.SceneObject.GetComponent<Rigidbody>();
             if (strokeArm is not { } arm || !arm.Exists || arm.SceneObject.GetComponent<BaseBodyPartController>() is not { IsBroken: false }) return;
             if (trHandBackHoldWeapon?.SceneObject.GetComponent<Rigidbody>() is not { } hand || trPointBackHoldWeapon is null) return;
@@ -336,9 +338,18 @@ namespace Tumblewick.Humans
             float gravity = SceneObject.Scene.GetSystem<PhysicsWorld>()?.Gravity.Length() ?? G;
             bool walk = bladeStroke.Step(arm, hand, shoulder, facing, armLength, heldBladeLength, target,
                 GetTotalMassHandHoldWeapon(), gravity, Time.fixedDeltaTime);
-            if (walk && !isWalking) RunAnimWalk();
-            else if (!walk && isWalking) CleanAnim();
-            if (walk && target is not null) CloseIn(facing, gravity);
+            // Only a walk the blow itself stopped is taken up again: a fighter the player stopped stays put.
+            if (!walk && isWalking)
+            {
+                CleanAnim();
+                strokeHaltedWalk = true;
+            }
+            else if (walk && strokeHaltedWalk)
+            {
+                strokeHaltedWalk = false;
+                RunAnimWalk();
+            }
+            if (walk && isWalking && target is not null) CloseIn(facing, gravity);
         }
 
         /// <summary>Pace, world units a second, up to which a fighter closing on its target is helped along.</summary>

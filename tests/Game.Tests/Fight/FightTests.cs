@@ -114,6 +114,23 @@ public class FightTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_blade_fighter_the_player_stopped_stays_put()
+    {
+        using var fight = new FightHost();
+        var a = fight.Human(ObjectID.FleshMan, -1f, settle: 0.3f);
+        fight.Seconds(0.9f);
+        fight.Arm<BaseObjectController>(a, ObjectID.Knife);
+        a.AutoAttack(true);
+        fight.Seconds(1f);
+        // The Stop button.
+        a.CleanAnim();
+        float x = a.trLowerBody!.Position2D.X;
+        fight.Seconds(3f);
+        Assert.False(a.isWalking);
+        Assert.InRange(a.trLowerBody.Position2D.X - x, -0.3f, 0.3f);
+    }
+
+    [Fact]
     public void A_katana_duel_draws_blood_within_seconds_and_ends_with_a_loser()
     {
         using var fight = new FightHost(3);
