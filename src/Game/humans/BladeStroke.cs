@@ -5,7 +5,7 @@ namespace Tumblewick.Humans
 {
     /// <summary>
     /// A blade fighter's blow, one physics step at a time: it walks up until the target stands
-    /// within the reach of its arm and blade, stops, raises the blade arm behind the head, brings it
+    /// within the reach of its arm and blade, stops, raises the blade arm over the head, brings it
     /// down and forward through the target hard enough for the edge to bite (a blade needs edge
     /// speed to hurt plastic and metal), lets the arm hang a moment, and winds up again. Torques on
     /// the arm stand in for the shoulder's muscles and are bounded by the weight they swing, so the
@@ -59,8 +59,9 @@ namespace Tumblewick.Humans
             switch (Current)
             {
                 case Phase.WindUp:
-                    // Up and a little behind: the blow then falls through the head and chest ahead.
-                    Drive(arm, hand, new Vector2(-0.35f * facing, 1f), k * WindUpTorque);
+                    // Raised over the head (the shoulder stops an arm drawn back at about level):
+                    // the blow then falls through the head and chest ahead.
+                    Drive(arm, hand, new Vector2(0.25f * facing, 1f), k * WindUpTorque);
                     if (phaseTime >= WindUpSeconds) Enter(Phase.Strike);
                     break;
                 case Phase.Strike:
