@@ -157,6 +157,7 @@ namespace Tumblewick.Humans
             }
             SetAllStatus(ActionObjectType.Active, true);
             isHoldWeapon = true;
+            heldBladeLength = OutlineLength(go);
             CarryWeight(weapon.GetMassObject());
             gunCarry.Start(Transform, go, weapon);
             if (go.GetComponent<BaseObjectController>() is { } owner) owner.onDestroyThis += onDestroyHoldWeapon ??= OnDestroyHoldWeapon;
@@ -269,6 +270,9 @@ namespace Tumblewick.Humans
         public void StopAutoAttack()
         {
             StopHoldActiveOfWeapon();
+            bladeStroke.Reset();
+            strokeTarget = null;
+            strokeHaltedWalk = false;
             if (corouAutoAttack is not null) StopTask(corouAutoAttack);
             corouAutoAttack = null;
             ResetHandAnim();
@@ -294,15 +298,116 @@ namespace Tumblewick.Humans
                 }
                 else weapon?.StopHoldActive();
 
+                strokeTarget = target?.SceneObject.GetComponent<HumanController>();
                 switch (weapon?.GetCategoryItem())
                 {
-                    case null:
-                    case CategoryItemType.Stabbing: HandAttackAnim(); break;
+                    case null: HandAttackAnim(); break;
                     case CategoryItemType.FireArm: HandHoldGunAttackAnim(); break;
+                    // A blade's blow runs on the physics step (StepBladeStroke); a swing would fight it.
                     default: ResetHandAnim(); break;
                 }
                 yield return waitAutoAttack;
             }
+        }
+
+        private readonly BladeStroke bladeStroke = new();
+        /// <summary>Where the blade fighter is in its blow.</summary>
+        public BladeStroke.Phase StrokePhase => bladeStroke.Current;
+        private HumanController? strokeTarget;
+        private bool strokeHaltedWalk;
+        private Rigidbody? strokeArm;
+        // Longest side of the held blade's outline, measured as it is taken up.
+        private float heldBladeLength;
+
+        /// <summary>
+        /// The fight loop's blade blow, each physics step while fighting with a blade: walk up to the
+        /// target, stop within reach, wind up and strike (see <see cref="BladeStroke"/>).
+        /// </summary>
+        private void StepBladeStroke()
+        {
+            if (corouAutoAttack is null || isDied || HeldWeapon is not { } weapon || weapon.GetCategoryItem() != CategoryItemType.Stabbing) return;
+            if (!_isOnGround || !(condition?.CanStand ?? true) || condition?.IsHeld == true || sitHold.IsSitting || isCrawling) return;
+            strokeArm ??= Transform.FindTransformRecursive("ArmBack")?.SceneObject.GetComponent<Rigidbody>();
+            if (strokeArm is not { } arm || !arm.Exists || arm.SceneObject.GetComponent<BaseBodyPartController>() is not { IsBroken: false }) return;
+            if (trHandBackHoldWeapon?.SceneObject.GetComponent<Rigidbody>() is not { } hand || trPointBackHoldWeapon is null) return;
+            float facing = Transform.LocalScale.X < 0f ? -1f : 1f;
+            var target = strokeTarget is { isDied: false } && strokeTarget.Exists ? strokeTarget.NearSideOfChest(facing) : null;
+            if (target is null) strokeTarget = null;
+            var shoulder = arm.Position;
+            float armLength = Vector2.Distance(shoulder, hand.Position) + Vector2.Distance(hand.Position, trPointBackHoldWeapon.Position2D);
+            float gravity = SceneObject.Scene.GetSystem<PhysicsWorld>()?.Gravity.Length() ?? G;
+            bool walk = bladeStroke.Step(arm, hand, shoulder, facing, armLength, heldBladeLength, target,
+                GetTotalMassHandHoldWeapon(), gravity, Time.fixedDeltaTime);
+            // Only a walk the blow itself stopped is taken up again: a fighter the player stopped stays put.
+            if (!walk && isWalking)
+            {
+                CleanAnim();
+                strokeHaltedWalk = true;
+            }
+            else if (walk && strokeHaltedWalk)
+            {
+                strokeHaltedWalk = false;
+                RunAnimWalk();
+            }
+            if (walk && isWalking && target is not null) CloseIn(facing, gravity);
+        }
+
+        /// <summary>Pace, world units a second, up to which a fighter closing on its target is helped along.</summary>
+        public const float CloseInPace = 0.9f;
+        // Share of the body's weight that pushes it along; the legs' stride alone covers a few tenths of a unit a second.
+        private const float CloseInPull = 0.12f;
+        private Rigidbody? chestBody;
+
+        /// <summary>
+        /// A fighter walking up to its target leans into the walk: a push at chest and hips, bounded
+        /// by its weight, until it closes at <see cref="CloseInPace"/>, so a duel starts in seconds.
+        /// </summary>
+        private void CloseIn(float facing, float gravity)
+        {
+            chestBody ??= Transform.FindTransformRecursive("UpperBody")?.SceneObject.GetComponent<Rigidbody>();
+            if (trLowerBody?.SceneObject.GetComponent<Rigidbody>() is not { } hips || chestBody is not { } chest || !chest.Exists) return;
+            if (hips.Velocity.X * facing >= CloseInPace) return;
+            float weight = 0f;
+            foreach (var part in bodyParts)
+                if (part.Exists && part.GetComponent<Rigidbody>() is { } body) weight += body.Mass;
+            var push = new Vector2(facing * CloseInPull * weight * gravity, 0f);
+            chest.AddForce(push * 0.5f);
+            hips.AddForce(push * 0.5f);
+        }
+
+        private readonly List<Collider> bodyOutlines = new();
+
+        /// <summary>
+        /// The nearest side of this human's head and torso to one who looks along <paramref name="facing"/>:
+        /// the surface a blow meets, rather than the middle, which an arm hanging in the way keeps
+        /// out of reach; lying down, whichever end lies nearer.
+        /// </summary>
+        private Vector2? NearSideOfChest(float facing)
+        {
+            if (bodyOutlines.Count == 0)
+                foreach (var name in (ReadOnlySpan<string>)["UpperBody", "MiddleBody", "LowerBody"])
+                    if (Transform.FindTransformRecursive(name)?.SceneObject.GetComponentInChildren<Collider>() is { } c) bodyOutlines.Add(c);
+            Vector2? near = null;
+            foreach (var c in bodyOutlines)
+            {
+                if (!c.Exists || !c.SceneObject.ActiveInHierarchy) continue;
+                var b = c.Bounds;
+                var side = new Vector2(facing > 0f ? b.Min.X : b.Max.X, (b.Min.Y + b.Max.Y) / 2f);
+                if (near is not { } n || (side.X - n.X) * facing < 0f) near = side;
+            }
+            return near;
+        }
+
+        /// <summary>The longest side of <paramref name="weapon"/>'s outline, world units.</summary>
+        private static float OutlineLength(SceneObject weapon)
+        {
+            float longest = 0f;
+            foreach (var c in weapon.GetComponentsInChildren<Collider>())
+            {
+                var size = c.Bounds.Max - c.Bounds.Min;
+                longest = MathF.Max(longest, MathF.Max(size.X, size.Y));
+            }
+            return longest;
         }
 
         /// <summary>A strong swing of one arm against a bent counter-pose of the other, alternating.</summary>

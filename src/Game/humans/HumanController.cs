@@ -196,6 +196,7 @@ namespace Tumblewick.Humans
         protected override void OnFixedUpdate()
         {
             if (!isDied && _isOnGround) gunCarry.Step(Transform);
+            StepBladeStroke();
             StepPosture();
         }
 

@@ -110,7 +110,9 @@ namespace Tumblewick.Humans
         /// <summary>A line of marks <paramref name="width"/> in radius from the point in a random direction, bending a little as it goes.</summary>
         private static void Streak(BaseBodyPartController part, Vector2 point, Random random, Color color, int pixels, int width, float strength)
         {
-            float angle = (float)(random.NextDouble() * Math.PI * 2);
+            // The strike lands on the outline: a streak heading outward would fall off the sprite, so it starts inward.
+            var inward = part.Transform.Position2D - point;
+            float angle = MathF.Atan2(inward.Y, inward.X) + (float)(random.NextDouble() - 0.5) * 2f;
             const float step = 0.01f;
             var at = point;
             for (int i = 0; i < pixels; i++)

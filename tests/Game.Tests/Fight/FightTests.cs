@@ -79,6 +79,57 @@ public class FightTests(ITestOutputHelper output)
         Assert.True(bloody >= 3, string.Join("; ", report));
     }
 
+    /// <summary>The standing target, where it stands, and the least share of its health the knife must have taken.</summary>
+    public static TheoryData<ObjectID, float, float> KnifeTargets() => new()
+    {
+        { ObjectID.PlasticMan, 1f, 0.05f },
+        { ObjectID.PlasticMan, 0.4f, 0.05f },
+        { ObjectID.FleshMan, 1f, 0.01f },
+        { ObjectID.FleshMan, 0.4f, 0.01f },
+    };
+
+    /// <summary>
+    /// A target that does not fight back gives no blade to run into: the knife fighter has to walk
+    /// up, stop close, and strike hard enough for the edge to bite plastic or draw blood.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(KnifeTargets))]
+    public void A_knife_fighter_walks_up_to_a_standing_human_and_hurts_it_within_fifteen_seconds(ObjectID target, float x, float least)
+    {
+        using var fight = new FightHost();
+        var a = fight.Human(ObjectID.FleshMan, -1f, settle: 0.3f);
+        var b = fight.Human(target, x, faceLeft: true, settle: 0.3f);
+        fight.Seconds(0.9f);
+        fight.Arm<BaseObjectController>(a, ObjectID.Knife);
+        a.AutoAttack(true);
+        float hurtAt = float.NaN;
+        for (float t = 0f; t < 15f && float.IsNaN(hurtAt); t += 0.25f)
+        {
+            fight.Seconds(0.25f);
+            if (1f - b.currentHealth / b.maxHealth >= least) hurtAt = t;
+        }
+        output.WriteLine($"{target} at {x}: hurt after {hurtAt} s, {b.currentHealth:0}/{b.maxHealth}, bleeding {b.condition!.BleedRate:0.00}");
+        Assert.False(float.IsNaN(hurtAt), $"{target} kept {b.currentHealth:0}/{b.maxHealth} for 15 s");
+        if (target == ObjectID.FleshMan) Assert.True(b.condition.BleedRate > 0f || b.isDied, "the knife drew no blood");
+    }
+
+    [Fact]
+    public void A_blade_fighter_the_player_stopped_stays_put()
+    {
+        using var fight = new FightHost();
+        var a = fight.Human(ObjectID.FleshMan, -1f, settle: 0.3f);
+        fight.Seconds(0.9f);
+        fight.Arm<BaseObjectController>(a, ObjectID.Knife);
+        a.AutoAttack(true);
+        fight.Seconds(1f);
+        // The Stop button.
+        a.CleanAnim();
+        float x = a.trLowerBody!.Position2D.X;
+        fight.Seconds(3f);
+        Assert.False(a.isWalking);
+        Assert.InRange(a.trLowerBody.Position2D.X - x, -0.3f, 0.3f);
+    }
+
     [Fact]
     public void A_katana_duel_draws_blood_within_seconds_and_ends_with_a_loser()
     {

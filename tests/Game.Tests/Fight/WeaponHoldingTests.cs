@@ -209,8 +209,8 @@ public class WeaponHoldingTests
         // category held, back-hand flag before the step, torques per unit mass: back hand, back arm, front hand, front arm
         { ObjectID.None, true, [8f, -8f, 15f, 40f] },
         { ObjectID.None, false, [15f, 40f, 8f, -8f] },
-        { ObjectID.Katana, true, [8f, -8f, 15f, 40f] },
-        { ObjectID.Katana, false, [15f, 40f, 8f, -8f] },
+        // A blade's blow is struck each physics step instead (see the fight tests), with no standing torque.
+        { ObjectID.Katana, true, [0f, 0f, 0f, 0f] },
         { ObjectID.Ak47, true, [6f, -6f, 8f, 8f] },
         { ObjectID.Ak47, false, [8f, 8f, 6f, -6f] },
         { ObjectID.PowerHammer, true, [0f, 0f, 0f, 0f] },

@@ -11,20 +11,24 @@ public class HandlingTests(ITestOutputHelper output)
 {
     public static TheoryData<ObjectID> Humans() => new() { ObjectID.FleshMan, ObjectID.PlasticMan, ObjectID.MetalMan };
 
-    [Fact]
-    public void A_held_flesh_chest_keeps_within_half_a_unit_of_a_finger_moving_ten_units_a_second() =>
-        A_held_chest_keeps_within_half_a_unit_of_a_finger_moving_ten_units_a_second(ObjectID.FleshMan);
+    /// <summary>The human and the segment pressed: the chest, and a hand, the light end of a chain of hinges.</summary>
+    public static TheoryData<ObjectID, string> Holds() => new()
+    {
+        { ObjectID.FleshMan, "UpperBody" }, { ObjectID.PlasticMan, "UpperBody" }, { ObjectID.MetalMan, "UpperBody" },
+        { ObjectID.FleshMan, "HandFront" }, { ObjectID.PlasticMan, "HandFront" }, { ObjectID.MetalMan, "HandFront" },
+    };
 
     [Theory]
-    [InlineData(ObjectID.PlasticMan)]
-    [InlineData(ObjectID.MetalMan)]
-    public void A_held_chest_keeps_within_half_a_unit_of_a_finger_moving_ten_units_a_second(ObjectID id)
+    [MemberData(nameof(Holds))]
+    public void A_held_human_keeps_within_half_a_unit_of_a_finger_moving_ten_units_a_second(ObjectID id, string pressed)
     {
         using var play = new HeadlessGame();
         var human = play.Spawn(id, new Vector2(-3f, PostureTests.Floor(play, new Vector2(-3f, 10f)) + PostureTests.StandingSpawnHeight))!.GetComponent<HumanController>()!;
         play.RunSeconds(1.5f);
-        var chest = HumanScene.Part(human, "UpperBody").Transform;
-        var finger = chest.Position2D;
+        var part = HumanScene.Part(human, pressed);
+        var bounds = part.GetComponentInChildren<Collider>()!.Bounds;
+        // A hand is taken by its fingers, the point farthest from where its hinge turns it.
+        var finger = pressed.StartsWith("Hand") ? new Vector2((bounds.Min.X + bounds.Max.X) / 2f, bounds.Min.Y + 0.03f) : part.Transform.Position2D;
         play.PressAt(finger);
         play.Frames(1);
         // The point of whichever segment the finger took, followed in that segment's own frame.
@@ -42,7 +46,7 @@ public class HandlingTests(ITestOutputHelper output)
                 if (leg > 0 && f >= 9) worst = MathF.Max(worst, Vector2.Distance(held.TransformPoint(grip), finger));
             }
         play.Release();
-        output.WriteLine($"{id}: worst trail {worst:0.00} holding {held.Name}");
+        output.WriteLine($"{id} by {pressed}: worst trail {worst:0.00} holding {held.Name}");
         Assert.True(worst < 0.5f, $"{id} trailed {worst:0.00} units behind the finger");
     }
 
