@@ -37,9 +37,27 @@ internal static class ExecutableRun
         return null;
     }
 
+    /// <summary>What the window library says when the virtual screen it was given would not let it in.</summary>
+    private const string ScreenRefused = "GLFW: Failed to initialize GLFW";
+
     /// <param name="environment">Variables to set for the child (a null value removes one).</param>
+    /// <remarks>
+    /// On a heavily loaded machine a virtual screen now and then refuses the game's connection (the
+    /// window library reports it cannot open the display); that says nothing about the game, so such a
+    /// run is tried again on a fresh screen, twice at most.
+    /// </remarks>
     public static (int ExitCode, string Output) Run(string program, IEnumerable<string> arguments, TimeSpan timeout,
         IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var args = arguments.ToList();
+        var result = RunOnce(program, args, timeout, environment);
+        for (int retry = 0; retry < 2 && program == "xvfb-run" && result.ExitCode != 0 && result.Output.Contains(ScreenRefused); retry++)
+            result = RunOnce(program, args, timeout, environment);
+        return result;
+    }
+
+    private static (int ExitCode, string Output) RunOnce(string program, IEnumerable<string> arguments, TimeSpan timeout,
+        IReadOnlyDictionary<string, string?>? environment)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
         // xvfb-run removes a temporary folder of its own on the way out, and reports a failure there
