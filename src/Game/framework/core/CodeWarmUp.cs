@@ -73,6 +73,9 @@ namespace LumoFramework.Core
             if (method.Attributes.HasFlag(MethodAttributes.PinvokeImpl)) return 0;
             try
             {
+                // A virtual method (an override, an interface's, a coroutine's MoveNext) is left
+                // uncompiled by a bare prepare until something has asked for its entry point.
+                if (method.IsVirtual) method.MethodHandle.GetFunctionPointer();
                 RuntimeHelpers.PrepareMethod(method.MethodHandle);
                 return 1;
             }
