@@ -95,7 +95,12 @@ namespace LumoFramework.Core
                 if (method.DeclaringType is { IsConstructedGenericType: true } t)
                     foreach (var argument in t.GenericTypeArguments)
                         if (argument.IsValueType && !argument.IsByRefLike) keys.Add(argument);
-            foreach (var key in keys) prepared += PrepareDefaults(key);
+            foreach (var key in keys)
+            {
+                // A pair or a triple as the key: its own hashing and equality are compiled per kind too.
+                if (key.IsConstructedGenericType) prepared += PrepareType(key);
+                prepared += PrepareDefaults(key);
+            }
             return prepared;
         }
 
@@ -106,7 +111,9 @@ namespace LumoFramework.Core
             {
                 try
                 {
-                    if (kind.MakeGenericType(key).GetProperty("Default")?.GetValue(null) is { } comparer) prepared += PrepareType(comparer.GetType());
+                    var general = kind.MakeGenericType(key);
+                    prepared += PrepareType(general);
+                    if (general.GetProperty("Default")?.GetValue(null) is { } comparer) prepared += PrepareType(comparer.GetType());
                 }
                 // A key that cannot be compared this way is compared some other way, or not at all.
                 catch (Exception e) when (e is ArgumentException or TargetInvocationException or NotSupportedException) { }
