@@ -106,6 +106,7 @@ public sealed class ChaosPlayer
     private void Step()
     {
         long start = Stopwatch.GetTimestamp();
+        double cpuBefore = ThreadClock.Milliseconds();
         int gen0 = GC.CollectionCount(0), gen2 = GC.CollectionCount(2);
         long compiledBefore = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
         var pausedBefore = GC.GetTotalPauseDuration();
@@ -117,6 +118,7 @@ public sealed class ChaosPlayer
             throw new Breach($"an exception escaped the frame: {e}");
         }
         double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        double cpu = ThreadClock.Milliseconds() - cpuBefore;
         // The first minute compiles as it goes; its frames say nothing about the game.
         if (Frame > FramesPerMinute)
         {
@@ -133,7 +135,7 @@ public sealed class ChaosPlayer
             if (Summary.IsAmongWorst(ms))
                 Summary.AddWorst(Frame, ms, doing + (collections > 0 ? $", {collections} collection{(collections > 1 ? "s" : "")}{(full > 0 ? " (full)" : "")} pausing {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:0.0} ms" : "") +
                                             (blasts > 0 ? $", {blasts} blast{(blasts > 1 ? "s" : "")} ended" : "") + (firstUse ? ", first use of an item" : "") +
-                                            (compiled > 0 ? $", {compiled} methods compiled" : ""));
+                                            (compiled > 0 ? $", {compiled} methods compiled" : "") + (cpu > 0 ? $"; {cpu:0.0} ms of it working" : ""));
             Summary.FrameMs.Add(ms);
         }
         firstUse = false;

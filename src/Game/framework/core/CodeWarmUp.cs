@@ -50,8 +50,102 @@ namespace LumoFramework.Core
                 }
             }
             foreach (var type in held) prepared += PrepareType(type);
+            prepared += PrepareCalledInstantiations();
             return prepared;
         }
+
+        // How deep calls are followed from the game's code into the generic code it calls (a query's
+        // count calls its helpers, which call theirs): deep enough for the collections and queries used.
+        private const int CallDepth = 3;
+
+        /// <summary>
+        /// Generic code over the game's own values that no field names, found in the game's method
+        /// bodies: the queries, comparers and enumerators they call over a tuple or an enum, and what
+        /// those call in turn.
+        /// </summary>
+        private static int PrepareCalledInstantiations()
+        {
+            int prepared = 0;
+            var seen = new HashSet<MethodBase>();
+            var next = new List<MethodBase>();
+            foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+            {
+                if (Array.IndexOf(Assemblies, assembly.GetName().Name) < 0) continue;
+                foreach (var type in Types(assembly))
+                {
+                    if (type.ContainsGenericParameters) continue;
+                    foreach (var method in type.GetMethods(Declared)) AddCalledInstantiations(method, seen, next);
+                    foreach (var constructor in type.GetConstructors(Declared)) AddCalledInstantiations(constructor, seen, next);
+                }
+            }
+            for (int depth = 0; depth < CallDepth && next.Count > 0; depth++)
+            {
+                var these = next.ToArray();
+                next.Clear();
+                foreach (var method in these)
+                {
+                    prepared += Prepare(method);
+                    AddCalledInstantiations(method, seen, next);
+                }
+            }
+            // A map or a set keyed by a value reaches its comparer only through the default one,
+            // which is made at its first use; made and compiled here instead.
+            var keys = new HashSet<Type>();
+            foreach (var method in seen)
+                if (method.DeclaringType is { IsConstructedGenericType: true } t)
+                    foreach (var argument in t.GenericTypeArguments)
+                        if (argument.IsValueType && !argument.IsByRefLike) keys.Add(argument);
+            foreach (var key in keys)
+            {
+                // A pair or a triple as the key: its own hashing and equality are compiled per kind too.
+                if (key.IsConstructedGenericType) prepared += PrepareType(key);
+                prepared += PrepareDefaults(key);
+            }
+            return prepared;
+        }
+
+        private static int PrepareDefaults(Type key)
+        {
+            int prepared = 0;
+            foreach (var kind in (Type[])[typeof(EqualityComparer<>), typeof(Comparer<>)])
+            {
+                try
+                {
+                    var general = kind.MakeGenericType(key);
+                    prepared += PrepareType(general);
+                    if (general.GetProperty("Default")?.GetValue(null) is { } comparer) prepared += PrepareType(comparer.GetType());
+                }
+                // A key that cannot be compared this way is compared some other way, or not at all.
+                catch (Exception e) when (e is ArgumentException or TargetInvocationException or NotSupportedException) { }
+            }
+            return prepared;
+        }
+
+        private static void AddCalledInstantiations(MethodBase caller, HashSet<MethodBase> seen, List<MethodBase> found)
+        {
+            if (caller.ContainsGenericParameters) return;
+            byte[]? il;
+            try { il = caller.GetMethodBody()?.GetILAsByteArray(); }
+            catch (Exception e) when (e is InvalidOperationException or NotSupportedException or BadImageFormatException) { return; }
+            if (il is null) return;
+            var module = caller.Module;
+            Type[]? typeArguments = caller.DeclaringType is { IsGenericType: true } d ? d.GetGenericArguments() : null;
+            Type[]? methodArguments = caller is MethodInfo { IsGenericMethod: true } m ? m.GetGenericArguments() : null;
+            foreach (int token in ILCalls.Tokens(il))
+            {
+                MethodBase? callee;
+                try { callee = module.ResolveMethod(token, typeArguments, methodArguments); }
+                catch (Exception e) when (e is ArgumentException or BadImageFormatException or TypeLoadException or MissingMemberException or FileNotFoundException) { continue; }
+                if (callee is null || callee.ContainsGenericParameters || !IsInstantiation(callee)) continue;
+                if (seen.Add(callee)) found.Add(callee);
+            }
+        }
+
+        // Code shared by every kind of reference is compiled once and is found by walking fields;
+        // it is an instantiation over values that is compiled anew for each.
+        private static bool IsInstantiation(MethodBase method) =>
+            (method.DeclaringType is { IsConstructedGenericType: true } t && t.GenericTypeArguments.Any(a => a.IsValueType)) ||
+            (method is MethodInfo { IsGenericMethod: true } m && m.GetGenericArguments().Any(a => a.IsValueType));
 
         private static int PrepareType(Type type)
         {
@@ -73,6 +167,9 @@ namespace LumoFramework.Core
             if (method.Attributes.HasFlag(MethodAttributes.PinvokeImpl)) return 0;
             try
             {
+                // A virtual method (an override, an interface's, a coroutine's MoveNext) is left
+                // uncompiled by a bare prepare until something has asked for its entry point.
+                if (method.IsVirtual) method.MethodHandle.GetFunctionPointer();
                 RuntimeHelpers.PrepareMethod(method.MethodHandle);
                 return 1;
             }
