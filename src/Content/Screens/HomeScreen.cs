@@ -17,12 +17,13 @@ internal static class HomeScreen
     private static readonly Vector2 CardSize = new(250f, 206f);
     private const float CardSpacing = 30f;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 PlaySize = new(300f, 88f);
+    private const float PlayHeight = 88f;
+    private static readonly Vector2 PlaySize = new(300f, PlayHeight);
 
     // From the top: the title row and the prompt under it; from the bottom: the play button and the
     // notice over it. Together the two bands, and the room on each side of the widest piece.
     private const float HeaderTop = 16f, HeaderHeight = 128f, PromptTop = HeaderTop + HeaderHeight + 4f, PromptHeight = 42f;
-    private const float PlayBottom = 34f, NoticeBottom = PlayBottom + 88f + 1f, NoticeHeight = 49f;
+    private const float PlayBottom = 34f, NoticeBottom = PlayBottom + PlayHeight + 1f, NoticeHeight = 49f;
     private const float TopBand = PromptTop + PromptHeight, BottomBand = NoticeBottom + NoticeHeight, SideMargin = 24f;
     // How far the chosen card's frame stands out of it, and its tick out of the frame: the gaps the
     // bands keep from the cards.
@@ -45,7 +46,7 @@ internal static class HomeScreen
 
         // The arrangement first, so the fit never sizes the frame for the wrong one.
         frame.SceneObject.AddComponent(new MapCardLayout { Row = row, Card = CardSize, Spacing = CardSpacing, NeedFor = FrameNeed });
-        frame.SceneObject.AddComponent(new FitHudToWindow { button = PlaySize.Y });
+        frame.SceneObject.AddComponent(new FitHudToWindow { button = PlayHeight });
         root.AddComponent(new UIHome());
     }
 

@@ -19,7 +19,7 @@ internal sealed class MapCardLayout : Behaviour
     public Func<Vector2, Vector2> NeedFor = static block => block;
 
     public bool Stacked { get; private set; }
-    private bool placed, fitting;
+    private bool fitting;
     private FitHudToWindow? fit;
 
     protected override void OnCreated()
@@ -53,7 +53,7 @@ internal sealed class MapCardLayout : Behaviour
         float Shown(Vector2 block) => FitHudToWindow.Scale(room, NeedFor(block), fit.button, fit.fingerPixels, pixelsPerUnit);
         // Side by side unless stacking is strictly larger: a square window keeps the row.
         bool stack = Shown(column) > Shown(row);
-        if (stack != Stacked || !placed) Place(stack);
+        if (stack != Stacked) Place(stack);
         fit.Need = NeedFor(stack ? column : row);
         fit.Fit();
     }
@@ -69,7 +69,6 @@ internal sealed class MapCardLayout : Behaviour
     private void Place(bool stacked)
     {
         Stacked = stacked;
-        placed = true;
         Row!.SizeDelta = Block(stacked);
         var step = stacked ? new Vector2(0f, -(Card.Y + Spacing)) : new Vector2(Card.X + Spacing, 0f);
         for (int i = 0; i < Count; i++)

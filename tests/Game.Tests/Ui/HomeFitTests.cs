@@ -71,6 +71,23 @@ public class HomeFitTests
         }
     }
 
+    [Fact]
+    public void Turning_the_window_while_home_shows_stacks_the_cards_and_lays_them_back_in_a_row()
+    {
+        using var game = new HeadlessGame(GameOptions.AtHome());
+        Assert.True(game.Host.RunUntil(() => game.Shown(UIName.UIHome) is not null, 120));
+        var maps = HeadlessGame.Find(game.Shown(UIName.UIHome)!.Transform, "containMap")!;
+        Rect Card(int i) => maps.GetChild(i).SceneObject.GetComponent<RectTransform>()!.ScreenRect;
+        foreach (var (width, height, stacked) in new[] { (720, 1280, true), (1280, 720, false) })
+        {
+            game.Host.SetScreenSize(width, height);
+            game.Frames(2);
+            EventSystem.For(game.Scene).UpdateLayout();
+            Assert.Equal(stacked, Card(1).YMax <= Card(0).Y + 0.5f);
+            Assert.True(Card(2).X >= -0.5f && Card(2).XMax <= width + 0.5f && Card(2).Y >= -0.5f, $"the last card at {Card(2)} is off the {width}x{height} window");
+        }
+    }
+
     private static void AssertApart(List<(string Name, Rect r)> pieces, int width, int height)
     {
         foreach (var (n, r) in pieces) AssertInside(r, n, width, height);
