@@ -7,7 +7,8 @@ namespace Content.Screens;
 /// <summary>
 /// The home screen: the title and logo over a sunny sky, a row "containMap" of one card per map
 /// (its picture, its name and an "active" frame with a tick on the chosen one) and a big
-/// "bt_play" button.
+/// "bt_play" button. All but the sky sit in "homeFrame", which shrinks as one into a window too
+/// small for them; in a portrait window the cards stand one above another.
 /// </summary>
 internal static class HomeScreen
 {
@@ -16,40 +17,60 @@ internal static class HomeScreen
     private static readonly Vector2 CardSize = new(250f, 206f);
     private const float CardSpacing = 30f;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private const float PlayHeight = 88f;
+    private static readonly Vector2 PlaySize = new(300f, PlayHeight);
+
+    // From the top: the title row and the prompt under it; from the bottom: the play button and the
+    // notice over it. Together the two bands, and the room on each side of the widest piece.
+    private const float HeaderTop = 16f, HeaderHeight = 128f, PromptTop = HeaderTop + HeaderHeight + 4f, PromptHeight = 42f;
+    private const float PlayBottom = 34f, NoticeBottom = PlayBottom + PlayHeight + 1f, NoticeHeight = 49f;
+    private const float TopBand = PromptTop + PromptHeight, BottomBand = NoticeBottom + NoticeHeight, SideMargin = 24f;
+    // How far the chosen card's frame stands out of it, and its tick out of the frame: the gaps the
+    // bands keep from the cards.
+    private const float FrameOut = 9f, TickOut = 14f;
 
     public static void Build(SceneObject root)
     {
         var screen = ScreenStyle.ScreenRoot(root).Transform;
-        BuildBackground(screen);
-        BuildHeader(screen);
-        BuildMaps(screen);
+        // The sky takes every touch, so nothing behind the home screen can be reached.
+        ScreenStyle.Blocker(screen, "background", Color.White, ScreenArt.Sky);
+        var frame = ScreenStyle.Group(screen, "homeFrame");
+        BuildScenery(frame.Transform);
+        BuildHeader(frame.Transform);
+        var row = BuildMaps(frame.Transform);
 
-        var play = ScreenStyle.Button(screen, "bt_play", "PLAY", "UI/Icons/Play", new Vector2(300f, 88f), 46f);
-        play.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(300f, 88f));
-        BuildNotice(screen);
+        var play = ScreenStyle.Button(frame.Transform, "bt_play", "PLAY", "UI/Icons/Play", PlaySize, 46f);
+        play.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, PlayBottom), PlaySize);
+        BuildNotice(frame.Transform);
         BuildQuitQuestion(screen);
 
+        // The arrangement first, so the fit never sizes the frame for the wrong one.
+        frame.SceneObject.AddComponent(new MapCardLayout { Row = row, Card = CardSize, Spacing = CardSpacing, NeedFor = FrameNeed });
+        frame.SceneObject.AddComponent(new FitHudToWindow { button = PlayHeight });
         root.AddComponent(new UIHome());
     }
 
-    private static void BuildBackground(Transform screen)
+    /// <summary>The least room for the whole frame around a block of cards this big: the bands above and below, the widest piece with a margin on each side.</summary>
+    private static Vector2 FrameNeed(Vector2 cards) =>
+        new(MathF.Max(cards.X, PlaySize.X) + 2f * SideMargin, TopBand + FrameOut + TickOut + cards.Y + FrameOut + BottomBand);
+
+    // Clouds and hills shrink with the rest, so a large interface scale does not bury the cards in them.
+    private static void BuildScenery(Transform frame)
     {
-        // The sky takes every touch, so nothing behind the home screen can be reached.
-        ScreenStyle.Blocker(screen, "background", Color.White, ScreenArt.Sky);
         foreach (var (anchor, width) in new[] { (new Vector2(0.09f, 0.86f), 190f), (new Vector2(0.9f, 0.78f), 170f) })
         {
-            var cloud = ScreenStyle.Picture(screen, "cloud", ScreenArt.Cloud, Color.White.WithAlpha(0.85f));
+            var cloud = ScreenStyle.Picture(frame, "cloud", ScreenArt.Cloud, Color.White.WithAlpha(0.85f));
             cloud.RectTransform.Place(anchor, Vector2.Zero, new Vector2(width, width / 2f));
         }
-        var hills = ScreenStyle.Picture(screen, "hills", ScreenArt.Hills, preserveAspect: false);
+        var hills = ScreenStyle.Picture(frame, "hills", ScreenArt.Hills, preserveAspect: false);
         hills.RectTransform.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 190f));
         hills.RectTransform.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f));
     }
 
-    private static void BuildHeader(Transform screen)
+    private static void BuildHeader(Transform frame)
     {
-        var header = UiFactory.CreateRect(screen, "header");
-        header.Place(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(620f, 136f));
+        var header = UiFactory.CreateRect(frame, "header");
+        header.Place(new Vector2(0.5f, 1f), new Vector2(0f, -HeaderTop), new Vector2(620f, HeaderHeight));
         header.SceneObject.AddComponent(new HorizontalLayoutGroup
         {
             ChildAlignment = Alignment.MiddleCenter, Spacing = 14f,
@@ -63,9 +84,9 @@ internal static class HomeScreen
         header.SceneObject.AddComponent(new ScaleToFit { Margin = new Vector2(20f, 0f) });
 
         // A dark pill keeps the prompt readable over sky and clouds alike.
-        var pill = ScreenStyle.Card(screen, "choose", "UI/PanelDark", raycastTarget: false, borderScale: 0.45f);
+        var pill = ScreenStyle.Card(frame, "choose", "UI/PanelDark", raycastTarget: false, borderScale: 0.45f);
         pill.Color = Color.White.WithAlpha(0.8f);
-        pill.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -156f), new Vector2(240f, 42f));
+        pill.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -PromptTop), new Vector2(240f, PromptHeight));
         ScreenStyle.Label(pill.Transform, "txt_choose", "Choose a map", 24f, ScreenStyle.Cream).RectTransform.Stretch(8f, 2f, 8f, 0f);
     }
 
@@ -76,6 +97,7 @@ internal static class HomeScreen
         var size = new Vector2(440f, 220f);
         var card = ScreenStyle.Card(ask.Transform, "panel", "UI/Panel");
         card.RectTransform.Place(Centre, Vector2.Zero, size);
+        card.SceneObject.AddComponent(new ScaleToFit { Margin = new Vector2(16f, 16f) });
         ScreenStyle.Label(card.Transform, "txt_question", "Quit the game?", 40f, ScreenStyle.Ink)
             .RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(size.X - 40f, 60f));
         var buttonSize = new Vector2(170f, 70f);
@@ -90,27 +112,24 @@ internal static class HomeScreen
     /// A message strip between the maps and the play button, hidden unless the screen has something
     /// to tell (preferences that could not be read, say).
     /// </summary>
-    private static void BuildNotice(Transform screen)
+    private static void BuildNotice(Transform frame)
     {
-        var notice = ScreenStyle.Card(screen, UIHome.NoticeName, "UI/PanelDark", raycastTarget: false, borderScale: 0.45f);
+        var notice = ScreenStyle.Card(frame, UIHome.NoticeName, "UI/PanelDark", raycastTarget: false, borderScale: 0.45f);
         notice.Color = Color.White.WithAlpha(0.88f);
-        notice.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 124f), new Vector2(940f, 49f));
+        notice.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, NoticeBottom), new Vector2(940f, NoticeHeight));
         ScreenStyle.Label(notice.Transform, UIHome.NoticeTextName, "", 16.5f, ScreenStyle.Accent).RectTransform.Stretch(16f, 1f, 16f, 1f);
+        // Wider than the cards' row: in a narrow frame the strip shrinks rather than widen the frame.
+        notice.SceneObject.AddComponent(new ScaleToFit { Margin = new Vector2(SideMargin, 0f) });
         notice.SceneObject.SetActive(false);
     }
 
-    private static void BuildMaps(Transform screen)
+    /// <summary>The cards' group, centred between the bands; the frame's <see cref="MapCardLayout"/> places the cards in it.</summary>
+    private static RectTransform BuildMaps(Transform frame)
     {
-        int count = MapNames.Length;
-        var row = UiFactory.CreateRect(screen, "containMap");
-        row.Place(Centre, new Vector2(0f, -18f), new Vector2(count * CardSize.X + (count - 1) * CardSpacing, CardSize.Y));
-        row.SceneObject.AddComponent(new HorizontalLayoutGroup
-        {
-            ChildAlignment = Alignment.MiddleCenter, Spacing = CardSpacing,
-            ChildControlWidth = false, ChildControlHeight = false, ChildForceExpandWidth = false, ChildForceExpandHeight = false,
-        });
-        row.SceneObject.AddComponent(new ScaleToFit { Margin = new Vector2(24f, 0f) });
-        for (int i = 0; i < count; i++) BuildCard(row.Transform, i);
+        var row = UiFactory.CreateRect(frame, "containMap");
+        row.Place(Centre, new Vector2(0f, (BottomBand - TopBand - TickOut) / 2f), Vector2.Zero);
+        for (int i = 0; i < MapNames.Length; i++) BuildCard(row.Transform, i);
+        return row;
     }
 
     /// <summary>One map button; its index among the row's children is the map's number.</summary>
@@ -128,11 +147,11 @@ internal static class HomeScreen
 
         // The chosen map wears a bright frame and a tick; the screen switches these on and off.
         var active = ScreenStyle.Group(card.Transform, UIHome.ActiveMarkerName);
-        active.Stretch(-9f, -9f, -9f, -9f);
+        active.Stretch(-FrameOut, -FrameOut, -FrameOut, -FrameOut);
         var frame = ScreenStyle.Picture(active.Transform, "frame", ScreenArt.SelectionRing);
         frame.RectTransform.Stretch();
         var tick = ScreenStyle.Picture(active.Transform, "check", ScreenStyle.Art("UI/Check"));
-        tick.RectTransform.Place(new Vector2(1f, 1f), new Vector2(14f, 14f), new Vector2(56f, 56f));
+        tick.RectTransform.Place(new Vector2(1f, 1f), new Vector2(TickOut, TickOut), new Vector2(56f, 56f));
         active.SceneObject.SetActive(false);
     }
 }
