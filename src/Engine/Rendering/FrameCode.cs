@@ -1,15 +1,14 @@
 namespace Engine.Rendering;
 
 /// <summary>
-/// A fast lossless code for pictures of 16-bit (5-6-5) pixels, row by row: runs of pixels as in a
-/// reference, runs of one colour, and the rest as they are. A picture coded on its own takes the row
-/// above as its reference; one coded after another takes the same place in that one, so what did not
-/// move between two frames costs next to nothing. Each run is a word (two bits of kind, fourteen of
-/// length less one) and never leaves its row.
+/// A fast lossless code for pictures of 16-bit (5-6-5) pixels, row by row: runs of pixels as in the
+/// frame before (for a picture coded after another, so what did not move costs next to nothing), runs
+/// as in the row above, runs of one colour, and the rest as they are. Each run is a word (two bits of
+/// kind, fourteen of length less one) and never leaves its row.
 /// </summary>
 public static class FrameCode
 {
-    private const int AsReference = 0, Repeat = 1, Literal = 2;
+    private const int AsBefore = 0, Repeat = 1, Literal = 2, AsAbove = 3;
     private const int MaxRun = 1 << 14;
 
     /// <summary>
@@ -31,18 +30,26 @@ public static class FrameCode
         for (int y = 0; y < height; y++)
         {
             var row = pixels.Slice(y * width, width);
-            var reference = alone ? y > 0 ? pixels.Slice((y - 1) * width, width) : default : previous.Slice(y * width, width);
-            bool referenced = !reference.IsEmpty;
+            var before = alone ? default : previous.Slice(y * width, width);
+            var above = y > 0 ? pixels.Slice((y - 1) * width, width) : default;
             int x = 0, plainFrom = 0;
             while (x < width)
             {
                 ushort c = row[x];
                 // Cheap looks first: in busy paint most pixels start no run, and the scans below cost more.
-                if (referenced && x + 1 < width && c == reference[x] && row[x + 1] == reference[x + 1])
+                if (!before.IsEmpty && x + 1 < width && c == before[x] && row[x + 1] == before[x + 1])
                 {
-                    int same = row[x..].CommonPrefixLength(reference[x..]);
+                    int same = row[x..].CommonPrefixLength(before[x..]);
                     n = Plain(row, plainFrom, x, code, n);
-                    n = Run(AsReference, same, code, n, 0);
+                    n = Run(AsBefore, same, code, n, 0);
+                    x += same;
+                    plainFrom = x;
+                }
+                else if (!above.IsEmpty && x + 1 < width && c == above[x] && row[x + 1] == above[x + 1])
+                {
+                    int same = row[x..].CommonPrefixLength(above[x..]);
+                    n = Plain(row, plainFrom, x, code, n);
+                    n = Run(AsAbove, same, code, n, 0);
                     x += same;
                     plainFrom = x;
                 }
@@ -88,10 +95,10 @@ public static class FrameCode
     }
 
     /// <summary>
-    /// Decodes into <paramref name="picture"/>: a picture coded on its own (<paramref name="alone"/>)
-    /// fills it whole; one coded after another needs that one in it, and changes it into this.
+    /// Decodes into <paramref name="picture"/>: a picture coded on its own fills it whole; one coded
+    /// after another needs that one in it, and changes it into this.
     /// </summary>
-    public static void Decode(ReadOnlySpan<ushort> code, bool alone, int width, int height, Span<ushort> picture)
+    public static void Decode(ReadOnlySpan<ushort> code, int width, int height, Span<ushort> picture)
     {
         int n = 0;
         for (int y = 0; y < height; y++)
@@ -103,16 +110,14 @@ public static class FrameCode
                 var into = picture.Slice(rowStart + x, length);
                 switch (kind)
                 {
-                    case AsReference:
-                        // After another frame the pixels are already there.
-                        if (alone) picture.Slice(rowStart - width + x, length).CopyTo(into);
-                        break;
+                    // The frame before is what the picture holds.
+                    case AsBefore: break;
+                    case AsAbove: picture.Slice(rowStart - width + x, length).CopyTo(into); break;
                     case Repeat: into.Fill(code[n++]); break;
                     case Literal:
                         code.Slice(n, length).CopyTo(into);
                         n += length;
                         break;
-                    default: throw new InvalidDataException($"frame code word {word:X4} is of no kind");
                 }
                 x += length;
             }

@@ -139,7 +139,7 @@ public sealed class FrameRing
 
     private void Decode(int at)
     {
-        FrameCode.Decode(slots[at].AsSpan(0, lengths[at]), alone[at], Width, Height, decoded);
+        FrameCode.Decode(slots[at].AsSpan(0, lengths[at]), Width, Height, decoded);
         decodedSerial = serials[at];
     }
 

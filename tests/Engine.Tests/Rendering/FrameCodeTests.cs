@@ -50,7 +50,7 @@ public class FrameCodeTests
             Assert.InRange(length, 1, code.Length);
 
             var picture = alone ? new ushort[pixels.Length] : (ushort[])before.Clone();
-            FrameCode.Decode(code.AsSpan(0, length), alone, width, height, picture);
+            FrameCode.Decode(code.AsSpan(0, length), width, height, picture);
             Assert.True(pixels.AsSpan().SequenceEqual(picture), $"{kind} came back changed ({(alone ? "alone" : "after the frame before")})");
         }
     }
