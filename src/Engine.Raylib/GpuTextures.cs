@@ -31,52 +31,6 @@ public static class GpuTextures
 
     private static readonly List<(WeakReference<EngineTexture> Owner, Entry Entry)> entries = new();
 
-    /// <summary>
-    /// Art this large lets its pixels go once uploaded (read back from a file if ever wanted again).
-    /// Smaller art stays: the humans' segments and the icons are copied at every spawn and cost little.
-    /// </summary>
-    public const int SetAsideFromPixels = 128 * 1024;
-
-    // Opened on the first texture set aside; null (nothing set aside) where no scratch file can be made.
-    private static readonly Lazy<PixelSpill?> spill = new(OpenSpill);
-
-    private static PixelSpill? OpenSpill()
-    {
-        try { return new PixelSpill(); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Engine.Diagnostics.Log.Warning($"art keeps its pixels in memory: no scratch file could be made ({e.Message})");
-            return null;
-        }
-    }
-
-    private static long freedSinceCollection;
-
-    // Art set aside leaves holes in the large-object heap, which grows on past them until a full
-    // collection finds them free: after every few pictures one is asked for (in the background,
-    // so the frame does not wait), and the next pictures reuse the space.
-    private static void FreedSinceCollection(long bytes)
-    {
-        freedSinceCollection += bytes;
-        if (freedSinceCollection < FreedBeforeCollection) return;
-        freedSinceCollection = 0;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
-    }
-
-    private const long FreedBeforeCollection = 16L << 20;
-
-    // Painted textures keep theirs (the texture refuses); a failed write only keeps them in memory.
-    private static void SetAside(EngineTexture texture)
-    {
-        if (texture.Width * texture.Height < SetAsideFromPixels || spill.Value is not { } store) return;
-        try
-        {
-            bool wasInMemory = !texture.IsSetAside;
-            if (texture.SetAside(store) && wasInMemory) FreedSinceCollection(texture.Width * texture.Height * 4L);
-        }
-        catch (IOException e) { Engine.Diagnostics.Log.Warning($"'{texture.Name}' keeps its pixels in memory: {e.Message}"); }
-    }
-
     public static int Count => entries.Count;
 
     /// <summary>The up-to-date GPU texture for an engine texture, on its own. Needs an open window.</summary>
@@ -133,8 +87,8 @@ public static class GpuTextures
                     var pixels = level == 0 ? texture.AppliedPixels : (entry.Levels ??= new TextureLevels(texture)).Pixels(level);
                     TextureAtlas.Upload(pixels, texture.Version, slot);
                     // The page holds this level now; a level asked for later is made again from the texture.
-                    if (texture.Width * texture.Height >= SetAsideFromPixels) entry.Levels = null;
-                    SetAside(texture);
+                    if (ArtSetAside.IsLarge(texture)) entry.Levels = null;
+                    ArtSetAside.Uploaded(texture);
                 }
                 float inv = 1f / slot.Page.Size;
                 return new GpuRegion(slot.Page.Gpu.Id, slot.X * inv, slot.Y * inv, inv * w / texture.Width, inv * h / texture.Height);
@@ -164,7 +118,7 @@ public static class GpuTextures
         // New pixels need new mipmaps; point-filtered (painted) textures never use them.
         if (texture.FilterMode != FilterMode.Point) Raylib.GenTextureMipmaps(ref entry.Gpu);
         entry.Version = texture.Version;
-        SetAside(texture);
+        ArtSetAside.Uploaded(texture);
     }
 
     /// <summary>
@@ -178,7 +132,7 @@ public static class GpuTextures
             var (owner, entry) = entries[i];
             if (owner.TryGetTarget(out var texture))
             {
-                if (!texture.IsSetAside) SetAside(texture);
+                ArtSetAside.Recheck(texture);
                 continue;
             }
             Unload(entry);

@@ -1,7 +1,10 @@
+using System.Runtime.CompilerServices;
 using Engine.Audio;
 using Engine.Input;
+using Engine.Particles;
 using Engine.Rendering;
 using Engine.Platform;
+using Engine.Splines;
 
 namespace Engine.Hosting;
 
@@ -59,6 +62,54 @@ public sealed class HeadlessHost : IDisposable
         Scene.RunFrame(FrameTime);
         // No window, so no picture; the callers still hear back.
         Rendering.ScreenGrab.Of(Scene).Fulfil(static _ => null);
+        StandInForUploads();
+    }
+
+    // Large art a window would have uploaded, and as of which Apply, so that it is set aside as a
+    // window sets it aside (once a version, and again now and then if something read it back).
+    private readonly ConditionalWeakTable<Texture, StrongBox<int>> uploaded = new();
+    private readonly List<WeakReference<Texture>> uploadedArt = new();
+
+    /// <summary>How often art read back since its upload is set aside again, as a window does.</summary>
+    public const int RecheckFrames = 300;
+
+    private void StandInForUploads()
+    {
+        // What a window would upload ahead of its first draw; taken here too, or the queue only grows.
+        while (GpuPreload.TryTake(out var texture, out _)) Upload(texture!);
+        foreach (var renderer in RenderWorld.Of(Scene).RendererSpan)
+        {
+            var sprite = renderer switch
+            {
+                SpriteRenderer s => s.Sprite,
+                ParticleSystem p => p.Sprite,
+                SplineShapeRenderer sp => sp.Sprite,
+                _ => null,
+            };
+            if (sprite is not null && renderer.HasContent) Upload(sprite.Texture);
+        }
+        if (FrameCount % RecheckFrames != 0) return;
+        for (int i = uploadedArt.Count - 1; i >= 0; i--)
+        {
+            if (uploadedArt[i].TryGetTarget(out var texture)) ArtSetAside.Recheck(texture);
+            else uploadedArt.RemoveAt(i);
+        }
+    }
+
+    private void Upload(Texture texture)
+    {
+        if (!ArtSetAside.IsLarge(texture)) return;
+        if (uploaded.TryGetValue(texture, out var version))
+        {
+            if (version.Value == texture.Version) return;
+            version.Value = texture.Version;
+        }
+        else
+        {
+            uploaded.Add(texture, new StrongBox<int>(texture.Version));
+            uploadedArt.Add(new WeakReference<Texture>(texture));
+        }
+        ArtSetAside.Uploaded(texture);
     }
 
     public void RunFrames(int count)

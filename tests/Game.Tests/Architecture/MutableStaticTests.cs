@@ -44,8 +44,8 @@ public class MutableStaticTests
         ["Engine.Desktop.DrawStats.lastTexture"] = "the texture the window's batch has bound",
         ["Engine.Desktop.DrawStats.lastMode"] = "the primitive kind the window's batch draws",
         ["Engine.Desktop.UploadScratch.buffer"] = "the one buffer pixels pass through to the graphics card, on the window's thread",
-        ["Engine.Desktop.GpuTextures.spill"] = "the one scratch file uploaded art sets its pixels aside in, made once (lazily) for the graphics context",
-        ["Engine.Desktop.GpuTextures.freedSinceCollection"] = "bytes of art set aside since the last full collection, counted on the window's thread",
+        ["Engine.Rendering.ArtSetAside.spill"] = "the one scratch file uploaded art sets its pixels aside in, made once (lazily) for the process",
+        ["Engine.Rendering.ArtSetAside.freedSinceCollection"] = "bytes of art set aside since the last full collection, for the one process-wide heap",
         ["Engine.Rendering.Texture.blank"] = "zeroed pixels read by textures never applied; only ever read, replaced whole when it grows",
         ["Engine.Rendering.GpuPreload.queue"] = "textures waiting for the one graphics context (concurrent, weak references)",
         // The one connection to the X server: its loss ends the process, whatever the number of games.
