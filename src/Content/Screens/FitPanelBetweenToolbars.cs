@@ -8,7 +8,7 @@ namespace Content.Screens;
 /// Places a slider panel (gravity, attack radius, power) where it hides neither a button nor the
 /// fight it controls. The ground and what lies on it fill the bottom middle of the view, so the
 /// panel stands at the top middle, between the left-hand menus and the top-right buttons, stacked
-/// downwards, wherever that gap takes it. Where it does not (a narrow or portrait window) it keeps
+/// downwards, wherever that gap takes it, or else below those buttons. Where neither does it keeps
 /// to the bottom: centred while there is room, else moved and narrowed into the gap between the
 /// toolbars, and where even that gap is too small it rises above the toolbar row.
 /// </summary>
@@ -18,6 +18,8 @@ public sealed class FitPanelBetweenToolbars : Behaviour
     public float left, right;
     /// <summary>Width the tabs and menus take at the top left, and the buttons at the top right, including their margins; both zero keeps the panel at the bottom.</summary>
     public float topLeft, topRight;
+    /// <summary>Height of the top-right button row with its margin, which the panel goes under where it cannot stand beside it.</summary>
+    public float topRowHeight;
     /// <summary>Height of the toolbar row with its margins: how far the panel rises when it cannot fit beside it.</summary>
     public float toolbarHeight;
     public float gap = 8f;
@@ -46,11 +48,11 @@ public sealed class FitPanelBetweenToolbars : Behaviour
         if (rect?.Transform.Parent?.SceneObject.GetComponent<RectTransform>() is not { } screen) return;
         float width = screen.Rect.Width;
         var (x, y, w) = Layout(width, left, right, toolbarHeight, gap, raise, maxWidth, minWidth);
-        if (topLeft + topRight > 0f && Between(width, topLeft, topRight, gap, maxWidth, minWidth) is { } high)
-        {
-            (x, w) = high;
-            y = screen.Rect.Height - gap - raise - rect.SizeDelta.Y;
-        }
+        float below = screen.Rect.Height - gap - raise - rect.SizeDelta.Y;
+        bool atTop = topLeft + topRight > 0f;
+        if (atTop && Between(width, topLeft, topRight, gap, maxWidth, minWidth) is { } high) (x, w, y) = (high.x, high.width, below);
+        // A portrait window has no room beside the top-right buttons, but right of the menus below them.
+        else if (atTop && Between(width, topLeft, 0f, gap, maxWidth, minWidth) is { } under) (x, w, y) = (under.x, under.width, below - topRowHeight);
         else if (clearOf is { } menu && menu.SceneObject.ActiveInHierarchy)
         {
             var (from, to, top) = Span(menu, screen.Rect.Size);

@@ -210,6 +210,7 @@ internal static class HudScreen
             left = Gap + ToolbarWidth, right = Gap + RightTabsWidth + Gap,
             // The tab column with the left-hand menu or action bar beside it, and the row of top-right buttons.
             topLeft = Gap + TabSize + Gap + MathF.Max(MenuSize.X, ActionMenuSize.X), topRight = Gap + TopRightWidth,
+            topRowHeight = Gap + ToolbarButton,
             toolbarHeight = Gap + ToolbarButton, gap = Gap, raise = raise,
             maxWidth = PanelWidth, slider = slider, sliderSpare = PanelWidth - SliderWidth,
             clearOf = panel.Parent?.Find("containMenuTool")?.SceneObject.GetComponent<RectTransform>(),

@@ -94,6 +94,7 @@ public class HudFitTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
+    [InlineData(720, 1280)]
     public void The_slider_panels_leave_a_human_lying_at_the_middle_in_sight(int width, int height)
     {
         using var game = new HeadlessGame(new GameOptions { StandInHuman = true });
