@@ -50,6 +50,7 @@ internal static class HudScreen
     private static float TabsHeight => TabCount * TabSize + (TabCount - 1) * TabSpacing;
     private static float ToolbarWidth => ToolbarButtons.Length * (ToolbarButton + Gap);
     private static float RightTabsWidth => 2 * ToolbarButton + Gap;
+    private static float TopRightWidth => 4 * ToolbarButton + 3 * Gap;
 
     /// <summary>
     /// "hudFrame", the group of the menus, button rows and slider panels, which shrinks as one into
@@ -131,7 +132,7 @@ internal static class HudScreen
     private static void BuildTopRight(Transform screen)
     {
         var group = UiFactory.CreateRect(screen, "topRight");
-        group.Place(new Vector2(1f, 1f), new Vector2(-Gap, -Gap), new Vector2(4 * ToolbarButton + 3 * Gap, ToolbarButton));
+        group.Place(new Vector2(1f, 1f), new Vector2(-Gap, -Gap), new Vector2(TopRightWidth, ToolbarButton));
         Row(group);
         ScreenStyle.IconButton(group.Transform, UIGameplay.RecordButton, "UI/Icons/Record", ToolbarButton);
         HudExtras.SlowMotionButton(group.Transform, ToolbarButton);
@@ -207,6 +208,9 @@ internal static class HudScreen
         panel.SceneObject.AddComponent(new FitPanelBetweenToolbars
         {
             left = Gap + ToolbarWidth, right = Gap + RightTabsWidth + Gap,
+            // The tab column with the left-hand menu or action bar beside it, and the row of top-right buttons.
+            topLeft = Gap + TabSize + Gap + MathF.Max(MenuSize.X, ActionMenuSize.X), topRight = Gap + TopRightWidth,
+            topRowHeight = Gap + ToolbarButton,
             toolbarHeight = Gap + ToolbarButton, gap = Gap, raise = raise,
             maxWidth = PanelWidth, slider = slider, sliderSpare = PanelWidth - SliderWidth,
             clearOf = panel.Parent?.Find("containMenuTool")?.SceneObject.GetComponent<RectTransform>(),

@@ -40,6 +40,13 @@ public class HudFitTests
         if (open == Open.Tools) game.Tap(hud.SceneObject, "bt_tool");
         if (open != Open.LivingBar) return;
         game.Tap(hud.SceneObject, "bt_tool");
+        ShowLivingBar(game);
+    }
+
+    /// <summary>A human chosen, with Auto Attack and Gravity turned on from its action bar.</summary>
+    private static void ShowLivingBar(HeadlessGame game)
+    {
+        var hud = game.Hud;
         var go = new SceneObject("recorder", game.Scene);
         go.AddComponent(new ActionRecorder { category = CategoryItemType.Living });
         game.Play.objectSelected = go;
@@ -77,6 +84,45 @@ public class HudFitTests
             if (!button.SceneObject.ActiveInHierarchy) continue;
             var r = button.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
             Assert.True(MathF.Min(r.Width, r.Height) >= Finger, $"{button.SceneObject.Name} is {r.Width}x{r.Height} px");
+        }
+    }
+
+    /// <summary>
+    /// With a human's action bar and both slider panels open, a human knocked down at the middle of
+    /// the view stays in sight: the panels stand clear of the ground it lies on.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(720, 1280)]
+    public void The_slider_panels_leave_a_human_lying_at_the_middle_in_sight(int width, int height)
+    {
+        using var game = new HeadlessGame(new GameOptions { StandInHuman = true });
+        game.Host.SetScreenSize(width, height);
+        DisplaySettings.SetInterfaceScale(1);
+        game.Play.EnterGame(0);
+        game.Frames(2);
+        // As played: the right-hand tool menu closed, which would otherwise lift the panels off the ground.
+        ShowLivingBar(game);
+        game.RunSeconds(0.6f);
+        EventSystem.For(game.Scene).UpdateLayout();
+
+        // A human lying flat is about two units long and half a unit high on the ground's surface.
+        var cam = game.Play.mainCam;
+        var world = game.Scene.GetSystem<Engine.Physics.PhysicsWorld>()!;
+        var above = cam.ScreenToWorldPoint(new System.Numerics.Vector2(width / 2f, height));
+        var hit = world.Raycast(above, -System.Numerics.Vector2.UnitY, 2f * cam.OrthographicSize + 1f, LayermaskConfig.maskGround);
+        Assert.True(hit, "no ground under the middle of the view");
+        var from = game.Screen(hit.Point + new System.Numerics.Vector2(-1f, 0f));
+        var to = game.Screen(hit.Point + new System.Numerics.Vector2(1f, 0.5f));
+        var lying = new Rect(from.X, from.Y, to.X - from.X, to.Y - from.Y);
+
+        foreach (var name in new[] { "panelChangeGravity", "panelChangeRangeAttack" })
+        {
+            var panel = HeadlessGame.Find(game.Hud.SceneObject.Transform, name)!.SceneObject;
+            Assert.True(panel.ActiveInHierarchy, $"{name} is not showing");
+            var r = panel.GetComponent<RectTransform>()!.ScreenRect;
+            Assert.False(Overlap(r, lying), $"{name} at {r} covers the human lying at {lying}");
         }
     }
 
