@@ -252,6 +252,18 @@ namespace Tumblewick.Humans
             else if (isWalking && (condition?.CanStand ?? true)) ClimbStep();
         }
 
+        /// <summary>The mass of the human's segments that still exist, kilograms.</summary>
+        public float BodyMass
+        {
+            get
+            {
+                float mass = 0f;
+                foreach (var part in bodyParts)
+                    if (part.Exists && part.GetComponent<Rigidbody>() is { } body) mass += body.Mass;
+                return mass;
+            }
+        }
+
         /// <summary>A walker meeting a step or a small obstacle steps up onto it (see <see cref="StepUp"/>).</summary>
         private void ClimbStep()
         {
@@ -260,10 +272,7 @@ namespace Tumblewick.Humans
                 || trFootFront?.SceneObject.GetComponent<Rigidbody>() is not { } front
                 || trFootBack?.SceneObject.GetComponent<Rigidbody>() is not { } back) return;
             float scale = MathF.Abs(Transform.LocalScale.Y), facing = Transform.LocalScale.X < 0f ? -1f : 1f;
-            float mass = 0f;
-            foreach (var part in bodyParts)
-                if (part.Exists && part.GetComponent<Rigidbody>() is { } body) mass += body.Mass;
-            stepUp.Step(world, hips, front, back, facing, BodyHeight * scale, mass, totalFootCollision > 0);
+            stepUp.Step(world, hips, front, back, facing, BodyHeight * scale, BodyMass, totalFootCollision > 0);
         }
 
         /// <summary>Hips whose centre is this close above ground rest on it, world units.</summary>

@@ -237,9 +237,7 @@ namespace Tumblewick.Play
         private void WeighDown(HumanController human)
         {
             if (heldBody is null) return;
-            float total = 0f;
-            foreach (var part in human.bodyParts)
-                if (part.SceneObject.Exists && part.GetComponent<Rigidbody>() is { } body) total += body.Mass;
+            float total = human.BodyMass;
             float mass = heldBody.Mass;
             if (mass >= HeldSegmentShare * total) return;
             weighted = (heldBody, mass);
@@ -296,9 +294,7 @@ namespace Tumblewick.Play
         {
             var human = HumanOf(held);
             if (human is null) return HoldMaxForce;
-            float mass = 0f;
-            foreach (var part in human.bodyParts)
-                if (part.SceneObject.Exists && part.GetComponent<Rigidbody>() is { } body) mass += body.Mass;
+            float mass = human.BodyMass;
             var gravity = held.Scene.GetSystem<PhysicsWorld>()?.Gravity.Length() ?? 9.81f;
             return mass > 0f ? MathF.Min(HoldMaxForce, HoldHumanWeights * mass * gravity) : HoldMaxForce;
         }
